@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Base of every behaviour on a scene object. The engine calls, in this order:
+/// <c>Awake</c> (once, when the object is first active in a loaded scene) → <c>OnEnable</c> → <c>Start</c> (once,
+/// before the component's first fixed step or frame) → each frame <c>FixedUpdate</c>* → <c>Update</c> → delayed
+/// calls and timed sequences → <c>LateUpdate</c>; <c>OnDisable</c> when switched off; <c>OnDestroy</c> at the end.
+/// </summary>
+public abstract class Component
+{
+    GameObject? owner;
+    bool enabledFlag = true;
+    internal bool awoken, started, live, destroyed, startQueued;
+    internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public Transform transform => gameObject.transform;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public bool CompareTag(string t) => gameObject.CompareTag(t);
+
+    /// <summary>False once destroyed (the object stays a valid reference; test this instead of null).</summary>
+    public bool Alive => !destroyed && owner != null && !owner.destroyed;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            owner?.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => live;
+
+    internal void Attach(GameObject go) => owner = go;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called on the copy after <see cref="GameObject.Instantiate(GameObject)"/> copied the fields, before
+    /// <c>Awake</c>: for state that must not be shared with the original (own lists, caches).</summary>
+    protected internal virtual void OnCopied() { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    // ---- timed sequences ----
+
+    /// <summary>Starts a timed sequence from a method of this component returning <see cref="IEnumerator"/>; it can be stopped by that name.</summary>
+    public Coroutine? StartCoroutine(string methodName, object? arg = null)
+    {
+        var routine = MessageTable.InvokeForRoutine(this, methodName, arg);
+        if (routine == null)
+        {
+            Debug.Log($"Coroutine '{methodName}' couldn't be started: no such routine on {GetType().Name}");
+            return null;
+        }
+        return World.Current.Scheduler.Start(this, routine, methodName);
+    }
+
+    public Coroutine? StartCoroutine(IEnumerator routine) => World.Current.Scheduler.Start(this, routine, null);
+
+    public void StopCoroutine(string methodName) => World.Current.Scheduler.Stop(this, methodName);
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) World.Current.Scheduler.Stop(routine); }
+    public void StopAllCoroutines() => World.Current.Scheduler.StopAll(this);
+
+    // ---- delayed calls ----
+
+    /// <summary>Calls the named method of this component after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => World.Current.Scheduler.Invoke(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => World.Current.Scheduler.Invoke(this, methodName, delay, rate);
+    public void CancelInvoke(string methodName) => World.Current.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke() => World.Current.Scheduler.CancelInvoke(this, null);
+    public bool IsInvoking(string methodName) => World.Current.Scheduler.IsInvoking(this, methodName);
+
+    // ---- messages ----
+
+    public void SendMessage(string methodName, object? arg = null) => gameObject.SendMessage(methodName, arg);
+    public void SendMessageUpwards(string methodName, object? arg = null) => gameObject.SendMessageUpwards(methodName, arg);
+
+    internal void ResetForCopy()
+    {
+        owner = null;
+        awoken = started = live = destroyed = startQueued = false;
+        updateSlot = lateSlot = fixedSlot = -1;
+    }
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    public override string ToString() => owner == null ? GetType().Name : $"{owner.name} ({GetType().Name})";
+}
+
+/// <summary>Finds methods by name for messages, delayed calls and timed sequences, cached per type.</summary>
+static class MessageTable
+{
+    static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+
+    public static MethodInfo? Find(Type type, string name)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue((type, name), out var m)) return m;
+            m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length <= 1);
+            cache[(type, name)] = m;
+            return m;
+        }
+    }
+
+    /// <summary>Calls the method if the component has one; true when it was called.</summary>
+    public static bool TryCall(Component c, string name, object? arg)
+    {
+        var m = Find(c.GetType(), name);
+        if (m == null) return false;
+        Call(c, m, arg);
+        return true;
+    }
+
+    static object? Call(Component c, MethodInfo m, object? arg)
+    {
+        var ps = m.GetParameters();
+        object?[]? args = null;
+        if (ps.Length == 1)
+        {
+            var p = ps[0];
+            object? value = arg;
+            if (value == null && p.ParameterType.IsValueType) value = Activator.CreateInstance(p.ParameterType);
+            else if (value != null && !p.ParameterType.IsInstanceOfType(value))
+                value = Convert.ChangeType(value, p.ParameterType, System.Globalization.CultureInfo.InvariantCulture);
+            args = new[] { value };
+        }
+        try { return m.Invoke(c, args); }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
+    }
+
+    public static IEnumerator? InvokeForRoutine(Component c, string name, object? arg)
+    {
+        var m = Find(c.GetType(), name);
+        if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) return null;
+        return Call(c, m, arg) as IEnumerator;
+    }
+}

@@ -1,0 +1,444 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>An engine service that takes part in the frame (physics, navigation, tweens, input...).</summary>
+public abstract class EngineSystem
+{
+    /// <summary>Lower runs first within each phase.</summary>
+    public virtual int Order => 0;
+    public virtual void BeginFrame() { }
+    public virtual void FixedStep(float dt) { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    /// <summary>A single scene load is about to destroy the non-persistent objects.</summary>
+    public virtual void SceneUnloading() { }
+}
+
+/// <summary>
+/// The running game: its objects, scenes, clock and frame. One world is current per process; tests make a fresh
+/// one each. Frame order: main-thread queue → systems' BeginFrame (input) → Start of new components → fixed steps
+/// (FixedUpdate, then physics) → Update → systems' Update (tweens, navigation, animation) → delayed calls and
+/// timed sequences → LateUpdate → systems' LateUpdate → destroys → scene loads.
+/// </summary>
+public sealed class World
+{
+    static World? current;
+    public static World Current => current ?? throw new InvalidOperationException("no world is running");
+    public static bool HasCurrent => current != null;
+
+    public Scheduler Scheduler { get; }
+    public SceneManagerCore Scenes { get; }
+    public System.Random Random { get; private set; }
+
+    readonly BehaviourList updates = new(BehaviourList.Kind.Update), lates = new(BehaviourList.Kind.Late), fixeds = new(BehaviourList.Kind.Fixed);
+    readonly List<Component> startQueue = new();
+    readonly List<EngineSystem> systems = new();
+    readonly HashSet<GameObject> all = new();
+    readonly Dictionary<string, List<GameObject>> byTag = new();
+    readonly List<(object obj, double due)> destroyQueue = new();
+    readonly ConcurrentQueue<Action> mainThread = new();
+    readonly List<Component> deferred = new();
+    int deferDepth;
+    double fixedAccumulator;
+
+    public double ScaledTime { get; private set; }
+    public double RealTime { get; private set; }
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public int ErrorCount { get; private set; }
+
+    public World(int seed = 0)
+    {
+        Random = new System.Random(seed);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManagerCore(this);
+        current = this;
+    }
+
+    public void Reseed(int seed) => Random = new System.Random(seed);
+
+    /// <summary>Makes this world the one the static helpers talk to.</summary>
+    public void MakeCurrent() => current = this;
+
+    // ---- systems ----
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    public void AddSystem(EngineSystem s)
+    {
+        systems.Add(s);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Runs an action on the main thread at the start of the next frame (for background work).</summary>
+    public void Post(Action action) => mainThread.Enqueue(action);
+
+    // ---- the frame ----
+
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        RealTime += realDelta;
+        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * TimeScale;
+        ScaledTime += DeltaTime;
+
+        while (mainThread.TryDequeue(out var action))
+        {
+            try { action(); } catch (Exception e) { ReportError(null, "main-thread task", e); }
+        }
+        foreach (var s in systems.ToArray()) Run(s, "BeginFrame", s.BeginFrame);
+
+        RunStarts();
+        fixedAccumulator += DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= FixedDeltaTime - 1e-7 && steps < 8)
+        {
+            fixedAccumulator -= FixedDeltaTime;
+            steps++;
+            fixeds.Run(this, c => c.FixedUpdate(), "FixedUpdate");
+            foreach (var s in systems.ToArray()) Run(s, "FixedStep", () => s.FixedStep(FixedDeltaTime));
+            RunStarts();
+        }
+        if (steps == 8) fixedAccumulator = 0;
+
+        RunStarts();
+        updates.Run(this, c => c.Update(), "Update");
+        foreach (var s in systems.ToArray()) Run(s, "Update", s.Update);
+        Scheduler.Tick();
+        lates.Run(this, c => c.LateUpdate(), "LateUpdate");
+        foreach (var s in systems.ToArray()) Run(s, "LateUpdate", s.LateUpdate);
+
+        ProcessDestroys();
+        Scenes.ProcessPending();
+    }
+
+    /// <summary>Advances the game by <paramref name="seconds"/> of real time in frames of <paramref name="frame"/> seconds.</summary>
+    public void Advance(double seconds, float frame = 1f / 60f)
+    {
+        double target = RealTime + seconds - 1e-9;
+        while (RealTime < target) Step((float)Math.Min(frame, Math.Max(1e-6, target + 1e-9 - RealTime)));
+    }
+
+    /// <summary>Runs frames until the condition holds or the time runs out; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds, float frame = 1f / 60f)
+    {
+        double end = RealTime + maxSeconds;
+        while (!condition())
+        {
+            if (RealTime >= end) return false;
+            Step(frame);
+        }
+        return true;
+    }
+
+    void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var c in batch)
+            {
+                c.startQueued = false;
+                if (c.started || !c.live) continue;
+                c.started = true;
+                Guard(c, "Start", c.Start);
+            }
+        }
+    }
+
+    void Run(EngineSystem s, string what, Action a)
+    {
+        try { a(); } catch (Exception e) { ReportError(null, s.GetType().Name + "." + what, e); }
+    }
+
+    internal void Guard(Component c, string what, Action a)
+    {
+        try { a(); } catch (Exception e) { ReportError(c, what, e); }
+    }
+
+    internal void Guard(Component c, string what, Func<bool> a)
+    {
+        try { a(); } catch (Exception e) { ReportError(c, what, e); }
+    }
+
+    internal void ReportError(Component? c, string what, Exception e)
+    {
+        ErrorCount++;
+        Debug.Log($"Exception in {(c == null ? "" : c + ".")}{what}: {e.GetType().Name}: {e.Message}");
+    }
+
+    // ---- objects ----
+
+    internal Scene? SceneForNewObjects => Scenes.Building ?? Scenes.ActiveScene;
+
+    internal void Register(GameObject go)
+    {
+        all.Add(go);
+        if (go.tag != "Untagged") Retag(go, "Untagged", go.tag);
+    }
+
+    internal void Retag(GameObject go, string from, string to)
+    {
+        if (byTag.TryGetValue(from, out var old)) old.Remove(go);
+        if (!byTag.TryGetValue(to, out var list)) byTag[to] = list = new List<GameObject>();
+        list.Add(go);
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var parts = name.Split('/', 2);
+            return FindByName(parts[0])?.transform.Find(parts[1])?.gameObject;
+        }
+        foreach (var go in all) if (go.name == name && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    internal IEnumerable<GameObject> FindByTag(string tag) =>
+        byTag.TryGetValue(tag, out var list) ? list.Where(g => g.activeInHierarchy && !g.destroyed).ToList() : Enumerable.Empty<GameObject>();
+
+    internal IEnumerable<T> FindObjectsOfType<T>() where T : class =>
+        all.Where(g => g.activeInHierarchy).SelectMany(g => g.Components).Where(c => c.live).OfType<T>().ToList();
+
+    public int ObjectCount => all.Count;
+
+    // ---- lifecycle ----
+
+    /// <summary>While open, new components wait for Awake/OnEnable until it closes (scene building, copying),
+    /// so builders can set fields first.</summary>
+    internal IDisposable DeferLifecycle()
+    {
+        deferDepth++;
+        return new Closer(this);
+    }
+
+    sealed class Closer(World w) : IDisposable
+    {
+        bool closed;
+        public void Dispose()
+        {
+            if (closed) return;
+            closed = true;
+            if (--w.deferDepth > 0) return;
+            var batch = w.deferred.ToArray();
+            w.deferred.Clear();
+            foreach (var c in batch) w.RefreshLifecycle(c);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.gameObject.isTemplate) return;
+        if (deferDepth > 0) { deferred.Add(c); return; }
+        RefreshLifecycle(c);
+    }
+
+    /// <summary>Brings a component's lifecycle in line with its enabled flag and its object's active state.</summary>
+    internal void RefreshLifecycle(Component c)
+    {
+        if (c.destroyed || c.gameObject.isTemplate) return;
+        if (deferDepth > 0 && !c.awoken) { if (!deferred.Contains(c)) deferred.Add(c); return; }
+        bool activeObj = c.gameObject.activeInHierarchy;
+        if (activeObj && !c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, "Awake", c.Awake);
+            if (c.destroyed) return;
+        }
+        bool shouldLive = activeObj && c.enabled && c.awoken && c is not Transform;
+        if (shouldLive == c.live) return;
+        c.live = shouldLive;
+        if (shouldLive)
+        {
+            updates.Add(c, Overrides.Update(c.GetType()), ref c.updateSlot);
+            lates.Add(c, Overrides.Late(c.GetType()), ref c.lateSlot);
+            fixeds.Add(c, Overrides.Fixed(c.GetType()), ref c.fixedSlot);
+            if (!c.started && !c.startQueued) { c.startQueued = true; startQueue.Add(c); }
+            Guard(c, "OnEnable", c.OnEnable);
+        }
+        else
+        {
+            updates.Remove(ref c.updateSlot);
+            lates.Remove(ref c.lateSlot);
+            fixeds.Remove(ref c.fixedSlot);
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+    }
+
+    internal void QueueDestroy(object obj, float delay) => destroyQueue.Add((obj, ScaledTime + delay));
+
+    void ProcessDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        var due = new List<object>();
+        destroyQueue.RemoveAll(e =>
+        {
+            if (ScaledTime + 1e-9 < e.due) return false;
+            due.Add(e.obj);
+            return true;
+        });
+        foreach (var o in due)
+        {
+            if (o is GameObject g) DestroyNow(g);
+            else if (o is Component c) DestroyComponent(c);
+        }
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        bool wasActive = go.activeInHierarchy;
+        go.destroyed = true;
+        if (wasActive) Scheduler.StopAllOn(go);
+        foreach (var child in go.transform.Children.ToArray()) DestroyNow(child.gameObject);
+        foreach (var c in go.Components.ToArray()) EndComponent(c);
+        go.transform.SetParentRaw(null);
+        go.MoveToScene(null);
+        all.Remove(go);
+        if (byTag.TryGetValue(go.tag, out var list)) list.Remove(go);
+    }
+
+    void DestroyComponent(Component c)
+    {
+        if (c.destroyed || c is Transform) return;
+        EndComponent(c);
+        c.gameObject.RemoveComponent(c);
+    }
+
+    void EndComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.live)
+        {
+            c.live = false;
+            updates.Remove(ref c.updateSlot);
+            lates.Remove(ref c.lateSlot);
+            fixeds.Remove(ref c.fixedSlot);
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+        c.destroyed = true;
+        Scheduler.StopAll(c);
+        Scheduler.CancelInvoke(c, null);
+        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+    }
+
+    internal void MarkPersistent(GameObject root) => Scenes.MakePersistent(root);
+
+    internal void NotifySceneUnloading()
+    {
+        foreach (var s in systems.ToArray()) Run(s, "SceneUnloading", s.SceneUnloading);
+    }
+
+    internal IEnumerable<GameObject> AllObjects => all;
+}
+
+/// <summary>Which lifecycle methods a component type overrides, so the frame skips empty ones.</summary>
+static class Overrides
+{
+    static readonly Dictionary<Type, (bool u, bool l, bool f)> cache = new();
+
+    static (bool u, bool l, bool f) Get(Type t)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(t, out var v)) return v;
+            bool Has(string n) => t.GetMethod(n, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            v = (Has("Update"), Has("LateUpdate"), Has("FixedUpdate"));
+            cache[t] = v;
+            return v;
+        }
+    }
+
+    public static bool Update(Type t) => Get(t).u;
+    public static bool Late(Type t) => Get(t).l;
+    public static bool Fixed(Type t) => Get(t).f;
+}
+
+/// <summary>Components called once per frame; adds and removes during a pass are safe (adds run next pass).</summary>
+sealed class BehaviourList(BehaviourList.Kind kind)
+{
+    public enum Kind { Update, Late, Fixed }
+
+    Component?[] items = new Component?[64];
+    int count, holes;
+    bool iterating;
+
+    public void Add(Component c, bool wanted, ref int slot)
+    {
+        if (!wanted || slot >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        slot = count;
+        items[count++] = c;
+    }
+
+    public void Remove(ref int slot)
+    {
+        if (slot < 0) return;
+        items[slot] = null;
+        slot = -1;
+        holes++;
+        if (!iterating) Compact();
+    }
+
+    public void Run(World world, Action<Component> call, string what)
+    {
+        iterating = true;
+        int n = count; // components added during this pass wait for the next one
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (c == null) continue;
+            try { call(c); }
+            catch (Exception e) { world.ReportError(c, what, e); }
+        }
+        iterating = false;
+        if (holes > 0) Compact();
+    }
+
+    ref int Slot(Component c)
+    {
+        switch (kind)
+        {
+            case Kind.Update: return ref c.updateSlot;
+            case Kind.Late: return ref c.lateSlot;
+            default: return ref c.fixedSlot;
+        }
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var c = items[r];
+            if (c == null) continue;
+            items[w] = c;
+            Slot(c) = w;
+            w++;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
+    }
+}

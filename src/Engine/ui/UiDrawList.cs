@@ -1,0 +1,84 @@
+namespace Engine;
+
+public enum UiItemKind { Image, RawImage, Text }
+
+/// <summary>One thing to draw, in screen pixels (origin top-left), colour already multiplied by group alpha.</summary>
+public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color color, Component source, float scale);
+
+/// <summary>Lays out every active canvas for a window size and lists what to draw, back to front: canvases by
+/// sorting order, then each tree depth-first in child order. Pointer hits use the same list, front to back.</summary>
+public static class UiDrawList
+{
+    public static List<UiDrawItem> Build(World world, float screenW, float screenH)
+    {
+        var items = new List<UiDrawItem>();
+        // Nested canvases draw as part of their parent's tree.
+        var canvases = world.GetSystem<CanvasRegistry>().Canvases
+            .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() == null)
+            .OrderBy(c => c.sortingOrder)
+            .ToList();
+        foreach (var canvas in canvases)
+        {
+            float s = canvas.ScaleFactor(screenW, screenH);
+            var root = new Rect(0, 0, screenW / s, screenH / s);
+            Walk(canvas.gameObject, root, s, screenH, 1f, items);
+        }
+        return items;
+    }
+
+    static void Walk(GameObject go, Rect parentRect, float scale, float screenH, float alpha, List<UiDrawItem> items)
+    {
+        if (!go.activeInHierarchy) return;
+        var rt = go.GetComponent<RectTransform>();
+        var rect = rt == null ? parentRect : rt.LocalRect(parentRect);
+        var ls = go.transform.localScale;
+        if (rt != null && (ls.X != 1f || ls.Y != 1f))
+        {
+            // Scale about the pivot, as the tweened pop-ups expect.
+            float px = rect.x + rect.width * rt.pivot.X, py = rect.y + rect.height * rt.pivot.Y;
+            rect = new Rect(px - (px - rect.x) * ls.X, py - (py - rect.y) * ls.Y, rect.width * ls.X, rect.height * ls.Y);
+        }
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled) alpha *= group.alpha;
+
+        var screen = new Rect(rect.x * scale, screenH - rect.yMax * scale, rect.width * scale, rect.height * scale);
+        foreach (var c in go.Components)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            switch (c)
+            {
+                case Image img:
+                    var tint = go.GetComponent<Button>() is { } b && b.isActiveAndEnabled ? img.color * b.Tint : img.color;
+                    items.Add(new UiDrawItem(UiItemKind.Image, screen, tint.WithAlpha(tint.a * alpha), img, scale));
+                    break;
+                case RawImage raw:
+                    items.Add(new UiDrawItem(UiItemKind.RawImage, screen, raw.color.WithAlpha(raw.color.a * alpha), raw, scale));
+                    break;
+                case Text txt:
+                    items.Add(new UiDrawItem(UiItemKind.Text, screen, txt.color.WithAlpha(txt.color.a * alpha), txt, scale * ls.Y));
+                    break;
+            }
+        }
+        foreach (var child in go.transform.Children)
+            Walk(child.gameObject, rect, scale, screenH, alpha, items);
+    }
+
+    /// <summary>The front-most raycast target under a screen point, or null.</summary>
+    public static Graphic? Hit(List<UiDrawItem> items, Vector2 screenPoint)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            if (it.source is Graphic g && g.raycastTarget && it.screenRect.Contains(screenPoint) && BlocksRaycasts(g))
+                return g;
+        }
+        return null;
+    }
+
+    static bool BlocksRaycasts(Component c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { enabled: true, blocksRaycasts: false }) return false;
+        return true;
+    }
+}

@@ -408,7 +408,7 @@ sealed class BehaviourList(BehaviourList.Kind kind)
         for (int i = 0; i < n; i++)
         {
             var c = items[i];
-            if (c == null) continue;
+            if (c == null || !c.started) continue;
             try { call(c); }
             catch (Exception e) { world.ReportError(c, what, e); }
         }

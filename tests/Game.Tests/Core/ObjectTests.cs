@@ -1,0 +1,179 @@
+using Engine;
+using Xunit;
+
+namespace Game.Tests.Core;
+
+public class MessageTests
+{
+    sealed class Receiver : Component
+    {
+        public readonly List<string> got = new();
+        public void EnemyDead() => got.Add("dead");
+        public void ApplyDamage(float amount) => got.Add("damage " + amount);
+    }
+
+    [Fact]
+    public void Messages_reach_the_object_and_its_ancestors_and_need_no_receiver()
+    {
+        _ = new World(1);
+        var zone = new GameObject("zone").AddComponent<Receiver>();
+        var group = zone.gameObject.CreateChild("group");
+        var enemy = group.CreateChild("enemy").AddComponent<Receiver>();
+        enemy.SendMessageUpwards("EnemyDead");
+        enemy.gameObject.SendMessage("ApplyDamage", 12.5f);
+        enemy.gameObject.SendMessage("NobodyListens");
+        Assert.Equal(new[] { "dead", "damage 12.5" }, enemy.got);
+        Assert.Equal(new[] { "dead" }, zone.got);
+    }
+
+    [Fact]
+    public void Disabled_components_do_not_receive()
+    {
+        _ = new World(1);
+        var r = new GameObject("r").AddComponent<Receiver>();
+        r.enabled = false;
+        r.gameObject.SendMessage("EnemyDead");
+        Assert.Empty(r.got);
+    }
+}
+
+public class CopyTests
+{
+    sealed class Gun : Component
+    {
+        public Transform? muzzle;
+        public GameObject? owner;
+        public GameObject? outside;
+        public List<GameObject> parts = new();
+        public int ammo = 5;
+        public bool awoke;
+        protected internal override void Awake() => awoke = true;
+    }
+
+    [Fact]
+    public void Copying_a_template_points_references_into_the_copy()
+    {
+        _ = new World(1);
+        var outside = new GameObject("world thing");
+        var template = GameObject.CreateTemplate("Gun");
+        var muzzle = template.CreateChild("Muzzle");
+        muzzle.transform.localPosition = new Vector3(0, 0, 1);
+        var gun = template.AddComponent<Gun>();
+        gun.muzzle = muzzle.transform;
+        gun.owner = template;
+        gun.outside = outside;
+        gun.parts.Add(muzzle);
+        Assert.False(gun.awoke);
+
+        var copy = GameObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var copied = copy.GetComponent<Gun>()!;
+        Assert.Equal("Gun(Clone)", copy.name);
+        Assert.True(copied.awoke);
+        Assert.False(gun.awoke);
+        Assert.Same(copy.transform.Find("Muzzle"), copied.muzzle);
+        Assert.Same(copy, copied.owner);
+        Assert.Same(outside, copied.outside);
+        Assert.NotSame(gun.parts, copied.parts);
+        Assert.Same(copied.muzzle!.gameObject, copied.parts[0]);
+        Assert.Equal(new Vector3(5, 0, 1), copied.muzzle.position);
+        Assert.Equal(5, copied.ammo);
+        Assert.True(template.isTemplate);
+        Assert.Null(GameObject.Find("Gun"));
+    }
+
+    [Fact]
+    public void Copying_a_live_object_copies_its_current_state_and_active_flags()
+    {
+        var w = new World(1);
+        var live = new GameObject("Live");
+        var g = live.AddComponent<Gun>();
+        g.ammo = 2;
+        var hidden = live.CreateChild("Hidden");
+        hidden.SetActive(false);
+        var copy = GameObject.Instantiate(live);
+        Assert.Equal(2, copy.GetComponent<Gun>()!.ammo);
+        Assert.False(copy.transform.Find("Hidden")!.gameObject.activeSelfFlag);
+        GameObject.Destroy(copy, 1f);
+        w.Advance(0.5);
+        Assert.True(copy.Alive);
+        w.Advance(0.6);
+        Assert.False(copy.Alive);
+        Assert.True(live.Alive);
+    }
+}
+
+public class SceneTests
+{
+    sealed class Marker : Component { public static int awakes; protected internal override void Awake() => awakes++; }
+
+    static World Make()
+    {
+        var w = new World(1);
+        Marker.awakes = 0;
+        w.Scenes.Catalogue = new SceneCatalogue()
+            .Add("Boot", s => new GameObject("boot").AddComponent<Marker>())
+            .Add("MainMenu", s => new GameObject("menu"), "Main Menu")
+            .Add("FullScrenInstertitial", s => new GameObject("house ad"));
+        return w;
+    }
+
+    [Fact]
+    public void Loads_by_name_alias_and_build_index_replace_the_scene_but_keep_persistent_objects()
+    {
+        var w = Make();
+        w.Scenes.LoadNow(0);
+        var keeper = new GameObject("keeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        SceneManager.LoadScene("Main Menu");
+        Assert.NotNull(GameObject.Find("boot")); // takes effect at the end of the frame
+        w.Step(0.016f);
+        Assert.Null(GameObject.Find("boot"));
+        Assert.NotNull(GameObject.Find("menu"));
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.True(keeper.Alive);
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        w.Step(0.016f);
+        Assert.NotNull(GameObject.Find("menu"));
+    }
+
+    [Fact]
+    public void Additive_and_asynchronous_loads_and_unloads()
+    {
+        var w = Make();
+        w.Scenes.LoadNow("MainMenu");
+        var op = SceneManager.LoadSceneAsync("FullScrenInstertitial", LoadSceneMode.Additive);
+        Assert.False(op.isDone);
+        Assert.True(w.RunUntil(() => op.isDone, 1));
+        Assert.NotNull(GameObject.Find("menu"));
+        Assert.NotNull(GameObject.Find("house ad"));
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        var un = SceneManager.UnloadSceneAsync("FullScrenInstertitial");
+        Assert.True(w.RunUntil(() => un.isDone, 1));
+        Assert.Null(GameObject.Find("house ad"));
+        Assert.NotNull(GameObject.Find("menu"));
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged_not_thrown()
+    {
+        var w = Make();
+        var lines = new List<string>();
+        Debug.AddSink(lines.Add);
+        try
+        {
+            SceneManager.LoadScene("Nowhere");
+            w.Step(0.016f);
+            Assert.Contains(lines, l => l.Contains("Nowhere"));
+        }
+        finally { Debug.RemoveSink(lines.Add); }
+    }
+
+    [Fact]
+    public void Scene_objects_awake_after_the_builder_set_their_fields()
+    {
+        var w = Make();
+        w.Scenes.LoadNow("Boot");
+        Assert.Equal(1, Marker.awakes);
+    }
+}

@@ -1,1 +1,19 @@
-Console.WriteLine("benchmarks");
+using Bench;
+
+// Each benchmark prints its figures and ratios measured in this same run; none asserts anything.
+var all = new Dictionary<string, Action>
+{
+    ["engine"] = EngineBench.Run,
+};
+var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
+foreach (var name in chosen)
+{
+    if (!all.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", all.Keys)}");
+        return 2;
+    }
+    Console.WriteLine($"== {name}");
+    run();
+}
+return 0;

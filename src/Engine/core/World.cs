@@ -114,17 +114,17 @@ public sealed class World
         {
             fixedAccumulator -= FixedDeltaTime;
             steps++;
-            fixeds.Run(this, c => c.FixedUpdate(), "FixedUpdate");
+            fixeds.Run(this);
             foreach (var s in systems.ToArray()) Run(s, "FixedStep", () => s.FixedStep(FixedDeltaTime));
             RunStarts();
         }
         if (steps == 8) fixedAccumulator = 0;
 
         RunStarts();
-        updates.Run(this, c => c.Update(), "Update");
+        updates.Run(this);
         foreach (var s in systems.ToArray()) Run(s, "Update", s.Update);
         Scheduler.Tick();
-        lates.Run(this, c => c.LateUpdate(), "LateUpdate");
+        lates.Run(this);
         foreach (var s in systems.ToArray()) Run(s, "LateUpdate", s.LateUpdate);
 
         ProcessDestroys();
@@ -401,16 +401,24 @@ sealed class BehaviourList(BehaviourList.Kind kind)
         if (!iterating) Compact();
     }
 
-    public void Run(World world, Action<Component> call, string what)
+    public void Run(World world)
     {
         iterating = true;
         int n = count; // components added during this pass wait for the next one
         for (int i = 0; i < n; i++)
         {
-            var c = items[i];
+            var c = items[i]; // re-read: a removal during the pass may land in a resized array
             if (c == null || !c.started) continue;
-            try { call(c); }
-            catch (Exception e) { world.ReportError(c, what, e); }
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Update: c.Update(); break;
+                    case Kind.Late: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e) { world.ReportError(c, kind.ToString(), e); }
         }
         iterating = false;
         if (holes > 0) Compact();

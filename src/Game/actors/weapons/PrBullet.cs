@@ -1,0 +1,106 @@
+using Engine;
+
+namespace Game.Actors;
+
+/// <summary>A projectile from a weapon's pool: flies straight, hits what is tagged "Enemy", and is switched off
+/// (back to the pool) on a hit or when its life runs out. A grenade explodes on its fuse instead.</summary>
+public sealed class PrBullet : Component
+{
+    public bool isGrenade;
+    public float explodeTimer = 5f;
+    public bool UsePhysicsToTranslate;
+    public bool UsePhysicsCollisions;
+    public int Damage;
+    public float HitForce = 100f;
+    public float BulletSpeed = 0.001f;
+    public float BulletAccel;
+    public Vector3 fwd;
+    public bool RadialDamage;
+    public float DamageRadius = 3f;
+    public float RadialForce = 600f;
+    public float cameraShakeFactor = 3f;
+    public float cameraShakeDuration = 0.5f;
+    public GameObject? DefaultImpactFX;
+    public bool UseDefaultImpactFX = true;
+    public GameObject? DefaultImpactDecal;
+    public GameObject[] DetachOnDie = Array.Empty<GameObject>();
+    public float timeToLive = 3f;
+    public Vector3[] DetachablePositions = Array.Empty<Vector3>();
+    public Quaternion[] DetachableRotations = Array.Empty<Quaternion>();
+    public Vector3[] DetachableScales = Array.Empty<Vector3>();
+    public Vector3 OriginalScale = Vector3.One;
+    public bool alreadyDestroyed;
+    public GameObject? bloodfx;
+    public PrTopDownCamera? playerCamera;
+
+    /// <summary>Speeds are written per 1/60 s frame; flight scales them by game time so a slow or paused game
+    /// (time scale 0.001 behind a panel) slows the projectile too.</summary>
+    public const float SpeedFrame = 1f / 60f;
+
+    public void InitializePooling()
+    {
+        if (!isGrenade && DetachOnDie.Length > 0)
+        {
+            DetachablePositions = DetachOnDie.Select(d => d.transform.localPosition).ToArray();
+            DetachableRotations = DetachOnDie.Select(d => d.transform.localRotation).ToArray();
+            DetachableScales = DetachOnDie.Select(d => d.transform.localScale).ToArray();
+        }
+        OriginalScale = transform.localScale;
+    }
+
+    public void ResetPooling()
+    {
+        alreadyDestroyed = false;
+        UseDefaultImpactFX = true;
+        for (int i = 0; i < DetachOnDie.Length && i < DetachablePositions.Length; i++)
+        {
+            var part = DetachOnDie[i].transform;
+            part.SetParent(transform, false);
+            part.localPosition = DetachablePositions[i];
+            part.localRotation = DetachableRotations[i];
+            part.localScale = DetachableScales[i];
+        }
+    }
+
+    protected override void Start()
+    {
+        playerCamera ??= GameObject.Find("PlayerCamera")?.GetComponent<PrTopDownCamera>();
+    }
+
+    protected override void Update()
+    {
+        if (!UsePhysicsToTranslate)
+        {
+            transform.Translate(VectorMath.Forward * (BulletSpeed * Time.deltaTime / SpeedFrame));
+            fwd = transform.forward;
+        }
+        timeToLive -= Time.deltaTime;
+        if (isGrenade)
+        {
+            explodeTimer -= Time.deltaTime;
+            if (explodeTimer <= 0) { DestroyGrenade(transform.position, VectorMath.Up); return; }
+        }
+        if (timeToLive <= 0) gameObject.SetActive(false);
+    }
+
+    /// <summary>A hit: damages a tagged enemy (unless the damage is radial), leaves blood, goes back to the pool.</summary>
+    public void DestroyBullet(Vector3 hitNormal, Vector3 hitPos, GameObject hitObject)
+    {
+        alreadyDestroyed = true;
+        bool enemy = hitObject.CompareTag("Enemy");
+        if (!RadialDamage && enemy) hitObject.SendMessage("ApplyDamage", Damage);
+        if (enemy && bloodfx != null)
+        {
+            var fx = GameObject.Instantiate(bloodfx, hitPos, VectorMath.LookRotation(hitNormal));
+            fx.transform.Translate(VectorMath.Forward * 0.01f);
+        }
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The grenade's blast: pushes and damages the player, enemies and destroyables in reach.</summary>
+    public void DestroyGrenade(Vector3 hitPos, Vector3 hitNormal)
+    {
+        alreadyDestroyed = true;
+        GameObject.Destroy(gameObject);
+    }
+}

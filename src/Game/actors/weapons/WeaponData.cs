@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+
+namespace Game.Actors;
+
+/// <summary>Weapon families; the values are stored in data and fixed.</summary>
+public enum WT { Pistol = 0, Rifle = 1, Minigun = 2, RocketLauncher = 3, Melee = 4 }
+
+public sealed record WeaponSound(string clip = "pistol", float pitch = 1f);
+
+/// <summary>One weapon as the designer writes it in assets/weapons.json.</summary>
+public sealed record WeaponData
+{
+    public string name { get; init; } = "";
+    public WT type { get; init; }
+    public int bullets { get; init; }
+    public int clips { get; init; }
+    public float reloadTime { get; init; }
+    public float firePerSecond { get; init; }
+    public float accDiv { get; init; }
+    public int bulletDamage { get; init; }
+    public float bulletSize { get; init; } = 1f;
+    public float bulletSpeed { get; init; }
+    public float bulletAccel { get; init; }
+    public int bulletsPerShoot { get; init; } = 1;
+    public float meleeRadius { get; init; }
+    public int meleeDamage { get; init; }
+    public float shootingNoise { get; init; }
+    public float shootShakeFactor { get; init; }
+    public float autoAimAngle { get; init; }
+    public float autoAimDistance { get; init; }
+    public string color { get; init; } = "#808080";
+    public float length { get; init; } = 0.5f;
+    public WeaponSound sound { get; init; } = new();
+}
+
+public sealed record GrenadeData
+{
+    public int damage { get; init; }
+    public float damageRadius { get; init; } = 3f;
+    public float radialForce { get; init; } = 600f;
+    public float speed { get; init; } = 0.5f;
+    public float fuse { get; init; } = 5f;
+    public float cameraShakeFactor { get; init; } = 3f;
+    public float cameraShakeDuration { get; init; } = 0.5f;
+    public string color { get; init; } = "#2e4a1e";
+}
+
+/// <summary>The weapon file: ten weapons at the shop's indices 0–9, and the grenade.</summary>
+public sealed record WeaponFile
+{
+    public WeaponData?[] weapons { get; init; } = Array.Empty<WeaponData?>();
+    public GrenadeData? grenade { get; init; }
+
+    /// <summary>The shop sells exactly this many, by index.</summary>
+    public const int ShopCount = 10;
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, "weapons.json");
+
+    /// <summary>Reads and checks the file. Each fault is logged with the weapon and field it concerns; a faulty
+    /// weapon is left out (null at its index) and a faulty grenade is null, so the rest still plays.</summary>
+    public static WeaponFile Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"weapons.json: cannot read {path}: {e.Message}");
+            return new WeaponFile();
+        }
+        return Parse(text);
+    }
+
+    public static WeaponFile Parse(string json)
+    {
+        WeaponFile? file;
+        try { file = JsonSerializer.Deserialize<WeaponFile>(json, Options); }
+        catch (JsonException e)
+        {
+            Debug.Log($"weapons.json: not a weapon file: {e.Message}");
+            return new WeaponFile();
+        }
+        if (file == null) return new WeaponFile();
+
+        if (file.weapons.Length != ShopCount)
+            Debug.Log($"weapons.json: {file.weapons.Length} weapons listed, the shop sells {ShopCount}");
+        var checkedWeapons = new WeaponData?[file.weapons.Length];
+        for (int i = 0; i < file.weapons.Length; i++)
+        {
+            var w = file.weapons[i];
+            var faults = w == null ? new List<string> { "entry is empty" } : Check(w);
+            foreach (var f in faults) Debug.Log($"weapons.json: weapon {i} ({w?.name}): {f}");
+            checkedWeapons[i] = faults.Count == 0 ? w : null;
+        }
+        var grenade = file.grenade;
+        if (grenade != null)
+        {
+            var faults = Check(grenade);
+            foreach (var f in faults) Debug.Log($"weapons.json: grenade: {f}");
+            if (faults.Count > 0) grenade = null;
+        }
+        return new WeaponFile { weapons = checkedWeapons, grenade = grenade };
+    }
+
+    internal static List<string> Check(WeaponData w)
+    {
+        var faults = new List<string>();
+        void Need(bool ok, string fault) { if (!ok) faults.Add(fault); }
+        Need(!string.IsNullOrWhiteSpace(w.name), "name is empty");
+        Need(Enum.IsDefined(w.type), "type is unknown");
+        Need(float.IsFinite(w.firePerSecond) && w.firePerSecond > 0, "firePerSecond must be above 0");
+        Need(float.IsFinite(w.reloadTime) && w.reloadTime >= 0, "reloadTime must be 0 or more");
+        Need(w.autoAimAngle is >= 0 and <= 180, "autoAimAngle must be between 0 and 180");
+        Need(float.IsFinite(w.autoAimDistance) && w.autoAimDistance >= 0, "autoAimDistance must be 0 or more");
+        Need(float.IsFinite(w.length) && w.length > 0, "length must be above 0");
+        Need(TryColor(w.color, out _), "color must be #rrggbb");
+        Need(w.sound != null && !string.IsNullOrWhiteSpace(w.sound.clip) && w.sound.pitch > 0, "sound needs a clip and a pitch above 0");
+        if (w.type == WT.Melee)
+        {
+            Need(w.meleeRadius > 0, "meleeRadius must be above 0");
+            Need(w.meleeDamage > 0, "meleeDamage must be above 0");
+        }
+        else
+        {
+            Need(w.bullets >= 1, "bullets must be 1 or more");
+            Need(w.clips >= -1, "clips must be -1 (unlimited) or more");
+            Need(w.bulletsPerShoot >= 1, "bulletsPerShoot must be 1 or more");
+            Need(w.bulletDamage >= 0, "bulletDamage must be 0 or more");
+            Need(float.IsFinite(w.bulletSpeed) && w.bulletSpeed > 0, "bulletSpeed must be above 0");
+            Need(float.IsFinite(w.bulletSize) && w.bulletSize > 0, "bulletSize must be above 0");
+            Need(float.IsFinite(w.accDiv) && w.accDiv >= 0, "accDiv must be 0 or more");
+        }
+        return faults;
+    }
+
+    internal static List<string> Check(GrenadeData g)
+    {
+        var faults = new List<string>();
+        void Need(bool ok, string fault) { if (!ok) faults.Add(fault); }
+        Need(g.damage >= 0, "damage must be 0 or more");
+        Need(float.IsFinite(g.damageRadius) && g.damageRadius > 0, "damageRadius must be above 0");
+        Need(float.IsFinite(g.fuse) && g.fuse > 0, "fuse must be above 0");
+        Need(float.IsFinite(g.speed) && g.speed > 0, "speed must be above 0");
+        Need(TryColor(g.color, out _), "color must be #rrggbb");
+        return faults;
+    }
+
+    public static bool TryColor(string? hex, out Color color)
+    {
+        color = Color.gray;
+        if (hex is not { Length: 7 } || hex[0] != '#' ||
+            !int.TryParse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int v)) return false;
+        color = Color.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text;
+using System.Text.Json;
+using Engine;
+
+namespace Game.Platform;
+
+/// <summary>
+/// Values fixed for a build: "settings.json" in the read-only assets folder, each key overridable by an
+/// environment variable OUTBREAK_ followed by the key in upper snake case (configPassPhrase →
+/// OUTBREAK_CONFIG_PASS_PHRASE). Values are never logged; only the names of missing keys are.
+/// </summary>
+public sealed class BuildSettings
+{
+    public const string FileName = "settings.json";
+
+    static BuildSettings? current;
+
+    /// <summary>The settings of the running build, read once from the assets folder.</summary>
+    public static BuildSettings Current
+    {
+        get => current ??= Load(Path.Combine(Application.streamingAssetsPath, FileName));
+        set => current = value;
+    }
+
+    readonly Dictionary<string, JsonElement> values;
+    readonly Func<string, string?> environment;
+
+    BuildSettings(Dictionary<string, JsonElement> values, Func<string, string?> environment)
+    {
+        this.values = values;
+        this.environment = environment;
+    }
+
+    public static BuildSettings Load(string path, Func<string, string?>? environment = null)
+    {
+        var env = environment ?? Environment.GetEnvironmentVariable;
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+            else Debug.Log($"Build settings {path}: not a JSON object");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Debug.Log($"Build settings {path} unreadable: {e.GetType().Name}");
+        }
+        return new BuildSettings(values, env);
+    }
+
+    /// <summary>The configuration documents' pass phrase.</summary>
+    public string ConfigPassPhrase => Text("configPassPhrase");
+    /// <summary>This game's own package id, for its store page.</summary>
+    public string PackageId => Text("packageId");
+    /// <summary>Packages the simulated phone reports as installed.</summary>
+    public IReadOnlyList<string> AndroidInstalledPackages => List("androidInstalledPackages");
+
+    public string Text(string key)
+    {
+        var fromEnv = environment(EnvironmentName(key));
+        if (fromEnv != null) return fromEnv;
+        if (values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String) return v.GetString()!;
+        Debug.Log($"Build setting '{key}' is missing");
+        return "";
+    }
+
+    /// <summary>A list: a JSON array of texts, or a comma-separated environment variable.</summary>
+    public IReadOnlyList<string> List(string key)
+    {
+        var fromEnv = environment(EnvironmentName(key));
+        if (fromEnv != null) return fromEnv.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Array)
+            return v.EnumerateArray().Where(x => x.ValueKind == JsonValueKind.String).Select(x => x.GetString()!).ToArray();
+        return Array.Empty<string>();
+    }
+
+    public static string EnvironmentName(string key)
+    {
+        var sb = new StringBuilder("OUTBREAK_");
+        for (int i = 0; i < key.Length; i++)
+        {
+            char c = key[i];
+            if (char.IsUpper(c) && i > 0) sb.Append('_');
+            sb.Append(char.ToUpperInvariant(c));
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Net.Http;
+using Game.Config;
+using Game.Platform;
+using Xunit;
+
+namespace Game.Tests.Config;
+
+public sealed class ConfigCommandsTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("config-cmd").FullName;
+    public void Dispose() => Directory.Delete(dir, true);
+
+    static (int code, string output, string errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = ConfigCommands.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void Decrypting_what_encrypt_made_gives_the_same_XML_by_file_and_by_setting()
+    {
+        const string xml = "<Root>\n  <ADDIDs FbInter_ID=\"fb-1\" AO_N=\"Outbreak &amp; Co\" />\n</Root>\n";
+        var plain = Path.Combine(dir, "plain.xml");
+        var pass = Path.Combine(dir, "pass.txt");
+        File.WriteAllText(plain, xml);
+        File.WriteAllText(pass, "FromFile0000015\n");
+
+        var enc = Path.Combine(dir, "Data.xml");
+        Assert.Equal(0, Run("config", "encrypt", plain, "--pass-phrase-file", pass, "--out", enc).code);
+        Assert.Equal(xml, PassPhraseCipher.Decrypt(File.ReadAllText(enc), "FromFile0000015"));
+        var (code, output, _) = Run("config", "decrypt", enc, "--pass-phrase-file", pass);
+        Assert.Equal(0, code);
+        Assert.Equal(xml + Environment.NewLine, output);
+
+        // without a file, the build setting's pass phrase is used and never printed
+        var (c2, encrypted, _) = Run("config", "encrypt", plain);
+        Assert.Equal(0, c2);
+        Assert.DoesNotContain(BuildSettings.Current.ConfigPassPhrase, encrypted);
+        Assert.Equal(xml, PassPhraseCipher.Decrypt(encrypted, BuildSettings.Current.ConfigPassPhrase));
+    }
+
+    [Fact]
+    public void Bad_input_fails_with_a_message_and_a_non_zero_code()
+    {
+        var notXml = Path.Combine(dir, "bad.xml");
+        File.WriteAllText(notXml, "<Root><ADDIDs>");
+        var (code, _, errors) = Run("config", "encrypt", notXml);
+        Assert.NotEqual(0, code);
+        Assert.Contains("XmlException", errors);
+
+        var (c2, _, e2) = Run("config", "decrypt", notXml);
+        Assert.NotEqual(0, c2);
+        Assert.Contains("cannot decrypt", e2);
+
+        Assert.NotEqual(0, Run("config", "encrypt").code);
+        Assert.NotEqual(0, Run("config", "decrypt", notXml, "--bogus", "x").code);
+        Assert.NotEqual(0, Run("config", "decrypt", Path.Combine(dir, "missing.xml")).code);
+        Assert.NotEqual(0, Run("serve-config", dir, "--port", "70000").code);
+    }
+
+    [Fact]
+    public async Task The_server_serves_the_folder_and_nothing_outside_it()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(dir, "site")).FullName;
+        File.WriteAllText(Path.Combine(folder, "account.xml"), "doc");
+        File.WriteAllText(Path.Combine(dir, "secret.txt"), "secret");
+        using var server = new ConfigServer(folder, TestPorts.Free()).Start();
+        using var http = new HttpClient();
+
+        Assert.Equal("doc", await http.GetStringAsync(server.BaseAddress + "account.xml"));
+        foreach (var path in new[] { "missing.xml", "..%2Fsecret.txt", "%2e%2e/secret.txt", "" })
+        {
+            var response = await http.GetAsync(server.BaseAddress + path);
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, response.StatusCode);
+        }
+        var post = await http.PostAsync(server.BaseAddress + "account.xml", new StringContent(""));
+        Assert.Equal(System.Net.HttpStatusCode.MethodNotAllowed, post.StatusCode);
+        Assert.Equal(2, server.RequestCount("/account.xml"));
+    }
+}
+
+static class TestPorts
+{
+    public static int Free()
+    {
+        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+}

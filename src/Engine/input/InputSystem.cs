@@ -1,0 +1,139 @@
+namespace Engine;
+
+/// <summary>Polls the devices at the start of every frame and answers the named axes and buttons of the touch-input
+/// kit from this frame's and the last frame's state. Mouse presses that began on the UI are kept from gameplay.</summary>
+public sealed class InputSystem : EngineSystem
+{
+    // Keyboard axes move towards their target at this rate, per real second, as players expect from a key.
+    const float KeyRamp = 3f;
+    const float StickDeadZone = 0.19f;
+    const float MouseAxisPerPixel = 0.1f;
+
+    readonly List<IInputDevice> devices = new();
+    readonly Dictionary<string, float> smoothed = new();
+    readonly HashSet<string> unknownNames = new();
+    readonly HashSet<string> declared = new();
+    bool[] uiNow = new bool[3], uiBefore = new bool[3];
+    readonly UiPointer ui = new();
+    DeviceState now = new(), before = new();
+
+    public override int Order => -1000;
+
+    /// <summary>Screen point (pixels, top-left origin) the mouse aims from, normally the player's position on
+    /// screen; while set, a held mouse button aims along the line from it to the cursor.</summary>
+    public Vector2? AimOrigin { get; set; }
+
+    internal DeviceState Now => now;
+    internal DeviceState Before => before;
+
+    public void AddDevice(IInputDevice device) => devices.Add(device);
+    public void RemoveDevice(IInputDevice device) => devices.Remove(device);
+
+    public override void BeginFrame()
+    {
+        (before, now) = (now, before);
+        now.Clear();
+        now.mousePosition = before.mousePosition;
+        now.time = World.Current.RealTime;
+        foreach (var d in devices)
+        {
+            try { d.Poll(now); }
+            catch (Exception e) { Debug.Log($"Input device {d.GetType().Name} failed: {e.Message}"); }
+        }
+        (uiBefore, uiNow) = (uiNow, uiBefore);
+        for (int b = 0; b < uiNow.Length; b++) uiNow[b] = uiBefore[b] && now.MouseButton(b);
+        RampKeyAxis("Horizontal", KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow));
+        RampKeyAxis("Vertical", KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow));
+        ui.Route(World.Current, this);
+    }
+
+    /// <summary>The button chosen with the arrow keys or d-pad, if any.</summary>
+    public Button? SelectedButton => ui.Selected;
+
+    /// <summary>The press of this mouse button began on a UI control; gameplay ignores it until release.</summary>
+    internal void ClaimPressForUi(int button) { if (button >= 0 && button < uiNow.Length) uiNow[button] = true; }
+
+    /// <summary>Names fed by on-screen controls, so reading them while untouched is not reported as a mistake.</summary>
+    internal void Declare(string name) => declared.Add(name);
+
+    bool GameplayMouse(DeviceState s, int button) => s.MouseButton(button) && !(s == now ? uiNow : uiBefore)[button];
+
+    void RampKeyAxis(string name, float target)
+    {
+        float v = smoothed.GetValueOrDefault(name);
+        if (target != 0 && MathF.Sign(target) != MathF.Sign(v)) v = 0; // reversing snaps through zero
+        smoothed[name] = Mathf.MoveTowards(v, target, KeyRamp * World.Current.UnscaledDeltaTime);
+    }
+
+    float KeyAxis(Key pos1, Key pos2, Key neg1, Key neg2) => KeyAxis(now, pos1, pos2, neg1, neg2);
+
+    static float KeyAxis(DeviceState s, Key pos1, Key pos2, Key neg1, Key neg2) =>
+        (s.Key(pos1) || s.Key(pos2) ? 1f : 0f) - (s.Key(neg1) || s.Key(neg2) ? 1f : 0f);
+
+    static Vector2 DeadZone(Vector2 v)
+    {
+        float m = v.Length();
+        if (m <= StickDeadZone) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (m - StickDeadZone) / (1f - StickDeadZone));
+        return new Vector2(Math.Clamp(v.X * scaled / m, -1f, 1f), Math.Clamp(v.Y * scaled / m, -1f, 1f));
+    }
+
+    static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    public float Axis(string name, bool raw)
+    {
+        var s = now;
+        switch (name)
+        {
+            case "Horizontal":
+                return Strongest(Strongest(raw ? KeyAxis(s, Key.D, Key.RightArrow, Key.A, Key.LeftArrow) : smoothed.GetValueOrDefault(name),
+                    DeadZone(s.leftStick).X), s.Axis(name));
+            case "Vertical":
+                return Strongest(Strongest(raw ? KeyAxis(s, Key.W, Key.UpArrow, Key.S, Key.DownArrow) : smoothed.GetValueOrDefault(name),
+                    DeadZone(s.leftStick).Y), s.Axis(name));
+            case "LookX":
+                return Strongest(Strongest(DeadZone(s.rightStick).X, s.Axis(name)), MouseAim().X);
+            case "LookY":
+                return Strongest(Strongest(DeadZone(s.rightStick).Y, s.Axis(name)), MouseAim().Y);
+            case "FireTrigger":
+                return MathF.Max(MathF.Max(s.rightTrigger, s.Axis(name)), GameplayMouse(s, 0) ? 1f : 0f);
+            case "Mouse X":
+                return (s.mousePosition.X - before.mousePosition.X) * MouseAxisPerPixel;
+            case "Mouse Y":
+                return (before.mousePosition.Y - s.mousePosition.Y) * MouseAxisPerPixel;
+            default:
+                Unknown("axis", name);
+                return s.Axis(name);
+        }
+    }
+
+    /// <summary>Direction from <see cref="AimOrigin"/> to the cursor (up positive) while a mouse button aims.</summary>
+    Vector2 MouseAim()
+    {
+        if (AimOrigin is not { } origin || !(GameplayMouse(now, 0) || GameplayMouse(now, 1))) return Vector2.Zero;
+        var d = now.mousePosition - origin;
+        if (d.LengthSquared() < 1f) return Vector2.Zero;
+        d = Vector2.Normalize(d);
+        return new Vector2(d.X, -d.Y);
+    }
+
+    public bool Button(string name, bool previous = false)
+    {
+        var s = previous ? before : now;
+        switch (name)
+        {
+            case "Fire": return s.Button(name) || GameplayMouse(s, 0) || s.Pad(PadButton.RightBumper);
+            case "Aim": return s.Button(name) || GameplayMouse(s, 1) || s.Pad(PadButton.LeftBumper) || s.leftTrigger >= 0.5f;
+            case "Jump": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
+            case "FireTrigger": return s.Button(name);
+            default:
+                Unknown("button", name);
+                return s.Button(name);
+        }
+    }
+
+    void Unknown(string kind, string name)
+    {
+        if (!declared.Contains(name) && unknownNames.Add(kind + ":" + name)) Debug.Log($"Input {kind} '{name}' is not set up");
+    }
+}

@@ -1,0 +1,217 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>
+/// Replays timed input from a small text script (demos and end-to-end tests). One event per line, a time in real
+/// seconds since start first; '#' starts a comment. Held keys, buttons and sticks stay held until released.
+/// <code>
+/// 0.5  key down W            key up W          (names as in Key: A..Z, Alpha0..9, Space, Enter, Escape, UpArrow...)
+/// 1.0  mouse 640 360         move the pointer: pixels from the top-left, or 50% 50% of the window, or @Name
+/// 1.0  mouse down [left]     mouse up [right]  (left, right or middle; left when left out)
+/// 2.0  click @PlayButton     move, press, and release on the next frame; also click 640 360 [right]
+/// 3.0  stick left 0 1        gamepad stick x y in -1..1, up positive; stick left 0 0 lets go
+/// 3.0  trigger right 1       pad down South    pad up South
+/// </code>
+/// @Name is the centre of the active UI object of that name (or of its first drawn child) when the event is due.
+/// </summary>
+public sealed class ScriptedDevice : IInputDevice
+{
+    sealed record Event(double time, int line, Action<ScriptedDevice> apply);
+
+    readonly List<Event> events;
+    readonly List<Action> nextPoll = new();
+    readonly HashSet<Key> keys = new();
+    readonly HashSet<PadButton> pad = new();
+    readonly bool[] mouse = new bool[3];
+    Vector2? pointer;
+    Vector2 leftStick, rightStick;
+    float leftTrigger, rightTrigger;
+    int next;
+
+    ScriptedDevice(List<Event> events) { this.events = events; }
+
+    /// <summary>Every event has been replayed.</summary>
+    public bool Finished => next >= events.Count && nextPoll.Count == 0;
+
+    public static ScriptedDevice Load(string path) => Parse(File.ReadAllText(path));
+
+    /// <summary>Reads a script; a malformed line throws a <see cref="FormatException"/> naming the line.</summary>
+    public static ScriptedDevice Parse(string text)
+    {
+        var list = new List<Event>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (w.Length == 0) continue;
+            try
+            {
+                if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
+                    throw new FormatException($"'{w[0]}' is not a time in seconds");
+                list.Add(new Event(t, i + 1, ParseAction(w.AsSpan(1).ToArray(), i + 1)));
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"line {i + 1}: {e.Message}");
+            }
+        }
+        return new ScriptedDevice(list.OrderBy(e => e.time).ToList()); // stable: same-time lines keep their order
+    }
+
+    static Action<ScriptedDevice> ParseAction(string[] a, int line)
+    {
+        if (a.Length == 0) throw new FormatException("missing action");
+        string Arg(int i) => i < a.Length ? a[i] : throw new FormatException($"'{a[0]}' needs more values");
+        void NoMore(int count) { if (a.Length > count) throw new FormatException($"unexpected '{a[count]}'"); }
+        switch (a[0].ToLowerInvariant())
+        {
+            case "key":
+            {
+                bool down = UpDown(Arg(1));
+                var key = ParseEnum<Key>(Arg(2), "key");
+                NoMore(3);
+                return d => { if (down) d.keys.Add(key); else d.keys.Remove(key); };
+            }
+            case "pad":
+            {
+                bool down = UpDown(Arg(1));
+                var b = ParseEnum<PadButton>(Arg(2), "pad button");
+                NoMore(3);
+                return d => { if (down) d.pad.Add(b); else d.pad.Remove(b); };
+            }
+            case "mouse":
+            {
+                var first = Arg(1).ToLowerInvariant();
+                if (first is "down" or "up")
+                {
+                    int button = a.Length > 2 ? MouseButton(a[2]) : 0;
+                    NoMore(3);
+                    return d => d.mouse[button] = first == "down";
+                }
+                var (at, used) = ParsePoint(a, 1, line);
+                NoMore(1 + used);
+                return d => { if (at() is { } p) d.pointer = p; };
+            }
+            case "click":
+            {
+                var (at, used) = ParsePoint(a, 1, line);
+                int button = a.Length > 1 + used ? MouseButton(a[1 + used]) : 0;
+                NoMore(2 + used);
+                return d =>
+                {
+                    if (at() is not { } p) return;
+                    d.pointer = p;
+                    d.mouse[button] = true;
+                    d.nextPoll.Add(() => d.mouse[button] = false);
+                };
+            }
+            case "stick":
+            {
+                bool left = LeftRight(Arg(1));
+                var v = new Vector2(Number(Arg(2), -1, 1), Number(Arg(3), -1, 1));
+                NoMore(4);
+                return d => { if (left) d.leftStick = v; else d.rightStick = v; };
+            }
+            case "trigger":
+            {
+                bool left = LeftRight(Arg(1));
+                float v = Number(Arg(2), 0, 1);
+                NoMore(3);
+                return d => { if (left) d.leftTrigger = v; else d.rightTrigger = v; };
+            }
+            default:
+                throw new FormatException($"unknown action '{a[0]}' (key, pad, mouse, click, stick, trigger)");
+        }
+    }
+
+    static bool UpDown(string s) => s.ToLowerInvariant() switch
+    {
+        "down" => true,
+        "up" => false,
+        _ => throw new FormatException($"expected down or up, got '{s}'"),
+    };
+
+    static bool LeftRight(string s) => s.ToLowerInvariant() switch
+    {
+        "left" => true,
+        "right" => false,
+        _ => throw new FormatException($"expected left or right, got '{s}'"),
+    };
+
+    static int MouseButton(string s) => s.ToLowerInvariant() switch
+    {
+        "left" => 0,
+        "right" => 1,
+        "middle" => 2,
+        _ => throw new FormatException($"expected left, right or middle, got '{s}'"),
+    };
+
+    static T ParseEnum<T>(string s, string what) where T : struct, Enum =>
+        Enum.TryParse<T>(s, ignoreCase: true, out var v) && Enum.IsDefined(v)
+            ? v : throw new FormatException($"unknown {what} '{s}'");
+
+    static float Number(string s, float min, float max)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < min || v > max)
+            throw new FormatException($"'{s}' is not a number from {min} to {max}");
+        return v;
+    }
+
+    /// <summary>"X Y" in pixels, "X% Y%" of the window, or "@Name"; returns how many words it used.</summary>
+    static (Func<Vector2?> at, int used) ParsePoint(string[] a, int i, int line)
+    {
+        if (i >= a.Length) throw new FormatException($"'{a[0]}' needs a position");
+        if (a[i].StartsWith('@'))
+        {
+            var name = a[i][1..];
+            if (name.Length == 0) throw new FormatException("'@' needs an object name");
+            return (() => Locate(name, line), 1);
+        }
+        if (i + 1 >= a.Length) throw new FormatException($"'{a[0]}' needs x and y");
+        var (x, xPct) = Coord(a[i]);
+        var (y, yPct) = Coord(a[i + 1]);
+        return (() => new Vector2(xPct ? x / 100f * Screen.width : x, yPct ? y / 100f * Screen.height : y), 2);
+    }
+
+    static (float v, bool percent) Coord(string s)
+    {
+        bool pct = s.EndsWith('%');
+        if (!float.TryParse(pct ? s[..^1] : s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new FormatException($"'{s}' is not a coordinate");
+        return (v, pct);
+    }
+
+    static Vector2? Locate(string name, int line)
+    {
+        var go = GameObject.Find(name);
+        if (go != null)
+        {
+            var items = UiDrawList.Build(World.Current, Screen.width, Screen.height);
+            foreach (var it in items)
+                if (it.source.transform.IsChildOf(go.transform)) return it.screenRect.center;
+        }
+        Debug.Log($"Input script line {line}: '{name}' is not on screen");
+        return null;
+    }
+
+    public void Poll(DeviceState state)
+    {
+        foreach (var release in nextPoll) release();
+        nextPoll.Clear();
+        while (next < events.Count && events[next].time <= state.time + 1e-9)
+            events[next++].apply(this);
+
+        foreach (var k in keys) state.SetKey(k, true);
+        foreach (var b in pad) state.SetPadButton(b, true);
+        for (int b = 0; b < mouse.Length; b++) state.SetMouseButton(b, mouse[b]);
+        if (pointer is { } p) state.mousePosition = p;
+        state.SetLeftStick(leftStick);
+        state.SetRightStick(rightStick);
+        state.SetLeftTrigger(leftTrigger);
+        state.SetRightTrigger(rightTrigger);
+    }
+}

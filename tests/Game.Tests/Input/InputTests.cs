@@ -1,0 +1,224 @@
+using Engine;
+using Xunit;
+
+namespace Game.Tests.Input;
+
+public class InputTests
+{
+    const float Frame = 1f / 60f;
+
+    static World Run(string script, out ScriptedDevice device)
+    {
+        Screen.width = 1280; Screen.height = 720;
+        var w = new World(1);
+        device = ScriptedDevice.Parse(script);
+        w.GetSystem<InputSystem>().AddDevice(device);
+        return w;
+    }
+
+    static World Run(string script) => Run(script, out _);
+
+    /// <summary>A canvas at the reference size with a move stick on the left, an aim stick on the right and a button.</summary>
+    static (VirtualJoystick move, VirtualJoystick aim, Button button) Hud()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Fill();
+        VirtualJoystick Stick(string name, float x, string h, string v)
+        {
+            var go = canvas.CreateChild(name);
+            go.AddComponent<RectTransform>().At(0, 0, new Vector2(x, 200), new Vector2(200, 200));
+            go.AddComponent<Image>();
+            var knob = go.CreateChild(name + "Knob").AddComponent<RectTransform>();
+            var s = go.AddComponent<VirtualJoystick>();
+            s.horizontalAxisName = h; s.verticalAxisName = v; s.handle = knob;
+            return s;
+        }
+        var move = Stick("MoveStick", 200, "Horizontal", "Vertical");
+        var aim = Stick("AimStick", 1000, "LookX", "LookY");
+        var bgo = canvas.CreateChild("PauseButton");
+        bgo.AddComponent<RectTransform>().At(0.5f, 1, new Vector2(0, -50), new Vector2(100, 60));
+        bgo.AddComponent<Image>();
+        return (move, aim, bgo.AddComponent<Button>());
+    }
+
+    [Fact]
+    public void Keys_give_raw_axes_at_once_and_smoothed_axes_over_a_third_of_a_second()
+    {
+        var w = Run("0.1 key down D\n0.1 key down W\n0.1 key down S\n1.0 key up D");
+        Assert.True(w.RunUntil(() => Engine.Input.GetKey(Key.D), 1, Frame));
+        Assert.True(Engine.Input.GetKeyDown(Key.D));
+        Assert.Equal(1f, Engine.Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(3f * Frame, Engine.Input.GetAxis("Horizontal"), 4); // one frame of ramp
+        w.Step(Frame);
+        Assert.False(Engine.Input.GetKeyDown(Key.D));
+        Assert.True(Engine.Input.GetKey(Key.D));
+        Assert.Equal(0f, Engine.Input.GetAxisRaw("Vertical")); // W and S cancel out
+        w.Advance(0.5, Frame);
+        Assert.Equal(1f, Engine.Input.GetAxis("Horizontal"));
+        Assert.True(w.RunUntil(() => !Engine.Input.GetKey(Key.D), 1, Frame));
+        Assert.True(Engine.Input.GetKeyUp(Key.D));
+        w.Advance(0.05, Frame);
+        Assert.Equal(0f, Engine.Input.GetAxisRaw("Horizontal"));
+        Assert.InRange(Engine.Input.GetAxis("Horizontal"), 0.5f, 0.99f);
+    }
+
+    [Theory]
+    [InlineData("stick left 1 0", "Horizontal", 1f)]
+    [InlineData("stick left 0 -1", "Vertical", -1f)]
+    [InlineData("stick right 1 0", "LookX", 1f)]
+    [InlineData("stick right 0.15 0", "LookX", 0f)] // inside the dead zone
+    [InlineData("trigger right 0.7", "FireTrigger", 0.7f)]
+    public void Gamepad_sticks_and_triggers_feed_the_kit_axes(string line, string axis, float expected)
+    {
+        var w = Run("0 " + line);
+        w.Step(Frame);
+        Assert.Equal(expected, Engine.Input.GetAxis(axis), 5);
+        Assert.Equal(expected, Engine.Input.GetAxisRaw(axis), 5);
+    }
+
+    [Fact]
+    public void Dragging_an_on_screen_stick_to_its_edge_gives_exactly_full_deflection_and_release_returns_to_zero()
+    {
+        // Aim stick centre: (1000+100, 720-300) = (1100, 420) in pixels; half-size 100.
+        var w = Run("""
+            0.1 mouse @AimStick
+            0.1 mouse down
+            0.2 mouse 1250 420
+            0.3 mouse 1100 370
+            0.4 mouse up
+            """);
+        var (_, aim, _) = Hud();
+        w.Advance(0.1 + Frame, Frame);
+        Assert.Equal(0f, Engine.Input.GetAxis("LookX"));
+        w.Advance(0.1, Frame);
+        Assert.Equal(1f, Engine.Input.GetAxis("LookX"));
+        Assert.Equal(0f, Engine.Input.GetAxis("LookY"));
+        Assert.Equal(new Vector2(100, 0), aim.handle!.anchoredPosition);
+        Assert.False(Engine.Input.GetButton("Fire")); // the press belongs to the stick
+        w.Advance(0.1, Frame);
+        Assert.Equal(0.5f, Engine.Input.GetAxis("LookY"), 4);
+        Assert.Equal(0f, Engine.Input.GetAxis("LookX"), 4);
+        Assert.Equal(0f, Engine.Input.GetAxis("Horizontal")); // the other stick is untouched
+        w.Advance(0.1, Frame);
+        Assert.Equal(0f, Engine.Input.GetAxis("LookY"));
+        Assert.Equal(Vector2.Zero, aim.handle.anchoredPosition);
+    }
+
+    [Fact]
+    public void Holding_a_mouse_button_aims_from_the_aim_origin_towards_the_cursor()
+    {
+        var w = Run("0.1 mouse 900 300\n0.1 mouse down right\n0.3 mouse 500 700\n0.4 mouse up right\n0.5 mouse down left");
+        Engine.Input.AimOrigin = new Vector2(500, 300);
+        w.Advance(0.1 + Frame, Frame);
+        Assert.Equal(1f, Engine.Input.GetAxis("LookX"));
+        Assert.Equal(0f, Engine.Input.GetAxis("LookY"));
+        Assert.True(Engine.Input.GetButton("Aim"));
+        Assert.Equal(0f, Engine.Input.GetAxis("FireTrigger"));
+        w.Advance(0.2, Frame);
+        Assert.Equal(-1f, Engine.Input.GetAxis("LookY")); // cursor straight below: down the screen
+        w.Advance(0.1, Frame);
+        Assert.Equal(0f, Engine.Input.GetAxis("LookY"));
+        w.Advance(0.1, Frame);
+        Assert.Equal(1f, Engine.Input.GetAxis("FireTrigger"));
+        Assert.True(Engine.Input.GetButton("Fire"));
+        Engine.Input.AimOrigin = null;
+        Assert.Equal(0f, Engine.Input.GetAxis("LookY"));
+    }
+
+    [Theory]
+    [InlineData("0.1 click @PauseButton", true, true)]
+    [InlineData("0.1 mouse @PauseButton\n0.1 mouse down\n0.2 mouse 10 10\n0.3 mouse up", true, false)] // released elsewhere
+    [InlineData("0.1 click @PauseButton", false, false)] // not interactable
+    [InlineData("0.1 click 640 650", true, false)] // beside it
+    public void A_click_needs_press_and_release_on_an_interactable_button(string script, bool interactable, bool clicked)
+    {
+        var w = Run(script);
+        var (_, _, button) = Hud();
+        button.interactable = interactable;
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        w.Advance(0.5, Frame);
+        Assert.Equal(clicked ? 1 : 0, clicks);
+    }
+
+    [Fact]
+    public void A_press_on_the_ui_is_not_gameplay_fire_and_a_faded_group_can_block_clicks()
+    {
+        var w = Run("0.1 mouse @PauseButton\n0.1 mouse down\n0.3 mouse up\n0.5 click @PauseButton");
+        var (_, _, button) = Hud();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        w.Advance(0.1 + 2 * Frame, Frame);
+        Assert.True(Engine.Input.GetMouseButton(0));
+        Assert.True(button.pressed);
+        Assert.False(Engine.Input.GetButton("Fire"));
+        Assert.Equal(0f, Engine.Input.GetAxis("FireTrigger"));
+        w.Advance(0.2, Frame);
+        Assert.Equal(1, clicks);
+        button.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        w.Advance(0.3, Frame);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Arrow_keys_select_buttons_and_enter_clicks_the_selected_one()
+    {
+        var w = Run("0.1 key down DownArrow\n0.2 key up DownArrow\n0.3 key down Enter\n0.4 key up Enter");
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Fill();
+        var clicked = new List<string>();
+        foreach (var (name, y) in new[] { ("Play", 100f), ("Quit", -100f) })
+        {
+            var go = canvas.CreateChild(name);
+            go.AddComponent<RectTransform>().At(0.5f, 0.5f, new Vector2(0, y), new Vector2(200, 80));
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().onClick.AddListener(() => clicked.Add(name));
+        }
+        w.Advance(0.15, Frame);
+        Assert.Equal("Play", w.GetSystem<InputSystem>().SelectedButton?.name); // first press picks the top button
+        w.Advance(0.4, Frame);
+        Assert.Equal(new[] { "Play" }, clicked);
+    }
+
+    [Theory]
+    [InlineData("0 key down Escape", true)]
+    [InlineData("0 pad down East", true)]
+    [InlineData("0 pad down Back", true)]
+    [InlineData("0 key down K", false)]
+    public void The_back_key_is_escape_or_the_pads_back_buttons(string script, bool back)
+    {
+        var w = Run(script);
+        w.Step(Frame);
+        Assert.Equal(back, Engine.Input.BackKeyDown);
+        w.Step(Frame);
+        Assert.False(Engine.Input.BackKeyDown);
+    }
+
+    [Theory]
+    [InlineData("x key down W", 1)]
+    [InlineData("# fine\n0.5 key sideways W", 2)]
+    [InlineData("0.5 key down Banana", 1)]
+    [InlineData("0.5 stick left 2 0", 1)]
+    [InlineData("0.5 click 10", 1)]
+    [InlineData("0.5 mouse down left extra", 1)]
+    [InlineData("\n\n1 jump", 3)]
+    public void Malformed_script_lines_are_reported_with_their_line_number(string script, int line)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedDevice.Parse(script));
+        Assert.StartsWith($"line {line}:", e.Message);
+    }
+
+    [Fact]
+    public void Scripted_events_replay_in_time_order_and_the_device_reports_when_done()
+    {
+        var w = Run("0.3 key up A\n0.1 key down A # comment\n", out var device);
+        w.Advance(0.2, Frame);
+        Assert.True(Engine.Input.GetKey(Key.A));
+        Assert.False(device.Finished);
+        w.Advance(0.2, Frame);
+        Assert.False(Engine.Input.GetKey(Key.A));
+        Assert.True(device.Finished);
+    }
+}

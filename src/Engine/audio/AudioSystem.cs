@@ -1,0 +1,76 @@
+namespace Engine;
+
+/// <summary>Keeps track of what is playing: advances every voice in real time, ends finished ones, and passes
+/// volume, pitch, loop and the master volume on to the backend.</summary>
+public sealed class AudioSystem : EngineSystem
+{
+    internal sealed class Voice
+    {
+        public required AudioSource source;
+        public required AudioClip clip;
+        public required bool oneShot;
+        public float volumeScale;
+        public double position;
+        public bool paused;
+        public int handle;
+        public bool Loops => !oneShot && source.loop;
+    }
+
+    readonly List<Voice> voices = new();
+    float appliedMaster = -1f;
+    IAudioBackend backend = new SilentAudio();
+
+    public override int Order => 100;
+
+    public IAudioBackend Backend
+    {
+        get => backend;
+        set { backend = value; appliedMaster = -1f; }
+    }
+
+    public int PlayingCount => voices.Count(v => !v.paused);
+
+    internal Voice Begin(AudioSource s, AudioClip clip, float volumeScale, bool oneShot)
+    {
+        var v = new Voice { source = s, clip = clip, oneShot = oneShot, volumeScale = volumeScale };
+        v.handle = backend.Start(clip, s.VolumeFor(v), s.pitch, v.Loops);
+        voices.Add(v);
+        return v;
+    }
+
+    internal void End(Voice v)
+    {
+        if (!voices.Remove(v)) return;
+        backend.Stop(v.handle);
+    }
+
+    internal void Pause(Voice v, bool pause)
+    {
+        if (v.paused == pause) return;
+        v.paused = pause;
+        if (pause) backend.Pause(v.handle); else backend.Resume(v.handle);
+    }
+
+    internal void Refresh(Voice v) => backend.Set(v.handle, v.source.VolumeFor(v), v.source.pitch, v.Loops);
+
+    public override void BeginFrame()
+    {
+        if (appliedMaster != AudioListener.volume)
+        {
+            appliedMaster = AudioListener.volume;
+            backend.SetMasterVolume(appliedMaster);
+        }
+        float dt = World.Current.UnscaledDeltaTime;
+        foreach (var v in voices.ToArray())
+        {
+            if (v.paused) continue;
+            v.position += dt * v.source.pitch;
+            if (v.position < v.clip.length) continue;
+            if (v.Loops && v.clip.length > 0) { v.position %= v.clip.length; continue; }
+            End(v);
+            if (v.oneShot) v.source.oneShots.Remove(v);
+            else if (v.source.main == v) v.source.main = null;
+        }
+        backend.Update();
+    }
+}

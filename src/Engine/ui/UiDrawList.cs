@@ -75,6 +75,17 @@ public static class UiDrawList
         return null;
     }
 
+    /// <summary>The drawn graphic of the button named <paramref name="caption"/> (its object's name or a text inside
+    /// it), for scripts that press buttons by what they say.</summary>
+    public static UiDrawItem? FindButton(List<UiDrawItem> items, string caption)
+    {
+        foreach (var it in items)
+            if (it.source.gameObject.GetComponent<Button>() is { } b
+                && (b.gameObject.name == caption || b.GetComponentsInChildren<Text>().Any(t => t.text == caption)))
+                return it;
+        return null;
+    }
+
     static bool BlocksRaycasts(Component c)
     {
         for (var t = c.transform; t != null; t = t.parent)

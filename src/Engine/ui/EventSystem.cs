@@ -1,0 +1,151 @@
+namespace Engine;
+
+/// <summary>
+/// Runs the UI each frame, right after input is polled: lays the canvases out for the current window size, gives
+/// buttons their hover and pressed looks, clicks a button when the pointer is pressed and released over it, sends
+/// pointer events to <see cref="EventTrigger"/>s, and moves a selection between buttons with the navigation keys,
+/// submit clicking the selected one. A button takes part only while it is interactable and no enclosing enabled
+/// <see cref="CanvasGroup"/> says otherwise; navigation only reaches buttons a pointer could click at their centre,
+/// so buttons covered by a panel are skipped.
+/// </summary>
+public sealed class EventSystem : EngineSystem
+{
+    readonly List<Button> looked = new();
+    readonly List<UiEvent> fired = new();
+    Button? pressedButton;
+    EventTrigger? entered, pressedTrigger;
+    Button? selected;
+
+    public override int Order => -900;
+
+    /// <summary>Where pointer and navigation come from; nothing happens while unset.</summary>
+    public IUiInput? input { get; set; }
+
+    public Button? currentSelected => selected;
+
+    /// <summary>Selects a button for keyboard and gamepad play (a screen's first choice), or clears the selection.</summary>
+    public void SetSelected(Button? b) => selected = b;
+
+    public override void BeginFrame()
+    {
+        foreach (var b in looked) b.hovered = b.pressed = b.selected = false;
+        looked.Clear();
+        if (input == null) return;
+        var world = World.Current;
+        var f = input.Read();
+        var items = UiDrawList.Build(world, Screen.width, Screen.height);
+
+        var hit = UiDrawList.Hit(items, f.pointer);
+        var under = hit == null ? null : Nearest<Button>(hit);
+        var trigger = hit == null ? null : Nearest<EventTrigger>(hit);
+        if (under != null && !Interactable(under)) under = null;
+
+        if (trigger != entered)
+        {
+            if (entered is { Alive: true }) fired.Add(entered.onPointerExit);
+            if (trigger != null) fired.Add(trigger.onPointerEnter);
+            entered = trigger;
+        }
+        if (f.pressed)
+        {
+            pressedButton = under;
+            pressedTrigger = trigger;
+            if (trigger != null) fired.Add(trigger.onPointerDown);
+        }
+        if (under != null && (pressedButton == null || pressedButton == under))
+            Look(under, pressed: f.held && pressedButton == under);
+        if (f.released)
+        {
+            if (pressedTrigger is { Alive: true }) fired.Add(pressedTrigger.onPointerUp);
+            if (pressedButton != null && pressedButton == under) fired.Add(under.onClick);
+        }
+        if (!f.held) pressedButton = null;
+        if (!f.held) pressedTrigger = null;
+
+        Navigate(items, f);
+        if (selected != null)
+        {
+            selected.selected = true;
+            Look(selected, pressed: false);
+        }
+
+        // Handlers run last: they may switch screens, destroy buttons or load scenes.
+        var toFire = fired.ToArray();
+        fired.Clear();
+        foreach (var e in toFire) e.Invoke();
+    }
+
+    void Navigate(List<UiDrawItem> items, UiInputFrame f)
+    {
+        if (selected != null && Clickable(items, selected) == null) selected = null;
+        if (f.navigate != NavDirection.None)
+        {
+            var candidates = new List<(Button b, Vector2 at)>();
+            foreach (var it in items)
+                if (it.source.gameObject.GetComponent<Button>() is { } b && candidates.All(c => c.b != b) && Clickable(items, b) is { } at)
+                    candidates.Add((b, at));
+            selected = Pick(candidates, f.navigate) ?? selected;
+        }
+        if (f.submit && selected != null) fired.Add(selected.onClick);
+    }
+
+    /// <summary>With nothing selected, the top-left button; otherwise the nearest one in the direction, weighing
+    /// how straight ahead it lies (cosine over distance).</summary>
+    Button? Pick(List<(Button b, Vector2 at)> candidates, NavDirection d)
+    {
+        var from = candidates.FirstOrDefault(c => c.b == selected);
+        if (from.b == null)
+            return candidates.OrderBy(c => c.at.Y).ThenBy(c => c.at.X).Select(c => c.b).FirstOrDefault();
+        var dir = d switch
+        {
+            NavDirection.Up => new Vector2(0, -1),
+            NavDirection.Down => new Vector2(0, 1),
+            NavDirection.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        Button? best = null;
+        float bestScore = 0;
+        foreach (var (b, at) in candidates)
+        {
+            var v = at - from.at;
+            float along = Vector2.Dot(v, dir);
+            if (b == from.b || along <= 0.5f) continue;
+            float score = along / v.LengthSquared();
+            if (score > bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    /// <summary>The centre of the button's own graphic when a pointer there would click it, else null.</summary>
+    static Vector2? Clickable(List<UiDrawItem> items, Button b)
+    {
+        if (!b.Alive || !Interactable(b)) return null;
+        foreach (var it in items)
+            if (it.source.gameObject == b.gameObject)
+                return UiDrawList.Hit(items, it.screenRect.center) is { } g && Nearest<Button>(g) == b ? it.screenRect.center : null;
+        return null;
+    }
+
+    void Look(Button b, bool pressed)
+    {
+        b.hovered = true;
+        b.pressed |= pressed;
+        looked.Add(b);
+    }
+
+    /// <summary>Interactable itself, live, and not inside an enabled canvas group that is not interactable.</summary>
+    public static bool Interactable(Button b)
+    {
+        if (!b.interactable || !b.isActiveAndEnabled) return false;
+        for (var t = b.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { enabled: true, interactable: false }) return false;
+        return true;
+    }
+
+    static T? Nearest<T>(Component hit) where T : Component
+    {
+        for (var t = hit.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<T>() is { isActiveAndEnabled: true } c) return c;
+        return null;
+    }
+}

@@ -48,7 +48,7 @@ public sealed class InputSystem : EngineSystem
     }
 
     /// <summary>The button chosen with the arrow keys or d-pad, if any.</summary>
-    public Button? SelectedButton => ui.Selected;
+    public Button? SelectedButton => World.Current.GetSystem<EventSystem>().currentSelected;
 
     /// <summary>The press of this mouse button began on a UI control; gameplay ignores it until release.</summary>
     internal void ClaimPressForUi(int button) { if (button >= 0 && button < uiNow.Length) uiNow[button] = true; }

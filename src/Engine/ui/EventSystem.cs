@@ -1,12 +1,12 @@
 namespace Engine;
 
 /// <summary>
-/// Runs the UI each frame, right after input is polled: lays the canvases out for the current window size, gives
-/// buttons their hover and pressed looks, clicks a button when the pointer is pressed and released over it, sends
-/// pointer events to <see cref="EventTrigger"/>s, and moves a selection between buttons with the navigation keys,
-/// submit clicking the selected one. A button takes part only while it is interactable and no enclosing enabled
-/// <see cref="CanvasGroup"/> says otherwise; navigation only reaches buttons a pointer could click at their centre,
-/// so buttons covered by a panel are skipped.
+/// Runs the UI each frame, right after input is polled (any enabled canvas brings it into the world): lays the
+/// canvases out for the current window size, gives buttons their hover and pressed looks, clicks a button when the
+/// pointer is pressed and released over it, sends pointer events to <see cref="EventTrigger"/>s, and moves a
+/// selection between buttons with the navigation keys, submit clicking the selected one. A button takes part only
+/// while it is interactable and no enclosing enabled <see cref="CanvasGroup"/> says otherwise; navigation only
+/// reaches buttons a pointer could click at their centre, so buttons covered by a panel are skipped.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -18,8 +18,8 @@ public sealed class EventSystem : EngineSystem
 
     public override int Order => -900;
 
-    /// <summary>Where pointer and navigation come from; nothing happens while unset.</summary>
-    public IUiInput? input { get; set; }
+    /// <summary>Where pointer and navigation come from: the player's input unless a test or script says otherwise.</summary>
+    public IUiInput input { get; set; } = new InputUiInput();
 
     public Button? currentSelected => selected;
 
@@ -30,7 +30,6 @@ public sealed class EventSystem : EngineSystem
     {
         foreach (var b in looked) b.hovered = b.pressed = b.selected = false;
         looked.Clear();
-        if (input == null) return;
         var world = World.Current;
         var f = input.Read();
         var items = UiDrawList.Build(world, Screen.width, Screen.height);

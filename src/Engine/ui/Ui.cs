@@ -17,7 +17,11 @@ public sealed class Canvas : Component
     public float matchWidthOrHeight = 0.5f;
     public int sortingOrder;
 
-    protected internal override void OnEnable() => World.Current.GetSystem<CanvasRegistry>().canvases.Add(this);
+    protected internal override void OnEnable()
+    {
+        World.Current.GetSystem<CanvasRegistry>().canvases.Add(this);
+        World.Current.GetSystem<EventSystem>();
+    }
     protected internal override void OnDisable() => World.Current.GetSystem<CanvasRegistry>().canvases.Remove(this);
 
     public float ScaleFactor(float screenW, float screenH)

@@ -235,3 +235,28 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(new[] { "play" }, clicks);
     }
 }
+
+public class EventSystemInputTests
+{
+    [Theory]
+    [InlineData("0.1 pad down DPadDown\n0.15 pad up DPadDown\n0.2 pad down DPadDown\n0.25 pad up DPadDown\n0.3 pad down South")]
+    [InlineData("0.1 key down UpArrow\n0.15 key up UpArrow\n0.2 key down DownArrow\n0.25 key up DownArrow\n0.3 key down Enter")]
+    public void The_player_navigates_and_submits_with_the_pad_or_the_keys(string script)
+    {
+        var world = new World(1);
+        world.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse(script));
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Fill();
+        var clicked = new List<string>();
+        foreach (var (name, y) in new[] { ("Play", 100f), ("Shop", 0f), ("Quit", -100f) })
+        {
+            var go = canvas.CreateChild(name);
+            go.AddComponent<RectTransform>().At(0.5f, 0.5f, new Vector2(0, y), new Vector2(200, 80));
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().onClick.AddListener(() => clicked.Add(name));
+        }
+        world.Advance(0.5, 0.02f);
+        Assert.Equal(new[] { "Shop" }, clicked);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>The player's pointer and navigation as the input layer reports them: the left mouse button, the arrow
+/// keys or d-pad to move the selection, Enter or the pad's South (A) button to submit.</summary>
+public sealed class InputUiInput : IUiInput
+{
+    public UiInputFrame Read()
+    {
+        var nav = Input.GetKeyDown(Key.UpArrow) || Input.GetPadButtonDown(PadButton.DPadUp) ? NavDirection.Up
+            : Input.GetKeyDown(Key.DownArrow) || Input.GetPadButtonDown(PadButton.DPadDown) ? NavDirection.Down
+            : Input.GetKeyDown(Key.LeftArrow) || Input.GetPadButtonDown(PadButton.DPadLeft) ? NavDirection.Left
+            : Input.GetKeyDown(Key.RightArrow) || Input.GetPadButtonDown(PadButton.DPadRight) ? NavDirection.Right
+            : NavDirection.None;
+        return new UiInputFrame(Input.mousePosition, Input.GetMouseButton(0), Input.GetMouseButtonDown(0),
+            Input.GetMouseButtonUp(0), nav, Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South));
+    }
+}

@@ -50,6 +50,15 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    // Physics callbacks, called on every live component of both objects (and of the rigid body's object when the
+    // collider sits on a child of it).
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
     /// <summary>Called on the copy after <see cref="GameObject.Instantiate(GameObject)"/> copied the fields, before
     /// <c>Awake</c>: for state that must not be shared with the original (own lists, caches).</summary>
     protected internal virtual void OnCopied() { }

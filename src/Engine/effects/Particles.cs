@@ -1,0 +1,153 @@
+namespace Engine;
+
+/// <summary>How a burst looks: how many pieces, how they fly and fade.</summary>
+public sealed class ParticleEffect
+{
+    public int count = 8;
+    public float speedMin = 1f, speedMax = 3f;
+    /// <summary>Half-angle of the cone around the burst direction, degrees (180 = all round).</summary>
+    public float spread = 30f;
+    public float lifetime = 0.4f;
+    public float sizeStart = 0.15f, sizeEnd = 0.02f;
+    public Color colorStart = Color.white, colorEnd = Color.white.WithAlpha(0);
+    public float gravity;
+    public ShapeKind shape = ShapeKind.Sphere;
+
+    public static ParticleEffect MuzzleFlash => new()
+    {
+        count = 6, speedMin = 2f, speedMax = 5f, spread = 12f, lifetime = 0.08f, sizeStart = 0.18f, sizeEnd = 0.05f,
+        colorStart = new Color(1f, 0.9f, 0.4f), colorEnd = new Color(1f, 0.4f, 0.1f, 0f),
+    };
+
+    public static ParticleEffect Blood => new()
+    {
+        count = 10, speedMin = 1f, speedMax = 3.5f, spread = 50f, lifetime = 0.5f, sizeStart = 0.12f, sizeEnd = 0.04f,
+        colorStart = new Color(0.7f, 0.02f, 0.02f), colorEnd = new Color(0.4f, 0f, 0f, 0f), gravity = 9f,
+    };
+
+    public static ParticleEffect Impact => new()
+    {
+        count = 7, speedMin = 1.5f, speedMax = 4f, spread = 60f, lifetime = 0.3f, sizeStart = 0.08f, sizeEnd = 0.02f,
+        colorStart = new Color(0.85f, 0.8f, 0.7f), colorEnd = new Color(0.5f, 0.5f, 0.5f, 0f), gravity = 6f, shape = ShapeKind.Box,
+    };
+
+    public static ParticleEffect Death => new()
+    {
+        count = 24, speedMin = 0.5f, speedMax = 3f, spread = 180f, lifetime = 1f, sizeStart = 0.25f, sizeEnd = 0.05f,
+        colorStart = new Color(0.6f, 0.05f, 0.05f), colorEnd = new Color(0.2f, 0.2f, 0.2f, 0f), gravity = 4f,
+    };
+}
+
+/// <summary>Emits its effect at its position along its forward direction, when told to (a muzzle, a hit point).</summary>
+public sealed class ParticleEmitter : Component
+{
+    public ParticleEffect effect = ParticleEffect.Impact;
+    public bool emitOnEnable;
+
+    public void Emit() => Particles.Current.Emit(effect, transform.position, transform.forward);
+
+    protected internal override void OnEnable() { if (emitOnEnable) Emit(); }
+}
+
+/// <summary>Every live particle of the world, each a pooled object with a shape; spent ones are switched off and
+/// reused, so bursts allocate nothing once the pool has grown.</summary>
+public sealed class Particles : EngineSystem
+{
+    static World? cachedWorld;
+    static Particles? cached;
+
+    public static Particles Current
+    {
+        get
+        {
+            var w = World.Current;
+            if (w != cachedWorld || cached == null) { cached = w.GetSystem<Particles>(); cachedWorld = w; }
+            return cached;
+        }
+    }
+
+    sealed class Piece
+    {
+        public GameObject go = null!;
+        public Shape shape = null!;
+        public ParticleEffect effect = null!;
+        public Vector3 velocity;
+        public float age;
+    }
+
+    readonly List<Piece> live = new();
+    readonly Stack<Piece> spare = new();
+    GameObject? root;
+
+    public int LiveCount => live.Count;
+    public int PooledCount => spare.Count;
+
+    public void Emit(ParticleEffect effect, Vector3 position, Vector3 direction)
+    {
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero) dir = VectorMath.Up;
+        for (int i = 0; i < effect.count; i++)
+        {
+            var p = Take();
+            p.effect = effect;
+            p.age = 0;
+            p.velocity = RandomInCone(dir, effect.spread) * Rng.Range(effect.speedMin, effect.speedMax);
+            p.shape.kind = effect.shape;
+            p.shape.size = new Vector3(effect.sizeStart);
+            p.shape.color = effect.colorStart;
+            p.go.transform.position = position;
+            p.go.SetActive(true);
+            live.Add(p);
+        }
+    }
+
+    Piece Take()
+    {
+        if (spare.Count > 0) return spare.Pop();
+        if (root == null || !root.Alive) root = new GameObject("Particles");
+        var go = root.CreateChild("Particle");
+        go.SetActive(false);
+        return new Piece { go = go, shape = go.AddComponent<Shape>() };
+    }
+
+    static Vector3 RandomInCone(Vector3 axis, float halfAngleDeg)
+    {
+        float cosMax = MathF.Cos(Mathf.Clamp(halfAngleDeg, 0, 180) * Mathf.Deg2Rad);
+        float cos = Rng.Range(cosMax, 1f), sin = MathF.Sqrt(MathF.Max(0, 1 - cos * cos));
+        float phi = Rng.Range(0f, MathF.PI * 2);
+        var basis = VectorMath.LookRotation(axis);
+        return basis.Rotate(new Vector3(MathF.Cos(phi) * sin, MathF.Sin(phi) * sin, cos));
+    }
+
+    public override void Update()
+    {
+        float dt = World.Current.DeltaTime;
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            var p = live[i];
+            if (!p.go.Alive) { live.RemoveAt(i); continue; }
+            p.age += dt;
+            var e = p.effect;
+            float t = e.lifetime <= 0 ? 1f : p.age / e.lifetime;
+            if (t >= 1f)
+            {
+                p.go.SetActive(false);
+                live.RemoveAt(i);
+                spare.Push(p);
+                continue;
+            }
+            p.velocity.Y -= e.gravity * dt;
+            p.go.transform.position += p.velocity * dt;
+            p.shape.size = new Vector3(Mathf.Lerp(e.sizeStart, e.sizeEnd, t));
+            p.shape.color = Color.Lerp(e.colorStart, e.colorEnd, t);
+        }
+    }
+
+    /// <summary>The pool's objects belong to the scene being unloaded.</summary>
+    public override void SceneUnloading()
+    {
+        live.Clear();
+        spare.Clear();
+        root = null;
+    }
+}

@@ -1,0 +1,490 @@
+namespace Engine;
+
+/// <summary>The physics of one world: keeps colliders in a spatial hash, moves rigid bodies each fixed step,
+/// pushes them out of what they hit and reports trigger and contact enter/stay/exit.</summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    const float Slop = 0.005f;          // penetration left after pushing out, so resting contacts stay reported
+    const float ContactMargin = 0.02f;  // a solid this close still counts as touching
+
+    static World? cachedWorld;
+    static PhysicsWorld? cached;
+
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var w = World.Current;
+            if (w != cachedWorld || cached == null) { cached = w.GetSystem<PhysicsWorld>(); cachedWorld = w; }
+            return cached;
+        }
+    }
+
+    readonly List<Collider> colliders = new();
+    readonly List<Rigidbody> bodies = new();
+    readonly SpatialHash hash = new(2f);
+    readonly List<Collider> near = new();
+    Dictionary<long, Pair> touching = new(), fresh = new();
+    readonly List<(Pair pair, Phase phase)> events = new();
+    internal int bodyStamp;
+    long refreshedFrame = -1;
+    Bounds extent;
+    bool hasExtent;
+
+    enum Phase { Enter, Stay, Exit }
+
+    sealed class Pair
+    {
+        public Collider a = null!, b = null!;
+        public bool trigger;
+        public Vector3 normal, point; // normal from a towards b
+        public Vector3 relativeVelocity; // a's velocity minus b's
+    }
+
+    public int ColliderCount => colliders.Count;
+
+    // ---- registration ----
+
+    internal void Add(Collider c)
+    {
+        colliders.Add(c);
+        c.shapeVersion = -1;
+        c.Refresh();
+        hash.Update(c);
+        Grow(c.aabb);
+    }
+
+    internal void Remove(Collider c)
+    {
+        colliders.Remove(c);
+        hash.Remove(c);
+        // The other side learns that the contact ended; the removed side is being switched off.
+        List<long>? gone = null;
+        foreach (var (key, p) in touching)
+            if (p.a == c || p.b == c) (gone ??= new()).Add(key);
+        if (gone == null) return;
+        foreach (var key in gone)
+        {
+            var p = touching[key];
+            touching.Remove(key);
+            Dispatch(p, Phase.Exit, p.a == c ? p.b : p.a);
+        }
+    }
+
+    internal void AddBody(Rigidbody rb) { bodies.Add(rb); bodyStamp++; }
+    internal void RemoveBody(Rigidbody rb) { bodies.Remove(rb); bodyStamp++; }
+    internal void BodiesChanged() => bodyStamp++;
+
+    void Grow(Bounds b)
+    {
+        if (!hasExtent) { extent = b; hasExtent = true; }
+        else extent.Encapsulate(b);
+    }
+
+    /// <summary>Colliders that are not trigger volumes and do not move on their own: walls, floors, props.</summary>
+    public IEnumerable<Collider> StaticSolids()
+    {
+        foreach (var c in colliders)
+            if (!c.isTrigger && !c.IsMoving) yield return c;
+    }
+
+    /// <summary>Whether a shape overlaps a static solid (for baking walkable ground).</summary>
+    internal bool OverlapsStaticSolid(in WorldShape probe)
+    {
+        RefreshForQuery();
+        near.Clear();
+        hash.Query(probe.Aabb(), near);
+        foreach (var c in near)
+        {
+            if (c.isTrigger || c.IsMoving) continue;
+            if (Geometry.Contact(probe, c.shape, out _, out _, out _)) return true;
+        }
+        return false;
+    }
+
+    void RefreshAll()
+    {
+        refreshedFrame = World.Current.FrameCount;
+        foreach (var c in colliders)
+        {
+            c.Refresh();
+            hash.Update(c);
+            Grow(c.aabb);
+        }
+    }
+
+    void RefreshForQuery()
+    {
+        if (refreshedFrame != World.Current.FrameCount) RefreshAll();
+    }
+
+    // ---- the step ----
+
+    public override void FixedStep(float dt)
+    {
+        RefreshAll();
+        foreach (var rb in bodies) rb.colliders.Clear();
+        foreach (var c in colliders) c.attachedRigidbody?.colliders.Add(c);
+
+        foreach (var rb in bodies)
+        {
+            if (!rb.IsDynamic) { rb.pendingForce = Vector3.Zero; continue; }
+            var v = rb.velocity + ((rb.useGravity ? Physics.gravity : Vector3.Zero) + rb.pendingForce) * dt;
+            rb.pendingForce = Vector3.Zero;
+            if (rb.drag > 0) v /= 1f + rb.drag * dt;
+            rb.velocity = rb.Constrain(v);
+            rb.impactVelocity = rb.velocity;
+            if (rb.velocity != Vector3.Zero) rb.transform.position += rb.velocity * dt;
+            UpdateBodyColliders(rb);
+        }
+        for (int iter = 0; iter < 2; iter++)
+            foreach (var rb in bodies)
+                if (rb.IsDynamic) ResolveBody(rb);
+
+        DetectPairs();
+        DispatchEvents();
+    }
+
+    void UpdateBodyColliders(Rigidbody rb)
+    {
+        foreach (var c in rb.colliders) { c.Refresh(); hash.Update(c); }
+    }
+
+    void ResolveBody(Rigidbody rb)
+    {
+        bool moved = false;
+        foreach (var c in rb.colliders)
+        {
+            if (c.isTrigger) continue;
+            c.Refresh();
+            near.Clear();
+            hash.Query(c.aabb, near);
+            foreach (var o in near)
+            {
+                if (o == c || o.isTrigger) continue;
+                var orb = o.attachedRigidbody;
+                if (orb == rb) continue;
+                o.Refresh();
+                c.Refresh();
+                if (!Geometry.Contact(o.shape, c.shape, out var n, out var depth, out _) || depth <= Slop) continue;
+                float share = 1f;
+                if (orb != null && orb.IsDynamic) share = orb.mass / MathF.Max(1e-4f, orb.mass + rb.mass);
+                var push = n * (depth - Slop) * share;
+                rb.transform.position += rb.Constrain(push);
+                float vn = Vector3.Dot(rb.velocity, n);
+                if (vn < 0) rb.velocity = rb.Constrain(rb.velocity - n * vn);
+                moved = true;
+            }
+        }
+        if (moved) UpdateBodyColliders(rb);
+    }
+
+    void DetectPairs()
+    {
+        fresh.Clear();
+        foreach (var c in colliders)
+        {
+            if (!c.IsMoving) continue;
+            var q = c.aabb;
+            q.Expand(ContactMargin * 2);
+            near.Clear();
+            hash.Query(q, near);
+            foreach (var o in near)
+            {
+                if (o == c) continue;
+                bool oMoving = o.IsMoving;
+                if (oMoving && o.id < c.id) continue; // the pair is seen from o's side
+                if (SameBody(c, o)) continue;
+                bool trigger = c.isTrigger || o.isTrigger;
+                if (!trigger && !IsDynamic(c) && !IsDynamic(o)) continue; // only a simulated body reports contacts
+                if (!Geometry.Contact(c.shape, o.shape, out var n, out var depth, out var point)) { if (trigger || depth <= -ContactMargin) continue; }
+                var (first, second) = c.id < o.id ? (c, o) : (o, c);
+                if (first != c) n = -n;
+                var key = ((long)first.id << 32) | (uint)second.id;
+                if (!touching.TryGetValue(key, out var pair)) pair = new Pair { a = first, b = second };
+                pair.trigger = trigger;
+                pair.normal = n;
+                pair.point = point;
+                pair.relativeVelocity = VelocityOf(first) - VelocityOf(second);
+                fresh[key] = pair;
+            }
+        }
+        events.Clear();
+        foreach (var (key, p) in fresh) events.Add((p, touching.ContainsKey(key) ? Phase.Stay : Phase.Enter));
+        foreach (var (key, p) in touching) if (!fresh.ContainsKey(key)) events.Add((p, Phase.Exit));
+        (touching, fresh) = (fresh, touching);
+    }
+
+    static bool IsDynamic(Collider c) => c.attachedRigidbody is { IsDynamic: true };
+
+    static Vector3 VelocityOf(Collider c) =>
+        c.attachedRigidbody is { } rb ? (rb.IsDynamic ? rb.impactVelocity : Vector3.Zero) : c is CharacterController cc ? cc.velocity : Vector3.Zero;
+
+    /// <summary>Parts of one moving thing do not touch each other.</summary>
+    static bool SameBody(Collider c, Collider o)
+    {
+        var rc = c.attachedRigidbody;
+        if (rc != null && rc == o.attachedRigidbody) return true;
+        if (c is CharacterController && o.transform.IsChildOf(c.transform)) return true;
+        if (o is CharacterController && c.transform.IsChildOf(o.transform)) return true;
+        return false;
+    }
+
+    void DispatchEvents()
+    {
+        if (events.Count == 0) return;
+        var batch = events.ToArray();
+        events.Clear();
+        foreach (var (p, phase) in batch)
+        {
+            if (phase != Phase.Exit && !(p.a.isActiveAndEnabled && p.b.isActiveAndEnabled)) continue;
+            Dispatch(p, phase, p.a);
+            Dispatch(p, phase, p.b);
+        }
+    }
+
+    /// <summary>Tells every live component of <paramref name="receiver"/>'s object (and of its rigid body's object).</summary>
+    void Dispatch(Pair p, Phase phase, Collider receiver)
+    {
+        var other = receiver == p.a ? p.b : p.a;
+        Collision? collision = null;
+        if (!p.trigger)
+        {
+            bool isA = receiver == p.a;
+            var contact = new ContactPoint
+            {
+                point = p.point,
+                normal = isA ? -p.normal : p.normal,
+                thisCollider = receiver,
+                otherCollider = other,
+            };
+            collision = new Collision(other, contact, isA ? p.relativeVelocity : -p.relativeVelocity);
+        }
+        var go = receiver.gameObject;
+        Call(go, p.trigger, phase, other, collision);
+        var body = receiver.attachedRigidbody;
+        if (body != null && body.gameObject != go) Call(body.gameObject, p.trigger, phase, other, collision);
+    }
+
+    static void Call(GameObject go, bool trigger, Phase phase, Collider other, Collision? collision)
+    {
+        if (!go.activeInHierarchy) return;
+        var world = World.Current;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (!c.isActiveAndEnabled) continue;
+            switch (trigger, phase)
+            {
+                case (true, Phase.Enter): world.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other)); break;
+                case (true, Phase.Stay): world.Guard(c, "OnTriggerStay", () => c.OnTriggerStay(other)); break;
+                case (true, Phase.Exit): world.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other)); break;
+                case (false, Phase.Enter): world.Guard(c, "OnCollisionEnter", () => c.OnCollisionEnter(collision!)); break;
+                case (false, Phase.Stay): world.Guard(c, "OnCollisionStay", () => c.OnCollisionStay(collision!)); break;
+                default: world.Guard(c, "OnCollisionExit", () => c.OnCollisionExit(collision!)); break;
+            }
+        }
+    }
+
+    // ---- character movement ----
+
+    /// <summary>Pushes a character controller out of the solids it overlaps; reports which sides it hit.</summary>
+    internal CollisionFlags Depenetrate(CharacterController cc, float groundCos)
+    {
+        var flags = CollisionFlags.None;
+        for (int iter = 0; iter < 3; iter++)
+        {
+            bool pushed = false;
+            cc.Refresh();
+            var q = cc.aabb;
+            q.Expand(0.5f);
+            near.Clear();
+            hash.Query(q, near);
+            foreach (var o in near)
+            {
+                if (o == cc || o.isTrigger || SameBody(cc, o)) continue;
+                o.Refresh();
+                cc.Refresh();
+                if (!Geometry.Contact(o.shape, cc.shape, out var n, out var depth, out _)) continue;
+                cc.transform.position += n * depth;
+                flags |= n.Y >= groundCos ? CollisionFlags.Below : n.Y <= -groundCos ? CollisionFlags.Above : CollisionFlags.Sides;
+                pushed = true;
+            }
+            if (!pushed) break;
+        }
+        cc.Refresh();
+        hash.Update(cc);
+        return flags;
+    }
+
+    internal bool Touches(CharacterController cc, float groundCos, float margin)
+    {
+        cc.Refresh();
+        var q = cc.aabb;
+        q.Expand(margin * 2);
+        near.Clear();
+        hash.Query(q, near);
+        foreach (var o in near)
+        {
+            if (o == cc || o.isTrigger || SameBody(cc, o)) continue;
+            o.Refresh();
+            Geometry.Contact(o.shape, cc.shape, out var n, out var depth, out _);
+            if (depth > -margin && n.Y >= groundCos) return true;
+        }
+        return false;
+    }
+
+    // ---- queries ----
+
+    static bool Accept(Collider c, int mask, bool triggers) =>
+        (triggers || !c.isTrigger) && ((1 << c.gameObject.layer) & mask) != 0;
+
+    internal bool Raycast(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers, out RaycastHit hit)
+    {
+        RaycastHit best = default;
+        bool found = false;
+        float bestT = maxDist;
+        Walk(o, d, maxDist, c =>
+        {
+            if (!Accept(c, mask, triggers)) return;
+            c.Refresh();
+            if (Geometry.Ray(c.shape, o, d, bestT, out var t, out var n) && t <= bestT)
+            {
+                bestT = t;
+                best = new RaycastHit(o + d * t, n, t, c);
+                found = true;
+            }
+        }, () => bestT);
+        hit = best;
+        return found;
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers)
+    {
+        var hits = new List<RaycastHit>();
+        Walk(o, d, maxDist, c =>
+        {
+            if (!Accept(c, mask, triggers)) return;
+            c.Refresh();
+            if (Geometry.Ray(c.shape, o, d, maxDist, out var t, out var n)) hits.Add(new RaycastHit(o + d * t, n, t, c));
+        }, () => maxDist);
+        hits.Sort((x, y) => x.distance.CompareTo(y.distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>Visits the colliders in the cells a ray crosses, nearest cells first, until the cells lie beyond
+    /// <paramref name="limit"/> (the best hit so far).</summary>
+    void Walk(Vector3 o, Vector3 d, float maxDist, Action<Collider> visit, Func<float> limit)
+    {
+        RefreshForQuery();
+        if (!hasExtent || d == Vector3.Zero) return;
+        var box = extent;
+        box.Expand(0.1f);
+        if (!ClipToBox(box, o, d, out float t0, out float t1)) return;
+        t1 = MathF.Min(t1, maxDist);
+        if (t0 > t1) return;
+        float cs = hash.CellSize;
+        var start = o + d * t0;
+        int x = hash.Cell(start.X), z = hash.Cell(start.Z);
+        int stepX = d.X > 0 ? 1 : -1, stepZ = d.Z > 0 ? 1 : -1;
+        float tDeltaX = MathF.Abs(d.X) < 1e-9f ? float.PositiveInfinity : cs / MathF.Abs(d.X);
+        float tDeltaZ = MathF.Abs(d.Z) < 1e-9f ? float.PositiveInfinity : cs / MathF.Abs(d.Z);
+        float nextX = float.IsPositiveInfinity(tDeltaX) ? float.PositiveInfinity : t0 + ((stepX > 0 ? (x + 1) * cs - start.X : start.X - x * cs) / MathF.Abs(d.X));
+        float nextZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity : t0 + ((stepZ > 0 ? (z + 1) * cs - start.Z : start.Z - z * cs) / MathF.Abs(d.Z));
+        int stamp = hash.NewStamp();
+        var cell = new List<Collider>();
+        float tCell = t0;
+        for (int guard = 0; guard < 100_000; guard++)
+        {
+            if (tCell > t1 || tCell > limit()) return;
+            cell.Clear();
+            hash.Visit(x, z, stamp, cell);
+            foreach (var c in cell) visit(c);
+            if (nextX < nextZ) { tCell = nextX; nextX += tDeltaX; x += stepX; }
+            else { tCell = nextZ; nextZ += tDeltaZ; z += stepZ; }
+            if (float.IsPositiveInfinity(tCell)) return;
+        }
+    }
+
+    static bool ClipToBox(Bounds b, Vector3 o, Vector3 d, out float t0, out float t1)
+    {
+        t0 = 0; t1 = float.PositiveInfinity;
+        var min = b.min; var max = b.max;
+        for (int i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(d[i]) < 1e-9f)
+            {
+                if (o[i] < min[i] || o[i] > max[i]) return false;
+                continue;
+            }
+            float a = (min[i] - o[i]) / d[i], c = (max[i] - o[i]) / d[i];
+            if (a > c) (a, c) = (c, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, c);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    internal bool SphereCast(Vector3 o, float r, Vector3 d, float maxDist, int mask, bool triggers, out RaycastHit hit)
+    {
+        RefreshForQuery();
+        hit = default;
+        if (d == Vector3.Zero) return false;
+        if (float.IsPositiveInfinity(maxDist))
+        {
+            if (!hasExtent) return false;
+            var box = extent;
+            box.Expand(2 * r + 0.1f);
+            if (!ClipToBox(box, o, d, out _, out maxDist)) return false;
+        }
+        var sweep = Bounds.FromMinMax(Vector3.Min(o, o + d * maxDist), Vector3.Max(o, o + d * maxDist));
+        sweep.Expand(2 * r);
+        var candidates = new List<Collider>();
+        hash.Query(sweep, candidates);
+        bool found = false;
+        float best = maxDist;
+        foreach (var c in candidates)
+        {
+            if (!Accept(c, mask, triggers)) continue;
+            c.Refresh();
+            if (Geometry.Contact(WorldShape.Sphere(o, r), c.shape, out _, out _, out _)) continue; // starts inside
+            // Conservative advancement: step by the gap, which never passes the shape.
+            float t = 0;
+            for (int i = 0; i < 48 && t <= best; i++)
+            {
+                var ball = WorldShape.Sphere(o + d * t, r);
+                Geometry.Contact(ball, c.shape, out _, out var depth, out _);
+                float gap = -depth;
+                if (gap < 1e-3f)
+                {
+                    var centre = o + d * t;
+                    var p = Geometry.ClosestPoint(c.shape, centre);
+                    var n = (centre - p).Normalized();
+                    best = t;
+                    hit = new RaycastHit(p, n == Vector3.Zero ? -d : n, t, c);
+                    found = true;
+                    break;
+                }
+                t += gap;
+            }
+        }
+        return found;
+    }
+
+    internal Collider[] OverlapSphere(Vector3 p, float r, int mask, bool triggers)
+    {
+        RefreshForQuery();
+        var ball = WorldShape.Sphere(p, r);
+        var box = ball.Aabb();
+        var found = new List<Collider>();
+        hash.Query(box, found);
+        found.RemoveAll(c =>
+        {
+            if (!Accept(c, mask, triggers)) return true;
+            c.Refresh();
+            Geometry.Contact(ball, c.shape, out _, out var depth, out _);
+            return depth < 0;
+        });
+        return found.ToArray();
+    }
+}

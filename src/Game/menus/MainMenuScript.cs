@@ -1,0 +1,61 @@
+using Engine;
+using Game.Platform;
+using Game.Store;
+
+namespace Game.Menus;
+
+/// <summary>The main menu's button handlers.</summary>
+public sealed class MainMenuScript : Component
+{
+    public GameObject? exitPanel, privacyPolicyPanel, playbutton, quitbutton, LoadingPanel, SettingPanel;
+    public Text? EarningText;
+
+    protected override void Start()
+    {
+        if (EarningText != null) EarningText.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString();
+        Time.timeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        // The back key opens the exit dialog, or closes it when it is already open.
+        if (!Input.BackKeyDown || exitPanel == null) return;
+        if (exitPanel.activeSelfFlag) NoQuit(); else ExitFun();
+    }
+
+    public void Play()
+    {
+        LoadingPanel?.SetActive(true);
+        Invoke(nameof(OnDelay), 7f);
+    }
+
+    public void OnDelay() => SceneManager.LoadScene("LevelSelection");
+
+    public void Back_To_MainMenu()
+    {
+        playbutton?.SetActive(true);
+        quitbutton?.SetActive(true);
+    }
+
+    public void SettignsPanelTrue() => SettingPanel?.SetActive(true);
+    public void SettignsPanelFalse() => SettingPanel?.SetActive(false);
+
+    public void ExitFun() => exitPanel?.SetActive(true);
+
+    public void YesQuit() => Application.Quit();
+    public void NoQuit() => exitPanel?.SetActive(false);
+    public void PrivacyPolicyShowPanel() => privacyPolicyPanel?.SetActive(true);
+
+    public void PrivacyPolicyHidePanel()
+    {
+        privacyPolicyPanel?.SetActive(false);
+        PlayerPrefs.SetInt(PrefKeys.privacypolicy, 1);
+    }
+
+    /// <summary>Opens an address given by the button binding.</summary>
+    public void PrivacyPolicy(string pp) => GamePlatform.Urls.Open(pp);
+
+    public void visitPrivacyPolicy() => GamePlatform.Urls.Open(BuildSettings.Current.Text("privacyPolicyUrl"));
+
+    public void RewardedVideo() => PlayerPrefs.SetInt(PrefKeys.UnlockWeapon, 1);
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Game.Scenes;
+
+/// <summary>The build list. Some screens are loaded under two spellings; both name one scene.</summary>
+public static class GameScenes
+{
+    public static SceneCatalogue Create() => new SceneCatalogue()
+        .Add("MainMenu", MainMenuScene.Build, "Main Menu")
+        .Add("LevelSelection", LevelSelectionScene.Build, "Level Selection");
+}

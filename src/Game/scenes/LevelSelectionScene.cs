@@ -1,0 +1,70 @@
+using Engine;
+using Game.Menus;
+using Game.Store;
+
+namespace Game.Scenes;
+
+public static class LevelSelectionScene
+{
+    public const int LevelsPerMission = 10;
+    static readonly string[] MissionNames = { "MISSION 1  -  QUARANTINE", "MISSION 2  -  BLACKOUT" };
+
+    public static void Build(Scene scene)
+    {
+        MenuBackdrop.Build(new Color(0.18f, 0.17f, 0.14f));
+        var canvas = UiKit.Canvas("Canvas").gameObject;
+        var ls = new GameObject("LevelSelection").AddComponent<LevelSelection>();
+        ls.objective = "Choose a level. Clear every hostile the briefing names before the clock runs out.";
+
+        UiKit.Label(canvas, "Title", "SELECT LEVEL", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(800, 80)).color = UiKit.Accent;
+
+        var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(300, 110)).gameObject;
+        UiKit.Label(wallet, "CoinsCaption", "Coins", 22, 0f, 1f, new Vector2(15, -10), new Vector2(120, 36), TextAnchor.MiddleLeft).color = UiKit.Accent;
+        ls.EarningText = UiKit.Label(wallet, "EarningText", "0", 30, 1f, 1f, new Vector2(-15, -10), new Vector2(160, 36), TextAnchor.MiddleRight);
+        var barBack = UiKit.Image(wallet, "RewardBarBack", new Color(0.2f, 0.2f, 0.2f), 0.5f, 0f, new Vector2(-30, 18), new Vector2(210, 22)).gameObject;
+        ls.RewardBar = UiKit.Image(barBack, "RewardBar", UiKit.Accent, 0f, 0.5f, Vector2.Zero, new Vector2(210, 22));
+        ls.RewardBar.type = ImageType.Filled;
+        ls.RewardBar.fillAmount = 0f;
+        ls.RewardText = UiKit.Label(wallet, "RewardText", "0", 22, 1f, 0f, new Vector2(-15, 12), new Vector2(60, 30), TextAnchor.MiddleRight);
+
+        var missions = new List<Button>();
+        var hovers = new List<GameObject>();
+        var panels = new List<GameObject>();
+        for (int m = 0; m < MissionNames.Length; m++)
+        {
+            int mission = m;
+            var pos = new Vector2(-250 + m * 500, -150);
+            var hover = UiKit.Image(canvas, "MissionHover" + m, UiKit.Accent, 0.5f, 1f, pos + new Vector2(0, 6), new Vector2(472, 82)).gameObject;
+            hovers.Add(hover);
+            missions.Add(UiKit.Button(canvas, "Mission" + m, MissionNames[m], 0.5f, 1f, pos, new Vector2(460, 70), () => ls.SelectMission(mission)));
+            panels.Add(BuildLevelPanel(canvas, ls, m));
+        }
+        ls.MissionHolder = missions.ToArray();
+        ls.MissionHover = hovers.ToArray();
+        ls.LevelObjHolder = panels.ToArray();
+        ls.Mission1levelsHolder = panels[0].GetComponentsInChildren<Button>(true);
+        ls.Mission2levelsHolder = panels[1].GetComponentsInChildren<Button>(true);
+
+        var objective = UiKit.Label(canvas, "ObjectiveText", "", 26, 0.5f, 0f, new Vector2(0, 150), new Vector2(1000, 60));
+        objective.gameObject.AddComponent<Typing>();
+        ls.ObjectiveText = objective;
+
+        ls.StartButton = UiKit.Button(canvas, "StartButton", "START", 1f, 0f, new Vector2(-40, 40), new Vector2(260, 80), ls.Play, UiKit.Accent).gameObject;
+        UiKit.Button(canvas, "BackButton", "BACK", 0f, 0f, new Vector2(40, 40), new Vector2(200, 70), ls.BackButton);
+        ls.loading = MainMenuScene.LoadingOverlay(canvas);
+    }
+
+    static GameObject BuildLevelPanel(GameObject canvas, LevelSelection ls, int mission)
+    {
+        var panel = UiKit.Rect(canvas, "Mission" + (mission + 1) + "Levels").At(0.5f, 0.5f, new Vector2(0, 0), new Vector2(1000, 260)).gameObject;
+        for (int i = 0; i < LevelsPerMission; i++)
+        {
+            int level = i;
+            var pos = new Vector2(-400 + (i % 5) * 200, 65 - (i / 5) * 130);
+            var b = UiKit.Button(panel, "Level" + (i + 1), (i + 1).ToString(), 0.5f, 0.5f, pos, new Vector2(150, 110), () => ls.LoadLevel(level));
+            b.interactable = false; // locked until the store says otherwise
+            b.gameObject.AddComponent<ScalePulse>().enabled = false;
+        }
+        return panel;
+    }
+}

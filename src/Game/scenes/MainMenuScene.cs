@@ -1,0 +1,102 @@
+using Engine;
+using Game.Menus;
+
+namespace Game.Scenes;
+
+public static class MainMenuScene
+{
+    public static void Build(Scene scene)
+    {
+        MenuBackdrop.Build(new Color(0.16f, 0.2f, 0.16f));
+        var canvas = UiKit.Canvas("Canvas").gameObject;
+        var menuObj = new GameObject("MainMenu");
+        var menu = menuObj.AddComponent<MainMenuScript>();
+        var settings = menuObj.AddComponent<GameSettingsManager>();
+        var anim = menuObj.AddComponent<MainMenuAnimationHolder>();
+
+        // Header and button columns start off-screen; the entrance animation brings them to rest at zero.
+        var header = UiKit.Rect(canvas, "Header").At(0.5f, 1f, new Vector2(0, 300), new Vector2(900, 150)).gameObject;
+        UiKit.Label(header, "Title", "OUTBREAK SQUAD", 72, 0.5f, 0.5f, new Vector2(0, 10), new Vector2(900, 100)).color = UiKit.Accent;
+        UiKit.Label(header, "Subtitle", "Two missions. One squad. No retreat.", 26, 0.5f, 0f, new Vector2(0, 10), new Vector2(900, 40));
+
+        var coins = UiKit.Rect(canvas, "Coins").At(1f, 1f, new Vector2(-20, -20), new Vector2(260, 60)).gameObject;
+        coins.AddComponent<Image>().color = UiKit.Panel;
+        menu.EarningText = UiKit.Label(coins, "EarningText", "0", 32, 0.5f, 0.5f, Vector2.Zero, new Vector2(240, 50), TextAnchor.MiddleRight);
+        UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(60, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
+
+        var left = Slot(canvas, "Left", 0.3f, 0.45f, -900, new Vector2(360, 100)).gameObject;
+        var play = UiKit.Button(left, "PlayButton", "PLAY", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 100), menu.Play, UiKit.Accent);
+        menu.playbutton = play.gameObject;
+        var left2 = Slot(canvas, "Left2", 0.3f, 0.28f, -900, new Vector2(360, 80)).gameObject;
+        UiKit.Button(left2, "SettingsButton", "SETTINGS", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 80), menu.SettignsPanelTrue);
+        var right = Slot(canvas, "Right", 0.7f, 0.45f, 900, new Vector2(360, 80)).gameObject;
+        menu.quitbutton = UiKit.Button(right, "QuitButton", "EXIT", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 80), menu.ExitFun).gameObject;
+
+        var right2 = Slot(canvas, "Right2", 0.7f, 0.28f, 900, new Vector2(360, 80)).gameObject;
+        UiKit.Button(right2, "PrivacyButton", "PRIVACY", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 80), menu.PrivacyPolicyShowPanel);
+
+        anim.headerObjects = new[] { Anchored(header) };
+        anim.objects_Left = new[] { Anchored(left), Anchored(left2) };
+        anim.objects_Right = new[] { Anchored(right), Anchored(right2) };
+
+        menu.SettingPanel = BuildSettingsPanel(canvas, menu, settings);
+        menu.exitPanel = BuildDialog(canvas, "ExitPanel", "Leave the squad?", ("YES", menu.YesQuit), ("NO", menu.NoQuit));
+        menu.privacyPolicyPanel = BuildDialog(canvas, "PrivacyPolicyPanel",
+            "We store your progress on this computer only.", ("READ POLICY", menu.visitPrivacyPolicy), ("CLOSE", menu.PrivacyPolicyHidePanel));
+        menu.LoadingPanel = LoadingOverlay(canvas);
+    }
+
+    static RectTransform Anchored(GameObject go) => go.GetComponent<RectTransform>()!;
+
+    /// <summary>A button slot resting at an anchor point, starting <paramref name="offX"/> off to the side.</summary>
+    static RectTransform Slot(GameObject canvas, string name, float ax, float ay, float offX, Vector2 size)
+    {
+        var rt = UiKit.Rect(canvas, name);
+        rt.anchorMin = rt.anchorMax = new Vector2(ax, ay);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = new Vector2(offX, 0);
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    static GameObject BuildSettingsPanel(GameObject canvas, MainMenuScript menu, GameSettingsManager settings)
+    {
+        var panel = UiKit.FullPanel(canvas, "SettingPanel", UiKit.Panel);
+        UiKit.Label(panel, "Title", "SETTINGS", 48, 0.5f, 1f, new Vector2(0, -80), new Vector2(600, 70)).color = UiKit.Accent;
+        UiKit.Label(panel, "SoundLabel", "Sound", 30, 0.5f, 0.5f, new Vector2(-220, 120), new Vector2(200, 60), TextAnchor.MiddleLeft);
+        settings.soundOFF = UiKit.Button(panel, "SoundOn", "ON", 0.5f, 0.5f, new Vector2(80, 120), new Vector2(200, 60), () => settings.Sound_On_OFF(1)).gameObject;
+        settings.soundON = UiKit.Button(panel, "SoundOff", "OFF", 0.5f, 0.5f, new Vector2(80, 120), new Vector2(200, 60), () => settings.Sound_On_OFF(0)).gameObject;
+        settings.soundON.SetActive(false);
+        UiKit.Label(panel, "QualityLabel", "Graphics", 30, 0.5f, 0.5f, new Vector2(-220, 20), new Vector2(200, 60), TextAnchor.MiddleLeft);
+        for (int i = 0; i < QualitySettings.names.Length; i++)
+        {
+            int level = i;
+            UiKit.Button(panel, "Quality" + i, QualitySettings.names[i], 0.5f, 0.5f, new Vector2(-20 + i * 150, 20), new Vector2(140, 60), () => settings.SetQuality(level));
+        }
+        UiKit.Button(panel, "Done", "DONE", 0.5f, 0f, new Vector2(-120, 100), new Vector2(220, 70), menu.SettignsPanelFalse, UiKit.Accent);
+        UiKit.Button(panel, "Cancel", "CANCEL", 0.5f, 0f, new Vector2(120, 100), new Vector2(220, 70), () => { settings.CancelSettings(); menu.SettignsPanelFalse(); });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    internal static GameObject BuildDialog(GameObject canvas, string name, string message, params (string caption, Action action)[] buttons)
+    {
+        var shade = UiKit.FullPanel(canvas, name, new Color(0, 0, 0, 0.6f));
+        var box = UiKit.Image(shade, "Box", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(700, 320)).gameObject;
+        UiKit.Label(box, "Message", message, 32, 0.5f, 1f, new Vector2(0, -90), new Vector2(640, 120));
+        float x0 = -(buttons.Length - 1) * 130f;
+        for (int i = 0; i < buttons.Length; i++)
+            UiKit.Button(box, buttons[i].caption, buttons[i].caption, 0.5f, 0f, new Vector2(x0 + i * 260, 70), new Vector2(240, 70), buttons[i].action,
+                i == 0 ? UiKit.Accent : null);
+        shade.SetActive(false);
+        return shade;
+    }
+
+    internal static GameObject LoadingOverlay(GameObject canvas)
+    {
+        var panel = UiKit.FullPanel(canvas, "LoadingPanel", new Color(0.02f, 0.02f, 0.03f, 0.96f));
+        UiKit.Label(panel, "Text", "LOADING...", 48, 0.5f, 0.5f, Vector2.Zero, new Vector2(600, 80)).color = UiKit.Accent;
+        panel.SetActive(false);
+        return panel;
+    }
+}

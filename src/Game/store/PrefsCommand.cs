@@ -1,0 +1,57 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.Store;
+
+/// <summary>`prefs list|get|set|reset`: look at or change saved progress from the command line.</summary>
+public static class PrefsCommand
+{
+    public const string Usage = "usage: prefs list | prefs get KEY | prefs set KEY int|float|string VALUE | prefs reset";
+
+    public static int Run(string[] args, PreferenceStore store, TextWriter stdout, TextWriter stderr)
+    {
+        switch (args)
+        {
+            case ["list"]:
+                foreach (var e in store.All()) stdout.WriteLine($"{e.key}\t{e.type.ToString().ToLowerInvariant()}\t{e.value}");
+                return 0;
+            case ["get", var key]:
+                var entry = store.All().FirstOrDefault(e => e.key == key);
+                if (entry.key == null) { stderr.WriteLine($"prefs: no value stored under '{key}'"); return 1; }
+                stdout.WriteLine($"{entry.type.ToString().ToLowerInvariant()}\t{entry.value}");
+                return 0;
+            case ["set", var key, var type, var value]:
+                return Set(store, key, type, value, stderr);
+            case ["reset"]:
+                store.Reset();
+                stdout.WriteLine("prefs: every value removed");
+                return 0;
+            default:
+                stderr.WriteLine(Usage);
+                return 2;
+        }
+    }
+
+    static int Set(PreferenceStore store, string key, string type, string value, TextWriter stderr)
+    {
+        switch (type)
+        {
+            case "int" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
+                store.SetInt(key, i);
+                return 0;
+            case "float" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f):
+                store.SetFloat(key, f);
+                return 0;
+            case "string":
+                store.SetString(key, value);
+                return 0;
+            case "int" or "float":
+                stderr.WriteLine($"prefs: '{value}' is not a valid {type}");
+                return 2;
+            default:
+                stderr.WriteLine($"prefs: unknown type '{type}' (int, float or string)");
+                stderr.WriteLine(Usage);
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+
+namespace Game.Levels;
+
+/// <summary>One mission's content as a designer writes it: the arena and, per level index, the layout,
+/// the player's start pose and the objectives. Read from a JSON file under the assets folder.</summary>
+public sealed class MissionData
+{
+    public string? name { get; set; }
+    /// <summary>Width and depth of the floor.</summary>
+    public float[]? floor { get; set; }
+    public LevelData[]? levels { get; set; }
+}
+
+public sealed class LevelData
+{
+    public int? index { get; set; }
+    public string? missionStatement { get; set; }
+    public PoseData? spawn { get; set; }
+    public BlockData[]? obstacles { get; set; }
+    public ObjectiveData[]? objectives { get; set; }
+}
+
+public sealed class PoseData
+{
+    public float[]? position { get; set; }
+    public float yaw { get; set; }
+
+    public Vector3 Position => LevelDataReader.Vec3(position!);
+    public Quaternion Rotation => VectorMath.Euler(0, yaw, 0);
+}
+
+/// <summary>A wall or crate: a box with its centre, size and heading.</summary>
+public sealed class BlockData
+{
+    public float[]? position { get; set; }
+    public float[]? size { get; set; }
+    public float yaw { get; set; }
+}
+
+public sealed class ObjectiveData
+{
+    public ObjectiveTypes? type { get; set; }
+    public EnemyGroupData[]? objects { get; set; }
+}
+
+public enum EnemyGroupKind { soldier, squad }
+
+/// <summary>An objective's object: one soldier, or a squad of soldiers that counts as a spawn zone of its size.</summary>
+public sealed class EnemyGroupData
+{
+    public EnemyGroupKind? kind { get; set; }
+    public float[]? position { get; set; }
+    public float yaw { get; set; }
+    public bool disableOnNext { get; set; }
+    /// <summary>Patrol points as [x, z] pairs (a lone soldier).</summary>
+    public float[][]? route { get; set; }
+    public float timeToWait { get; set; } = 3f;
+    /// <summary>The squad's members (a squad).</summary>
+    public SoldierData[]? soldiers { get; set; }
+}
+
+public sealed class SoldierData
+{
+    public float[]? position { get; set; }
+    public float yaw { get; set; }
+    public float[][]? route { get; set; }
+    public float timeToWait { get; set; } = 3f;
+}
+
+/// <summary>Reads and checks mission files. A level with a fault is left out with a log line that names the
+/// level and the field, so the rest of the mission still plays.</summary>
+public static class LevelDataReader
+{
+    static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public static string PathOf(string file) => Path.Combine(Application.streamingAssetsPath, "levels", file);
+
+    /// <summary>The mission in <paramref name="file"/> with only its sound levels; null when the file cannot be read.</summary>
+    public static MissionData? Load(string file)
+    {
+        string text;
+        try { text = File.ReadAllText(PathOf(file)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Level data {file} couldn't be read: {e.Message}");
+            return null;
+        }
+        return Parse(file, text);
+    }
+
+    public static MissionData? Parse(string file, string json)
+    {
+        MissionData? mission;
+        try { mission = JsonSerializer.Deserialize<MissionData>(json, Options); }
+        catch (JsonException e)
+        {
+            Debug.Log($"Level data {file} is not valid: {e.Path}: {e.Message}");
+            return null;
+        }
+        if (mission == null) { Debug.Log($"Level data {file} is empty"); return null; }
+        if (mission.floor is not { Length: 2 } f || f[0] <= 0 || f[1] <= 0)
+        {
+            Debug.Log($"Level data {file}: floor must be [width, depth] above 0");
+            mission.floor = new[] { 40f, 40f };
+        }
+        var kept = new List<LevelData>();
+        var levels = mission.levels ?? Array.Empty<LevelData>();
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var error = Check(levels[i], i);
+            if (error == null) kept.Add(levels[i]);
+            else Debug.Log($"Level data {file} level {levels[i]?.index?.ToString() ?? i.ToString()}: {error}; the level is left out");
+        }
+        // Levels are indexed by position, so a level left out ends the list there.
+        var ordered = new List<LevelData>();
+        foreach (var l in kept.OrderBy(l => l.index))
+        {
+            if (l.index != ordered.Count) { Debug.Log($"Level data {file}: level {ordered.Count} is missing, levels from {l.index} on are left out"); break; }
+            ordered.Add(l);
+        }
+        mission.levels = ordered.ToArray();
+        return mission;
+    }
+
+    /// <summary>The first fault of a level, as "field: what is wrong", or null.</summary>
+    static string? Check(LevelData? level, int position)
+    {
+        if (level == null) return "the entry is empty";
+        if (level.index is not int index || index < 0 || index > 9) return "index must be 0 to 9";
+        if (level.spawn?.position is not { Length: 3 }) return "spawn.position must be [x, y, z]";
+        var obstacles = level.obstacles ?? Array.Empty<BlockData>();
+        for (int i = 0; i < obstacles.Length; i++)
+        {
+            if (obstacles[i]?.position is not { Length: 3 }) return $"obstacles[{i}].position must be [x, y, z]";
+            if (obstacles[i].size is not { Length: 3 } s || s.Any(v => v <= 0)) return $"obstacles[{i}].size must be three sizes above 0";
+        }
+        if (level.objectives is not { Length: > 0 } objectives) return "objectives must list at least one objective";
+        for (int o = 0; o < objectives.Length; o++)
+        {
+            var obj = objectives[o];
+            if (obj?.type == null) return $"objectives[{o}].type must be Secure, Kill or Rescue";
+            var objects = obj.objects ?? Array.Empty<EnemyGroupData>();
+            for (int a = 0; a < objects.Length; a++)
+            {
+                var field = $"objectives[{o}].objects[{a}]";
+                var g = objects[a];
+                if (g?.kind == null) return $"{field}.kind must be soldier or squad";
+                if (g.position is not { Length: 3 }) return $"{field}.position must be [x, y, z]";
+                if (g.kind == EnemyGroupKind.soldier && CheckRoute(g.route) is { } r) return $"{field}.route {r}";
+                if (g.kind == EnemyGroupKind.squad)
+                {
+                    if (g.soldiers is not { Length: > 0 } members) return $"{field}.soldiers must list at least one soldier";
+                    for (int s = 0; s < members.Length; s++)
+                    {
+                        if (members[s]?.position is not { Length: 3 }) return $"{field}.soldiers[{s}].position must be [x, y, z]";
+                        if (CheckRoute(members[s].route) is { } sr) return $"{field}.soldiers[{s}].route {sr}";
+                    }
+                }
+            }
+        }
+        return CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>());
+    }
+
+    static string? CheckRoute(float[][]? route)
+    {
+        if (route is not { Length: > 0 }) return "must list at least one [x, z] point";
+        return route.Any(p => p is not { Length: 2 }) ? "points must be [x, z]" : null;
+    }
+
+    /// <summary>The kill count of a level reads spawn zones at the end of its first objective.</summary>
+    static string? CheckZones(int index, EnemyGroupData[] first)
+    {
+        int zones = ObjectiveHandler.ZoneSlots(index, first.Length);
+        if (first.Length < zones) return $"objectives[0].objects must end with {zones} squads on level {index}";
+        for (int a = first.Length - zones; a < first.Length; a++)
+            if (first[a].kind != EnemyGroupKind.squad)
+                return $"objectives[0].objects[{a}].kind must be squad on level {index} (its kills are counted by zone)";
+        return null;
+    }
+
+    public static Vector3 Vec3(float[] v) => new(v[0], v[1], v[2]);
+}

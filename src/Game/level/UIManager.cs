@@ -1,0 +1,178 @@
+using Game.Store;
+using System.Collections;
+using Engine;
+
+namespace Game.Levels;
+
+/// <summary>The level's screen furniture: HUD, panels and fades. Opening a panel slows the game a
+/// thousandfold (time scale 0.001); the leave buttons fade to opaque for a second and then act.</summary>
+public sealed class UIManager : Component
+{
+    public static UIManager? instance;
+
+    public const float PanelTimeScale = 0.001f;
+    const float FadeSeconds = 1f;
+
+    public GameObject? pauseMenu, gameComplete, gameFailed;
+    public GameObject? Tutorial, Object, skipbutton;
+    public GameObject? leftrightMoveControlIndicator, leftrightAimControlIndicator;
+    public Text? TutorialText;
+    public GameObject? PauseButton, AmmoBar, TimeBar, ZoombieCountingBar, Healthbar, Map;
+    public GameObject? MoveJoystick, AimJoystick;
+    public Image? FadeImage;
+    public Text? kill, TotalKill;
+
+    bool wasFocused = true;
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        // The skip button is offered only on the very first level start.
+        if (PlayerPrefs.GetInt(PrefKeys.SKIP, 0) != 0) skipbutton?.SetActive(false);
+        else
+        {
+            skipbutton?.SetActive(true);
+            PlayerPrefs.SetInt(PrefKeys.SKIP, 1);
+        }
+        Screen.sleepTimeout = Screen.NeverSleep;
+        Time.timeScale = 1f;
+        wasFocused = Application.isFocused;
+    }
+
+    protected override void Update()
+    {
+        // The back key and losing the window's focus pause as the pause button does.
+        bool focused = Application.isFocused;
+        bool focusLost = wasFocused && !focused;
+        wasFocused = focused;
+        if ((focusLost || Input.BackKeyDown) && CanPause) pauseFunction();
+    }
+
+    /// <summary>Play is running with the pause button on screen and no panel open.</summary>
+    bool CanPause => PauseButton is { activeInHierarchy: true } && !IsOpen(pauseMenu) && !ResultShown;
+
+    bool ResultShown => IsOpen(gameComplete) || IsOpen(gameFailed);
+
+    static bool IsOpen(GameObject? panel) => panel is { activeSelfFlag: true };
+
+    public void ClearUI()
+    {
+        foreach (var o in Hud) o?.SetActive(false);
+    }
+
+    public void showUI()
+    {
+        foreach (var o in Hud) o?.SetActive(true);
+        MoveJoystick?.SetActive(true);
+        AimJoystick?.SetActive(true);
+    }
+
+    GameObject?[] Hud => new[] { Map, ZoombieCountingBar, Healthbar, AmmoBar, TimeBar, PauseButton };
+
+    // ---- panels ----
+
+    public void pauseFunction()
+    {
+        pauseMenu?.SetActive(true);
+        Time.timeScale = PanelTimeScale;
+    }
+
+    public void FailedFunction() => ShowResult(gameFailed, "LevelComplete");
+
+    public void LevelComplete() => ShowResult(gameComplete, "FailedFunction");
+
+    /// <summary>A level ends once: the first result panel to open cancels the other's pending call, and a
+    /// later request for either is ignored.</summary>
+    void ShowResult(GameObject? panel, string otherCall)
+    {
+        if (ResultShown)
+        {
+            Debug.Log("A result panel is already open");
+            return;
+        }
+        CancelInvoke(otherCall);
+        panel?.SetActive(true);
+        Time.timeScale = PanelTimeScale;
+    }
+
+    public void Complete_On_Delay() => Invoke("LevelComplete", 2f);
+
+    public void Failed_On_Delay() => Invoke("FailedFunction", 3f);
+
+    // ---- leaving and resuming ----
+
+    public void ResumeFun() => FadeThen("ResumeFun_On_Delay");
+    public void RestartFun() => FadeThen("Restart_On_Delay");
+    public void MenuFun() => FadeThen("MenuFun_On_Delay");
+    public void NextFunction() => FadeThen("NextFun_On_Delay");
+
+    void FadeThen(string delayedCall)
+    {
+        Time.timeScale = 1f;
+        if (FadeImage != null)
+        {
+            FadeImage.gameObject.SetActive(true);
+            StopCoroutine("FadeIn");
+            StartCoroutine("FadeIn");
+        }
+        Invoke(delayedCall, FadeSeconds);
+    }
+
+    /// <summary>Fades the leave image to opaque in real time, so it runs whatever the time scale.</summary>
+    IEnumerator FadeIn()
+    {
+        var image = FadeImage!;
+        float start = image.color.a;
+        for (float t = 0; t < FadeSeconds; t += Time.unscaledDeltaTime)
+        {
+            image.color = image.color.WithAlpha(Mathf.Lerp(start, 1f, t / FadeSeconds));
+            yield return null;
+        }
+        image.color = image.color.WithAlpha(1f);
+    }
+
+    void HideFade()
+    {
+        if (FadeImage == null) return;
+        StopCoroutine("FadeIn");
+        FadeImage.color = FadeImage.color.WithAlpha(0f);
+    }
+
+    void ResumeFun_On_Delay()
+    {
+        pauseMenu?.SetActive(false);
+        HideFade();
+        FadeImage?.gameObject.SetActive(false);
+    }
+
+    void Restart_On_Delay()
+    {
+        HideFade();
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    }
+
+    void MenuFun_On_Delay() => SceneManager.LoadScene("MainMenu");
+
+    void NextFun_On_Delay() => SceneManager.LoadScene("LevelSelection");
+
+    // ---- tutorial ----
+
+    public void SkipTutorial()
+    {
+        ObjectiveHandler.instance?.Play();
+        leftrightMoveControlIndicator?.SetActive(false);
+        leftrightAimControlIndicator?.SetActive(false);
+        Tutorial?.SetActive(false);
+        TutorialText?.gameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,129 @@
+using Engine;
+using Game.Levels;
+
+namespace Game.Scenes;
+
+// The level canvas: HUD, tutorial widgets, the three panels and the two fade images, bound to the UI manager.
+public static partial class MissionScene
+{
+    static readonly Color Shade = new(0, 0, 0, 0.55f);
+    static readonly Color Bar = new(0.12f, 0.13f, 0.17f, 0.85f);
+
+    /// <summary>Builds the canvas and its UI manager; returns the image that covers objective changes.</summary>
+    static Image BuildCanvas()
+    {
+        var canvas = UiKit.Canvas("LevelCanvas", 10).gameObject;
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+
+        // HUD
+        var health = UiKit.Image(canvas, "Healthbar", Bar, 0, 1, new Vector2(20, -20), new Vector2(300, 28));
+        UiKit.Image(health.gameObject, "Fill", new Color(0.80f, 0.18f, 0.16f), 0, 0.5f, new Vector2(4, 0), new Vector2(292, 20));
+        ui.Healthbar = health.gameObject;
+        ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(20, -60), new Vector2(180, 180)).gameObject;
+
+        var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
+        UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
+        ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
+        UiKit.Label(counter, "Of", "/", 30, 1, 0.5f, new Vector2(-62, 0), new Vector2(16, 44));
+        ui.TotalKill = UiKit.Label(counter, "TotalKill", "0", 30, 1, 0.5f, new Vector2(-12, 0), new Vector2(44, 44), TextAnchor.MiddleLeft);
+
+        var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-110, -20), new Vector2(150, 56)).gameObject;
+        UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
+        ui.TimeBar = time;
+        ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction).gameObject;
+        ui.AmmoBar = UiKit.Image(canvas, "AmmoBar", Bar, 1, 0, new Vector2(-20, 20), new Vector2(240, 56)).gameObject;
+
+        ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0);
+        ui.AimJoystick = Stick(canvas, "AimJoystick", 1);
+
+        // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
+        var toFade = UiKit.FullPanel(canvas, "toFade", Color.black.WithAlpha(0)).GetComponent<Image>()!;
+        toFade.raycastTarget = false;
+
+        // Tutorial
+        ui.Object = UiKit.FullPanel(canvas, "TutorialOverlay", new Color(0, 0, 0, 0.25f));
+        ui.Object.SetActive(false);
+        ui.leftrightAimControlIndicator = Hint(canvas, "leftrightAimControlIndicator", "< LOOK >", 1);
+        ui.leftrightMoveControlIndicator = Hint(canvas, "leftrightMoveControlIndicator", "< MOVE >", 0);
+        var tutorial = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 0, new Vector2(0, 150), new Vector2(900, 120)).gameObject;
+        tutorial.SetActive(false);
+        ui.Tutorial = tutorial;
+        ui.TutorialText = UiKit.Label(canvas, "TutorialText", "", 28, 0.5f, 0, new Vector2(0, 150), new Vector2(860, 110));
+        ui.TutorialText.gameObject.SetActive(false);
+        ui.skipbutton = UiKit.Button(canvas, "skipbutton", "SKIP", 1, 0, new Vector2(-20, 100), new Vector2(160, 56), ui.SkipTutorial).gameObject;
+        ui.skipbutton.SetActive(false);
+
+        // Panels
+        var pause = Panel(canvas, "pauseMenu", "PAUSED");
+        ResultTexts(pause);
+        PanelButtons(pause, ("RESUME", ui.ResumeFun), ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
+        ui.pauseMenu = pause;
+
+        var failed = Panel(canvas, "gameFailed", "LEVEL FAILED");
+        ResultTexts(failed);
+        PanelButtons(failed, ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
+        ui.gameFailed = failed;
+
+        var complete = Panel(canvas, "gameComplete", "LEVEL COMPLETE");
+        ResultTexts(complete);
+        PanelButtons(complete, ("NEXT", ui.NextFunction), ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
+        ui.gameComplete = complete;
+
+        // Leaving: turns opaque before the next scene; it also stops clicks while it does.
+        var fade = UiKit.FullPanel(canvas, "FadeImage", Color.black.WithAlpha(0));
+        fade.SetActive(false);
+        ui.FadeImage = fade.GetComponent<Image>();
+        return toFade;
+    }
+
+    static GameObject Stick(GameObject canvas, string name, float side)
+    {
+        var ring = UiKit.Image(canvas, name, new Color(1, 1, 1, 0.15f), side, 0, new Vector2(side == 0 ? 160 : -160, 160), new Vector2(220, 220));
+        ring.roundness = 1f;
+        var knob = UiKit.Image(ring.gameObject, "Knob", new Color(1, 1, 1, 0.35f), 0.5f, 0.5f, Vector2.Zero, new Vector2(90, 90));
+        knob.roundness = 1f;
+        ring.gameObject.SetActive(false);
+        return ring.gameObject;
+    }
+
+    static GameObject Hint(GameObject canvas, string name, string text, float side)
+    {
+        var label = UiKit.Label(canvas, name, text, 30, side, 0, new Vector2(side == 0 ? 160 : -160, 300), new Vector2(240, 50));
+        label.gameObject.SetActive(false);
+        return label.gameObject;
+    }
+
+    static GameObject Panel(GameObject canvas, string name, string title)
+    {
+        var panel = UiKit.FullPanel(canvas, name, Shade);
+        var box = UiKit.Image(panel, "Box", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(640, 460)).gameObject;
+        UiKit.Label(box, "Title", title, 44, 0.5f, 1, new Vector2(0, -30), new Vector2(600, 60)).bold = true;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The kills, time and coins lines every level panel shows.</summary>
+    static void ResultTexts(GameObject panel)
+    {
+        var box = panel.transform.Find("Box")!.gameObject;
+        string[] captions = { "KILLS", "TIME", "COINS" };
+        string[] names = { "killzombies", "Time", "EarningText" };
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -110 - i * 48;
+            UiKit.Label(box, names[i] + "Caption", captions[i], 26, 0.5f, 1, new Vector2(-110, y), new Vector2(200, 40), TextAnchor.MiddleLeft);
+            UiKit.Label(box, names[i], "0", 26, 0.5f, 1, new Vector2(110, y), new Vector2(200, 40), TextAnchor.MiddleRight);
+        }
+    }
+
+    static void PanelButtons(GameObject panel, params (string caption, Action click)[] buttons)
+    {
+        var box = panel.transform.Find("Box")!.gameObject;
+        float width = 180, gap = 20, total = buttons.Length * width + (buttons.Length - 1) * gap;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float x = -total / 2 + width / 2 + i * (width + gap);
+            UiKit.Button(box, buttons[i].caption, buttons[i].caption, 0.5f, 0, new Vector2(x, 40), new Vector2(width, 64), buttons[i].click, UiKit.Accent);
+        }
+    }
+}

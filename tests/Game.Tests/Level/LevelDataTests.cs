@@ -1,0 +1,84 @@
+using Engine;
+using Game.Levels;
+using Xunit;
+
+namespace Game.Tests.Level;
+
+public class LevelDataTests
+{
+    const string Soldier = """{ "kind": "soldier", "position": [0, 0, 0], "route": [[0, 0], [4, 0]] }""";
+    const string Squad = """{ "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [0, 0, 0], "route": [[0, 0]] } ] }""";
+
+    static string Level(int index, string objects, string extra = "") => $$"""
+        { "index": {{index}}, "spawn": { "position": [0, 0, 0] }, {{extra}}
+          "objectives": [ { "type": "Kill", "objects": [ {{objects}} ] } ] }
+        """;
+
+    static (MissionData? mission, List<string> log) Parse(params string[] levels)
+    {
+        var log = new List<string>();
+        Action<string> sink = log.Add;
+        Debug.AddSink(sink);
+        try { return (LevelDataReader.Parse("test.json", $$"""{ "floor": [20, 20], "levels": [ {{string.Join(",", levels)}} ] }"""), log); }
+        finally { Debug.RemoveSink(sink); }
+    }
+
+    [Theory]
+    [InlineData("""{ "index": 1, "objectives": [] }""", "level 1: spawn.position must be [x, y, z]")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [] }""", "level 1: objectives must list at least one objective")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "objects": [] } ] }""", "level 1: objectives[0].type must be")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "obstacles": [ { "position": [0, 0, 0], "size": [1, 0, 1] } ], "objectives": [ { "type": "Kill" } ] }""", "level 1: obstacles[0].size")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "soldier", "position": [0, 0, 0] } ] } ] }""", "level 1: objectives[0].objects[0].route must list")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [1, 1], "route": [[0, 0]] } ] } ] } ] }""", "level 1: objectives[0].objects[0].soldiers[0].position")]
+    public void A_faulty_level_is_left_out_with_a_line_naming_the_level_and_the_field(string level, string expected)
+    {
+        var (mission, log) = Parse(Level(0, Soldier), level);
+        Assert.Single(mission!.levels!);
+        Assert.Contains(log, l => l.StartsWith("Level data test.json " + expected) && l.EndsWith("the level is left out"));
+    }
+
+    [Theory]
+    [InlineData(1, Soldier + "," + Squad, "objectives[0].objects[0].kind must be squad on level 1")]
+    [InlineData(4, Squad, "objectives[0].objects must end with 2 squads on level 4")]
+    [InlineData(4, Squad + "," + Soldier, "objectives[0].objects[1].kind must be squad on level 4")]
+    [InlineData(6, Squad + "," + Soldier, "objectives[0].objects[1].kind must be squad on level 6")]
+    public void Levels_counted_by_zone_must_have_squads_where_the_count_reads_them(int index, string objects, string expected)
+    {
+        var levels = Enumerable.Range(0, index).Select(i => Level(i, i == 0 ? Soldier : Squad + "," + Squad)).Append(Level(index, objects)).ToArray();
+        var (mission, log) = Parse(levels);
+        Assert.Equal(index, mission!.levels!.Length);
+        Assert.Contains(log, l => l.Contains($"level {index}: {expected}"));
+    }
+
+    [Fact]
+    public void Levels_after_a_missing_one_are_left_out_since_levels_are_indexed_by_place()
+    {
+        var (mission, log) = Parse(Level(0, Soldier), Level(2, Squad));
+        Assert.Single(mission!.levels!);
+        Assert.Contains(log, l => l.Contains("level 1 is missing"));
+    }
+
+    [Theory]
+    [InlineData("{ \"levels\": [ { \"index\": \"zero\" } ] }")]
+    [InlineData("not json")]
+    public void An_unreadable_file_yields_no_mission_and_a_line(string text)
+    {
+        var log = new List<string>();
+        Action<string> sink = log.Add;
+        Debug.AddSink(sink);
+        try { Assert.Null(LevelDataReader.Parse("bad.json", text)); }
+        finally { Debug.RemoveSink(sink); }
+        Assert.Contains(log, l => l.StartsWith("Level data bad.json is not valid"));
+    }
+
+    [Fact]
+    public void A_missing_file_leaves_an_empty_mission_scene_that_still_runs()
+    {
+        using var f = new LevelFixture(s => Game.Scenes.MissionScene.Build(s, "no-such-mission.json"));
+        f.Play("GamePlay", 0);
+        Assert.Contains(f.Log, l => l.StartsWith("Level data no-such-mission.json couldn't be read"));
+        Assert.Contains("Level 0 has no data in this mission", f.Log);
+        f.Ui.pauseFunction();
+        Assert.Equal(0.001f, Time.timeScale);
+    }
+}

@@ -1,0 +1,46 @@
+using Engine;
+using Xunit;
+using Game.Levels;
+using Game.Scenes;
+
+namespace Game.Tests.Level;
+
+/// <summary>A headless world with the mission scenes between a start-up scene and the menus, and the log captured.</summary>
+sealed class LevelFixture : IDisposable
+{
+    public readonly World World = new(7);
+    public readonly List<string> Log = new();
+    readonly Action<string> sink;
+
+    public LevelFixture(Action<Scene>? level = null)
+    {
+        sink = Log.Add;
+        Debug.AddSink(sink);
+        PlayerPrefs.DeleteAll();
+        Application.isFocused = true;
+        World.Scenes.Catalogue = new SceneCatalogue()
+            .Add("Boot", _ => { })
+            .Add("MainMenu", _ => { }, "Main Menu")
+            .Add("LevelSelection", _ => { }, "Level Selection")
+            .Add("GamePlay", level ?? MissionScene.BuildMission1)
+            .Add("GamePlay1", MissionScene.BuildMission2);
+    }
+
+    /// <summary>Loads a level scene with "Level" set and runs it into play.</summary>
+    public void Play(string scene, int levelIndex)
+    {
+        PlayerPrefs.SetInt("Level", levelIndex);
+        World.Scenes.LoadNow(scene);
+        World.Advance(0.1);
+    }
+
+    public string ActiveScene => World.Scenes.GetActiveScene().name;
+    public UIManager Ui => UIManager.instance!;
+    public ObjectiveHandler Driver => ObjectiveHandler.instance!;
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(sink);
+        Application.isFocused = true;
+    }
+}

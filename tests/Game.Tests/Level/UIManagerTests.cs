@@ -1,0 +1,146 @@
+using Engine;
+using Xunit;
+
+namespace Game.Tests.Level;
+
+public class UIManagerTests
+{
+    [Fact]
+    public void Pausing_slows_time_a_thousandfold_and_resume_closes_the_panel_after_a_one_second_fade()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        f.Ui.PauseButton!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.True(f.Ui.pauseMenu!.activeInHierarchy);
+        Assert.Equal(0.001f, Time.timeScale);
+
+        f.Ui.ResumeFun();
+        Assert.Equal(1f, Time.timeScale);
+        f.World.Advance(0.9);
+        Assert.True(f.Ui.pauseMenu.activeInHierarchy);
+        Assert.True(f.Ui.FadeImage!.gameObject.activeInHierarchy);
+        Assert.InRange(f.Ui.FadeImage.color.a, 0.8f, 1f);
+
+        f.World.Advance(0.2);
+        Assert.False(f.Ui.pauseMenu.activeInHierarchy);
+        Assert.False(f.Ui.FadeImage.gameObject.activeInHierarchy);
+        Assert.Equal(0f, f.Ui.FadeImage.color.a);
+    }
+
+    [Theory]
+    [InlineData("RestartFun", "GamePlay")]
+    [InlineData("MenuFun", "MainMenu")]
+    [InlineData("NextFunction", "LevelSelection")]
+    public void Leave_buttons_fade_for_a_second_then_load_their_scene(string button, string scene)
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 1);
+        var first = f.Ui;
+        f.Ui.pauseFunction();
+        f.World.Advance(5);
+        typeof(Game.Levels.UIManager).GetMethod(button)!.Invoke(f.Ui, null);
+
+        f.World.Advance(0.95);
+        Assert.Same(first, Game.Levels.UIManager.instance);
+        Assert.InRange(first.FadeImage!.color.a, 0.9f, 1f);
+        f.World.Advance(0.1);
+        Assert.Equal(scene, f.ActiveScene);
+        if (scene == "GamePlay")
+        {
+            // The same level is played again from its start.
+            f.World.Advance(0.1);
+            Assert.NotSame(first, f.Ui);
+            Assert.Equal(1, f.Driver.currentLevel);
+            Assert.Equal("5", f.Ui.kill!.text);
+            Assert.Equal(1f, Time.timeScale);
+        }
+    }
+
+    [Fact]
+    public void Back_key_and_losing_focus_pause_only_while_playing()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+
+        Application.isFocused = false;
+        f.World.Advance(0.05);
+        Assert.True(f.Ui.pauseMenu!.activeInHierarchy);
+        Application.isFocused = true;
+        f.Ui.ResumeFun();
+        f.World.Advance(1.1);
+        Assert.False(f.Ui.pauseMenu.activeInHierarchy);
+
+        Input.escape = true;
+        f.World.Advance(0.05);
+        Input.escape = false;
+        Assert.True(f.Ui.pauseMenu.activeInHierarchy);
+        Assert.Equal(0.001f, Time.timeScale);
+
+        // With a result panel up there is nothing to pause.
+        f.Ui.pauseMenu.SetActive(false);
+        f.Ui.FailedFunction();
+        Application.isFocused = false;
+        f.World.Advance(0.05);
+        Assert.False(f.Ui.pauseMenu.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_skip_button_is_offered_only_on_the_first_level_start()
+    {
+        using var f = new LevelFixture();
+        PlayerPrefs.SetInt("Level", 0);
+        f.World.Scenes.LoadNow("GamePlay");
+        f.World.Step(0.016f);
+        Assert.Equal(1, PlayerPrefs.GetInt("SKIP", 0));
+        Assert.True(f.Ui.skipbutton!.activeSelfFlag);
+
+        f.World.Scenes.LoadNow("GamePlay");
+        f.World.Step(0.016f);
+        Assert.False(f.Ui.skipbutton!.activeSelfFlag);
+    }
+
+    [Fact]
+    public void Completion_opens_two_seconds_after_the_call_and_failure_three()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        f.Ui.Complete_On_Delay();
+        f.World.Advance(1.95);
+        Assert.False(f.Ui.gameComplete!.activeInHierarchy);
+        f.World.Advance(0.1);
+        Assert.True(f.Ui.gameComplete.activeInHierarchy);
+        Assert.Equal(0.001f, Time.timeScale);
+
+        using var g = new LevelFixture();
+        g.Play("GamePlay", 0);
+        g.Ui.Failed_On_Delay();
+        g.World.Advance(2.95);
+        Assert.False(g.Ui.gameFailed!.activeInHierarchy);
+        g.World.Advance(0.1);
+        Assert.True(g.Ui.gameFailed.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0.0, 1.5, true)]   // death, then the last kill: failure is due at 3 s, completion at 3.5 s
+    [InlineData(0.0, 0.5, false)]  // completion due at 2.5 s comes first
+    [InlineData(1.0, 0.0, false)]
+    public void When_both_results_are_scheduled_only_the_first_to_come_opens(double deathAt, double lastKillAt, bool failed)
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        foreach (var (at, call) in new[] { (deathAt, (Action)f.Ui.Failed_On_Delay), (lastKillAt, f.Ui.Complete_On_Delay) }.OrderBy(e => e.Item1))
+        {
+            f.World.Advance(at - f.World.RealTime + 0.1);
+            call();
+        }
+        f.World.Advance(10);
+        Assert.Equal(failed, f.Ui.gameFailed!.activeInHierarchy);
+        Assert.Equal(!failed, f.Ui.gameComplete!.activeInHierarchy);
+
+        // A later direct request (countdown, civilian) does not open a second panel either.
+        f.Ui.FailedFunction();
+        f.Ui.LevelComplete();
+        Assert.Equal(failed, f.Ui.gameFailed.activeInHierarchy);
+        Assert.Equal(!failed, f.Ui.gameComplete.activeInHierarchy);
+    }
+}

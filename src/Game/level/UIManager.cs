@@ -1,5 +1,4 @@
 using Game.Store;
-using System.Collections;
 using Engine;
 
 namespace Game.Levels;
@@ -116,31 +115,19 @@ public sealed class UIManager : Component
         Time.timeScale = 1f;
         if (FadeImage != null)
         {
-            FadeImage.gameObject.SetActive(true);
-            StopCoroutine("FadeIn");
-            StartCoroutine("FadeIn");
+            var fade = FadeImage.gameObject;
+            fade.SetActive(true);
+            Tween.Cancel(fade);
+            Tween.Alpha(fade, 1f, FadeSeconds).setIgnoreTimeScale(true);
         }
         Invoke(delayedCall, FadeSeconds);
-    }
-
-    /// <summary>Fades the leave image to opaque in real time, so it runs whatever the time scale.</summary>
-    IEnumerator FadeIn()
-    {
-        var image = FadeImage!;
-        float start = image.color.a;
-        for (float t = 0; t < FadeSeconds; t += Time.unscaledDeltaTime)
-        {
-            image.color = image.color.WithAlpha(Mathf.Lerp(start, 1f, t / FadeSeconds));
-            yield return null;
-        }
-        image.color = image.color.WithAlpha(1f);
     }
 
     void HideFade()
     {
         if (FadeImage == null) return;
-        StopCoroutine("FadeIn");
-        FadeImage.color = FadeImage.color.WithAlpha(0f);
+        Tween.Cancel(FadeImage.gameObject);
+        Tween.Alpha(FadeImage.gameObject, 0f, 0f);
     }
 
     void ResumeFun_On_Delay()

@@ -8,12 +8,19 @@ public static partial class MissionScene
 {
     static readonly Color Shade = new(0, 0, 0, 0.55f);
     static readonly Color Bar = new(0.12f, 0.13f, 0.17f, 0.85f);
+    // Generated once: sixteen seconds of samples are not worth making on every level load.
+    static readonly Lazy<AudioClip> Music = new(ClipFactory.MusicLoop);
 
     /// <summary>Builds the canvas and its UI manager; returns the image that covers objective changes.</summary>
     static Image BuildCanvas()
     {
         var canvas = UiKit.Canvas("LevelCanvas", 10).gameObject;
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        var music = ui.gameObject.AddComponent<AudioSource>();
+        music.clip = Music.Value;
+        music.loop = true;
+        music.volume = 0.4f;
+        ui.Source = music;
 
         // HUD
         var health = UiKit.Image(canvas, "Healthbar", Bar, 0, 1, new Vector2(20, -20), new Vector2(300, 28));
@@ -33,8 +40,8 @@ public static partial class MissionScene
         ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction).gameObject;
         ui.AmmoBar = UiKit.Image(canvas, "AmmoBar", Bar, 1, 0, new Vector2(-20, 20), new Vector2(240, 56)).gameObject;
 
-        ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0);
-        ui.AimJoystick = Stick(canvas, "AimJoystick", 1);
+        ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
+        ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");
 
         // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
         var toFade = UiKit.FullPanel(canvas, "toFade", Color.black.WithAlpha(0)).GetComponent<Image>()!;
@@ -76,12 +83,17 @@ public static partial class MissionScene
         return toFade;
     }
 
-    static GameObject Stick(GameObject canvas, string name, float side)
+    static GameObject Stick(GameObject canvas, string name, float side, string horizontal, string vertical)
     {
         var ring = UiKit.Image(canvas, name, new Color(1, 1, 1, 0.15f), side, 0, new Vector2(side == 0 ? 160 : -160, 160), new Vector2(220, 220));
         ring.roundness = 1f;
         var knob = UiKit.Image(ring.gameObject, "Knob", new Color(1, 1, 1, 0.35f), 0.5f, 0.5f, Vector2.Zero, new Vector2(90, 90));
         knob.roundness = 1f;
+        knob.raycastTarget = false;
+        var stick = ring.gameObject.AddComponent<VirtualJoystick>();
+        stick.horizontalAxisName = horizontal;
+        stick.verticalAxisName = vertical;
+        stick.handle = knob.GetComponent<RectTransform>();
         ring.gameObject.SetActive(false);
         return ring.gameObject;
     }

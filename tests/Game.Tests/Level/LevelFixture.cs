@@ -10,6 +10,7 @@ sealed class LevelFixture : IDisposable
 {
     public readonly World World = new(7);
     public readonly List<string> Log = new();
+    public readonly TestPad Pad = new();
     readonly Action<string> sink;
 
     public LevelFixture(Action<Scene>? level = null)
@@ -18,6 +19,7 @@ sealed class LevelFixture : IDisposable
         Debug.AddSink(sink);
         PlayerPrefs.DeleteAll();
         Application.isFocused = true;
+        World.GetSystem<InputSystem>().AddDevice(Pad);
         World.Scenes.Catalogue = new SceneCatalogue()
             .Add("Boot", _ => { })
             .Add("MainMenu", _ => { }, "Main Menu")
@@ -42,5 +44,18 @@ sealed class LevelFixture : IDisposable
     {
         Debug.RemoveSink(sink);
         Application.isFocused = true;
+    }
+}
+
+/// <summary>Holds named axes and the back key as long as the test says.</summary>
+sealed class TestPad : IInputDevice
+{
+    public readonly Dictionary<string, float> Axes = new();
+    public bool Back;
+
+    public void Poll(DeviceState state)
+    {
+        foreach (var (name, v) in Axes) state.SetAxis(name, v);
+        if (Back) state.SetKey(Key.Escape, true);
     }
 }

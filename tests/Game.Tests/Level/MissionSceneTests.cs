@@ -35,14 +35,14 @@ public class MissionSceneTests
         var player = GameObject.Find("Player")!.transform;
         var start = player.position;
 
-        Input.axes["Horizontal"] = 1;
+        f.Pad.Axes["Horizontal"] = 1;
         f.World.Advance(1.0);
-        Input.axes.Clear();
+        f.Pad.Axes.Clear();
         Assert.InRange(player.position.X - start.X, 4.5f, 5.5f);
 
-        Input.axes["LookX"] = -1;
+        f.Pad.Axes["LookX"] = -1;
         f.World.Advance(1.0);
-        Input.axes.Clear();
+        f.Pad.Axes.Clear();
         Assert.True(Vector3.Dot(player.forward, new Vector3(-1, 0, 0)) > 0.99f);
     }
 }

@@ -70,9 +70,9 @@ public class UIManagerTests
         f.World.Advance(1.1);
         Assert.False(f.Ui.pauseMenu.activeInHierarchy);
 
-        Input.escape = true;
+        f.Pad.Back = true;
         f.World.Advance(0.05);
-        Input.escape = false;
+        f.Pad.Back = false;
         Assert.True(f.Ui.pauseMenu.activeInHierarchy);
         Assert.Equal(0.001f, Time.timeScale);
 

@@ -123,6 +123,7 @@ public static class LevelDataReader
         var ordered = new List<LevelData>();
         foreach (var l in kept.OrderBy(l => l.index))
         {
+            if (l.index < ordered.Count) { Debug.Log($"Level data {file}: level {l.index} is listed twice, the later one is left out"); continue; }
             if (l.index != ordered.Count) { Debug.Log($"Level data {file}: level {ordered.Count} is missing, levels from {l.index} on are left out"); break; }
             ordered.Add(l);
         }

@@ -51,10 +51,12 @@ public class LevelDataTests
     }
 
     [Fact]
-    public void Levels_after_a_missing_one_are_left_out_since_levels_are_indexed_by_place()
+    public void Levels_are_indexed_by_place_so_a_gap_ends_the_list_and_a_repeat_is_dropped()
     {
-        var (mission, log) = Parse(Level(0, Soldier), Level(2, Squad));
+        var (mission, log) = Parse(Level(0, Soldier), Level(0, Soldier + "," + Soldier), Level(2, Squad));
         Assert.Single(mission!.levels!);
+        Assert.Single(mission.levels![0].objectives![0].objects!);
+        Assert.Contains(log, l => l.Contains("level 0 is listed twice"));
         Assert.Contains(log, l => l.Contains("level 1 is missing"));
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Store;
 using Xunit;
 using Game.Levels;
 using Game.Scenes;
@@ -17,7 +18,7 @@ sealed class LevelFixture : IDisposable
     {
         sink = Log.Add;
         Debug.AddSink(sink);
-        PlayerPrefs.DeleteAll();
+        PlayerPrefs.Use(PreferenceStore.InMemory());
         Application.isFocused = true;
         World.GetSystem<InputSystem>().AddDevice(Pad);
         World.Scenes.Catalogue = new SceneCatalogue()
@@ -31,7 +32,7 @@ sealed class LevelFixture : IDisposable
     /// <summary>Loads a level scene with "Level" set and runs it into play.</summary>
     public void Play(string scene, int levelIndex)
     {
-        PlayerPrefs.SetInt("Level", levelIndex);
+        PlayerPrefs.SetInt(PrefKeys.Level, levelIndex);
         World.Scenes.LoadNow(scene);
         World.Advance(0.1);
     }

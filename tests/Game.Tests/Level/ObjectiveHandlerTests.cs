@@ -1,5 +1,6 @@
 using Engine;
 using Game.Levels;
+using Game.Store;
 using Xunit;
 using LevelRecord = Game.Levels.Level;
 
@@ -162,7 +163,7 @@ public class ObjectiveHandlerTests
     public void Skipping_starts_play_and_hides_the_tutorial()
     {
         using var f = new LevelFixture(Scene(1, (ObjectiveTypes.Kill, "z2")));
-        PlayerPrefs.SetInt("Level", 1);
+        PlayerPrefs.SetInt(PrefKeys.Level, 1);
         f.World.Scenes.LoadNow("GamePlay");
         f.World.Step(0.001f);
         f.Ui.SkipTutorial();

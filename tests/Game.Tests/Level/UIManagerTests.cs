@@ -1,4 +1,5 @@
 using Engine;
+using Game.Store;
 using Xunit;
 
 namespace Game.Tests.Level;
@@ -88,10 +89,10 @@ public class UIManagerTests
     public void The_skip_button_is_offered_only_on_the_first_level_start()
     {
         using var f = new LevelFixture();
-        PlayerPrefs.SetInt("Level", 0);
+        PlayerPrefs.SetInt(PrefKeys.Level, 0);
         f.World.Scenes.LoadNow("GamePlay");
         f.World.Step(0.016f);
-        Assert.Equal(1, PlayerPrefs.GetInt("SKIP", 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.SKIP, 0));
         Assert.True(f.Ui.skipbutton!.activeSelfFlag);
 
         f.World.Scenes.LoadNow("GamePlay");

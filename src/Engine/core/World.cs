@@ -209,7 +209,8 @@ public sealed class World
         if (name.Contains('/'))
         {
             var parts = name.Split('/', 2);
-            return FindByName(parts[0])?.transform.Find(parts[1])?.gameObject;
+            var found = FindByName(parts[0])?.transform.Find(parts[1])?.gameObject;
+            return found != null && found.activeInHierarchy ? found : null;
         }
         foreach (var go in all) if (go.name == name && go.activeInHierarchy) return go;
         return null;

@@ -6,6 +6,7 @@ namespace Game.Scenes;
 public static class GameScenes
 {
     public static SceneCatalogue Create() => new SceneCatalogue()
+        .Add("StartUp", StartUpScene.Build)
         .Add("MainMenu", MainMenuScene.Build, "Main Menu")
         .Add("LevelSelection", LevelSelectionScene.Build, "Level Selection");
 }

@@ -36,7 +36,7 @@ public static class LevelSelectionScene
             var pos = new Vector2(-250 + m * 500, -150);
             var hover = UiKit.Image(canvas, "MissionHover" + m, UiKit.Accent, 0.5f, 1f, pos + new Vector2(0, 6), new Vector2(472, 82)).gameObject;
             hovers.Add(hover);
-            missions.Add(UiKit.Button(canvas, "Mission" + m, MissionNames[m], 0.5f, 1f, pos, new Vector2(460, 70), () => ls.SelectMission(mission)));
+            missions.Add(UiKit.Button(canvas, "MissionButton" + (m + 1), MissionNames[m], 0.5f, 1f, pos, new Vector2(460, 70), () => ls.SelectMission(mission)));
             panels.Add(BuildLevelPanel(canvas, ls, m));
         }
         ls.MissionHolder = missions.ToArray();

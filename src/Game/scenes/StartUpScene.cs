@@ -1,0 +1,38 @@
+using Engine;
+using Game.Menus;
+
+namespace Game.Scenes;
+
+/// <summary>Build index 0: the consent panel, then the company and game pictures.</summary>
+public static class StartUpScene
+{
+    public static void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera");
+        cam.AddComponent<Camera>().backgroundColor = Color.black;
+        var canvas = UiKit.Canvas("Canvas").gameObject;
+        var controller = new GameObject("StartImagecontroller").AddComponent<StartImagecontroller>();
+
+        var splash = UiKit.FullPanel(canvas, "startimage", Color.white);
+        splash.GetComponent<Image>()!.sprite = Sprite.Create(Pictures.CompanyPicture());
+        splash.AddComponent<CanvasGroup>();
+        splash.AddComponent<Animator>().runtimeAnimatorController = SplashFader.Controller();
+        splash.AddComponent<SplashFader>();
+        splash.SetActive(false);
+        controller.startimage = splash;
+        controller.GameImg = Sprite.Create(Pictures.GamePicture());
+
+        var loader = UiKit.Label(canvas, "AddLoder", "Preparing the squad...", 24, 0.5f, 0f, new Vector2(0, 40), new Vector2(600, 40));
+        loader.gameObject.SetActive(false);
+        controller.AddLoder = loader.gameObject;
+
+        var consent = UiKit.FullPanel(canvas, "PrivacyObj", new Color(0.06f, 0.07f, 0.09f));
+        UiKit.Label(consent, "Title", "OUTBREAK SQUAD", 64, 0.5f, 1f, new Vector2(0, -110), new Vector2(900, 90)).color = UiKit.Accent;
+        UiKit.Label(consent, "Body",
+            "This game shows advertising, which may use information about your device. " +
+            "Agree to continue, or read our privacy policy first.", 28, 0.5f, 0.5f, new Vector2(0, 40), new Vector2(900, 140));
+        UiKit.Button(consent, "AgreeButton", "I AGREE", 0.5f, 0.5f, new Vector2(-170, -120), new Vector2(300, 90), controller.On_AgreeButton, UiKit.Accent);
+        UiKit.Button(consent, "PrivacyButton", "PRIVACY POLICY", 0.5f, 0.5f, new Vector2(170, -120), new Vector2(300, 90), controller.On_PrivacyButton);
+        controller.PrivacyObj = consent;
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+using Game.Menus;
+using Game.Scenes;
+
+namespace Game.Tests;
+
+/// <summary>A headless game: fresh world, seeded random source, in-memory preferences, the real scene list.</summary>
+public sealed class TestGame
+{
+    public World World { get; }
+    public ScriptedUiInput Pointer { get; } = new();
+
+    public TestGame(int seed = 1)
+    {
+        World = new World(seed);
+        PlayerPrefs.Use(PreferenceStore.InMemory());
+        Application.platform = RuntimePlatform.Desktop;
+        Application.ClearQuitRequest();
+        Screen.width = 1280;
+        Screen.height = 720;
+        StartImagecontroller.firstcount = 0;
+        World.Scenes.Catalogue = GameScenes.Create();
+        // Stand-ins for scenes that are not in the list yet, so the menus can leave for them.
+        foreach (var name in new[] { "GamePlay", "GamePlay1" })
+            if (World.Scenes.Catalogue.Find(name) == null) World.Scenes.Catalogue.Add(name, _ => new GameObject(name + " stand-in"));
+        World.GetSystem<EventSystem>().input = Pointer;
+    }
+
+    public string Scene => SceneManager.GetActiveScene().name;
+
+    public void Load(string scene)
+    {
+        World.Scenes.LoadNow(scene);
+        World.Step(1 / 60f);
+    }
+
+    /// <summary>Clicks the button with this caption or object name where the layout puts it, as a player would.</summary>
+    public void Click(string caption)
+    {
+        var items = UiDrawList.Build(World, Screen.width, Screen.height);
+        var item = UiDrawList.FindButton(items, caption) ?? throw new InvalidOperationException($"no button '{caption}' on screen");
+        Pointer.Click(item.screenRect.center);
+        World.Step(1 / 60f);
+        World.Step(1 / 60f);
+    }
+
+    public bool WaitFor(Func<bool> condition, double seconds) => World.RunUntil(condition, seconds);
+}

@@ -93,8 +93,10 @@ public static class ConfigCommands
             if (result.Length == 0) return Fail(stderr, $"{file}: cannot decrypt (wrong pass phrase, or not a configuration document)");
         }
 
-        if (output == null) stdout.WriteLine(result);
-        else File.WriteAllText(output, result);
+        // Decrypted text goes out exactly as it was encrypted; an encrypted document is one Base64 line.
+        if (output != null) File.WriteAllText(output, result);
+        else if (verb == "decrypt") stdout.Write(result);
+        else stdout.WriteLine(result);
         return 0;
     }
 

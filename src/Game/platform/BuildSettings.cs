@@ -22,6 +22,9 @@ public sealed class BuildSettings
         set => current = value;
     }
 
+    /// <summary>Forgets the loaded settings so the next use reads the file again.</summary>
+    internal static void Reset() => current = null;
+
     readonly Dictionary<string, JsonElement> values;
     readonly Func<string, string?> environment;
 

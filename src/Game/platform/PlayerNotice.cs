@@ -2,8 +2,8 @@ using Engine;
 
 namespace Game.Platform;
 
-/// <summary>Short messages for the player from the platform layer (a store link the desktop cannot open).
-/// A screen that shows notices subscribes to <see cref="Shown"/>.</summary>
+/// <summary>Short messages for the player from the platform layer (a store link the desktop cannot open),
+/// shown by <see cref="NoticeBanner"/>.</summary>
 public static class PlayerNotice
 {
     public static event Action<string>? Shown;
@@ -13,6 +13,7 @@ public static class PlayerNotice
     {
         Latest = text;
         Debug.Log("Notice: " + text);
+        NoticeBanner.Ensure();
         Shown?.Invoke(text);
     }
 }

@@ -32,7 +32,7 @@ public sealed class ConfigCommandsTests : IDisposable
         Assert.Equal(xml, PassPhraseCipher.Decrypt(File.ReadAllText(enc), "FromFile0000015"));
         var (code, output, _) = Run("config", "decrypt", enc, "--pass-phrase-file", pass);
         Assert.Equal(0, code);
-        Assert.Equal(xml + Environment.NewLine, output);
+        Assert.Equal(xml, output);
 
         // without a file, the build setting's pass phrase is used and never printed
         var (c2, encrypted, _) = Run("config", "encrypt", plain);

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Game.Ads;
+
+/// <summary>Main-menu start-up: copies the configuration controller into the game once per run (it then survives
+/// every scene load), and restores the time scale a level panel may have left behind.</summary>
+public sealed class Mainplayprefab : Component
+{
+    /// <summary>Set until the first main menu of this process has started.</summary>
+    public static bool onetime = true;
+
+    /// <summary>Template carrying <see cref="Game.Config.ReaderXMLController"/>.</summary>
+    public GameObject? xml_Readerobj;
+
+    protected override void Awake()
+    {
+        if (onetime && xml_Readerobj != null) GameObject.Instantiate(xml_Readerobj);
+    }
+
+    protected override void Start()
+    {
+        Time.timeScale = 1f;
+        if (onetime) onetime = false;
+    }
+}

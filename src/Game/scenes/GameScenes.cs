@@ -8,5 +8,7 @@ public static class GameScenes
     public static SceneCatalogue Create() => new SceneCatalogue()
         .Add("StartUp", StartUpScene.Build)
         .Add("MainMenu", MainMenuScene.Build, "Main Menu")
-        .Add("LevelSelection", LevelSelectionScene.Build, "Level Selection");
+        .Add("LevelSelection", LevelSelectionScene.Build, "Level Selection")
+        .Add("GamePlay", MissionScene.BuildMission1)
+        .Add("GamePlay1", MissionScene.BuildMission2);
 }

@@ -71,6 +71,8 @@ public class LevelSelectionTests
         Assert.Equal("LevelSelection", game.Scene);
         game.World.Advance(0.2);
         Assert.Equal(scene, game.Scene);
+        game.World.Advance(2);
+        Assert.Equal(0, game.World.ErrorCount);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public static partial class MissionScene
             var spawn = new GameObject($"SpawnPointPlayer{index}");
             spawn.transform.SetPositionAndRotation(data.spawn!.Position, data.spawn.Rotation);
             driver.SpawnPointPlayer[index] = spawn;
-            driver.AllObjectives[index] = BuildLevel(data);
+            driver.AllObjectives[index] = BuildLevel(data, mission.floor!);
         }
     }
 
@@ -51,6 +51,9 @@ public static partial class MissionScene
         plane.kind = ShapeKind.Plane;
         plane.size = new Vector3(w, 0, d);
         plane.color = FloorColor;
+        var slab = ground.AddComponent<BoxCollider>();
+        slab.size = new Vector3(w, 0.2f, d);
+        slab.center = new Vector3(0, -0.1f, 0);
 
         const float height = 2f, thick = 1f;
         Block("WallNorth", new Vector3(0, height / 2, d / 2 + thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null);
@@ -70,6 +73,7 @@ public static partial class MissionScene
         var box = go.AddComponent<Shape>();
         box.size = size;
         box.color = WallColor;
+        go.AddComponent<BoxCollider>().size = size;
         return go;
     }
 
@@ -85,6 +89,10 @@ public static partial class MissionScene
         nose.size = new Vector3(0.25f, 0.25f, 0.5f);
         nose.offset = new Vector3(0, 1.3f, 0.45f);
         nose.color = Color.white;
+        var mover = player.AddComponent<CharacterController>();
+        mover.center = new Vector3(0, 0.9f, 0);
+        mover.radius = 0.4f;
+        mover.height = 1.8f;
         player.AddComponent<StandInPlayer>();
         return player;
     }
@@ -108,10 +116,11 @@ public static partial class MissionScene
     /// <summary>A level's layout under its own (inactive) root, and its objectives. The first objective's
     /// objects are templates copied at their spawn positions when play begins; later ones wait in the level,
     /// switched off.</summary>
-    static Level BuildLevel(LevelData data)
+    static Level BuildLevel(LevelData data, float[] floor)
     {
         int index = data.index!.Value;
         var root = new GameObject($"Level{index}");
+        root.AddComponent<LevelNavigation>().Area = new Bounds(new Vector3(0, 1, 0), new Vector3(floor[0], 2, floor[1]));
         foreach (var (b, i) in (data.obstacles ?? Array.Empty<BlockData>()).Select((b, i) => (b, i)))
             Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), LevelDataReader.Vec3(b.size!), b.yaw, root);
 

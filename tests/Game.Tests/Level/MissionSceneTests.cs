@@ -1,6 +1,7 @@
 using Engine;
 using Xunit;
 using Game.Levels;
+using Game.Store;
 
 namespace Game.Tests.Level;
 
@@ -44,5 +45,48 @@ public class MissionSceneTests
         f.World.Advance(1.0);
         f.Pad.Axes.Clear();
         Assert.True(Vector3.Dot(player.forward, new Vector3(-1, 0, 0)) > 0.99f);
+    }
+
+    public static TheoryData<string, string, int> Levels => new()
+    {
+        { "GamePlay", "mission1.json", 0 }, { "GamePlay", "mission1.json", 1 },
+        { "GamePlay1", "mission2.json", 0 }, { "GamePlay1", "mission2.json", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_patrol_point_is_walkable_and_reachable_from_the_spawn(string scene, string file, int level)
+    {
+        using var f = new LevelFixture();
+        f.Play(scene, level);
+        var grid = NavGrid.Current;
+        Assert.True(grid.IsBaked);
+        var data = LevelDataReader.Load(file)!.levels![level];
+        var spawn = data.spawn!.Position;
+        var groups = data.objectives!.SelectMany(o => o.objects!);
+        var points = groups.SelectMany(g => g.route ?? Array.Empty<float[]>())
+            .Concat(groups.SelectMany(g => g.soldiers ?? Array.Empty<SoldierData>()).SelectMany(s => s.route!));
+        var corners = new List<Vector3>();
+        foreach (var p in points)
+        {
+            var at = new Vector3(p[0], 0, p[1]);
+            Assert.True(grid.IsWalkable(at), $"{scene} level {level}: patrol point {at} is not walkable");
+            Assert.Equal(NavMeshPathStatus.PathComplete, grid.CalculatePath(spawn, at, corners));
+        }
+        foreach (var b in data.obstacles!)
+            Assert.False(grid.IsWalkable(LevelDataReader.Vec3(b.position!) with { Y = 0 }));
+    }
+
+    [Fact]
+    public void Walls_stop_the_player()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        var player = GameObject.Find("Player")!.transform;
+        f.Pad.Axes["Vertical"] = -1;
+        f.World.Advance(4.0);
+        f.Pad.Axes.Clear();
+        // The south wall's inner face is at z = -22; the body's radius keeps it 0.4 off.
+        Assert.InRange(player.position.Z, -21.7f, -21.4f);
     }
 }

@@ -1,0 +1,12 @@
+using Engine;
+
+namespace Game.Levels;
+
+/// <summary>On a level's layout root: bakes the walkable grid once the layout is on, so paths go around this
+/// level's walls and obstacles.</summary>
+public sealed class LevelNavigation : Component
+{
+    public Bounds Area;
+
+    protected override void Start() => NavGrid.Current.Bake(Area);
+}

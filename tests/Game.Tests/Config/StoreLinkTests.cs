@@ -51,7 +51,7 @@ public sealed class StoreLinkTests : IDisposable
         world.Step(1f / 60f);
         Assert.Equal(PlayerNotice.Latest, GameObject.Find("NoticeBanner/Strip/Text")?.GetComponent<Text>()?.text);
         world.Advance(5);
-        Assert.False(GameObject.Find("NoticeBanner/Strip")!.activeInHierarchy);
+        Assert.Null(GameObject.Find("NoticeBanner/Strip")); // hidden again
 
         foreach (var url in new[] { "file:///etc/passwd", "javascript:alert(1)", "not a url", "intent://x" })
             opener.Open(url);

@@ -21,7 +21,6 @@ public sealed class NavMeshAgent : Component
     Vector3 dest;
     Vector3 currentVelocity;
     Vector3? velocityOverride;
-    Rigidbody? body;
 
     internal Vector3 nextPosition;
     internal Vector3 separation;
@@ -96,8 +95,7 @@ public sealed class NavMeshAgent : Component
     {
         separationSeed = (seedCounter++ * 2.399963f) % (MathF.PI * 2); // spread agents standing on the same spot
         NavGrid.Current.Add(this);
-        body = GetComponent<Rigidbody>();
-        if (body != null) { body.agentCount++; PhysicsWorld.Current.BodiesChanged(); }
+        GetComponent<Rigidbody>()?.RecountAgents();
     }
 
     protected internal override void OnDisable()
@@ -105,7 +103,7 @@ public sealed class NavMeshAgent : Component
         NavGrid.Current.Remove(this);
         ResetPath();
         currentVelocity = Vector3.Zero;
-        if (body != null) { body.agentCount--; body = null; PhysicsWorld.Current.BodiesChanged(); }
+        GetComponent<Rigidbody>()?.RecountAgents();
     }
 
     static int seedCounter;

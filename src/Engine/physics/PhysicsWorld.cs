@@ -73,7 +73,6 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddBody(Rigidbody rb) { bodies.Add(rb); bodyStamp++; }
     internal void RemoveBody(Rigidbody rb) { bodies.Remove(rb); bodyStamp++; }
-    internal void BodiesChanged() => bodyStamp++;
 
     void Grow(Bounds b)
     {

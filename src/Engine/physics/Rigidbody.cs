@@ -28,7 +28,7 @@ public sealed class Rigidbody : Component
 
     internal Vector3 impactVelocity;     // velocity before this step's push-outs, for contact reports
     internal Vector3 pendingForce;      // Force / Acceleration modes, applied over the next step
-    internal int agentCount;             // enabled navigation agents on the object drive it
+    bool drivenByAgent;                  // an enabled navigation agent on the object moves it
     internal readonly List<Collider> colliders = new();
 
     public bool freezeRotation
@@ -38,7 +38,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moved by the step (not kinematic, not driven by an agent).</summary>
-    internal bool IsDynamic => !isKinematic && agentCount == 0;
+    internal bool IsDynamic => !isKinematic && !drivenByAgent;
+
+    internal void RecountAgents() => drivenByAgent = gameObject.GetComponents<NavMeshAgent>().Any(a => a.isActiveAndEnabled);
 
     public Vector3 position { get => transform.position; set => transform.position = value; }
     public Quaternion rotation { get => transform.rotation; set => transform.rotation = value; }
@@ -96,6 +98,10 @@ public sealed class Rigidbody : Component
         return v;
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.AddBody(this);
+    protected internal override void OnEnable()
+    {
+        RecountAgents();
+        PhysicsWorld.Current.AddBody(this);
+    }
     protected internal override void OnDisable() => PhysicsWorld.Current.RemoveBody(this);
 }

@@ -1,6 +1,89 @@
+using Engine;
+
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        switch (args)
+        {
+            case ["prefs", ..]:
+                // TODO(lead): dispatch to Game.Store.PrefsCommand.Run(args[1..], store, Console.Out, Console.Error) once the store lands.
+                Console.Error.WriteLine("prefs: the preference store is not in this build yet");
+                return 2;
+            case ["config", ..] or ["serve-config", ..]:
+                return Game.Config.ConfigCommands.Run(args, Console.Out, Console.Error);
+        }
+
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null) return Fail(error!);
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        ScriptedDevice? script = null;
+        if (options.InputScript != null)
+        {
+            try { script = ScriptedDevice.Load(options.InputScript); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                return Fail($"--input-script {options.InputScript}: {e.Message}");
+            }
+        }
+
+        var dataDir = options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable);
+        if (DataFolder.Prepare(dataDir) is { } dirError)
+        {
+            if (options.DataDir != null) return Fail(dirError);
+            Console.Error.WriteLine(dirError);
+            dataDir = Path.Combine(Path.GetTempPath(), "outbreak-squad");
+            if (DataFolder.Prepare(dataDir) is { } tempError) return Fail(tempError);
+        }
+        Application.persistentDataPath = dataDir;
+
+        if (GameWindow.NoDisplay)
+        {
+            Console.Error.WriteLine("No display: DISPLAY and WAYLAND_DISPLAY are not set. The game needs a desktop session " +
+                "(for a virtual one: xvfb-run -a dotnet run --project src/Desktop).");
+            return 1;
+        }
+
+        using var log = LogFile.Open(Path.Combine(dataDir, "log.txt"));
+        Debug.AddSink(Console.WriteLine);
+        if (log != null) Debug.AddSink(log.Write);
+        return Play(options, script);
+    }
+
+    static int Play(RunOptions options, ScriptedDevice? script)
+    {
+        Application.platform = options.Android ? RuntimePlatform.Android : RuntimePlatform.Desktop;
+        Screen.width = options.Width;
+        Screen.height = options.Height;
+        var world = new World(options.Seed ?? Environment.TickCount);
+
+        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
+        using var audio = RaylibAudio.Open();
+        if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
+        // A script replaces the live devices, so a replay does not depend on where the real mouse is.
+        world.GetSystem<InputSystem>().AddDevice(script ?? (IInputDevice)new RaylibInput());
+
+        try { StandInGame.Boot(world, options.Scene); }
+        catch (ArgumentException) when (options.Scene != null)
+        {
+            return Fail($"--scene: no scene named '{options.Scene}'");
+        }
+        window.Run(world, options);
+        return 0;
+    }
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine($"error: {message}");
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
 }

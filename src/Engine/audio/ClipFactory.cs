@@ -1,6 +1,6 @@
 namespace Engine;
 
-public enum Wave { Sine, Square, Triangle, Saw }
+public enum Waveform { Sine, Square, Triangle, Saw }
 
 /// <summary>The game's sound synthesiser: tones, sweeps and noise bursts with a simple attack/decay envelope, and a
 /// few ready-made effects built from them. Noise is seeded, so a clip is the same on every run.</summary>
@@ -9,11 +9,11 @@ public static class ClipFactory
     public const int SampleRate = 22050;
 
     /// <summary>A tone with a short attack and an exponential fade (<paramref name="decay"/> per second; 0 holds).</summary>
-    public static AudioClip Tone(string name, float hz, float seconds, Wave wave = Wave.Sine, float volume = 0.5f, float decay = 6f) =>
+    public static AudioClip Tone(string name, float hz, float seconds, Waveform wave = Waveform.Sine, float volume = 0.5f, float decay = 6f) =>
         Sweep(name, hz, hz, seconds, wave, volume, decay);
 
     /// <summary>A tone gliding from one pitch to another.</summary>
-    public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, Wave wave = Wave.Sine, float volume = 0.5f, float decay = 6f)
+    public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, Waveform wave = Waveform.Sine, float volume = 0.5f, float decay = 6f)
     {
         var s = new float[Count(seconds)];
         AddSweep(s, 0, s.Length, fromHz, toHz, wave, volume, decay);
@@ -28,13 +28,13 @@ public static class ClipFactory
         return new AudioClip(name, s);
     }
 
-    public static AudioClip Click() => Tone("click", 1800, 0.04f, Wave.Square, 0.35f, 90f);
+    public static AudioClip Click() => Tone("click", 1800, 0.04f, Waveform.Square, 0.35f, 90f);
 
     public static AudioClip Coin()
     {
         var s = new float[Count(0.35f)];
-        AddSweep(s, 0, Count(0.08f), 988, 988, Wave.Square, 0.3f, 4f);
-        AddSweep(s, Count(0.08f), s.Length - Count(0.08f), 1319, 1319, Wave.Square, 0.3f, 9f);
+        AddSweep(s, 0, Count(0.08f), 988, 988, Waveform.Square, 0.3f, 4f);
+        AddSweep(s, Count(0.08f), s.Length - Count(0.08f), 1319, 1319, Waveform.Square, 0.3f, 9f);
         return new AudioClip("coin", s);
     }
 
@@ -42,7 +42,7 @@ public static class ClipFactory
     {
         var s = new float[Count(0.3f)];
         AddNoise(s, 0, s.Length, 0.8f, 22f, 0.35f, 7);
-        AddSweep(s, 0, s.Length, 160, 60, Wave.Sine, 0.6f, 18f);
+        AddSweep(s, 0, s.Length, 160, 60, Waveform.Sine, 0.6f, 18f);
         return new AudioClip("gunshot", s);
     }
 
@@ -50,13 +50,13 @@ public static class ClipFactory
     {
         var s = new float[Count(1.4f)];
         AddNoise(s, 0, s.Length, 0.9f, 3.2f, 0.92f, 11);
-        AddSweep(s, 0, s.Length, 70, 30, Wave.Sine, 0.7f, 3f);
+        AddSweep(s, 0, s.Length, 70, 30, Waveform.Sine, 0.7f, 3f);
         return new AudioClip("explosion", s);
     }
 
-    public static AudioClip Hurt() => Sweep("hurt", 420, 160, 0.28f, Wave.Saw, 0.35f, 7f);
+    public static AudioClip Hurt() => Sweep("hurt", 420, 160, 0.28f, Waveform.Saw, 0.35f, 7f);
     public static AudioClip Footstep() => Noise("footstep", 0.09f, 0.4f, 40f, 0.8f, 3);
-    public static AudioClip Empty() => Tone("empty", 2600, 0.03f, Wave.Square, 0.25f, 120f);
+    public static AudioClip Empty() => Tone("empty", 2600, 0.03f, Waveform.Square, 0.25f, 120f);
 
     public static AudioClip Reload()
     {
@@ -67,9 +67,9 @@ public static class ClipFactory
     }
 
     /// <summary>A rising arpeggio for a completed level.</summary>
-    public static AudioClip Success() => Notes("success", new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, Wave.Triangle);
+    public static AudioClip Success() => Notes("success", new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, Waveform.Triangle);
     /// <summary>A falling phrase for a failed level.</summary>
-    public static AudioClip Failure() => Notes("failure", new[] { 392f, 311.13f, 261.63f }, 0.28f, Wave.Saw);
+    public static AudioClip Failure() => Notes("failure", new[] { 392f, 311.13f, 261.63f }, 0.28f, Waveform.Saw);
 
     /// <summary>Eight bars of bass and arpeggio at 120 beats a minute (16 s); every note ends inside the loop, so it
     /// repeats without a click.</summary>
@@ -84,18 +84,18 @@ public static class ClipFactory
             for (int b = 0; b < 4; b++)
             {
                 int at = Count((bar * 4 + b) * beat);
-                AddSweep(s, at, Count(beat * 0.9f), root, root, Wave.Triangle, 0.32f, 3f);
+                AddSweep(s, at, Count(beat * 0.9f), root, root, Waveform.Triangle, 0.32f, 3f);
                 for (int k = 0; k < 2; k++)
                 {
                     float hz = root * 4 * (k == 0 ? 1f : b % 2 == 0 ? 1.5f : 1.26f);
-                    AddSweep(s, at + Count(k * beat / 2), Count(beat * 0.4f), hz, hz, Wave.Square, 0.07f, 8f);
+                    AddSweep(s, at + Count(k * beat / 2), Count(beat * 0.4f), hz, hz, Waveform.Square, 0.07f, 8f);
                 }
             }
         }
         return new AudioClip("music", s);
     }
 
-    static AudioClip Notes(string name, float[] hz, float each, Wave wave)
+    static AudioClip Notes(string name, float[] hz, float each, Waveform wave)
     {
         var s = new float[Count(each * (hz.Length + 2))];
         for (int i = 0; i < hz.Length; i++)
@@ -108,7 +108,7 @@ public static class ClipFactory
 
     static int Count(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
 
-    static void AddSweep(float[] s, int start, int count, float fromHz, float toHz, Wave wave, float volume, float decay)
+    static void AddSweep(float[] s, int start, int count, float fromHz, float toHz, Waveform wave, float volume, float decay)
     {
         double phase = 0;
         count = Math.Min(count, s.Length - start);
@@ -119,9 +119,9 @@ public static class ClipFactory
             float p = (float)(phase - Math.Floor(phase));
             float v = wave switch
             {
-                Wave.Square => p < 0.5f ? 1f : -1f,
-                Wave.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
-                Wave.Saw => 2f * p - 1f,
+                Waveform.Square => p < 0.5f ? 1f : -1f,
+                Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
+                Waveform.Saw => 2f * p - 1f,
                 _ => MathF.Sin(p * MathF.Tau),
             };
             s[start + i] = Math.Clamp(s[start + i] + v * volume * Envelope(t, i, count, decay), -1f, 1f);

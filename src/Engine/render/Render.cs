@@ -13,6 +13,19 @@ public sealed class Shape : Component
     public Color color = Color.white;
     /// <summary>0 solid, 1 gone; effects (dissolve) raise it.</summary>
     public float dissolve;
+
+    protected internal override void OnEnable() => World.Current.GetSystem<RenderRegistry>().shapes.Add(this);
+    protected internal override void OnDisable() => World.Current.GetSystem<RenderRegistry>().shapes.Remove(this);
+}
+
+/// <summary>What a frame draws: every enabled shape and light on an active object.</summary>
+public sealed class RenderRegistry : EngineSystem
+{
+    internal readonly List<Shape> shapes = new();
+    internal readonly List<Light> lights = new();
+    public IReadOnlyList<Shape> Shapes => shapes;
+    /// <summary>The light the scene is lit by: the first one switched on.</summary>
+    public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 }
 
 /// <summary>The view the 3D scene is drawn from; the last enabled main camera wins.</summary>
@@ -44,4 +57,7 @@ public sealed class Light : Component
     public float intensity = 1f;
     public LightShadows shadows = LightShadows.None;
     public float ambient = 0.35f;
+
+    protected internal override void OnEnable() => World.Current.GetSystem<RenderRegistry>().lights.Add(this);
+    protected internal override void OnDisable() => World.Current.GetSystem<RenderRegistry>().lights.Remove(this);
 }

@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The options of a game run, read from the command line.</summary>
+sealed record RunOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string? Scene { get; init; }
+    public string? InputScript { get; init; }
+    public List<(double at, string path)> Screenshots { get; } = new();
+    public double? QuitAfter { get; init; }
+    public int? Seed { get; init; }
+    public bool Android { get; init; }
+    public bool Help { get; init; }
+}
+
+static class CommandLine
+{
+    public const string Usage = """
+        usage: OutbreakSquad [options]
+               OutbreakSquad prefs list | get KEY | set KEY int|float|string VALUE | reset
+               OutbreakSquad config encrypt|decrypt FILE [--pass-phrase-file F] [--out F]
+               OutbreakSquad serve-config DIR [--port N]
+
+        options:
+          --data-dir DIR              where progress, settings and the log are kept
+          --windowed WxH              window size in pixels (default 1280x720)
+          --fullscreen                start full screen (F11 toggles)
+          --scene NAME                start in this scene instead of the start-up scene
+          --input-script FILE         replay timed input from FILE (see README)
+          --screenshot SECONDS PATH   save a PNG of the window at that time (may repeat)
+          --quit-after SECONDS        close the game after that many seconds
+          --seed N                    seed the game's random numbers (runs repeat)
+          --platform desktop|android  device profile (default desktop)
+          --help                      show this text
+        """;
+
+    /// <summary>Reads the options; on a mistake returns null and the message to show.</summary>
+    public static (RunOptions? options, string? error) Parse(string[] args)
+    {
+        try { return (Read(args), null); }
+        catch (UsageError e) { return (null, e.Message); }
+    }
+
+    static RunOptions Read(string[] args)
+    {
+        string? dataDir = null, scene = null, script = null;
+        int width = 1280, height = 720;
+        bool fullscreen = false, windowed = false, android = false, help = false;
+        double? quitAfter = null;
+        int? seed = null;
+        var shots = new List<(double, string)>();
+
+        for (int i = 0; i < args.Length; i++)
+        {
+            string flag = args[i];
+            string Value(int k = 1) =>
+                i + k < args.Length && !args[i + k].StartsWith("--", StringComparison.Ordinal)
+                    ? args[i + k] : throw new UsageError($"{flag} needs a value");
+            switch (flag)
+            {
+                case "--data-dir": dataDir = Value(); i++; break;
+                case "--scene": scene = Value(); i++; break;
+                case "--input-script":
+                    script = Value(); i++;
+                    if (!File.Exists(script)) throw new UsageError($"--input-script: no such file '{script}'");
+                    break;
+                case "--windowed":
+                    (width, height) = Size(Value()); i++;
+                    windowed = true;
+                    break;
+                case "--fullscreen": fullscreen = true; break;
+                case "--screenshot":
+                    shots.Add((Seconds(flag, Value(), allowZero: true), Value(2)));
+                    i += 2;
+                    break;
+                case "--quit-after": quitAfter = Seconds(flag, Value(), allowZero: false); i++; break;
+                case "--seed":
+                    seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
+                        ? s : throw new UsageError($"--seed: '{Value()}' is not a whole number");
+                    i++;
+                    break;
+                case "--platform":
+                    android = Value() switch
+                    {
+                        "desktop" => false,
+                        "android" => true,
+                        var v => throw new UsageError($"--platform: '{v}' is not desktop or android"),
+                    };
+                    i++;
+                    break;
+                case "--help" or "-h": help = true; break;
+                default: throw new UsageError($"unknown option '{flag}'");
+            }
+        }
+        if (windowed && fullscreen) throw new UsageError("choose one of --windowed and --fullscreen");
+
+        var o = new RunOptions
+        {
+            DataDir = dataDir, Width = width, Height = height, Fullscreen = fullscreen, Scene = scene, InputScript = script,
+            QuitAfter = quitAfter, Seed = seed, Android = android, Help = help,
+        };
+        o.Screenshots.AddRange(shots);
+        return o;
+    }
+
+    static (int, int) Size(string s)
+    {
+        var parts = s.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return (w, h);
+        throw new UsageError($"--windowed: '{s}' is not a size like 1280x720 (at least 320x240)");
+    }
+
+    static double Seconds(string flag, string s, bool allowZero)
+    {
+        if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && (v > 0 || (allowZero && v == 0)))
+            return v;
+        throw new UsageError($"{flag}: '{s}' is not a number of seconds");
+    }
+
+    sealed class UsageError(string message) : Exception(message);
+}

@@ -1,0 +1,114 @@
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>The game's window and frame loop: measure the frame, step the world, draw the 3D scene and then the UI,
+/// take the screenshots that are due, and stop on close, on the game's quit, or after --quit-after.</summary>
+sealed class GameWindow : IDisposable
+{
+    public const string Title = "Outbreak Squad";
+
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    readonly HashSet<string> drawErrors = new();
+    int appliedFps = -2;
+
+    /// <summary>No display server to talk to; opening a window then would crash the process.</summary>
+    public static bool NoDisplay =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public GameWindow(int width, int height, bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (fullscreen) ToggleFullscreen();
+        scene = new SceneRenderer();
+        ui = new UiRenderer();
+    }
+
+    static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void Run(World world, RunOptions options)
+    {
+        var shots = options.Screenshots.OrderBy(s => s.at).ToList();
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            Screen.width = Raylib.GetScreenWidth();
+            Screen.height = Raylib.GetScreenHeight();
+            Application.isFocused = Raylib.IsWindowFocused();
+            if (appliedFps != Application.targetFrameRate)
+            {
+                appliedFps = Application.targetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFps));
+            }
+
+            world.Step(first ? 0f : Raylib.GetFrameTime());
+            first = false;
+
+            Raylib.BeginDrawing();
+            DrawFrame(world);
+            while (shots.Count > 0 && world.RealTime >= shots[0].at)
+            {
+                Screenshot(shots[0].path);
+                shots.RemoveAt(0);
+            }
+            Raylib.EndDrawing();
+
+            if (options.QuitAfter is { } q && world.RealTime >= q) break;
+        }
+    }
+
+    void DrawFrame(World world)
+    {
+        try
+        {
+            var cam = Engine.Camera.main;
+            Raylib.ClearBackground((cam?.backgroundColor ?? Engine.Color.black).ToRaylib());
+            var registry = world.GetSystem<RenderRegistry>();
+            if (cam != null) scene.Render(registry.Shapes, SceneRenderer.ToCamera3D(cam), registry.MainLight);
+            ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height));
+        }
+        catch (Exception e)
+        {
+            // Once per kind of fault, or the log would repeat it every frame.
+            if (drawErrors.Add(e.GetType().Name + e.Message)) Debug.Log($"Drawing failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    static void Screenshot(string path)
+    {
+        // TakeScreenshot would drop the folder part of the path. The 2D batch is drawn only at the end of the frame,
+        // so draw it now or the UI would be missing from the picture.
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            Debug.Log(Raylib.ExportImage(img, path) ? $"Screenshot saved: {path}" : $"Screenshot could not be saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Screenshot could not be saved: {path}: {e.Message}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,127 @@
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>Draws the UI's draw list (already in screen pixels, back to front): images with rounding, fill and
+/// sprites, raw images, and texts wrapped to their rectangles.</summary>
+sealed class UiRenderer : IDisposable
+{
+    readonly Fonts fonts = new();
+    readonly TextureCache textures = new();
+    readonly List<string> lines = new();
+
+    public void Draw(List<UiDrawItem> items)
+    {
+        foreach (var it in items)
+        {
+            if (it.color.a <= 0f || it.screenRect.width <= 0 || it.screenRect.height <= 0) continue;
+            switch (it.source)
+            {
+                case Engine.Image img: DrawImage(img, it); break;
+                case RawImage raw: DrawTexture(raw.texture, it.screenRect, it.color, 1f, FillMethod.Horizontal, false); break;
+                case Text txt: DrawText(txt, it); break;
+            }
+        }
+        textures.EndFrame();
+    }
+
+    void DrawImage(Engine.Image img, UiDrawItem it)
+    {
+        float fill = img.type == ImageType.Filled ? Math.Clamp(img.fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0f) return;
+        if (img.sprite != null)
+        {
+            DrawTexture(img.sprite.texture, it.screenRect, it.color, fill, img.fillMethod, img.preserveAspect);
+            return;
+        }
+        var r = it.screenRect;
+        var col = it.color.ToRaylib();
+        if (fill < 1f && img.fillMethod == FillMethod.Radial360)
+        {
+            // Clockwise from the top, as a timer ring empties.
+            Raylib.DrawCircleSector(r.center, MathF.Min(r.width, r.height) / 2, -90f, -90f + 360f * fill, 48, col);
+            return;
+        }
+        r = Crop(r, fill, img.fillMethod);
+        if (img.roundness > 0f) Raylib.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, img.roundness * 2f), 8, col);
+        else Raylib.DrawRectangleRec(r.ToRaylib(), col);
+    }
+
+    /// <summary>Horizontal fill keeps the left part, vertical the bottom part.</summary>
+    static Engine.Rect Crop(Engine.Rect r, float fill, FillMethod method) => method switch
+    {
+        FillMethod.Horizontal => r with { width = r.width * fill },
+        FillMethod.Vertical => new Engine.Rect(r.x, r.yMax - r.height * fill, r.width, r.height * fill),
+        _ => r,
+    };
+
+    void DrawTexture(Engine.Texture2D? tex, Engine.Rect dst, Engine.Color color, float fill, FillMethod method, bool preserveAspect)
+    {
+        if (tex == null || tex.width <= 0 || tex.height <= 0)
+        {
+            Raylib.DrawRectangleRec(Crop(dst, fill, method).ToRaylib(), color.ToRaylib());
+            return;
+        }
+        if (preserveAspect)
+        {
+            float s = MathF.Min(dst.width / tex.width, dst.height / tex.height);
+            float w = tex.width * s, h = tex.height * s;
+            dst = new Engine.Rect(dst.x + (dst.width - w) / 2, dst.y + (dst.height - h) / 2, w, h);
+        }
+        var src = new Rectangle(0, 0, tex.width, tex.height);
+        if (fill < 1f && method == FillMethod.Horizontal) src.Width *= fill;
+        else if (fill < 1f && method == FillMethod.Vertical) { src.Y = tex.height * (1 - fill); src.Height *= fill; }
+        Raylib.DrawTexturePro(textures.Get(tex), src, Crop(dst, method == FillMethod.Radial360 ? 1f : fill, method).ToRaylib(),
+            Vector2.Zero, 0f, color.ToRaylib());
+    }
+
+    void DrawText(Text txt, UiDrawItem it)
+    {
+        if (string.IsNullOrEmpty(txt.text)) return;
+        var font = txt.bold ? fonts.Bold : fonts.Regular;
+        float size = MathF.Max(1f, txt.fontSize * it.scale);
+        float spacing = size * fonts.SpacingPerPixel;
+        var r = it.screenRect;
+        Wrap(font, txt.text, size, spacing, r.width);
+        float lineH = size * 1.15f, blockH = lineH * lines.Count;
+        int col = (int)txt.alignment % 3, row = (int)txt.alignment / 3;
+        float y = row switch { 0 => r.y, 1 => r.y + (r.height - blockH) / 2, _ => r.yMax - blockH };
+        var c = it.color.ToRaylib();
+        foreach (var line in lines)
+        {
+            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) / 2, _ => r.xMax - w };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2));
+            Raylib.DrawTextEx(font, line, at, size, spacing, c);
+            y += lineH;
+        }
+    }
+
+    /// <summary>Breaks the text at its newlines and between words so each line fits the width.</summary>
+    void Wrap(Font font, string text, float size, float spacing, float width)
+    {
+        lines.Clear();
+        foreach (var para in text.Replace("\r", "").Split('\n'))
+        {
+            var line = "";
+            foreach (var word in para.Split(' '))
+            {
+                var attempt = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, attempt, size, spacing).X > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else line = attempt;
+            }
+            lines.Add(line);
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using StbImageSharp;
+using Xunit.Abstractions;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>A decoded screenshot of the real window.</summary>
+public sealed class Screenshot
+{
+    public int Width { get; }
+    public int Height { get; }
+    readonly byte[] rgba;
+
+    public Screenshot(byte[] png)
+    {
+        var img = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        Width = img.Width; Height = img.Height; rgba = img.Data;
+    }
+
+    public (byte r, byte g, byte b) At(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    IEnumerable<(byte r, byte g, byte b)> Pixels()
+    {
+        for (int i = 0; i < rgba.Length; i += 4) yield return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    /// <summary>Share of the pixels within <paramref name="tolerance"/> (per channel, 0..255) of the colour.</summary>
+    public double FractionNear(byte r, byte g, byte b, int tolerance = 24) =>
+        Pixels().Count(p => Math.Abs(p.r - r) <= tolerance && Math.Abs(p.g - g) <= tolerance && Math.Abs(p.b - b) <= tolerance)
+        / (double)(Width * Height);
+
+    /// <summary>How many different colours appear, counting colours 8 levels apart as one.</summary>
+    public int DistinctColours() => Pixels().Select(p => (p.r >> 3, p.g >> 3, p.b >> 3)).Distinct().Count();
+
+    /// <summary>The share of the most common colour; near 1 means an empty frame.</summary>
+    public double DominantShare() =>
+        Pixels().GroupBy(p => (p.r >> 3, p.g >> 3, p.b >> 3)).Max(g => g.Count()) / (double)(Width * Height);
+
+    /// <summary>Mean brightness 0..255.</summary>
+    public double MeanBrightness() => Pixels().Average(p => (p.r + p.g + p.b) / 3.0);
+}
+
+public sealed record DesktopResult(int ExitCode, string Stdout, string Stderr, string DataDir, IReadOnlyDictionary<string, Screenshot> Shots)
+{
+    public string Log => File.Exists(Path.Combine(DataDir, "log.txt")) ? File.ReadAllText(Path.Combine(DataDir, "log.txt")) : "";
+}
+
+/// <summary>Runs the built game (OutbreakSquad.dll, copied beside the tests) in a real window on a virtual display
+/// (xvfb-run), with a fresh data folder, an input script, screenshots and a time limit.</summary>
+public static class DesktopRun
+{
+    static string GameDll => Path.Combine(AppContext.BaseDirectory, "OutbreakSquad.dll");
+    static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
+
+    /// <summary>True when the virtual display can be used. Without xvfb-run the run is skipped with a note, except on
+    /// CI (CI=true), where a missing xvfb-run fails the test.</summary>
+    public static bool CanRun(ITestOutputHelper output)
+    {
+        if (OnPath("xvfb-run")) return true;
+        var ci = Environment.GetEnvironmentVariable("CI");
+        if (string.Equals(ci, "true", StringComparison.OrdinalIgnoreCase) || ci == "1")
+            throw new InvalidOperationException("xvfb-run is required for the end-to-end tests on CI (install Debian's xvfb)");
+        output.WriteLine("SKIPPED: xvfb-run is not installed; the end-to-end run needs a virtual display (apt-get install xvfb).");
+        return false;
+    }
+
+    static bool OnPath(string exe) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, exe)));
+
+    /// <summary>Plays the game under xvfb-run. <paramref name="screenshots"/> are (seconds, name) pairs; the result
+    /// holds each screenshot decoded, by name.</summary>
+    public static DesktopResult Play(string inputScript, IEnumerable<(double at, string name)> screenshots, double quitAfter,
+        ITestOutputHelper? output = null, params string[] extraArgs)
+    {
+        var work = Directory.CreateTempSubdirectory("outbreak-e2e-").FullName;
+        var dataDir = Path.Combine(work, "data");
+        var scriptPath = Path.Combine(work, "input.txt");
+        File.WriteAllText(scriptPath, inputScript);
+        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll,
+            "--data-dir", dataDir, "--input-script", scriptPath, "--quit-after", Num(quitAfter), "--seed", "1" };
+        var shots = screenshots.ToList();
+        foreach (var (at, name) in shots) args.AddRange(new[] { "--screenshot", Num(at), Path.Combine(work, name + ".png") });
+        args.AddRange(extraArgs);
+
+        var (code, stdout, stderr) = Exec("xvfb-run", args, TimeSpan.FromSeconds(quitAfter + 90));
+        output?.WriteLine($"exit {code}\n--- stdout\n{stdout}\n--- stderr (last lines)\n{Tail(stderr, 15)}");
+        var decoded = new Dictionary<string, Screenshot>();
+        foreach (var (_, name) in shots)
+        {
+            var file = Path.Combine(work, name + ".png");
+            if (File.Exists(file)) decoded[name] = new Screenshot(File.ReadAllBytes(file));
+        }
+        return new DesktopResult(code, stdout, stderr, dataDir, decoded);
+    }
+
+    /// <summary>Runs the game's program directly (no display), for command-line behaviour.</summary>
+    public static (int code, string stdout, string stderr) Command(IEnumerable<string> args, IDictionary<string, string?>? env = null) =>
+        Exec(Dotnet, new[] { GameDll }.Concat(args), TimeSpan.FromSeconds(60), env);
+
+    static string Num(double v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static string Tail(string s, int lines) => string.Join('\n', s.Split('\n').TakeLast(lines));
+
+    static (int, string, string) Exec(string file, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?>? env = null)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"{file} did not finish within {timeout.TotalSeconds:0} s\n{stdout.Result}");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

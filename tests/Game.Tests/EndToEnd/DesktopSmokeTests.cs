@@ -1,0 +1,60 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.EndToEnd;
+
+public class DesktopSmokeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_window_opens_draws_the_first_scene_and_saves_screenshots_where_asked()
+    {
+        if (!DesktopRun.CanRun(output)) return;
+        var run = DesktopRun.Play("0.2 mouse 50% 50%\n", new[] { (1.0, "first"), (1.5, "later") }, quitAfter: 1.8, output);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var name in new[] { "first", "later" })
+        {
+            Assert.True(run.Shots.ContainsKey(name), $"no screenshot '{name}'");
+            var shot = run.Shots[name];
+            Assert.Equal((1280, 720), (shot.Width, shot.Height));
+            Assert.True(shot.MeanBrightness() > 12, "the frame is black");
+            Assert.True(shot.DominantShare() < 0.9, "the frame is one flat colour");
+            Assert.True(shot.DistinctColours() >= 16, "the frame has almost nothing drawn");
+        }
+        // The log goes to the data folder too.
+        Assert.Contains("Screenshot saved:", run.Log);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--windowed", "big" }, "--windowed: 'big' is not a size")]
+    [InlineData(new[] { "--platform", "ios" }, "--platform: 'ios' is not desktop or android")]
+    [InlineData(new[] { "--screenshot", "1" }, "--screenshot needs a value")]
+    public void A_bad_command_line_prints_the_usage_and_exits_with_2(string[] args, string message)
+    {
+        var (code, _, stderr) = DesktopRun.Command(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr);
+        Assert.Contains("usage: OutbreakSquad", stderr);
+    }
+
+    [Fact]
+    public void A_malformed_input_script_is_refused_with_its_line_number()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("outbreak-script-").FullName, "bad.txt");
+        File.WriteAllText(file, "0.5 key down W\n1.0 wiggle\n");
+        var (code, _, stderr) = DesktopRun.Command(new[] { "--input-script", file });
+        Assert.Equal(2, code);
+        Assert.Contains("line 2: unknown action 'wiggle'", stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_instead_of_crashing()
+    {
+        var data = Directory.CreateTempSubdirectory("outbreak-nodisplay-").FullName;
+        var (code, _, stderr) = DesktopRun.Command(new[] { "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, code);
+        Assert.Contains("No display", stderr);
+    }
+}

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Config;
 using Game.Platform;
 using Game.Store;
 
@@ -56,6 +57,9 @@ public sealed class MainMenuScript : Component
     public void PrivacyPolicy(string pp) => GamePlatform.Urls.Open(pp);
 
     public void visitPrivacyPolicy() => GamePlatform.Urls.Open(BuildSettings.Current.Text("privacyPolicyUrl"));
+
+    public void RateUs() => ReaderXMLController.instance?.rateus_Link();
+    public void MoreApps() => ReaderXMLController.instance?.moreapps_Link();
 
     public void RewardedVideo() => PlayerPrefs.SetInt(PrefKeys.UnlockWeapon, 1);
 }

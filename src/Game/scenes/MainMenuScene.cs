@@ -1,4 +1,6 @@
 using Engine;
+using Game.Ads;
+using Game.Config;
 using Game.Menus;
 
 namespace Game.Scenes;
@@ -13,6 +15,8 @@ public static class MainMenuScene
         var menu = menuObj.AddComponent<MainMenuScript>();
         var settings = menuObj.AddComponent<GameSettingsManager>();
         var anim = menuObj.AddComponent<MainMenuAnimationHolder>();
+        // Copies the configuration controller into the game once per run; it then outlives every scene.
+        new GameObject("Mainplayprefab").AddComponent<Mainplayprefab>().xml_Readerobj = ConfigTemplates.ReaderXml();
 
         // Header and button columns start off-screen; the entrance animation brings them to rest at zero.
         var header = UiKit.Rect(canvas, "Header").At(0.5f, 1f, new Vector2(0, 300), new Vector2(900, 150)).gameObject;
@@ -38,6 +42,10 @@ public static class MainMenuScene
         anim.headerObjects = new[] { Anchored(header) };
         anim.objects_Left = new[] { Anchored(left), Anchored(left2) };
         anim.objects_Right = new[] { Anchored(right), Anchored(right2) };
+
+        var links = UiKit.Rect(canvas, "Links").At(0f, 0f, new Vector2(20, 20), new Vector2(420, 56)).gameObject;
+        UiKit.Button(links, "RateUsButton", "RATE US", 0f, 0.5f, Vector2.Zero, new Vector2(200, 56), menu.RateUs);
+        UiKit.Button(links, "MoreAppsButton", "MORE GAMES", 1f, 0.5f, Vector2.Zero, new Vector2(200, 56), menu.MoreApps);
 
         menu.SettingPanel = BuildSettingsPanel(canvas, menu, settings);
         menu.exitPanel = BuildDialog(canvas, "ExitPanel", "Leave the squad?", ("YES", menu.YesQuit), ("NO", menu.NoQuit));

@@ -13,12 +13,16 @@ public static class PrefsCommand
         switch (args)
         {
             case ["list"]:
-                foreach (var e in store.All()) stdout.WriteLine($"{e.key}\t{e.type.ToString().ToLowerInvariant()}\t{e.value}");
+                foreach (var e in store.All()) stdout.WriteLine($"{e.key}\t{Name(e.type)}\t{e.value}");
                 return 0;
             case ["get", var key]:
                 var entry = store.All().FirstOrDefault(e => e.key == key);
-                if (entry.key == null) { stderr.WriteLine($"prefs: no value stored under '{key}'"); return 1; }
-                stdout.WriteLine($"{entry.type.ToString().ToLowerInvariant()}\t{entry.value}");
+                if (entry.key == null)
+                {
+                    stderr.WriteLine($"prefs: nothing stored under '{key}'");
+                    return 1;
+                }
+                stdout.WriteLine($"{Name(entry.type)}\t{entry.value}");
                 return 0;
             case ["set", var key, var type, var value]:
                 return Set(store, key, type, value, stderr);
@@ -31,6 +35,8 @@ public static class PrefsCommand
                 return 2;
         }
     }
+
+    static string Name(PrefType t) => t.ToString().ToLowerInvariant();
 
     static int Set(PreferenceStore store, string key, string type, string value, TextWriter stderr)
     {
@@ -47,6 +53,7 @@ public static class PrefsCommand
                 return 0;
             case "int" or "float":
                 stderr.WriteLine($"prefs: '{value}' is not a valid {type}");
+                stderr.WriteLine(Usage);
                 return 2;
             default:
                 stderr.WriteLine($"prefs: unknown type '{type}' (int, float or string)");

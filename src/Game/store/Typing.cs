@@ -27,19 +27,22 @@ public sealed class Typing : Component
 
     IEnumerator TypeIn()
     {
+        // Each sequence types the message it was started with, so a later Typer cannot cut it short mid-word.
+        var msg = message;
         yield return new WaitForSeconds(startdelay);
-        for (int i = 0; i <= message.Length; i++)
+        for (int i = 0; i <= msg.Length; i++)
         {
-            Show(message[..i]);
+            Show(msg[..i]);
             yield return new WaitForSeconds(typingDelay);
         }
     }
 
     IEnumerator TypeOut()
     {
-        for (int i = message.Length; i >= 0; i--)
+        var msg = message;
+        for (int i = msg.Length; i >= 0; i--)
         {
-            Show(message[..i]);
+            Show(msg[..i]);
             yield return new WaitForSeconds(typingDelay);
         }
     }

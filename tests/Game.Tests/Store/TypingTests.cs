@@ -6,65 +6,96 @@ namespace Game.Tests.Store;
 
 public class TypingTests
 {
-    static (World, Typing, Text) Make()
+    readonly World world = new(1);
+    readonly Text text;
+    readonly Typing typing;
+
+    public TypingTests()
     {
-        var w = new World(1);
         var go = new GameObject("ObjectiveText");
-        var text = go.AddComponent<Text>();
-        return (w, go.AddComponent<Typing>(), text);
+        text = go.AddComponent<Text>();
+        typing = go.AddComponent<Typing>();
+    }
+
+    /// <summary>True when <paramref name="at"/> is the first frame at or after <paramref name="due"/>.</summary>
+    static bool FirstFrameAfter(double due, double at, float frame) => at >= due - 1e-6 && at < due + frame + 1e-6;
+
+    /// <summary>Every change of the text, with the game time it happened at, over the given frames.</summary>
+    List<(double at, string text)> Watch(int frames, float frame)
+    {
+        var seen = new List<(double, string)> { (world.ScaledTime, text.text) };
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(frame);
+            if (seen[^1].Item2 != text.text) seen.Add((world.ScaledTime, text.text));
+        }
+        return seen;
     }
 
     [Fact]
     public void Types_after_the_start_delay_one_character_per_step()
     {
-        var (w, typing, text) = Make();
+        Assert.Same(text, typing.textComp);
         text.text = "old";
         typing.Typer("Go", 0.2f);
-        var seen = new List<(double at, string text)>();
-        for (int i = 0; i < 60; i++)
-        {
-            w.Step(0.005f);
-            if (seen.Count == 0 || seen[^1].text != text.text) seen.Add((w.RealTime, text.text));
-        }
+        var seen = Watch(300, 0.001f);
         Assert.Equal(new[] { "old", "", "G", "Go" }, seen.Select(s => s.text));
-        Assert.InRange(seen[1].at, 0.195, 0.21);
-        Assert.InRange(seen[2].at - seen[1].at, 0.0095, 0.016);
-        Assert.InRange(seen[3].at - seen[2].at, 0.0095, 0.016);
+        Assert.True(FirstFrameAfter(0.2, seen[1].at, 0.001f), $"empty at {seen[1].at}");
+        Assert.True(FirstFrameAfter(seen[1].at + 0.01, seen[2].at, 0.001f), $"first character at {seen[2].at}");
+        Assert.True(FirstFrameAfter(seen[2].at + 0.01, seen[3].at, 0.001f), $"both at {seen[3].at}");
     }
 
     [Fact]
-    public void Clearing_stops_the_typing_and_empties_the_text_on_a_later_frame()
+    public void Clearing_stops_the_typing_and_empties_the_text_on_the_next_frame()
     {
-        var (w, typing, text) = Make();
         typing.Typer("A long briefing", 0f);
-        w.Advance(0.05, 0.01f);
+        world.Advance(0.05, 0.01f);
         Assert.NotEqual("", text.text);
         typing.clear();
         Assert.NotEqual("", text.text);
-        w.Step(0.01f);
+        world.Step(0.01f);
         Assert.Equal("", text.text);
-        w.Advance(1);
+        world.Advance(1);
         Assert.Equal("", text.text);
     }
 
     [Fact]
     public void An_empty_message_sets_the_empty_text_once()
     {
-        var (w, typing, text) = Make();
         text.text = "x";
-        typing.Typer("", 0f);
-        w.Advance(0.5);
-        Assert.Equal("", text.text);
+        typing.Typer("", 0.1f);
+        var seen = Watch(30, 0.01f);
+        Assert.Equal(new[] { "x", "" }, seen.Select(s => s.text));
+        Assert.True(FirstFrameAfter(0.1, seen[1].at, 0.01f), $"empty at {seen[1].at}");
     }
 
     [Fact]
-    public void Typing_slows_down_with_the_time_scale()
+    public void A_second_message_started_without_a_clear_does_not_break_the_first()
     {
-        var (w, typing, text) = Make();
+        typing.Typer("Eliminate all", 0f);
+        world.Advance(0.03, 0.01f);
+        typing.Typer("Go", 0f);
+        var seen = Watch(30, 0.01f);
+        Assert.Equal(0, world.ErrorCount);
+        Assert.Equal("Eliminate all", text.text);
+        Assert.Contains(seen, s => s.text == "Go");
+    }
+
+    [Fact]
+    public void Typing_runs_on_scaled_time_and_TypeOff_removes_the_characters()
+    {
         text.text = "x";
-        Time.timeScale = 0.001f;
+        world.TimeScale = 0.001f;
         typing.Typer("Hi", 0.2f);
-        w.Advance(5);
+        world.Advance(5);
         Assert.Equal("x", text.text);
+        world.TimeScale = 1f;
+        world.Advance(0.5);
+        Assert.Equal("Hi", text.text);
+
+        typing.TypeOff();
+        Assert.Equal("Hi", text.text);
+        var seen = Watch(100, 0.001f);
+        Assert.Equal(new[] { "Hi", "H", "" }, seen.Select(s => s.text));
     }
 }

@@ -22,7 +22,7 @@ static class CommandLine
 {
     public const string Usage = """
         usage: OutbreakSquad [options]
-               OutbreakSquad prefs list | get KEY | set KEY int|float|string VALUE | reset
+               OutbreakSquad prefs [--data-dir DIR] list | get KEY | set KEY int|float|string VALUE | reset
                OutbreakSquad config encrypt|decrypt FILE [--pass-phrase-file F] [--out F]
                OutbreakSquad serve-config DIR [--port N]
 

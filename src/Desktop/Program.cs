@@ -9,9 +9,7 @@ public static class Program
         switch (args)
         {
             case ["prefs", ..]:
-                // TODO(lead): dispatch to Game.Store.PrefsCommand.Run(args[1..], store, Console.Out, Console.Error) once the store lands.
-                Console.Error.WriteLine("prefs: the preference store is not in this build yet");
-                return 2;
+                return Prefs(args[1..]);
             case ["config", ..] or ["serve-config", ..]:
                 return Game.Config.ConfigCommands.Run(args, Console.Out, Console.Error);
         }
@@ -43,6 +41,8 @@ public static class Program
             if (DataFolder.Prepare(dataDir) is { } tempError) return Fail(tempError);
         }
         Application.persistentDataPath = dataDir;
+        using var prefs = PreferenceStore.Open(dataDir);
+        PlayerPrefs.Use(prefs);
 
         if (GameWindow.NoDisplay)
         {
@@ -70,13 +70,30 @@ public static class Program
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.
         world.GetSystem<InputSystem>().AddDevice(script ?? (IInputDevice)new RaylibInput());
 
-        try { StandInGame.Boot(world, options.Scene); }
+        try { Game.GameRoot.Boot(world, options.Scene); }
         catch (ArgumentException) when (options.Scene != null)
         {
             return Fail($"--scene: no scene named '{options.Scene}'");
         }
         window.Run(world, options);
         return 0;
+    }
+
+    /// <summary>`prefs [--data-dir DIR] list|get|set|reset` on the same store the game uses.</summary>
+    static int Prefs(string[] args)
+    {
+        string? dir = null;
+        int at = Array.IndexOf(args, "--data-dir");
+        if (at >= 0)
+        {
+            if (at + 1 >= args.Length) return Fail("--data-dir needs a value");
+            dir = args[at + 1];
+            args = args[..at].Concat(args[(at + 2)..]).ToArray();
+        }
+        dir ??= DataFolder.Default(Environment.GetEnvironmentVariable);
+        if (DataFolder.Prepare(dir) is { } dirError) return Fail(dirError);
+        using var store = PreferenceStore.Open(dir);
+        return Game.Store.PrefsCommand.Run(args, store, Console.Out, Console.Error);
     }
 
     static int Fail(string message)

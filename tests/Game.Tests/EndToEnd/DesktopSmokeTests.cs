@@ -9,7 +9,8 @@ public class DesktopSmokeTests(ITestOutputHelper output)
     public void The_window_opens_draws_the_first_scene_and_saves_screenshots_where_asked()
     {
         if (!DesktopRun.CanRun(output)) return;
-        var run = DesktopRun.Play("0.2 mouse 50% 50%\n", new[] { (1.0, "first"), (1.5, "later") }, quitAfter: 1.8, output);
+        var run = DesktopRun.Play("0.2 mouse 50% 50%\n", new[] { (1.0, "first"), (1.5, "later") }, quitAfter: 1.8, output,
+            "--scene", "MainMenu");
 
         Assert.Equal(0, run.ExitCode);
         foreach (var name in new[] { "first", "later" })

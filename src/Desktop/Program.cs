@@ -32,17 +32,7 @@ public static class Program
             }
         }
 
-        var dataDir = options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable);
-        if (DataFolder.Prepare(dataDir) is { } dirError)
-        {
-            if (options.DataDir != null) return Fail(dirError);
-            Console.Error.WriteLine(dirError);
-            dataDir = Path.Combine(Path.GetTempPath(), "outbreak-squad");
-            if (DataFolder.Prepare(dataDir) is { } tempError) return Fail(tempError);
-        }
-        Application.persistentDataPath = dataDir;
-        using var prefs = PreferenceStore.Open(dataDir);
-        PlayerPrefs.Use(prefs);
+        if (UseDataFolder(options.DataDir) is not { } dataDir) return 2;
 
         if (GameWindow.NoDisplay)
         {
@@ -54,7 +44,26 @@ public static class Program
         using var log = LogFile.Open(Path.Combine(dataDir, "log.txt"));
         Debug.AddSink(Console.WriteLine);
         if (log != null) Debug.AddSink(log.Write);
+        // Opened once the log is listening: a damaged store is moved aside and says so.
+        using var prefs = PreferenceStore.Open(dataDir);
+        PlayerPrefs.Use(prefs);
         return Play(options, script);
+    }
+
+    /// <summary>Makes the data folder the program's; null (after saying why) when it cannot be used.</summary>
+    static string? UseDataFolder(string? asked)
+    {
+        var dataDir = asked ?? DataFolder.Default(Environment.GetEnvironmentVariable);
+        if (DataFolder.Prepare(dataDir) is { } dirError)
+        {
+            if (asked != null) { Fail(dirError); return null; }
+            // The usual place is unusable (read-only home...): keep playing with a temporary folder.
+            Console.Error.WriteLine(dirError);
+            dataDir = Path.Combine(Path.GetTempPath(), "outbreak-squad");
+            if (DataFolder.Prepare(dataDir) is { } tempError) { Fail(tempError); return null; }
+        }
+        Application.persistentDataPath = dataDir;
+        return dataDir;
     }
 
     static int Play(RunOptions options, ScriptedDevice? script)
@@ -92,6 +101,7 @@ public static class Program
         }
         dir ??= DataFolder.Default(Environment.GetEnvironmentVariable);
         if (DataFolder.Prepare(dir) is { } dirError) return Fail(dirError);
+        Debug.AddSink(Console.Error.WriteLine); // a damaged store says so; stdout keeps only the values
         using var store = PreferenceStore.Open(dir);
         return Game.Store.PrefsCommand.Run(args, store, Console.Out, Console.Error);
     }

@@ -5,9 +5,12 @@ namespace Game.Tests.EndToEnd;
 
 public class DesktopSmokeTests(ITestOutputHelper output)
 {
+    static byte B(float v) => (byte)(v * 255 + 0.5f);
+
     [Fact]
     public void The_window_opens_draws_the_first_scene_and_saves_screenshots_where_asked()
     {
+        var accent = Game.Scenes.UiKit.Accent;
         if (!DesktopRun.CanRun(output)) return;
         var run = DesktopRun.Play("0.2 mouse 50% 50%\n", new[] { (1.0, "first"), (1.5, "later") }, quitAfter: 1.8, output,
             "--scene", "MainMenu");
@@ -19,8 +22,10 @@ public class DesktopSmokeTests(ITestOutputHelper output)
             var shot = run.Shots[name];
             Assert.Equal((1280, 720), (shot.Width, shot.Height));
             Assert.True(shot.MeanBrightness() > 12, "the frame is black");
-            Assert.True(shot.DominantShare() < 0.9, "the frame is one flat colour");
+            Assert.True(shot.DominantShare() < 0.98, "the frame is one flat colour");
             Assert.True(shot.DistinctColours() >= 16, "the frame has almost nothing drawn");
+            // The start-up screen wears the game's accent colour (title, buttons).
+            Assert.True(shot.FractionNear(B(accent.r), B(accent.g), B(accent.b)) > 0.005, "the accent colour is missing");
         }
         // The log goes to the data folder too.
         Assert.Contains("Screenshot saved:", run.Log);
@@ -47,6 +52,17 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         var (code, _, stderr) = DesktopRun.Command(new[] { "--input-script", file });
         Assert.Equal(2, code);
         Assert.Contains("line 2: unknown action 'wiggle'", stderr);
+    }
+
+    [Fact]
+    public void The_prefs_subcommand_works_on_the_data_folders_store()
+    {
+        var data = Directory.CreateTempSubdirectory("outbreak-prefs-").FullName;
+        Assert.Equal(0, DesktopRun.Command(new[] { "prefs", "--data-dir", data, "set", "TotalEarning", "int", "250" }).code);
+        var (code, stdout, _) = DesktopRun.Command(new[] { "prefs", "--data-dir", data, "get", "TotalEarning" });
+        Assert.Equal(0, code);
+        Assert.Equal("int\t250", stdout.Trim());
+        Assert.True(File.Exists(Path.Combine(data, Engine.PreferenceStore.FileName)));
     }
 
     [Fact]

@@ -107,6 +107,7 @@ sealed class ChainFixture : IDisposable
     {
         Debug.RemoveSink(sink);
         Server.Dispose();
+        Services.Web = new WebFetch();
         PlayerPrefs.Use(PreferenceStore.InMemory());
         prefs.Dispose();
         Application.platform = RuntimePlatform.Desktop;

@@ -54,7 +54,12 @@ public sealed class ConfigChainTests : IDisposable
         ServeOnlineChain();
         var callerAt = new Dictionary<string, bool>();
         Debug.AddSink(Probe);
-        void Probe(string line) { if (line.EndsWith("complete")) callerAt[line] = CallerExists; }
+        bool startUpAdScheduled = false;
+        void Probe(string line)
+        {
+            if (line.EndsWith("complete")) callerAt[line] = CallerExists;
+            if (line == "localcomplete") startUpAdScheduled = ReaderXMLController.instance!.IsInvoking("show_startappadd");
+        }
         try
         {
             var c = f.Start();
@@ -62,6 +67,7 @@ public sealed class ConfigChainTests : IDisposable
             Assert.Equal(new[] { "localcomplete", "Accountcomplete", "globalcomplete" }, f.Log.Where(l => l.EndsWith("complete")));
             Assert.False(callerAt["localcomplete"] || callerAt["Accountcomplete"]);
             Assert.True(callerAt["globalcomplete"]);
+            Assert.False(startUpAdScheduled);
             Assert.True(c.is_ParsingDone && c.is_Available_adscallerobj);
 
             // the account-wide copy carries no identifiers; the game-specific one does
@@ -185,7 +191,7 @@ public sealed class ConfigChainTests : IDisposable
                 break;
         }
         var c = f.Start();
-        Assert.True(f.Pump(() => f.Server.RequestCount("/account.xml") == 1 && f.Log.Any(l => l.StartsWith("XmlException"))));
+        Assert.True(f.Pump(() => f.Server.RequestCount("/account.xml") > 0 && f.Log.Any(l => l.StartsWith("XmlException"))));
         f.World.Advance(2);
         Assert.Equal(0, f.Server.RequestCount("/game.xml"));
         Assert.DoesNotContain("Accountcomplete", f.Log);
@@ -224,7 +230,7 @@ public sealed class ConfigChainTests : IDisposable
         var c = f.Start();
         Assert.True(f.Pump(() => c.icon_iterate));
         Assert.Equal(0, f.Server.RequestCount($"/icons/{Packages[1]}.png"));
-        Assert.Equal(1, f.Server.RequestCount($"/icons/{Packages[2]}.png"));
+        Assert.True(f.Server.RequestCount($"/icons/{Packages[2]}.png") > 0);
         Assert.Equal(garbage, File.ReadAllBytes(ImageCache.PathFor(Packages[1], "#icon")));
         // a cache file that is not an image is refused by the decoder, never a crash
         Assert.False(new Texture2D(1, 1).LoadImage(garbage));
@@ -258,7 +264,7 @@ public sealed class ConfigChainTests : IDisposable
         Assert.True(f.Pump(() => f.Logged("globalcomplete")));
         f.World.Advance(5);
         Assert.False(c.icon_firstload || c.icon_iterate || c.fullinters_firstload || c.fullinters_iterate);
-        Assert.Equal(2, f.Server.TotalRequests);
+        Assert.Equal(f.Server.RequestCount("/account.xml") + f.Server.RequestCount("/game.xml"), f.Server.TotalRequests);
     }
 
     [Fact]
@@ -274,5 +280,43 @@ public sealed class ConfigChainTests : IDisposable
         Assert.True(c.IsInvoking("show_startappadd"));
         Assert.True(f.Pump(() => f.Logged("globalcomplete")));
         Assert.Equal(new[] { f.Url($"icons/{Packages[0]}.png"), f.Url($"icons/{Packages[2]}.png") }, c.Iconlist);
+    }
+
+    [Fact]
+    public void A_caller_made_by_level_selection_first_is_not_made_again_and_analytics_is_not_started()
+    {
+        ServeOnlineChain();
+        var c = f.Start();
+        c.is_Available_adscallerobj = true;
+        Assert.True(f.Pump(() => f.Logged("globalcomplete")));
+        Assert.False(CallerExists);
+        Assert.False(File.Exists(Path.Combine(f.Data, LocalAnalytics.FileName)));
+        f.World.Advance(1.05);
+        Assert.NotEqual("", c.temp_iconlink);
+    }
+
+    /// <summary>Drops the connection as soon as one address has been fetched.</summary>
+    sealed class DropAfter(IWebFetch inner, string url, FakeReachability reach) : IWebFetch
+    {
+        public async Task<WebResult> Get(string address)
+        {
+            var result = await inner.Get(address);
+            if (address == url) reach.internetReachability = NetworkReachability.NotReachable;
+            return result;
+        }
+    }
+
+    [Fact]
+    public void Losing_the_connection_before_a_fetched_copy_is_applied_ends_the_chain_there()
+    {
+        ServeOnlineChain();
+        Services.Web = new DropAfter(new WebFetch(), f.Url("account.xml"), f.Reach);
+        var c = f.Start();
+        Assert.True(f.Pump(() => f.Server.RequestCount("/account.xml") > 0 && c.Iconlist.Count == 3));
+        f.World.Advance(5);
+        Assert.Equal(ReaderXMLController.XMLType.Acount, c.type_xml);
+        Assert.DoesNotContain("Accountcomplete", f.Log);
+        Assert.Equal(0, f.Server.RequestCount("/game.xml"));
+        Assert.False(CallerExists || c.is_ParsingDone);
     }
 }

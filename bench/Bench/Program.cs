@@ -4,6 +4,7 @@ using Bench;
 var all = new Dictionary<string, Action>
 {
     ["engine"] = EngineBench.Run,
+    ["config"] = ConfigBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -257,7 +257,7 @@ public class WeaponDataTests
         string good = "\"firePerSecond\": 0.3, \"bullets\": 12, \"clips\": -1, \"color\": \"#101010\"";
         string bad = string.Join(", ", good.Split(", ").Select(p => p.Split(':')[0] == fault.Split(':')[0] ? fault : p));
         string Weapon(string name, string fields) =>
-            $"{{ \"name\": \"{name}\", \"type\": \"Pistol\", \"bulletSpeed\": 0.5, {fields}, \"sound\": {{ \"clip\": \"pistol\" }} }}";
+            $"{{ \"name\": \"{name}\", \"type\": \"Pistol\", \"bulletSpeed\": 0.5, {fields}, \"sound\": \"pistol\" }}";
         var json = $"{{ \"weapons\": [ {Weapon("Pistol", bad)}, {Weapon("Other", good)} ] }}";
 
         var lines = new List<string>();

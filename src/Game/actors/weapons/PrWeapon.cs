@@ -40,6 +40,9 @@ public sealed class PrWeapon : Component
     public GameObject? ShootFXFLash;
     public Sprite? WeaponPicture;
     public Shape? LaserSight;
+    public AudioSource? Audio;
+    public AudioClip[] ShootSFX = Array.Empty<AudioClip>();
+    public AudioClip? ReloadSFX, ShootEmptySFX;
 
     // Runtime links, given by the character when the weapon goes into a slot.
     public Transform? ShootTarget;
@@ -64,6 +67,7 @@ public sealed class PrWeapon : Component
     protected override void Start()
     {
         FireRate = FirePerSecond;
+        Audio = transform.parent?.GetComponent<AudioSource>() ?? Audio;
         ActualBullets = Bullets;
         ActualClips = Clips;
         if (!AIWeapon)
@@ -184,6 +188,7 @@ public sealed class PrWeapon : Component
         // Unlimited clips are not counted down, so the clip text never shows a negative number.
         if (!AIWeapon && Clips != -1) ActualClips -= 1;
         if (playReloadAnim) SetCharacterReloading(true);
+        if (ReloadSFX != null) Audio?.PlayOneShot(ReloadSFX);
         Reloading = true;
         ActualReloadTime = 0;
     }
@@ -277,6 +282,8 @@ public sealed class PrWeapon : Component
 
     public void PlayShootAudio()
     {
+        if (ShootSFX.Length > 0 && Audio != null)
+            Audio.PlayOneShot(ShootSFX.Length >= 2 ? ShootSFX[Rng.Range(0, ShootSFX.Length)] : ShootSFX[0], Rng.Range(0.6f, 1f));
         if (!AIWeapon && Player != null) Player.SendMessage("MakeNoise", shootingNoise);
     }
 
@@ -287,5 +294,5 @@ public sealed class PrWeapon : Component
         Muzzle.SetActive(true);
     }
 
-    void SetCharacterReloading(bool on) { }
+    void SetCharacterReloading(bool on) => Player?.GetComponentInChildren<Animator>()?.SetBool("Reloading", on);
 }

@@ -61,6 +61,9 @@ public sealed class PrWeaponList
         w.ShootFXPos = muzzle.transform;
         w.LaserSight = laser;
         w.WeaponPicture = Picture(d.name, color, d.type);
+        w.ShootSFX = new[] { WeaponSounds.Shot(d.sound) };
+        w.ReloadSFX = ClipFactory.Reload();
+        w.ShootEmptySFX = ClipFactory.Empty();
         if (d.type != WT.Melee) w.BulletPrefab = BulletTemplate(d);
         return root;
     }

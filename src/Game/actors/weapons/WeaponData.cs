@@ -8,8 +8,6 @@ namespace Game.Actors;
 /// <summary>Weapon families; the values are stored in data and fixed.</summary>
 public enum WT { Pistol = 0, Rifle = 1, Minigun = 2, RocketLauncher = 3, Melee = 4 }
 
-public sealed record WeaponSound(string clip = "pistol", float pitch = 1f);
-
 /// <summary>One weapon as the designer writes it in assets/weapons.json.</summary>
 public sealed record WeaponData
 {
@@ -33,7 +31,8 @@ public sealed record WeaponData
     public float autoAimDistance { get; init; }
     public string color { get; init; } = "#808080";
     public float length { get; init; } = 0.5f;
-    public WeaponSound sound { get; init; } = new();
+    /// <summary>One of the generated shot sounds (<see cref="WeaponSounds"/>).</summary>
+    public string sound { get; init; } = "pistol";
 }
 
 public sealed record GrenadeData
@@ -124,7 +123,7 @@ public sealed record WeaponFile
         Need(float.IsFinite(w.autoAimDistance) && w.autoAimDistance >= 0, "autoAimDistance must be 0 or more");
         Need(float.IsFinite(w.length) && w.length > 0, "length must be above 0");
         Need(TryColor(w.color, out _), "color must be #rrggbb");
-        Need(w.sound != null && !string.IsNullOrWhiteSpace(w.sound.clip) && w.sound.pitch > 0, "sound needs a clip and a pitch above 0");
+        Need(WeaponSounds.Known(w.sound), "sound is not one of the game's shot sounds");
         if (w.type == WT.Melee)
         {
             Need(w.meleeRadius > 0, "meleeRadius must be above 0");

@@ -1,0 +1,97 @@
+using Engine;
+
+namespace Game.Actors;
+
+/// <summary>Builds the player character: a body of shapes, the movement rig, the inventory with the weapon list,
+/// hands for the weapons, and the follow camera rig "PlayerCamera".</summary>
+public static class PlayerFactory
+{
+    static readonly Color Skin = new(0.85f, 0.66f, 0.5f);
+    static readonly Color Uniform = new(0.2f, 0.42f, 0.75f);
+
+    /// <summary>The character as a template, named and tagged "Player". The scene links its HUD fields
+    /// (<see cref="PrTopDownCharInventory.HUDHealthBar"/> and the weapon texts) after placing it.</summary>
+    public static GameObject CreateTemplate(PrWeaponList weapons)
+    {
+        var root = GameObject.CreateTemplate("Player");
+        root.tag = "Player";
+        Part(root, "Body", ShapeKind.Capsule, new Vector3(0.8f, 1.5f, 0.8f), new Vector3(0, 0.85f, 0), Uniform);
+        Part(root, "Head", ShapeKind.Sphere, new Vector3(0.45f, 0.45f, 0.45f), new Vector3(0, 1.8f, 0), Skin);
+        Part(root, "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 1.85f, 0.2f), Color.black);
+
+        var audio = root.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+
+        // The spine turns to the aim point while aiming; the hands hang from it.
+        var spine = root.CreateChild("Spine");
+        spine.transform.localPosition = new Vector3(0, 1.25f, 0);
+        var handR = spine.CreateChild("WeaponR");
+        handR.transform.localPosition = new Vector3(0.28f, 0, 0.3f);
+        // Weapons sit in the hand turned by (90, 0, 0); the hand undoes it so they point where the body faces.
+        handR.transform.localRotation = VectorMath.Euler(-90, 0, 0);
+        handR.AddComponent<AudioSource>().playOnAwake = false;
+        Part(handR, "Hand", ShapeKind.Sphere, new Vector3(0.16f, 0.16f, 0.16f), Vector3.Zero, Skin);
+        var handL = spine.CreateChild("WeaponL");
+        handL.transform.localPosition = new Vector3(-0.28f, 0, 0.3f);
+        Part(handL, "Hand", ShapeKind.Sphere, new Vector3(0.16f, 0.16f, 0.16f), Vector3.Zero, Skin);
+
+        var aim = root.CreateChild("AimFinalPos");
+        aim.transform.localPosition = new Vector3(0, 1.2f, 6f);
+
+        var controller = root.AddComponent<PrTopDownCharController>();
+        controller.AimFinalPos = aim.transform;
+        controller.useRootMotion = false;
+        controller.PlayerRunSpeed = 5f;
+        controller.PlayerAimSpeed = 3.5f;
+        controller.PlayerSprintSpeed = 7f;
+
+        var inv = root.AddComponent<PrTopDownCharInventory>();
+        inv.Health = 100;
+        inv.WeaponListObject = weapons;
+        inv.InitialWeapons = weapons.weapons.Take(1).Where(w => w != null).Select(w => w!).ToArray();
+        inv.grenadesPrefab = weapons.grenade;
+        inv.WeaponR = handR.transform;
+        inv.WeaponL = handL.transform;
+        inv.Hit = ClipFactory.Hurt();
+        inv.Death = ClipFactory.Failure();
+        inv.Footsteps = new[] { ClipFactory.Footstep() };
+        return root;
+    }
+
+    /// <summary>Places a copy of the character, named "Player" as enemies look for it, and its camera rig.</summary>
+    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        var player = GameObject.Instantiate(template, position, rotation);
+        player.name = "Player";
+        CreateCameraRig(player.transform);
+        return player;
+    }
+
+    /// <summary>"PlayerCamera" follows the target; its "CameraOffset" child carries the height and the camera
+    /// under it looks down along the offset and takes the shakes.</summary>
+    public static PrTopDownCamera CreateCameraRig(Transform target)
+    {
+        var rig = new GameObject("PlayerCamera").AddComponent<PrTopDownCamera>();
+        rig.transform.position = target.position;
+        var offset = rig.gameObject.CreateChild("CameraOffset");
+        var cam = offset.CreateChild("Main Camera");
+        cam.AddComponent<Camera>();
+        cam.transform.localRotation = VectorMath.Euler(MathF.Atan2(1, rig.BackPerHeight) * Mathf.Rad2Deg, 0, 0);
+        rig.TargetToFollow = target;
+        rig.CameraOffset = offset.transform;
+        rig.ShakeTarget = cam.transform;
+        rig.FollowSpeed = 4f;
+        rig.ActualHeight = rig.TargetHeight;
+        return rig;
+    }
+
+    internal static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color)
+    {
+        var shape = parent.CreateChild(name).AddComponent<Shape>();
+        shape.kind = kind;
+        shape.size = size;
+        shape.transform.localPosition = at;
+        shape.color = color;
+        return shape;
+    }
+}

@@ -1,0 +1,195 @@
+using Engine;
+
+namespace Game.Actors;
+
+public enum EAction { Jump = 0, Roll = 1 }
+
+/// <summary>Moves and turns the character from the move and aim sticks, relative to the camera's heading, and
+/// feeds its animator. The mouse aims through the aim axes (see <see cref="Input.AimOrigin"/>).</summary>
+public sealed class PrTopDownCharController : Component
+{
+    public float m_JumpPower = 12f, m_GravityMultiplier = 2f, m_MoveSpeedMultiplier = 1f, m_AnimSpeedMultiplier = 1f;
+    public float m_GroundCheckDistance = 0.25f;
+    public bool useRootMotion = true;
+    public float PlayerRunSpeed = 1f, PlayerAimSpeed = 1f, PlayerSprintSpeed = 1f;
+    public float RunRotationSpeed = 100f, AimingRotationSpeed = 25f;
+    public float AnimatorRunDampValue = 0.25f, AnimatorSprintDampValue = 0.2f, AnimatorAimingDampValue = 0.1f;
+    public float RollStaminaUse = 0.5f;
+    public EAction evadeAction = EAction.Roll;
+
+    public bool b_CanRotate = true, b_canJump = true, m_CanMove = true, JoystickEnabled = true;
+    public bool Jumping, Sprinting, Rolling, m_isDead, m_IsGrounded = true, m_Crouching, crouch, m_Jump;
+    public float lastJump, m_OrigGroundCheckDistance, m_TurnAmount, m_ForwardAmount;
+    public Vector3 m_Move;
+
+    public Animator? charAnimator;
+    public Transform? AimFinalPos;
+    public GameObject? AimTargetVisual;
+    public PrTopDownCamera? CamScript;
+    public Transform? m_Cam;
+    public GameObject? JoystickTarget, JoystickLookRotation;
+    public PrTopDownCharInventory? Inventory;
+
+    /// <summary>How far ahead of the character the aim stick puts the aim point, and its height.</summary>
+    public float JoystickAimDistance = 6f, AimHeight = 1.2f;
+
+    static readonly string[] JumpStates = { "Grounded", "Grounded_Unarmed", "Aiming", "Grounded_Armed_Crouch", "Grounded_Unarmed_Crouch" };
+
+    protected override void Start()
+    {
+        Inventory = GetComponent<PrTopDownCharInventory>();
+        charAnimator = GetComponentInChildren<Animator>();
+        JoystickTarget = new GameObject("JoystickTarget");
+        JoystickTarget.transform.position = transform.position;
+        JoystickLookRotation = gameObject.CreateChild("JoystickLookRotation");
+        m_Cam = Camera.main?.transform;
+        if (m_Cam == null) Debug.Log("Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.");
+        CamScript ??= GameObject.Find("PlayerCamera")?.GetComponent<PrTopDownCamera>();
+        m_OrigGroundCheckDistance = m_GroundCheckDistance;
+        AimTargetVisual?.SetActive(!JoystickEnabled);
+    }
+
+    float CameraYaw => m_Cam?.parent != null ? m_Cam.parent.eulerAngles.Y : m_Cam?.eulerAngles.Y ?? 0f;
+
+    Vector3 ByCamera(Vector3 v) => VectorMath.Euler(0, CameraYaw, 0).Rotate(v);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.K))
+        {
+            JoystickEnabled = !JoystickEnabled;
+            ActivateJoystick(JoystickEnabled);
+        }
+        PublishAimOrigin();
+
+        bool aiming = Inventory != null && Inventory.Aiming;
+        if (m_isDead || !m_CanMove)
+        {
+            m_TurnAmount = 0;
+            if (Inventory != null) Inventory.Aiming = false;
+            Move(Vector3.Zero, false, false);
+            return;
+        }
+        float h = Input.GetAxis("Horizontal"), v = Input.GetAxis("Vertical");
+        if (m_Crouching && aiming) { h = 0; v = 0; }
+
+        if (b_CanRotate)
+        {
+            if (!aiming || Rolling) TurnToMove(new Vector3(h, 0, v));
+            else if (JoystickEnabled) TurnToAimStick();
+            else if (AimFinalPos != null) TurnTowards(AimFinalPos.position);
+        }
+        m_Move = ByCamera(new Vector3(h, 0, v));
+        Move(m_Move, crouch, m_Jump);
+        m_Jump = false;
+        if (Inventory != null) Inventory.UsingStamina = Sprinting;
+    }
+
+    void TurnToMove(Vector3 input)
+    {
+        if (input.Length() < 0.25f) return;
+        var dir = ByCamera(input);
+        float rate = Time.deltaTime * RunRotationSpeed * (Rolling ? 1f : 0.1f);
+        transform.rotation = Quaternion.Slerp(transform.rotation, VectorMath.LookRotation(dir), Mathf.Clamp01(rate));
+        FlattenRotation();
+    }
+
+    void TurnToAimStick()
+    {
+        var look = new Vector3(Input.GetAxis("LookX"), 0, Input.GetAxis("LookY"));
+        var target = JoystickTarget!.transform;
+        target.rotation = transform.rotation;
+        var dir = ByCamera(look);
+        target.position = transform.position + (dir.LengthSquared() > 1e-6f ? dir.Normalized() : transform.forward) * JoystickAimDistance;
+        if (MathF.Abs(look.X) <= 0.2f && MathF.Abs(look.Z) <= 0.2f) target.position += target.forward * 2f;
+        JoystickLookRotation!.transform.LookAt(target.position);
+        if (AimTargetVisual != null)
+        {
+            AimTargetVisual.transform.position = target.position;
+            AimTargetVisual.transform.LookAt(transform.position);
+        }
+        if (AimFinalPos != null) AimFinalPos.position = target.position + new Vector3(0, AimHeight, 0);
+        TurnTowards(target.position);
+    }
+
+    void TurnTowards(Vector3 point)
+    {
+        var to = point - transform.position;
+        to.Y = 0;
+        if (to.LengthSquared() < 1e-6f) return;
+        transform.rotation = Quaternion.Slerp(transform.rotation, VectorMath.LookRotation(to), Mathf.Clamp01(Time.deltaTime * AimingRotationSpeed));
+        FlattenRotation();
+    }
+
+    void FlattenRotation() => transform.localEulerAngles = new Vector3(0, transform.localEulerAngles.Y, 0);
+
+    /// <summary>Tells the input layer where the character is on screen, so a held mouse button aims from it.</summary>
+    void PublishAimOrigin()
+    {
+        var cam = Camera.main;
+        Input.AimOrigin = cam != null && JoystickEnabled ? CameraMath.WorldToScreen(cam, transform.position + new Vector3(0, AimHeight, 0)) : null;
+    }
+
+    public void Move(Vector3 move, bool crouchRequest, bool jump)
+    {
+        if (Inventory != null && Inventory.UsingObject) return;
+        m_IsGrounded = true;
+        if (charAnimator != null) charAnimator.applyRootMotion = useRootMotion;
+        if (move.LengthSquared() > 1f) move = move.Normalized();
+        var local = transform.InverseTransformDirection(move);
+        m_TurnAmount = MathF.Atan2(local.X, local.Z);
+        m_ForwardAmount = local.Z;
+        if (jump && b_canJump && charAnimator != null && JumpStates.Any(charAnimator.IsInState))
+        {
+            m_IsGrounded = false;
+            charAnimator.applyRootMotion = false;
+            m_GroundCheckDistance = 0.025f;
+        }
+        bool aiming = Inventory != null && Inventory.Aiming;
+        if (charAnimator != null)
+        {
+            charAnimator.SetFloat("Y", m_ForwardAmount, AnimatorAimingDampValue, Time.deltaTime);
+            charAnimator.SetFloat("X", m_TurnAmount, AnimatorAimingDampValue, Time.deltaTime);
+            if (Sprinting) charAnimator.SetFloat("Speed", 2f, AnimatorRunDampValue, Time.deltaTime);
+            else charAnimator.SetFloat("Speed", move.Length(), AnimatorSprintDampValue, Time.deltaTime);
+            charAnimator.SetBool("Crouch", m_Crouching);
+            charAnimator.SetBool("OnGround", m_IsGrounded);
+        }
+        bool moving = move.LengthSquared() > 0;
+        if (m_IsGrounded && moving)
+        {
+            if (!aiming || Rolling)
+            {
+                if (!useRootMotion)
+                {
+                    if (charAnimator != null) charAnimator.applyRootMotion = false;
+                    transform.position += move * (Sprinting ? PlayerSprintSpeed : PlayerRunSpeed) * Time.deltaTime;
+                }
+            }
+            else
+            {
+                if (charAnimator != null) charAnimator.applyRootMotion = false;
+                transform.position += move * PlayerAimSpeed * Time.deltaTime;
+            }
+            if (charAnimator != null) charAnimator.speed = m_AnimSpeedMultiplier;
+        }
+        else if (charAnimator != null) charAnimator.speed = 1f;
+    }
+
+    public void ActivateJoystick(bool IsOn)
+    {
+        JoystickEnabled = IsOn;
+        AimTargetVisual?.SetActive(!IsOn);
+    }
+
+    public void EndRoll()
+    {
+        Rolling = false;
+        Jumping = false;
+        b_CanRotate = true;
+    }
+
+    public void CanJump(int Value) => b_canJump = Value == 1;
+
+    public void CantRotate() => b_CanRotate = false;
+}

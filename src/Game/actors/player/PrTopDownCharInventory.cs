@@ -1,0 +1,380 @@
+using Engine;
+using Game.Levels;
+
+namespace Game.Actors;
+
+/// <summary>The character's health, two weapon slots, firing, aiming and reloading, noise, pick-ups and death.</summary>
+public sealed class PrTopDownCharInventory : Component
+{
+    // Health
+    public int Health = 100;
+    public int ActualHealth;
+    public bool isDead;
+    public bool DestroyOnDead;
+    public bool Damaged;
+    public float DamagedTimer;
+    public GameObject? DamageFX;
+    public Vector3 LastHitPos;
+
+    // Stamina
+    public float Stamina = 1f, StaminaRecoverSpeed = 0.5f, ActualStamina, StaminaRecoverLimit = 0.5f, ActualStaminaRecover;
+    public bool UsingStamina;
+
+    // Noise
+    public GameObject? NoiseTrigger;
+    public float actualNoise, noiseDecaySpeed = 10f;
+
+    // Weapons
+    public GameObject[] InitialWeapons = Array.Empty<GameObject>();
+    public PrWeaponList? WeaponListObject;
+    public GameObject?[] WeaponList = Array.Empty<GameObject?>();
+    public GameObject?[] Weapon = new GameObject?[2];
+    public int ActiveWeapon;
+    public bool Armed, CanShoot = true, Aiming, alwaysAim, aimingIK = true;
+    public float lastWeaponChange, FireRateTimer, LastFireTimer;
+    public Transform? WeaponR, WeaponL;
+    public Transform? AimTarget;
+    public GameObject? grenadesPrefab;
+    public int grenadesCount;
+    public bool isThrowing;
+
+    // Keys
+    public int BlueKeys, RedKeys, YellowKeys, FullKeys;
+
+    // Use and pick-up
+    public float UseAngle = 75f;
+    public GameObject? UsableObject;
+    public bool UsingObject;
+    public GameObject? PickupObj;
+
+    // HUD (the level's canvas elements, linked by the scene)
+    public GameObject? HUDHealthBar;
+    public Image? HUDWeaponPicture;
+    public Text? HUDWeaponBullets, HUDWeaponClips, HUDWeaponBulletEachclip;
+    public GameObject? HUDWeaponBulletsBar;
+    public GameObject? HUDUseHelper;
+
+    // Sound
+    public float FootStepsRate = 0.3f, GeneralFootStepsVolume = 1f, LastFootStepTime;
+    public AudioClip[] Footsteps = Array.Empty<AudioClip>();
+    public AudioSource? Audio;
+    public AudioClip? Hit, Death;
+    public GameObject? playerSFXsource;
+    public AudioSource? source;
+
+    // Links
+    public PrTopDownCharController? charController;
+    public Animator? charAnimator;
+
+    public const float AimDeadZone = 0.3f;
+
+    protected override void Start()
+    {
+        playerSFXsource = gameObject.CreateChild("Player SFX");
+        source = playerSFXsource.AddComponent<AudioSource>();
+        source.loop = false;
+        source.playOnAwake = false;
+
+        WeaponList = WeaponListObject?.weapons ?? Array.Empty<GameObject?>();
+        ActualHealth = Health;
+        ActualStamina = Stamina;
+        ActualStaminaRecover = StaminaRecoverLimit;
+
+        Audio = GetComponent<AudioSource>();
+        charAnimator = GetComponentInChildren<Animator>();
+        charController = GetComponent<PrTopDownCharController>();
+        AimTarget = charController?.AimFinalPos;
+        if (HUDHealthBar != null) HUDHealthBar.transform.localScale = Vector3.One;
+
+        CreateNoiseTrigger();
+
+        if (InitialWeapons.Length > 0) PickupWeapon(PlayerPrefs.GetInt("Gun", 0));
+        Armed = InitialWeapons.Length > 0;
+
+        foreach (var canvas in GameObject.FindGameObjectsWithTag("Canvas"))
+            if (canvas.transform.IsChildOf(transform)) canvas.transform.SetParent(null, true);
+
+        if (alwaysAim)
+        {
+            Aiming = true;
+            charAnimator?.SetBool("Aiming", true);
+        }
+    }
+
+    void CreateNoiseTrigger()
+    {
+        NoiseTrigger = gameObject.CreateChild("Player Noise Trigger");
+        NoiseTrigger.tag = "Noise";
+        NoiseTrigger.transform.localPosition = new Vector3(0, 1, 0);
+    }
+
+    public PrWeapon? ActiveWeaponComponent => Weapon[ActiveWeapon]?.GetComponent<PrWeapon>();
+
+    // ---- weapons ----
+
+    /// <summary>Takes weapon number <paramref name="WeaponType"/> from the list into a free slot, or in place of
+    /// the active weapon when both are full.</summary>
+    public void PickupWeapon(int WeaponType)
+    {
+        if (WeaponType < 0 || WeaponType >= WeaponList.Length || WeaponList[WeaponType] == null)
+        {
+            // A stored number from an older or edited store must not leave the character without a weapon.
+            Debug.Log($"Weapon {WeaponType} is not in the weapon list");
+            if (WeaponType == 0 || WeaponList.Length == 0 || WeaponList[0] == null) return;
+            WeaponType = 0;
+        }
+        var hand = WeaponR ?? transform;
+        var copy = GameObject.Instantiate(WeaponList[WeaponType]!, hand.position, hand.rotation, hand);
+        copy.transform.localRotation = VectorMath.Euler(90, 0, 0);
+        var weapon = copy.GetComponent<PrWeapon>()!;
+        copy.name = "Player_" + weapon.WeaponName;
+
+        if (Weapon[0] == null)
+        {
+            Weapon[0] = copy;
+            if (ActiveWeapon == 1) ChangeWeapon();
+        }
+        else if (Weapon[1] == null)
+        {
+            Weapon[1] = copy;
+            if (ActiveWeapon == 0) ChangeWeapon();
+        }
+        else
+        {
+            GameObject.DestroyImmediate(Weapon[ActiveWeapon]);
+            Weapon[ActiveWeapon] = copy;
+        }
+        // The slot that is not active waits switched off.
+        for (int i = 0; i < 2; i++) Weapon[i]?.SetActive(i == ActiveWeapon);
+        InitializeWeapon();
+    }
+
+    /// <summary>Readies the active slot's weapon: links it to the character and the HUD, sets the animator layers.</summary>
+    void InitializeWeapon()
+    {
+        var go = Weapon[ActiveWeapon];
+        if (go == null) return;
+        go.SetActive(true);
+        var w = go.GetComponent<PrWeapon>()!;
+        if (HUDWeaponPicture != null) HUDWeaponPicture.sprite = w.WeaponPicture;
+        w.ShootTarget = AimTarget;
+        w.Player = gameObject;
+        w.HUDWeaponBullets = HUDWeaponBullets;
+        w.HUDWeaponBulletsBar = HUDWeaponBulletsBar;
+        w.HUDWeaponClips = HUDWeaponClips;
+        w.HUDWeaponBulletEachclip = HUDWeaponBulletEachclip;
+        w.Audio = WeaponR?.GetComponent<AudioSource>();
+        FireRateTimer = w.FireRate > 0 ? w.FireRate : w.FirePerSecond;
+
+        switch (w.Type)
+        {
+            case WT.Pistol:
+                charAnimator?.SetLayerWeight("PistolLyr", 1);
+                charAnimator?.SetLayerWeight("PistolActions", 1);
+                charAnimator?.SetBool("Armed", true);
+                break;
+            case WT.Rifle:
+                charAnimator?.SetLayerWeight("PistolLyr", 0);
+                charAnimator?.SetLayerWeight("PistolActions", 0);
+                charAnimator?.SetBool("Armed", true);
+                break;
+            case WT.Melee:
+                charAnimator?.SetLayerWeight("PistolLyr", 0);
+                charAnimator?.SetLayerWeight("PistolActions", 0);
+                charAnimator?.SetBool("Armed", false);
+                break;
+        }
+    }
+
+    /// <summary>Swaps to the other slot when both hold a weapon.</summary>
+    public void ChangeWeapon()
+    {
+        lastWeaponChange = Time.time;
+        if (Weapon[0] == null || Weapon[1] == null) return;
+        var current = Weapon[ActiveWeapon]!;
+        current.GetComponent<PrWeapon>()?.TurnOffLaser();
+        current.SetActive(false);
+        ActiveWeapon = ActiveWeapon == 0 ? 1 : 0;
+        InitializeWeapon();
+        var w = ActiveWeaponComponent;
+        if (w != null && !w.AIWeapon && w.Type != WT.Melee) w.UpdateWeaponGUI();
+    }
+
+    // ---- firing and aiming ----
+
+    protected override void Update()
+    {
+        if (isDead) return;
+        UsingStamina = charController != null && charController.Sprinting;
+        bool rolling = charController != null && charController.Rolling;
+        bool sprinting = charController != null && charController.Sprinting;
+        var w = ActiveWeaponComponent;
+
+        bool fire = Input.GetAxis("FireTrigger") >= 0.5f || Input.GetButton("Fire");
+        if (fire && !rolling && !sprinting && !isThrowing && CanShoot && w != null && LastFireTimer + FireRateTimer <= Time.time)
+        {
+            if (w.Type == WT.Melee)
+            {
+                LastFireTimer = Time.time;
+                charAnimator?.SetTrigger("AttackMelee");
+                charAnimator?.SetInteger("MeleeType", Rng.Range(0, 2));
+            }
+            else if (Aiming)
+            {
+                LastFireTimer = Time.time;
+                w.Shoot();
+                AfterShot(w);
+            }
+        }
+
+        bool aimInput = Input.GetButton("Aim") || MathF.Abs(Input.GetAxis("LookX")) > AimDeadZone || MathF.Abs(Input.GetAxis("LookY")) > AimDeadZone;
+        if (aimInput && !rolling && !sprinting && !UsingObject && Armed && !isThrowing && w != null && w.Type != WT.Melee)
+        {
+            if (!alwaysAim)
+            {
+                Aiming = true;
+                if (!w.Reloading && !isThrowing) w.TurnOnLaser(); else w.TurnOffLaser();
+                charAnimator?.SetBool("RunStop", false);
+                charAnimator?.SetBool("Aiming", true);
+            }
+            // Twin-stick fire: the aim stick past the dead zone both aims and shoots, at the weapon's cadence.
+            if (Aiming && CanShoot)
+            {
+                w.Shoot();
+                AfterShot(w);
+            }
+        }
+        else if (!aimInput && !alwaysAim && Aiming)
+        {
+            Aiming = false;
+            charAnimator?.SetBool("Aiming", false);
+            w?.TurnOffLaser();
+        }
+    }
+
+    void AfterShot(PrWeapon w)
+    {
+        if (w.Reloading) return;
+        if (w.ActualBullets > 0) charAnimator?.SetTrigger("Shoot");
+        else WeaponReload();
+    }
+
+    protected override void LateUpdate()
+    {
+        var w = ActiveWeaponComponent;
+        var c = charController;
+        if (!aimingIK || !Aiming || w == null || w.Reloading || isThrowing || AimTarget == null || WeaponR?.parent == null) return;
+        if (c != null && (c.Rolling || c.Jumping || c.Sprinting)) return;
+        WeaponR.parent.LookAt(AimTarget.position, VectorMath.Up);
+    }
+
+    /// <summary>Starts a reload of the active weapon when its magazine is not full.</summary>
+    public void WeaponReload()
+    {
+        var w = ActiveWeaponComponent;
+        if (w == null || w.ActualBullets >= w.Bullets || w.Reloading) return;
+        w.TurnOffLaser();
+        w.Reload();
+        charAnimator?.SetBool("Reloading", true);
+        CanShoot = false;
+    }
+
+    /// <summary>The weapon's reload is over (message sent upwards by the weapon).</summary>
+    public void EndReload()
+    {
+        CanShoot = true;
+        charAnimator?.SetBool("Reloading", false);
+    }
+
+    // ---- health ----
+
+    public void SetHealth(int HealthInt)
+    {
+        ActualHealth = HealthInt;
+        if (HUDHealthBar != null)
+            HUDHealthBar.transform.localScale = HealthInt < 1 ? new Vector3(0, 1, 1) : new Vector3((float)HealthInt / Health, 1, 1);
+    }
+
+    public void ApplyDamage(int Damage)
+    {
+        SetHealth(ActualHealth - Damage);
+        Damaged = true;
+        DamagedTimer = 1f;
+        if (ActualHealth >= 1)
+        {
+            Play(Hit);
+            return;
+        }
+        if (isDead) return;
+        Debug.Log("Dead");
+        isDead = true;
+        charAnimator?.SetBool("Dead", true);
+        Play(Death);
+        if (charController != null) charController.m_isDead = true;
+        ActiveWeaponComponent?.TurnOffLaser();
+        if (UIManager.instance != null) UIManager.instance.Failed_On_Delay();
+        else Debug.Log("No UIManager in the scene: the failed panel cannot open");
+    }
+
+    void Play(AudioClip? clip)
+    {
+        if (Audio == null || clip == null) return;
+        Audio.clip = clip;
+        Audio.Play();
+    }
+
+    /// <summary>Grenade blast point, for the hit direction.</summary>
+    public void BulletPos(Vector3 pos) => LastHitPos = new Vector3(pos.X, 0, pos.Z);
+
+    public void MakeNoise(float volume) => actualNoise = volume;
+
+    // ---- animation events ----
+
+    public void MeleeEvent() => ActiveWeaponComponent?.AttackMelee();
+
+    public void FootStep()
+    {
+        if (Footsteps.Length == 0 || LastFootStepTime + FootStepsRate > Time.time) return;
+        var clip = Footsteps.Length >= 2 ? Footsteps[Rng.Range(0, Footsteps.Length)] : Footsteps[0];
+        float v = (charAnimator?.GetFloat("Speed") ?? 0f) * GeneralFootStepsVolume;
+        if (Aiming) v *= 0.5f;
+        source?.PlayOneShot(clip, v);
+        actualNoise = v * 10f;
+        LastFootStepTime = Time.time;
+    }
+
+    public void EndThrow() => isThrowing = false;
+
+    public void EndPickup()
+    {
+        if (charController != null) charController.m_CanMove = true;
+        UsingObject = false;
+    }
+
+    public void StopUse()
+    {
+        if (charController != null) charController.m_CanMove = true;
+        charAnimator?.SetTrigger("StopUse");
+        UsingObject = false;
+    }
+
+    public void StartUsingGeneric(string Type)
+    {
+        Debug.Log("StartUsingGeneric");
+        Aiming = false;
+        UsingObject = true;
+        if (charController != null) charController.m_CanMove = false;
+        charAnimator?.SetTrigger(Type);
+        ActiveWeaponComponent?.TurnOffLaser();
+    }
+
+    /// <summary>The collect action: face the pick-up and hand it the active slot.</summary>
+    public void PickupItem()
+    {
+        if (PickupObj == null) return;
+        var to = PickupObj.transform.position - transform.position;
+        to.Y = 0;
+        if (to.LengthSquared() > 1e-6f) transform.rotation = VectorMath.LookRotation(to);
+        PickupObj.SendMessage("PickupObjectNow", ActiveWeapon);
+    }
+}

@@ -286,6 +286,9 @@ public sealed class Animator : Component
         else if (delta != Vector3.Zero) transform.position += delta;
     }
 
+    // A copy of a template must not share the original's playing states.
+    protected internal override void OnCopied() => Rebind();
+
     protected internal override void OnEnable() => AnimatorSystem.Current.Add(this);
     protected internal override void OnDisable() => AnimatorSystem.Current.Remove(this);
 }

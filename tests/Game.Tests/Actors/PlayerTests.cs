@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Levels;
+using Game.Store;
 using Xunit;
 
 namespace Game.Tests.Actors;
@@ -32,8 +33,8 @@ sealed class PlayerRig
     {
         Debug.AddSink(log.Add);
         world.GetSystem<InputSystem>().AddDevice(sticks);
-        PlayerPrefs.DeleteAll();
-        if (gun is { } g) PlayerPrefs.SetInt("Gun", g);
+        PlayerPrefs.Use(PreferenceStore.InMemory());
+        if (gun is { } g) PlayerPrefs.SetInt(PrefKeys.Gun, g);
         ui = new GameObject("UI").AddComponent<UIManager>();
         UIManager.instance = ui;
         var template = PlayerFactory.CreateTemplate(PrWeaponList.Load());

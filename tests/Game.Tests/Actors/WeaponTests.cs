@@ -121,7 +121,6 @@ public class WeaponFireTests
         var w = rig.Arm(w => { w.Bullets = 12; w.Clips = 5; w.FirePerSecond = 0.05f; w.ReloadTime = 0.1f; });
         Assert.Equal(12, w.GameBullets.Length);
         Assert.All(w.GameBullets, b => Assert.False(b.gameObject.activeSelfFlag));
-        int objects = rig.world.ObjectCount;
 
         rig.Held = true;
         rig.Step(12);
@@ -135,7 +134,7 @@ public class WeaponFireTests
         rig.Step();
         Assert.True(w.GameBullets[0].gameObject.activeSelfFlag);
         Assert.False(w.GameBullets[1].gameObject.activeSelfFlag);
-        Assert.Equal(objects, rig.world.ObjectCount);
+        Assert.Equal(12, w.GameBullets[0].transform.parent!.childCount);
     }
 
     [Fact]

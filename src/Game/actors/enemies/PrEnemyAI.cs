@@ -28,7 +28,7 @@ public sealed class PrWaypointRoute : Component
 
 /// <summary>An enemy soldier: patrols its waypoints with random pauses, and once the player touches it, turns on
 /// the player and keeps hurting them until it dies, dissolves and is removed.</summary>
-public sealed class PrEnemyAI : Component, IEnemy
+public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
 {
     public int Health = 100;
     public AIState actualState = AIState.Patrol;
@@ -182,8 +182,9 @@ public sealed class PrEnemyAI : Component, IEnemy
     {
         if (agent == null) return;
         agent.velocity = Vector3.Zero;
-        // The agent's forward speed, now zero: the walk blends out.
+        // The agent's forward speed, now zero: the walk blends out, and the walk itself ends so the pause shows.
         enemyAnimator?.SetFloat("Speed", 0f, 0.25f, Time.deltaTime);
+        enemyAnimator?.SetBool("walk", false);
     }
 
     void TurnTowards(Vector3 target)
@@ -197,7 +198,7 @@ public sealed class PrEnemyAI : Component, IEnemy
     void Attack()
     {
         attackClock += Time.deltaTime;
-        while (attackClock >= AttackTick)
+        while (attackClock >= AttackTick - 1e-5f)
         {
             attackClock -= AttackTick;
             playerInventory?.ApplyDamage(1);
@@ -212,7 +213,7 @@ public sealed class PrEnemyAI : Component, IEnemy
     }
 
     /// <summary>The player's touch: attack until death. The player's noise sphere does not count.</summary>
-    public void PlayerTouched(GameObject other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Noise") || !other.CompareTag("Player") || actualState == AIState.Dead) return;
         actualState = AIState.AttackingPlayer;
@@ -274,18 +275,14 @@ public sealed class PrEnemyAI : Component, IEnemy
     }
 }
 
-/// <summary>Fades the soldier's shapes out once it is dead.</summary>
+/// <summary>The soldier's dissolve: once <see cref="dead"/> is set the model fades out through the engine's
+/// <see cref="Dissolve"/> on the same object.</summary>
 public sealed class DissolveSphere : Component
 {
     public bool dead;
-    /// <summary>Seconds from death to fully gone (the soldier is removed 5 s after death).</summary>
-    public float DissolveTime = 4f;
-    float progress;
 
     protected override void Update()
     {
-        if (!dead) return;
-        progress = Mathf.Clamp01(progress + Time.deltaTime / DissolveTime);
-        foreach (var shape in GetComponentsInChildren<Shape>()) shape.dissolve = progress;
+        if (dead) GetComponent<Dissolve>()?.Play();
     }
 }

@@ -8,6 +8,7 @@ public static class PlayerFactory
 {
     static readonly Color Skin = new(0.85f, 0.66f, 0.5f);
     static readonly Color Uniform = new(0.2f, 0.42f, 0.75f);
+    static readonly Color Trousers = new(0.15f, 0.2f, 0.3f);
 
     /// <summary>The character as a template, named and tagged "Player". The scene links its HUD fields
     /// (<see cref="PrTopDownCharInventory.HUDHealthBar"/> and the weapon texts) after placing it.</summary>
@@ -15,25 +16,31 @@ public static class PlayerFactory
     {
         var root = GameObject.CreateTemplate("Player");
         root.tag = "Player";
-        Part(root, "Body", ShapeKind.Capsule, new Vector3(0.8f, 1.5f, 0.8f), new Vector3(0, 0.85f, 0), Uniform);
-        Part(root, "Head", ShapeKind.Sphere, new Vector3(0.45f, 0.45f, 0.45f), new Vector3(0, 1.8f, 0), Skin);
-        Part(root, "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 1.85f, 0.2f), Color.black);
+        ActorAnimators.Humanoid(root, Uniform, Skin, Trousers);
+        Part(root.transform.Find("Head")!.gameObject, "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
+        root.AddComponent<Animator>().runtimeAnimatorController = ActorAnimators.Player();
+        root.AddComponent<CharacterPose>();
+        var capsule = root.AddComponent<CharacterController>();
+        capsule.center = new Vector3(0, 0.9f, 0);
+        capsule.radius = 0.4f;
+        capsule.height = 1.8f;
+        var marker = root.AddComponent<MinimapMarker>();
+        marker.color = Uniform;
+        marker.icon = MarkerIcon.Triangle;
 
         var audio = root.AddComponent<AudioSource>();
         audio.playOnAwake = false;
 
         // The spine turns to the aim point while aiming; the hands hang from it.
         var spine = root.CreateChild("Spine");
-        spine.transform.localPosition = new Vector3(0, 1.25f, 0);
+        spine.transform.localPosition = new Vector3(0, 1.3f, 0);
         var handR = spine.CreateChild("WeaponR");
         handR.transform.localPosition = new Vector3(0.28f, 0, 0.3f);
         // Weapons sit in the hand turned by (90, 0, 0); the hand undoes it so they point where the body faces.
         handR.transform.localRotation = VectorMath.Euler(-90, 0, 0);
         handR.AddComponent<AudioSource>().playOnAwake = false;
-        Part(handR, "Hand", ShapeKind.Sphere, new Vector3(0.16f, 0.16f, 0.16f), Vector3.Zero, Skin);
         var handL = spine.CreateChild("WeaponL");
         handL.transform.localPosition = new Vector3(-0.28f, 0, 0.3f);
-        Part(handL, "Hand", ShapeKind.Sphere, new Vector3(0.16f, 0.16f, 0.16f), Vector3.Zero, Skin);
 
         var aim = root.CreateChild("AimFinalPos");
         aim.transform.localPosition = new Vector3(0, 1.2f, 6f);

@@ -3,7 +3,8 @@ using Engine;
 namespace Game.Actors;
 
 /// <summary>Follows the character from above with a smoothed position and height, and shakes on shots and blasts.
-/// Layout: this object (follows) → <see cref="CameraOffset"/> (carries the height) → the camera (shakes).</summary>
+/// Layout: this object (follows) → <see cref="CameraOffset"/> (carries the height) → the camera (shakes through
+/// the engine's <see cref="CameraShake"/>).</summary>
 public sealed class PrTopDownCamera : Component
 {
     public float FollowSpeed = 1f;
@@ -23,14 +24,21 @@ public sealed class PrTopDownCamera : Component
     public float movShaking = 1f;
     public Vector3 randomShakePos;
 
+    CameraShake? shaker;
+
+    protected override void Start() => shaker = (ShakeTarget ?? transform).gameObject.GetComponent<CameraShake>()
+        ?? (ShakeTarget ?? transform).gameObject.AddComponent<CameraShake>();
+
     public void Shake(float factor, float duration)
     {
         shakeFactor = factor; shakeTimer = duration; actualShakeTimer = duration; isShaking = true;
+        shaker?.Shake(factor, duration);
     }
 
     public void ExplosionShake(float factor, float duration)
     {
         shakeExpFactor = factor; shakeExpTimer = duration; actualExpShakeTimer = duration; isExpShaking = true;
+        shaker?.Shake(factor, duration);
     }
 
     protected override void Update() => Follow();
@@ -38,11 +46,11 @@ public sealed class PrTopDownCamera : Component
     protected override void LateUpdate()
     {
         Follow();
-        var offset = Vector3.Zero;
-        float dt = Time.deltaTime;
-        if (isShaking) offset += Tick(ref isShaking, ref actualShakeTimer, shakeTimer, shakeFactor, dt);
-        if (isExpShaking) offset += Tick(ref isExpShaking, ref actualExpShakeTimer, shakeExpTimer, shakeExpFactor, dt);
-        if (ShakeTarget != null) ShakeTarget.localPosition = offset;
+        if (shaker == null) return;
+        isShaking &= shaker.isShaking;
+        isExpShaking &= shaker.isShaking;
+        randomShakePos = shaker.offset;
+        if (ShakeTarget != null) ShakeTarget.localPosition = randomShakePos;
     }
 
     void Follow()
@@ -52,19 +60,5 @@ public sealed class PrTopDownCamera : Component
             transform.position = Vector3.Lerp(transform.position, TargetToFollow.position, Mathf.Clamp01(FollowSpeed * dt));
         ActualHeight = Mathf.Lerp(ActualHeight, TargetHeight, HeightSpeed * dt);
         if (CameraOffset != null) CameraOffset.localPosition = new Vector3(0, ActualHeight, -ActualHeight * BackPerHeight);
-    }
-
-    Vector3 Tick(ref bool running, ref float remaining, float total, float factor, float dt)
-    {
-        remaining -= dt;
-        if (remaining < 0)
-        {
-            running = false;
-            remaining = total;
-            return Vector3.Zero;
-        }
-        float k = total > 0 ? remaining / total : 0;
-        randomShakePos = new Vector3(Rng.Range(-factor, factor), Rng.Range(-factor, factor), Rng.Range(-factor, factor)) * k;
-        return randomShakePos;
     }
 }

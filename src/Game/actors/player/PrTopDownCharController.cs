@@ -6,7 +6,7 @@ public enum EAction { Jump = 0, Roll = 1 }
 
 /// <summary>Moves and turns the character from the move and aim sticks, relative to the camera's heading, and
 /// feeds its animator. The mouse aims through the aim axes (see <see cref="Input.AimOrigin"/>).</summary>
-public sealed class PrTopDownCharController : Component
+public sealed class PrTopDownCharController : Component, IAnimatorMove
 {
     public float m_JumpPower = 12f, m_GravityMultiplier = 2f, m_MoveSpeedMultiplier = 1f, m_AnimSpeedMultiplier = 1f;
     public float m_GroundCheckDistance = 0.25f;
@@ -23,6 +23,9 @@ public sealed class PrTopDownCharController : Component
     public Vector3 m_Move;
 
     public Animator? charAnimator;
+    public CharacterController? m_Capsule;
+    public float m_CapsuleHeight;
+    public Vector3 m_CapsuleCenter;
     public Transform? AimFinalPos;
     public GameObject? AimTargetVisual;
     public PrTopDownCamera? CamScript;
@@ -39,6 +42,8 @@ public sealed class PrTopDownCharController : Component
     {
         Inventory = GetComponent<PrTopDownCharInventory>();
         charAnimator = GetComponentInChildren<Animator>();
+        m_Capsule = GetComponent<CharacterController>();
+        if (m_Capsule != null) { m_CapsuleHeight = m_Capsule.height; m_CapsuleCenter = m_Capsule.center; }
         JoystickTarget = new GameObject("JoystickTarget");
         JoystickTarget.transform.position = transform.position;
         JoystickLookRotation = gameObject.CreateChild("JoystickLookRotation");
@@ -139,7 +144,7 @@ public sealed class PrTopDownCharController : Component
         var local = transform.InverseTransformDirection(move);
         m_TurnAmount = MathF.Atan2(local.X, local.Z);
         m_ForwardAmount = local.Z;
-        if (jump && b_canJump && charAnimator != null && JumpStates.Any(charAnimator.IsInState))
+        if (jump && b_canJump && charAnimator != null && JumpStates.Any(charAnimator.GetCurrentAnimatorStateInfo(0).IsName))
         {
             m_IsGrounded = false;
             charAnimator.applyRootMotion = false;
@@ -163,17 +168,31 @@ public sealed class PrTopDownCharController : Component
                 if (!useRootMotion)
                 {
                     if (charAnimator != null) charAnimator.applyRootMotion = false;
-                    transform.position += move * (Sprinting ? PlayerSprintSpeed : PlayerRunSpeed) * Time.deltaTime;
+                    Displace(move * (Sprinting ? PlayerSprintSpeed : PlayerRunSpeed) * Time.deltaTime);
                 }
             }
             else
             {
                 if (charAnimator != null) charAnimator.applyRootMotion = false;
-                transform.position += move * PlayerAimSpeed * Time.deltaTime;
+                Displace(move * PlayerAimSpeed * Time.deltaTime);
             }
             if (charAnimator != null) charAnimator.speed = m_AnimSpeedMultiplier;
         }
         else if (charAnimator != null) charAnimator.speed = 1f;
+    }
+
+    // The capsule mover stops at walls and slides along them; without one the body just moves.
+    void Displace(Vector3 delta)
+    {
+        if (m_Capsule != null && m_Capsule.isActiveAndEnabled) m_Capsule.Move(delta);
+        else transform.position += delta;
+    }
+
+    /// <summary>Root motion: the walk animation's displacement moves the body.</summary>
+    public void OnAnimatorMove()
+    {
+        if (charAnimator == null || !charAnimator.applyRootMotion || Time.deltaTime <= 0) return;
+        Displace(charAnimator.deltaPosition * m_MoveSpeedMultiplier);
     }
 
     public void ActivateJoystick(bool IsOn)

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Levels;
+using Game.Store;
 
 namespace Game.Actors;
 
@@ -88,7 +89,7 @@ public sealed class PrTopDownCharInventory : Component
 
         CreateNoiseTrigger();
 
-        if (InitialWeapons.Length > 0) PickupWeapon(PlayerPrefs.GetInt("Gun", 0));
+        if (InitialWeapons.Length > 0) PickupWeapon(PlayerPrefs.GetInt(PrefKeys.Gun, 0));
         Armed = InitialWeapons.Length > 0;
 
         foreach (var canvas in GameObject.FindGameObjectsWithTag("Canvas"))
@@ -106,6 +107,29 @@ public sealed class PrTopDownCharInventory : Component
         NoiseTrigger = gameObject.CreateChild("Player Noise Trigger");
         NoiseTrigger.tag = "Noise";
         NoiseTrigger.transform.localPosition = new Vector3(0, 1, 0);
+        var sphere = NoiseTrigger.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 1f;
+    }
+
+    // ---- pick-ups and usable objects ----
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        var go = other.gameObject;
+        if (go.CompareTag("Usable") && UsableObject == null && other.enabled) UsableObject = go;
+        else if (go.CompareTag("Pickup") && PickupObj == null) PickupObj = go;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var go = other.gameObject;
+        if (go == UsableObject)
+        {
+            UsableObject = null;
+            HUDUseHelper?.SetActive(false);
+        }
+        else if (go == PickupObj) PickupObj = null;
     }
 
     public PrWeapon? ActiveWeaponComponent => Weapon[ActiveWeapon]?.GetComponent<PrWeapon>();
@@ -169,21 +193,28 @@ public sealed class PrTopDownCharInventory : Component
         switch (w.Type)
         {
             case WT.Pistol:
-                charAnimator?.SetLayerWeight("PistolLyr", 1);
-                charAnimator?.SetLayerWeight("PistolActions", 1);
+                SetLayerWeight("PistolLyr", 1);
+                SetLayerWeight("PistolActions", 1);
                 charAnimator?.SetBool("Armed", true);
                 break;
             case WT.Rifle:
-                charAnimator?.SetLayerWeight("PistolLyr", 0);
-                charAnimator?.SetLayerWeight("PistolActions", 0);
+                SetLayerWeight("PistolLyr", 0);
+                SetLayerWeight("PistolActions", 0);
                 charAnimator?.SetBool("Armed", true);
                 break;
             case WT.Melee:
-                charAnimator?.SetLayerWeight("PistolLyr", 0);
-                charAnimator?.SetLayerWeight("PistolActions", 0);
+                SetLayerWeight("PistolLyr", 0);
+                SetLayerWeight("PistolActions", 0);
                 charAnimator?.SetBool("Armed", false);
                 break;
         }
+    }
+
+    void SetLayerWeight(string layer, float weight)
+    {
+        if (charAnimator == null) return;
+        int i = charAnimator.GetLayerIndex(layer);
+        if (i > 0) charAnimator.SetLayerWeight(i, weight);
     }
 
     /// <summary>Swaps to the other slot when both hold a weapon.</summary>
@@ -341,6 +372,19 @@ public sealed class PrTopDownCharInventory : Component
         source?.PlayOneShot(clip, v);
         actualNoise = v * 10f;
         LastFootStepTime = Time.time;
+    }
+
+    /// <summary>Animation event of the throw: a grenade leaves the left hand forwards and up.</summary>
+    public void ThrowG()
+    {
+        if (grenadesPrefab == null) return;
+        var hand = WeaponL ?? transform;
+        var grenade = GameObject.Instantiate(grenadesPrefab, hand.position, VectorMath.LookRotation(transform.forward));
+        var body = grenade.GetComponent<Rigidbody>();
+        var bullet = grenade.GetComponent<PrBullet>();
+        // The engine's bodies do not spin, so the throw has no torque.
+        body?.AddForce(transform.forward * ((bullet?.BulletSpeed ?? 1f) * 10f) + VectorMath.Up * 1000f);
+        grenadesCount -= 1;
     }
 
     public void EndThrow() => isThrowing = false;

@@ -30,7 +30,6 @@ public sealed class PrBullet : Component
     public Vector3[] DetachableScales = Array.Empty<Vector3>();
     public Vector3 OriginalScale = Vector3.One;
     public bool alreadyDestroyed;
-    public GameObject? bloodfx;
     public PrTopDownCamera? playerCamera;
 
     /// <summary>Speeds are written per 1/60 s frame; flight scales them by game time so a slow or paused game
@@ -71,8 +70,10 @@ public sealed class PrBullet : Component
     {
         if (!UsePhysicsToTranslate)
         {
+            var from = transform.position;
             transform.Translate(VectorMath.Forward * (BulletSpeed * Time.deltaTime / SpeedFrame));
             fwd = transform.forward;
+            if (!alreadyDestroyed && HitAlong(from, transform.position - from)) return;
         }
         timeToLive -= Time.deltaTime;
         if (isGrenade)
@@ -83,17 +84,34 @@ public sealed class PrBullet : Component
         if (timeToLive <= 0) gameObject.SetActive(false);
     }
 
+    /// <summary>The first solid thing this frame's flight crossed, other than the shooter. Triggers (touch volumes,
+    /// the noise sphere) are not hit.</summary>
+    bool HitAlong(Vector3 from, Vector3 step)
+    {
+        float length = step.Length();
+        if (length < 1e-6f) return false;
+        foreach (var hit in Physics.RaycastAll(from, step, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            if (shooter != null && hit.transform.IsChildOf(shooter)) continue;
+            DestroyBullet(hit.normal, hit.point, hit.collider.attachedRigidbody?.gameObject ?? hit.gameObject);
+            return true;
+        }
+        return false;
+    }
+
+    Transform? shooter;
+
+    /// <summary>The character (or enemy) whose weapon fired this projectile; its own body is never hit.</summary>
+    public Transform? Shooter { set => shooter = value; }
+
     /// <summary>A hit: damages a tagged enemy (unless the damage is radial), leaves blood, goes back to the pool.</summary>
     public void DestroyBullet(Vector3 hitNormal, Vector3 hitPos, GameObject hitObject)
     {
         alreadyDestroyed = true;
         bool enemy = hitObject.CompareTag("Enemy");
         if (!RadialDamage && enemy) hitObject.SendMessage("ApplyDamage", Damage);
-        if (enemy && bloodfx != null)
-        {
-            var fx = GameObject.Instantiate(bloodfx, hitPos, VectorMath.LookRotation(hitNormal));
-            fx.transform.Translate(VectorMath.Forward * 0.01f);
-        }
+        if (enemy) Particles.Current.Emit(ParticleEffect.Blood, hitPos + hitNormal * 0.01f, hitNormal);
+        else if (UseDefaultImpactFX) Particles.Current.Emit(ParticleEffect.Impact, hitPos + hitNormal * 0.01f, hitNormal);
         gameObject.SetActive(false);
     }
 
@@ -101,6 +119,28 @@ public sealed class PrBullet : Component
     public void DestroyGrenade(Vector3 hitPos, Vector3 hitNormal)
     {
         alreadyDestroyed = true;
+        var body = GetComponent<Rigidbody>();
+        if (body != null) GameObject.Destroy(body);
+        var own = GetComponent<Collider>();
+        if (own != null) GameObject.Destroy(own);
+
+        // An object with several colliders (a soldier's body and its touch volume) is hurt once per blast.
+        var done = new HashSet<GameObject>();
+        foreach (var c in Physics.OverlapSphere(hitPos, DamageRadius))
+        {
+            var target = c.attachedRigidbody?.gameObject ?? c.gameObject;
+            if (!(target.CompareTag("Player") || target.CompareTag("Enemy") || target.CompareTag("Destroyable")) || !done.Add(target)) continue;
+            target.GetComponent<Rigidbody>()?.AddExplosionForce(RadialForce, hitPos, 3 * DamageRadius);
+            target.SendMessage("BulletPos", hitPos);
+            target.SendMessage("ApplyDamage", Damage);
+        }
+        if (UseDefaultImpactFX) Particles.Current.Emit(ParticleEffect.Death, hitPos, hitNormal);
+        playerCamera?.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
+        foreach (var part in DetachOnDie)
+        {
+            part.transform.SetParent(null, true);
+            GameObject.Destroy(part, 10f);
+        }
         GameObject.Destroy(gameObject);
     }
 }

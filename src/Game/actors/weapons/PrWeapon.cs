@@ -37,7 +37,6 @@ public sealed class PrWeapon : Component
 
     public Transform? ShootFXPos;
     public GameObject? BulletPrefab;
-    public GameObject? ShootFXFLash;
     public Sprite? WeaponPicture;
     public Shape? LaserSight;
     public AudioSource? Audio;
@@ -53,7 +52,6 @@ public sealed class PrWeapon : Component
 
     public PrBullet[] GameBullets = Array.Empty<PrBullet>();
     public int ActualGameBullet;
-    public GameObject? Muzzle;
     public Vector3 FinalTarget;
     public Vector3 EnemyTargetAuto;
     public List<GameObject> meleeFinalTarget = new();
@@ -77,12 +75,6 @@ public sealed class PrWeapon : Component
             if (HUDWeaponBulletsBar != null) HUDWeaponBulletsBar.transform.localScale = Vector3.One;
         }
         if (Type != WT.Melee && BulletPrefab != null) CreatePool();
-        var muzzlePos = ShootFXPos ?? transform;
-        if (ShootFXFLash != null)
-        {
-            Muzzle = GameObject.Instantiate(ShootFXFLash, muzzlePos.position, muzzlePos.rotation, muzzlePos);
-            Muzzle.SetActive(false);
-        }
         playerCamera = GameObject.Find("PlayerCamera")?.GetComponent<PrTopDownCamera>();
     }
 
@@ -98,6 +90,7 @@ public sealed class PrWeapon : Component
             copy.name = WeaponName + "_Bullet_" + i;
             var bullet = copy.GetComponent<PrBullet>() ?? copy.AddComponent<PrBullet>();
             bullet.InitializePooling();
+            bullet.Shooter = Player != null ? Player.transform : transform.root;
             GameBullets[i] = bullet;
         }
     }
@@ -289,9 +282,8 @@ public sealed class PrWeapon : Component
 
     public void EmitParticles()
     {
-        if (Muzzle == null) return;
-        Muzzle.transform.rotation = transform.rotation;
-        Muzzle.SetActive(true);
+        var at = ShootFXPos ?? transform;
+        Particles.Current.Emit(Type == WT.Melee ? ParticleEffect.Impact : ParticleEffect.MuzzleFlash, at.position, at.forward);
     }
 
     void SetCharacterReloading(bool on) => Player?.GetComponentInChildren<Animator>()?.SetBool("Reloading", on);

@@ -88,6 +88,8 @@ public sealed class PrWeaponList
         shape.kind = ShapeKind.Sphere;
         shape.size = new Vector3(0.25f, 0.25f, 0.25f);
         shape.color = color;
+        go.AddComponent<Rigidbody>().mass = 1f;
+        go.AddComponent<SphereCollider>().radius = 0.12f;
         var b = go.AddComponent<PrBullet>();
         b.isGrenade = true;
         b.RadialDamage = true;

@@ -1,0 +1,127 @@
+using Engine;
+
+namespace Game.Actors;
+
+/// <summary>The state machines of the player character and the soldier, with the parameters their components set
+/// and the animation events they answer (footsteps, the melee hit).</summary>
+public static class ActorAnimators
+{
+    public static AnimatorController Player() => new()
+    {
+        name = "Player",
+        parameters =
+        {
+            F("Speed"), F("X"), F("Y"), B("Aiming"), B("Armed"), B("Reloading"), B("Dead"), B("Crouch"), B("OnGround"),
+            B("RunStop"), T("Shoot"), T("AttackMelee"), T("StopUse"), I("MeleeType"),
+        },
+        layers =
+        {
+            new AnimatorLayer
+            {
+                name = "Base Layer",
+                states =
+                {
+                    new AnimatorState { name = "Grounded", pose = PoseKind.Idle },
+                    new AnimatorState { name = "Run", pose = PoseKind.Move, length = 0.7f, events = { Ev(0.25f, "FootStep"), Ev(0.75f, "FootStep") } },
+                    new AnimatorState { name = "Dead", pose = PoseKind.Die, loop = false },
+                },
+                transitions =
+                {
+                    To("Dead", If("Dead")),
+                    new AnimatorTransition { from = "Grounded", to = "Run", conditions = { Above("Speed", 0.1f) } },
+                    new AnimatorTransition { from = "Run", to = "Grounded", conditions = { Below("Speed", 0.1f) } },
+                },
+            },
+            new AnimatorLayer
+            {
+                name = "Actions",
+                states =
+                {
+                    new AnimatorState { name = "Empty", pose = PoseKind.Idle },
+                    new AnimatorState { name = "Aiming", pose = PoseKind.Aim },
+                    new AnimatorState { name = "Shoot", pose = PoseKind.Shoot, length = 0.12f, loop = false },
+                    new AnimatorState { name = "Reload", pose = PoseKind.Reload, length = 0.8f },
+                    new AnimatorState { name = "Melee", pose = PoseKind.Melee, length = 0.45f, loop = false, events = { Ev(0.5f, "MeleeEvent") } },
+                },
+                transitions =
+                {
+                    To("Empty", If("Dead")),
+                    To("Melee", If("AttackMelee")),
+                    To("Reload", If("Reloading")),
+                    new AnimatorTransition { from = "Melee", to = "Empty", hasExitTime = true },
+                    new AnimatorTransition { from = "Reload", to = "Empty", conditions = { Not("Reloading") } },
+                    new AnimatorTransition { from = "Empty", to = "Aiming", conditions = { If("Aiming") } },
+                    new AnimatorTransition { from = "Aiming", to = "Empty", conditions = { Not("Aiming") } },
+                    new AnimatorTransition { from = "Aiming", to = "Shoot", conditions = { If("Shoot") } },
+                    new AnimatorTransition { from = "Shoot", to = "Aiming", hasExitTime = true },
+                },
+            },
+        },
+    };
+
+    /// <summary>The soldier walks by root motion at <paramref name="walkSpeed"/> units a second.</summary>
+    public static AnimatorController Soldier(float walkSpeed) => new()
+    {
+        name = "Soldier",
+        parameters = { B("walk"), B("Attack"), B("Dead"), T("Hit"), F("Speed") },
+        layers =
+        {
+            new AnimatorLayer
+            {
+                name = "Base Layer",
+                states =
+                {
+                    new AnimatorState { name = "Idle", pose = PoseKind.Idle },
+                    new AnimatorState { name = "Walk", pose = PoseKind.Move, length = 0.9f, rootMotionSpeed = walkSpeed, events = { Ev(0.25f, "FootStep"), Ev(0.75f, "FootStep") } },
+                    new AnimatorState { name = "Attack", pose = PoseKind.Melee, length = 0.6f },
+                    new AnimatorState { name = "Hit", pose = PoseKind.Hit, length = 0.25f, loop = false },
+                    new AnimatorState { name = "Dead", pose = PoseKind.Die, loop = false },
+                },
+                transitions =
+                {
+                    To("Dead", If("Dead")),
+                    To("Hit", If("Hit")),
+                    new AnimatorTransition { from = "Hit", to = "Idle", hasExitTime = true },
+                    new AnimatorTransition { from = "Idle", to = "Attack", conditions = { If("Attack") } },
+                    new AnimatorTransition { from = "Walk", to = "Attack", conditions = { If("Attack") } },
+                    new AnimatorTransition { from = "Attack", to = "Idle", conditions = { Not("Attack") } },
+                    new AnimatorTransition { from = "Idle", to = "Walk", conditions = { If("walk") } },
+                    new AnimatorTransition { from = "Walk", to = "Idle", conditions = { Not("walk") } },
+                },
+            },
+        },
+    };
+
+    static AnimatorParameter F(string n) => new() { name = n, type = AnimatorControllerParameterType.Float };
+    static AnimatorParameter B(string n) => new() { name = n, type = AnimatorControllerParameterType.Bool };
+    static AnimatorParameter T(string n) => new() { name = n, type = AnimatorControllerParameterType.Trigger };
+    static AnimatorParameter I(string n) => new() { name = n, type = AnimatorControllerParameterType.Int };
+    static AnimatorCondition If(string p) => new() { parameter = p, mode = AnimatorConditionMode.If };
+    static AnimatorCondition Not(string p) => new() { parameter = p, mode = AnimatorConditionMode.IfNot };
+    static AnimatorCondition Above(string p, float v) => new() { parameter = p, mode = AnimatorConditionMode.Greater, threshold = v };
+    static AnimatorCondition Below(string p, float v) => new() { parameter = p, mode = AnimatorConditionMode.Less, threshold = v };
+    static AnimatorTransition To(string state, AnimatorCondition c) => new() { to = state, conditions = { c } };
+    static AnimationEvent Ev(float t, string f) => new() { time = t, functionName = f };
+
+    /// <summary>A primitive humanoid: the limbs the engine's pose driver moves, each pivoting at shoulder or hip.</summary>
+    public static void Humanoid(GameObject root, Color clothes, Color skin, Color legs)
+    {
+        Limb(root, "Body", ShapeKind.Box, new Vector3(0.55f, 0.7f, 0.32f), new Vector3(0, 0.9f, 0), new Vector3(0, 0.35f, 0), clothes);
+        Limb(root, "Head", ShapeKind.Sphere, new Vector3(0.38f, 0.4f, 0.38f), new Vector3(0, 1.62f, 0), new Vector3(0, 0.16f, 0), skin);
+        Limb(root, "ArmL", ShapeKind.Capsule, new Vector3(0.15f, 0.65f, 0.15f), new Vector3(-0.36f, 1.5f, 0), new Vector3(0, -0.3f, 0), clothes);
+        Limb(root, "ArmR", ShapeKind.Capsule, new Vector3(0.15f, 0.65f, 0.15f), new Vector3(0.36f, 1.5f, 0), new Vector3(0, -0.3f, 0), clothes);
+        Limb(root, "LegL", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(-0.14f, 0.9f, 0), new Vector3(0, -0.44f, 0), legs);
+        Limb(root, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(0.14f, 0.9f, 0), new Vector3(0, -0.44f, 0), legs);
+    }
+
+    static void Limb(GameObject root, string name, ShapeKind kind, Vector3 size, Vector3 pivot, Vector3 offset, Color color)
+    {
+        var go = root.CreateChild(name);
+        go.transform.localPosition = pivot;
+        var s = go.AddComponent<Shape>();
+        s.kind = kind;
+        s.size = size;
+        s.offset = offset;
+        s.color = color;
+    }
+}

@@ -14,8 +14,8 @@ public static class WeaponSounds
         ["sniper"] = () => ClipFactory.Noise("sniper", 0.6f, 1f, 7f, 0.3f, 24),
         ["shotgun"] = () => ClipFactory.Noise("shotgun", 0.45f, 0.95f, 9f, 0.6f, 25),
         ["minigun"] = () => ClipFactory.Noise("minigun", 0.06f, 0.55f, 60f, 0.25f, 26),
-        ["rocket"] = () => ClipFactory.Sweep("rocket", 320, 55, 0.7f, Wave.Saw, 0.55f, 4f),
-        ["swing"] = () => ClipFactory.Sweep("swing", 900, 260, 0.16f, Wave.Sine, 0.4f, 12f),
+        ["rocket"] = () => ClipFactory.Sweep("rocket", 320, 55, 0.7f, Waveform.Saw, 0.55f, 4f),
+        ["swing"] = () => ClipFactory.Sweep("swing", 900, 260, 0.16f, Waveform.Sine, 0.4f, 12f),
     };
 
     public static bool Known(string name) => shots.ContainsKey(name);

@@ -137,7 +137,7 @@ public sealed class NavGrid : EngineSystem
         if (goalOpen) (gx, gz) = CellOf(to);
         else if (!NearestWalkable(to, 4f, out gx, out gz)) { gx = -1; gz = -1; }
 
-        var cells = search.Run(this, sx, sz, gx, gz, to, out bool reached);
+        var cells = search.Run(this, walkable, sx, sz, gx, gz, to, out bool reached);
         var status = reached && goalOpen ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         var end = reached && goalOpen ? to : CellCenter(cells[^1] % Width, cells[^1] / Width);
         end.Y = to.Y;
@@ -149,16 +149,19 @@ public sealed class NavGrid : EngineSystem
     void Straighten(Vector3 from, Vector3 end, List<int> cells, List<Vector3> corners)
     {
         corners.Add(from);
-        var points = new List<Vector3>(cells.Count + 1);
-        for (int i = 1; i < cells.Count; i++) points.Add(CellCenter(cells[i] % Width, cells[i] / Width));
+        // Only cells where the step changes direction can be corners.
+        var points = new List<Vector3>();
+        for (int i = 1; i < cells.Count; i++)
+            if (i == cells.Count - 1 || cells[i] - cells[i - 1] != cells[i + 1] - cells[i])
+                points.Add(CellCenter(cells[i] % Width, cells[i] / Width));
         if (points.Count > 0) points[^1] = end; else points.Add(end);
         var anchor = from;
         int k = 0;
         while (k < points.Count)
         {
+            // Greedy forward: the path hugs corners, so sight breaks at the first cell past a turn.
             int far = k;
-            for (int j = points.Count - 1; j > k; j--)
-                if (LineWalkable(anchor, points[j])) { far = j; break; }
+            while (far + 1 < points.Count && LineWalkable(anchor, points[far + 1])) far++;
             var p = points[far];
             p.Y = from.Y;
             corners.Add(p);

@@ -136,9 +136,10 @@ public sealed class PhysicsWorld : EngineSystem
             if (rb.velocity != Vector3.Zero) rb.transform.position += rb.velocity * dt;
             UpdateBodyColliders(rb);
         }
-        for (int iter = 0; iter < 2; iter++)
-            foreach (var rb in bodies)
-                if (rb.IsDynamic) ResolveBody(rb);
+        pushed.Clear();
+        foreach (var rb in bodies)
+            if (rb.IsDynamic && ResolveBody(rb)) pushed.Add(rb);
+        foreach (var rb in pushed) ResolveBody(rb); // a second pass settles bodies pushed into something else
 
         DetectPairs();
         DispatchEvents();
@@ -149,7 +150,9 @@ public sealed class PhysicsWorld : EngineSystem
         foreach (var c in rb.colliders) { c.Refresh(); hash.Update(c); }
     }
 
-    void ResolveBody(Rigidbody rb)
+    readonly List<Rigidbody> pushed = new();
+
+    bool ResolveBody(Rigidbody rb)
     {
         bool moved = false;
         foreach (var c in rb.colliders)
@@ -176,6 +179,7 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
         if (moved) UpdateBodyColliders(rb);
+        return moved;
     }
 
     void DetectPairs()
@@ -245,42 +249,76 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Tells every live component of <paramref name="receiver"/>'s object (and of its rigid body's object).</summary>
     void Dispatch(Pair p, Phase phase, Collider receiver)
     {
-        var other = receiver == p.a ? p.b : p.a;
-        Collision? collision = null;
-        if (!p.trigger)
-        {
-            bool isA = receiver == p.a;
-            var contact = new ContactPoint
-            {
-                point = p.point,
-                normal = isA ? -p.normal : p.normal,
-                thisCollider = receiver,
-                otherCollider = other,
-            };
-            collision = new Collision(other, contact, isA ? p.relativeVelocity : -p.relativeVelocity);
-        }
         var go = receiver.gameObject;
-        Call(go, p.trigger, phase, other, collision);
+        Call(go, p, phase, receiver);
         var body = receiver.attachedRigidbody;
-        if (body != null && body.gameObject != go) Call(body.gameObject, p.trigger, phase, other, collision);
+        if (body != null && body.gameObject != go) Call(body.gameObject, p, phase, receiver);
     }
 
-    static void Call(GameObject go, bool trigger, Phase phase, Collider other, Collision? collision)
+    static void Call(GameObject go, Pair p, Phase phase, Collider receiver)
     {
         if (!go.activeInHierarchy) return;
-        var world = World.Current;
-        foreach (var c in go.Components.ToArray())
+        var other = receiver == p.a ? p.b : p.a;
+        Collision? collision = null;
+        var list = go.Components;
+        int count = list.Count; // components added by a callback wait for the next report
+        for (int i = 0; i < count && i < list.Count; i++)
         {
-            if (!c.isActiveAndEnabled) continue;
-            switch (trigger, phase)
+            var c = list[i];
+            if (!c.isActiveAndEnabled || !Callbacks.Wants(c.GetType(), p.trigger, phase)) continue;
+            try
             {
-                case (true, Phase.Enter): world.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other)); break;
-                case (true, Phase.Stay): world.Guard(c, "OnTriggerStay", () => c.OnTriggerStay(other)); break;
-                case (true, Phase.Exit): world.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other)); break;
-                case (false, Phase.Enter): world.Guard(c, "OnCollisionEnter", () => c.OnCollisionEnter(collision!)); break;
-                case (false, Phase.Stay): world.Guard(c, "OnCollisionStay", () => c.OnCollisionStay(collision!)); break;
-                default: world.Guard(c, "OnCollisionExit", () => c.OnCollisionExit(collision!)); break;
+                if (p.trigger)
+                {
+                    if (phase == Phase.Enter) c.OnTriggerEnter(other);
+                    else if (phase == Phase.Stay) c.OnTriggerStay(other);
+                    else c.OnTriggerExit(other);
+                }
+                else
+                {
+                    collision ??= MakeCollision(p, receiver, other);
+                    if (phase == Phase.Enter) c.OnCollisionEnter(collision);
+                    else if (phase == Phase.Stay) c.OnCollisionStay(collision);
+                    else c.OnCollisionExit(collision);
+                }
             }
+            catch (Exception e) { World.Current.ReportError(c, (p.trigger ? "OnTrigger" : "OnCollision") + phase, e); }
+        }
+    }
+
+    static Collision MakeCollision(Pair p, Collider receiver, Collider other)
+    {
+        bool isA = receiver == p.a;
+        var contact = new ContactPoint
+        {
+            point = p.point,
+            normal = isA ? -p.normal : p.normal,
+            thisCollider = receiver,
+            otherCollider = other,
+        };
+        return new Collision(other, contact, isA ? p.relativeVelocity : -p.relativeVelocity);
+    }
+
+    /// <summary>Which physics callbacks a component type overrides, so reports skip the rest.</summary>
+    static class Callbacks
+    {
+        static readonly Dictionary<Type, int> cache = new();
+        static readonly string[] Names = { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit" };
+
+        public static bool Wants(Type t, bool trigger, Phase phase)
+        {
+            if (!cache.TryGetValue(t, out int mask))
+            {
+                mask = 0;
+                for (int i = 0; i < Names.Length; i++)
+                {
+                    var arg = i < 3 ? typeof(Collider) : typeof(Collision);
+                    var m = t.GetMethod(Names[i], System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, new[] { arg });
+                    if (m != null && m.DeclaringType != typeof(Component)) mask |= 1 << i;
+                }
+                cache[t] = mask;
+            }
+            return (mask & (1 << ((trigger ? 0 : 3) + (int)phase))) != 0;
         }
     }
 

@@ -57,7 +57,18 @@ public sealed class Animator : Component
     public AnimatorController? runtimeAnimatorController
     {
         get => controllerRef;
-        set { controllerRef = value; Rebind(); }
+        set
+        {
+            var errors = value?.Validate();
+            if (errors is { Count: > 0 })
+            {
+                // A broken controller would fail every frame; the character stays unanimated instead.
+                foreach (var e in errors) Debug.Log($"Animator {this}: controller '{value!.name}': {e}");
+                value = null;
+            }
+            controllerRef = value;
+            Rebind();
+        }
     }
 
     public int layerCount => layers.Length;

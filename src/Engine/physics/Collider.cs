@@ -5,7 +5,7 @@ namespace Engine;
 public abstract class Collider : Component
 {
     static int nextId;
-    internal readonly int id = Interlocked.Increment(ref nextId);
+    internal int id = Interlocked.Increment(ref nextId);
 
     public bool isTrigger;
 
@@ -15,7 +15,7 @@ public abstract class Collider : Component
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
     internal bool inHash;
     internal int queryStamp;
-    internal int shapeVersion = -1;
+    internal int shapeVersion = -1, shapeParams;
     Rigidbody? cachedBody;
     int bodyStamp = -1;
 
@@ -59,9 +59,10 @@ public abstract class Collider : Component
     /// <summary>Brings the world shape in line with the transform; cheap when nothing moved.</summary>
     internal void Refresh()
     {
-        int v = transform.version ^ ParamsHash();
-        if (v == shapeVersion) return;
+        int v = transform.version, p = ParamsHash();
+        if (v == shapeVersion && p == shapeParams) return;
         shapeVersion = v;
+        shapeParams = p;
         shape = BuildShape();
         aabb = shape.Aabb();
     }
@@ -83,6 +84,16 @@ public abstract class Collider : Component
     }
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>A copy is a collider of its own: its own identity in contact pairs and its own place in the hash.</summary>
+    protected internal override void OnCopied()
+    {
+        id = Interlocked.Increment(ref nextId);
+        inHash = false;
+        shapeVersion = -1;
+        bodyStamp = -1;
+        queryStamp = 0;
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.Current.Add(this);
     protected internal override void OnDisable() => PhysicsWorld.Current.Remove(this);

@@ -208,6 +208,10 @@ public class AnimatorTests
             Assert.Null(AnimatorController.FromJson("{ \"layers\": [ { \"states\": [ { \"name\": \"A\" } ], \"transitions\": [ { \"to\": \"B\" } ] } ] }", "dog"));
             Assert.Contains(lines, l => l.Contains("'dog'") && l.Contains("unknown state 'B'"));
             Assert.Null(AnimatorController.FromJson("{ nope", "broken"));
+            lines.Clear();
+            anim.runtimeAnimatorController = new AnimatorController { name = "empty" };
+            Assert.False(anim.hasController);
+            Assert.Contains(lines, l => l.Contains("'empty'") && l.Contains("no layers"));
             var ok = AnimatorController.FromJson("""
                 { "parameters": [ { "name": "speed", "type": "Float" } ],
                   "layers": [ { "states": [ { "name": "Run", "rootMotionSpeed": 3, "pose": "Move", "speedParameter": "speed",

@@ -58,6 +58,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void Copies_of_a_template_are_separate_colliders()
+    {
+        var world = new World(1);
+        var zone = Scene3D.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var zoneHits = zone.AddComponent<Hits>();
+        var template = GameObject.CreateTemplate("soldier");
+        template.AddComponent<SphereCollider>();
+        template.AddComponent<Rigidbody>().useGravity = false;
+        var first = GameObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var second = GameObject.Instantiate(first, new Vector3(0.5f, 0, 0), Quaternion.Identity); // a copy of a live one too
+        world.Advance(0.1);
+        Assert.Equal(2, zoneHits.log.Count(l => l.StartsWith("TriggerEnter soldier")));
+        GameObject.Destroy(first);
+        world.Advance(0.1);
+        Assert.Equal(new[] { "TriggerExit soldier(Clone)" }, zoneHits.log.Where(l => l.StartsWith("TriggerExit")));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0.5f, 5, 0), new Vector3(0, -1, 0), out var hit, 10f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(second, hit.collider.gameObject);
+    }
+
+    [Fact]
     public void Compound_collider_on_a_child_reports_to_the_child_and_the_body()
     {
         var world = new World(1);

@@ -28,8 +28,6 @@ public sealed class AudioSystem : EngineSystem
         set { backend = value; appliedMaster = -1f; }
     }
 
-    public int PlayingCount => voices.Count(v => !v.paused);
-
     internal Voice Begin(AudioSource s, AudioClip clip, float volumeScale, bool oneShot)
     {
         var v = new Voice { source = s, clip = clip, oneShot = oneShot, volumeScale = volumeScale };

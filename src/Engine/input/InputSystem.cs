@@ -27,7 +27,6 @@ public sealed class InputSystem : EngineSystem
     internal DeviceState Before => before;
 
     public void AddDevice(IInputDevice device) => devices.Add(device);
-    public void RemoveDevice(IInputDevice device) => devices.Remove(device);
 
     public override void BeginFrame()
     {

@@ -17,12 +17,6 @@ public sealed class Screenshot
         Width = img.Width; Height = img.Height; rgba = img.Data;
     }
 
-    public (byte r, byte g, byte b) At(int x, int y)
-    {
-        int i = (y * Width + x) * 4;
-        return (rgba[i], rgba[i + 1], rgba[i + 2]);
-    }
-
     IEnumerable<(byte r, byte g, byte b)> Pixels()
     {
         for (int i = 0; i < rgba.Length; i += 4) yield return (rgba[i], rgba[i + 1], rgba[i + 2]);

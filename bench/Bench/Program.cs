@@ -6,6 +6,7 @@ var all = new Dictionary<string, Action>
     ["engine"] = EngineBench.Run,
     ["config"] = ConfigBench.Run,
     ["render"] = RenderBench.Run,
+    ["physics"] = PhysicsNavBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

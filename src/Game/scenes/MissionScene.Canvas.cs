@@ -12,7 +12,7 @@ public static partial class MissionScene
     static readonly Lazy<AudioClip> Music = new(ClipFactory.MusicLoop);
 
     /// <summary>Builds the canvas and its UI manager; returns the image that covers objective changes.</summary>
-    static Image BuildCanvas()
+    static Image BuildCanvas(Transform player)
     {
         var canvas = UiKit.Canvas("LevelCanvas", 10).gameObject;
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
@@ -27,6 +27,7 @@ public static partial class MissionScene
         UiKit.Image(health.gameObject, "Fill", new Color(0.80f, 0.18f, 0.16f), 0, 0.5f, new Vector2(4, 0), new Vector2(292, 20));
         ui.Healthbar = health.gameObject;
         ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(20, -60), new Vector2(180, 180)).gameObject;
+        ui.Map.AddComponent<MinimapView>().Target = player;
 
         var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
         UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);

@@ -25,7 +25,7 @@ public static partial class MissionScene
         BuildCamera(player.transform);
 
         // The UI manager is made first: the driver reaches it from its own start.
-        var toFade = BuildCanvas();
+        var toFade = BuildCanvas(player.transform);
         var driver = new GameObject("ObjectiveHandler").AddComponent<ObjectiveHandler>();
         driver.Player = player;
         driver.toFade = toFade;
@@ -94,6 +94,9 @@ public static partial class MissionScene
         mover.radius = 0.4f;
         mover.height = 1.8f;
         player.AddComponent<StandInPlayer>();
+        var marker = player.AddComponent<MinimapMarker>();
+        marker.color = PlayerColor;
+        marker.icon = MarkerIcon.Triangle;
         return player;
     }
 
@@ -191,6 +194,7 @@ public static partial class MissionScene
         body.offset = new Vector3(0, 0.9f, 0);
         body.color = SoldierColor;
         go.AddComponent<CountedEnemy>();
+        go.AddComponent<MinimapMarker>().color = SoldierColor;
         return go;
     }
 }

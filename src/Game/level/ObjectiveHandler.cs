@@ -125,8 +125,6 @@ public sealed partial class ObjectiveHandler : Component
         fadeIn = true;
         StopCoroutine("Tutorial");
         StopCoroutine("TutorialForLevels");
-        // The body is held still during the introduction.
-        if (Player?.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
         InitObjeiveMech();
         var ui = UIManager.instance;
         if (ui == null) return;

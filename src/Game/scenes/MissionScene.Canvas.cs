@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Levels;
 
 namespace Game.Scenes;
@@ -12,7 +13,7 @@ public static partial class MissionScene
     static readonly Lazy<AudioClip> Music = new(ClipFactory.MusicLoop);
 
     /// <summary>Builds the canvas and its UI manager; returns the image that covers objective changes.</summary>
-    static Image BuildCanvas(Transform player)
+    static Image BuildCanvas(GameObject player)
     {
         var canvas = UiKit.Canvas("LevelCanvas", 10).gameObject;
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
@@ -23,11 +24,12 @@ public static partial class MissionScene
         ui.Source = music;
 
         // HUD
+        var inventory = player.GetComponent<PrTopDownCharInventory>()!;
         var health = UiKit.Image(canvas, "Healthbar", Bar, 0, 1, new Vector2(20, -20), new Vector2(300, 28));
-        UiKit.Image(health.gameObject, "Fill", new Color(0.80f, 0.18f, 0.16f), 0, 0.5f, new Vector2(4, 0), new Vector2(292, 20));
+        inventory.HUDHealthBar = UiKit.Image(health.gameObject, "Fill", new Color(0.80f, 0.18f, 0.16f), 0, 0.5f, new Vector2(4, 0), new Vector2(292, 20)).gameObject;
         ui.Healthbar = health.gameObject;
         ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(20, -60), new Vector2(180, 180)).gameObject;
-        ui.Map.AddComponent<MinimapView>().Target = player;
+        ui.Map.AddComponent<MinimapView>().Target = player.transform;
 
         var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
         UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
@@ -39,7 +41,13 @@ public static partial class MissionScene
         UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
         ui.TimeBar = time;
         ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction).gameObject;
-        ui.AmmoBar = UiKit.Image(canvas, "AmmoBar", Bar, 1, 0, new Vector2(-20, 20), new Vector2(240, 56)).gameObject;
+        var ammo = UiKit.Image(canvas, "AmmoBar", Bar, 1, 0, new Vector2(-20, 20), new Vector2(280, 64)).gameObject;
+        inventory.HUDWeaponPicture = UiKit.Image(ammo, "Weapon", Color.white, 0, 0.5f, new Vector2(8, 4), new Vector2(72, 40));
+        inventory.HUDWeaponBullets = UiKit.Label(ammo, "Bullets", "0", 30, 1, 0.5f, new Vector2(-96, 4), new Vector2(80, 44), TextAnchor.MiddleRight);
+        UiKit.Label(ammo, "Of", "/", 30, 1, 0.5f, new Vector2(-78, 4), new Vector2(16, 44));
+        inventory.HUDWeaponClips = UiKit.Label(ammo, "Clips", "0", 30, 1, 0.5f, new Vector2(-12, 4), new Vector2(64, 44), TextAnchor.MiddleLeft);
+        inventory.HUDWeaponBulletsBar = UiKit.Image(ammo, "BulletsBar", UiKit.Accent, 0, 0, new Vector2(8, 6), new Vector2(264, 6)).gameObject;
+        ui.AmmoBar = ammo;
 
         ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");

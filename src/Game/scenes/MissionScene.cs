@@ -14,18 +14,16 @@ public static partial class MissionScene
 
     static readonly Color FloorColor = new(0.30f, 0.33f, 0.28f);
     static readonly Color WallColor = new(0.45f, 0.42f, 0.38f);
-    static readonly Color SoldierColor = new(0.62f, 0.16f, 0.14f);
-    static readonly Color PlayerColor = new(0.20f, 0.45f, 0.85f);
 
     public static void Build(Scene s, string dataFile)
     {
         var mission = LevelDataReader.Load(dataFile) ?? new MissionData { floor = new[] { 40f, 40f }, levels = Array.Empty<LevelData>() };
         BuildArena(mission.floor!);
-        var player = BuildPlayer();
-        BuildCamera(player.transform);
+        // The driver puts the player at the chosen level's spawn point when the scene starts.
+        var player = PlayerFactory.Spawn(PlayerFactory.CreateTemplate(PrWeaponList.Load()), Vector3.Zero, Quaternion.Identity);
 
         // The UI manager is made first: the driver reaches it from its own start.
-        var toFade = BuildCanvas(player.transform);
+        var toFade = BuildCanvas(player);
         var driver = new GameObject("ObjectiveHandler").AddComponent<ObjectiveHandler>();
         driver.Player = player;
         driver.toFade = toFade;
@@ -77,45 +75,6 @@ public static partial class MissionScene
         return go;
     }
 
-    static GameObject BuildPlayer()
-    {
-        var player = new GameObject("Player") { tag = "Player" };
-        var body = player.AddComponent<Shape>();
-        body.kind = ShapeKind.Capsule;
-        body.size = new Vector3(0.8f, 1.8f, 0.8f);
-        body.offset = new Vector3(0, 0.9f, 0);
-        body.color = PlayerColor;
-        var nose = player.CreateChild("Facing").AddComponent<Shape>();
-        nose.size = new Vector3(0.25f, 0.25f, 0.5f);
-        nose.offset = new Vector3(0, 1.3f, 0.45f);
-        nose.color = Color.white;
-        var mover = player.AddComponent<CharacterController>();
-        mover.center = new Vector3(0, 0.9f, 0);
-        mover.radius = 0.4f;
-        mover.height = 1.8f;
-        player.AddComponent<StandInPlayer>();
-        var marker = player.AddComponent<MinimapMarker>();
-        marker.color = PlayerColor;
-        marker.icon = MarkerIcon.Triangle;
-        return player;
-    }
-
-    /// <summary>The follow camera: the rig trails the player, its offset child carries the height, and the camera
-    /// looks down along the offset.</summary>
-    static void BuildCamera(Transform target)
-    {
-        var rig = new GameObject("CameraRig").AddComponent<PrTopDownCamera>();
-        var offset = rig.gameObject.CreateChild("CameraOffset");
-        var cam = offset.CreateChild("Main Camera");
-        cam.AddComponent<Camera>();
-        cam.transform.localRotation = VectorMath.Euler(MathF.Atan2(1, rig.BackPerHeight) * Mathf.Rad2Deg, 0, 0);
-        rig.TargetToFollow = target;
-        rig.CameraOffset = offset.transform;
-        rig.ShakeTarget = cam.transform;
-        rig.FollowSpeed = 4f;
-        rig.ActualHeight = rig.TargetHeight;
-    }
-
     /// <summary>A level's layout under its own (inactive) root, and its objectives. The first objective's
     /// objects are templates copied at their spawn positions when play begins; later ones wait in the level,
     /// switched off.</summary>
@@ -149,7 +108,7 @@ public static partial class MissionScene
         var rotation = VectorMath.Euler(0, g.yaw, 0);
         if (!first)
         {
-            var placed = EnemyGroup(g, holder.CreateChild(Name(g, id)));
+            var placed = EnemyGroup(g, Name(g, id), false, holder);
             placed.transform.SetPositionAndRotation(position, rotation);
             placed.SetActive(false);
             return new AssociatedObject { DisableOnNext = g.disableOnNext, AObject = placed };
@@ -159,42 +118,46 @@ public static partial class MissionScene
         return new AssociatedObject
         {
             DisableOnNext = g.disableOnNext,
-            AObject = EnemyGroup(g, GameObject.CreateTemplate(Name(g, id))),
+            AObject = EnemyGroup(g, Name(g, id), true, holder),
             SpawnPosition = spawn.transform,
         };
     }
 
     static string Name(EnemyGroupData g, string id) => (g.kind == EnemyGroupKind.squad ? "Squad" : "Soldier") + id;
 
-    /// <summary>Fills <paramref name="go"/> as a soldier or a squad; a squad's members stand at their offsets from it.</summary>
-    static GameObject EnemyGroup(EnemyGroupData g, GameObject go)
+    /// <summary>A soldier on its route, or a squad whose members stand at their offsets from it; as a template
+    /// for the first objective, else placed in <paramref name="holder"/>.</summary>
+    static GameObject EnemyGroup(EnemyGroupData g, string name, bool template, GameObject holder)
     {
         if (g.kind == EnemyGroupKind.soldier)
         {
-            Soldier(go);
-            return go;
+            var lone = Soldier(name, g.route!, g.timeToWait);
+            if (template) return lone;
+            var placed = GameObject.Instantiate(lone, holder.transform);
+            placed.name = name;
+            return placed;
         }
+        var squad = template ? GameObject.CreateTemplate(name) : holder.CreateChild(name);
         var members = g.soldiers!;
-        go.AddComponent<SoldierSquad>().Size = members.Length;
+        squad.AddComponent<SoldierSquad>().Size = members.Length;
         for (int i = 0; i < members.Length; i++)
         {
-            var m = Soldier(go.CreateChild($"Soldier{i}"));
+            var member = Soldier($"{name}.{i}", members[i].route!, members[i].timeToWait);
+            var m = template ? member : GameObject.Instantiate(member);
+            m.transform.SetParent(squad.transform, false);
             m.transform.localPosition = LevelDataReader.Vec3(members[i].position!);
             m.transform.localRotation = VectorMath.Euler(0, members[i].yaw, 0);
         }
-        return go;
+        return squad;
     }
 
-    static GameObject Soldier(GameObject go)
+    /// <summary>A soldier template patrolling its own route (a scene object); it is counted when it dies.</summary>
+    static GameObject Soldier(string name, float[][] route, float timeToWait)
     {
-        go.tag = "Enemy";
-        var body = go.AddComponent<Shape>();
-        body.kind = ShapeKind.Capsule;
-        body.size = new Vector3(0.8f, 1.8f, 0.8f);
-        body.offset = new Vector3(0, 0.9f, 0);
-        body.color = SoldierColor;
-        go.AddComponent<CountedEnemy>();
-        go.AddComponent<MinimapMarker>().color = SoldierColor;
-        return go;
+        var points = route.Select(p => new Vector3(p[0], 0, p[1])).ToArray();
+        var soldier = SoldierFactory.CreateTemplate(PrWaypointRoute.Create("Route" + name, points, timeToWait));
+        soldier.name = name;
+        soldier.AddComponent<CountedEnemy>();
+        return soldier;
     }
 }

@@ -89,4 +89,25 @@ public class MissionSceneTests
         // The south wall's inner face is at z = -22; the body's radius keeps it 0.4 off.
         Assert.InRange(player.position.Z, -21.7f, -21.4f);
     }
+
+    [Theory]
+    [InlineData("GamePlay", 0)]
+    [InlineData("GamePlay1", 1)]
+    public void Shooting_every_soldier_down_counts_each_kill_and_completes_the_level(string scene, int level)
+    {
+        using var f = new LevelFixture();
+        f.Play(scene, level);
+        f.World.Advance(3); // patrols under way
+        var soldiers = GameObject.FindGameObjectsWithTag("Enemy");
+        Assert.All(soldiers, s => Assert.NotNull(s.GetComponent<Game.Actors.PrEnemyAI>()!.waypointRoute));
+        for (int i = 0; i < soldiers.Length; i++)
+        {
+            soldiers[i].SendMessage("ApplyDamage", 1000);
+            Assert.Equal((soldiers.Length - i - 1).ToString(), f.Ui.kill!.text);
+        }
+        Assert.Equal(soldiers.Length, GlobalScript.Killed);
+        f.World.Advance(2.1);
+        Assert.True(f.Ui.gameComplete!.activeInHierarchy);
+        Assert.False(f.Ui.gameFailed!.activeInHierarchy);
+    }
 }

@@ -1,0 +1,39 @@
+using Engine;
+using Game.Levels;
+
+namespace Game.Actors;
+
+/// <summary>A civilian to protect: each enemy hand entering its volume costs 5 health; the first hit that brings
+/// it to 0 or below fails the level, once.</summary>
+public sealed class CivilainHealthManager : Component
+{
+    public const float HitDamage = 5f;
+
+    public float health = 100f;
+    public float MaxHealth;
+    public Image? HealthBar;
+    public Animator? Anim;
+    public AudioSource? source;
+    public bool dead;
+
+    protected override void Start()
+    {
+        MaxHealth = health;
+        Anim = GetComponent<Animator>();
+        source = GetComponent<AudioSource>();
+        dead = false;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Hand")) return;
+        health -= HitDamage;
+        if (HealthBar != null) HealthBar.fillAmount = MaxHealth > 0 ? health / MaxHealth : 0f;
+        source?.Play();
+        if (health > 0 || dead) return;
+        if (UIManager.instance is { Alive: true } ui) ui.FailedFunction();
+        else Debug.Log("No UIManager in the scene: the failed panel cannot open");
+        Anim?.SetBool("Death", true);
+        dead = true;
+    }
+}

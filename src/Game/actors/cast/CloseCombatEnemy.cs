@@ -1,0 +1,146 @@
+using Engine;
+using Game.Levels;
+
+namespace Game.Actors;
+
+/// <summary>What guard dogs and chasers share: follow the target on the navigation grid while it is within the
+/// follow range, face it and strike at a fixed rate when close, take weapon damage, report the death to the
+/// objective driver and dissolve. The damage of a strike comes from separate trigger volumes.</summary>
+public abstract class CloseCombatEnemy : Component, IEnemy
+{
+    public Transform? Target;
+    public NavMeshAgent? navAgent;
+    public Animator? animator;
+    public AudioSource? audio;
+    public AudioSource? source;
+    public float distance;
+    public bool dead;
+    public float navstopdistance = 2f;
+    public float max_followdistance = 25f;
+    public bool canPunch;
+    public bool punch;
+    public float punchRate;
+    public float rate;
+    public AudioClip? HitSound;
+    public int Health = 100;
+    public GameObject? bloodfx;
+    public Transform? Bloodfxposition;
+
+    protected override void Awake()
+    {
+        if (Target == null) Target = GameObject.FindWithTag("Player")?.transform;
+    }
+
+    protected override void Start()
+    {
+        navAgent = GetComponent<NavMeshAgent>();
+        audio = GetComponent<AudioSource>();
+        animator = GetComponent<Animator>();
+        source = audio;
+        if (source != null) source.clip = HitSound;
+    }
+
+    protected override void Update()
+    {
+        // A target that was removed (a rescued or dead civilian) leaves the enemy where it stands.
+        bool hasTarget = Target != null && Target.Alive;
+        distance = hasTarget ? Vector3.Distance(Target!.position, transform.position) : float.PositiveInfinity;
+
+        if (dead)
+        {
+            canPunch = punch = false;
+            if (navAgent != null && navAgent.enabled)
+            {
+                animator?.SetTrigger("wfdeath");
+                navAgent.isStopped = true;
+                navAgent.enabled = false;
+            }
+            return;
+        }
+
+        if (distance < max_followdistance) Follow();
+        else BeyondFollowRange();
+
+        canPunch = distance <= (navAgent?.stoppingDistance ?? navstopdistance);
+        if (canPunch)
+        {
+            UpdateRotation();
+            if (rate > punchRate)
+            {
+                rate = 0;
+                punch = true;
+                animator?.SetTrigger("Attack");
+            }
+            else rate += Time.deltaTime;
+        }
+        else punch = false;
+    }
+
+    void Follow()
+    {
+        if (navAgent == null) return;
+        if (!navAgent.enabled) navAgent.enabled = true;
+        BeforeFollow(navAgent);
+        navAgent.stoppingDistance = navstopdistance;
+        navAgent.destination = Target!.position;
+        animator?.SetFloat("speed", SpeedParameter(navAgent));
+    }
+
+    /// <summary>Turns the yaw towards the target along the shorter arc; pitch and roll stay.</summary>
+    public void UpdateRotation()
+    {
+        if (Target == null) return;
+        var to = (Target.position - transform.position).Flat();
+        if (to.LengthSquared() < 1e-8f) return;
+        var e = transform.eulerAngles;
+        float wanted = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
+        transform.eulerAngles = new Vector3(e.X, Mathf.LerpAngle(e.Y, wanted, 6f * Time.deltaTime), e.Z);
+    }
+
+    public void ApplyDamage(int damage)
+    {
+        Health -= damage;
+        if (Health <= 0) Die();
+    }
+
+    /// <summary>Runs once: a further lethal hit on a dying body must not count another kill.</summary>
+    public void Die()
+    {
+        if (dead) return;
+        SendMessageUpwards("EnemyDead");
+        if (ObjectiveHandler.instance is { Alive: true } driver) driver.EnemyKilled();
+
+        tag = "Untagged";
+        PlayDeathSound();
+        dead = true;
+        if (bloodfx != null)
+        {
+            var at = Bloodfxposition != null ? Bloodfxposition.position : transform.position;
+            GameObject.Instantiate(bloodfx, at, Quaternion.Identity, transform);
+        }
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.constraints |= RigidbodyConstraints.FreezeRotation;
+        BeginDissolve();
+    }
+
+    // The hit sound shares its source with the dog's bark loop; the death must not bark on.
+    void PlayDeathSound()
+    {
+        if (source == null) return;
+        source.loop = false;
+        source.clip = HitSound;
+        source.Play();
+    }
+
+    public void Dissolve()
+    {
+        var effect = GetComponentInChildren<DissolveSphere>();
+        if (effect != null) effect.dead = true;
+        GameObject.Destroy(gameObject, 3f);
+    }
+
+    protected virtual void BeforeFollow(NavMeshAgent agent) { }
+    protected virtual void BeyondFollowRange() { }
+    protected abstract float SpeedParameter(NavMeshAgent agent);
+    protected abstract void BeginDissolve();
+}

@@ -1,0 +1,105 @@
+using Engine;
+using Game.Actors;
+using Xunit;
+using Key = Game.Actors.Key;
+
+namespace Game.Tests.Cast;
+
+/// <summary>Hears what a pickup sends upwards.</summary>
+public sealed class PickedUpProbe : Component
+{
+    public int heard;
+    public void TargetPickedUp() => heard++;
+}
+
+public sealed class PickupTests
+{
+    readonly World world = new(3);
+    readonly GameObject player = new("Player") { tag = "Player" };
+    readonly PrTopDownCharInventory inventory;
+    readonly PrWeapon gun;
+    readonly PickedUpProbe probe;
+    readonly GameObject holder = new("Pickups");
+
+    public PickupTests()
+    {
+        inventory = player.AddComponent<PrTopDownCharInventory>();
+        var weapon = player.CreateChild("Gun");
+        gun = weapon.AddComponent<PrWeapon>();
+        gun.Clips = 7;
+        gun.Bullets = 12;
+        inventory.Weapon[0] = weapon;
+        probe = holder.AddComponent<PickedUpProbe>();
+        world.Step(0.02f);
+    }
+
+    T Place<T>(Action<T>? setup = null) where T : PrPickupObject, new()
+    {
+        var go = holder.CreateChild(typeof(T).Name);
+        var pickup = go.AddComponent<T>();
+        setup?.Invoke(pickup);
+        world.Step(0.02f);
+        return pickup;
+    }
+
+    // The character sends this to the pickup it stands in.
+    void Collect(PrPickupObject pickup, bool playerInside = true)
+    {
+        pickup.Player = playerInside ? player : null;
+        pickup.gameObject.SendMessage("PickupObjectNow", 0);
+        world.Step(0.02f);
+    }
+
+    [Theory]
+    [InlineData(Ammo.Full, 7)]
+    [InlineData(Ammo.Medium, 3)]
+    [InlineData(Ammo.Small, 1)]
+    public void Ammo_refills_the_magazine_and_divides_the_clips(Ammo load, int clips)
+    {
+        gun.ActualBullets = 0;
+        gun.ActualClips = 0;
+        Collect(Place<PrPickupAmmo>(p => p.LoadType = load));
+        Assert.Equal(12, gun.ActualBullets);
+        Assert.Equal(clips, gun.ActualClips);
+    }
+
+    [Theory]
+    [InlineData(Key.Blue, 1, 0, 0, 0)]
+    [InlineData(Key.Yellow, 0, 1, 0, 0)]
+    [InlineData(Key.Red, 0, 0, 1, 0)]
+    [InlineData(Key.Full, 0, 0, 0, 1)]
+    public void A_key_raises_only_its_own_counter(Key key, int blue, int yellow, int red, int full)
+    {
+        Collect(Place<PrPickupKey>(p => p.KeyType = key));
+        Assert.Equal((blue, yellow, red, full), (inventory.BlueKeys, inventory.YellowKeys, inventory.RedKeys, inventory.FullKeys));
+    }
+
+    [Fact]
+    public void Health_is_set_back_to_the_maximum()
+    {
+        inventory.SetHealth(35);
+        Collect(Place<PrPickupHealth>());
+        Assert.Equal(inventory.Health, inventory.ActualHealth);
+    }
+
+    [Fact]
+    public void A_pickup_collected_after_the_player_left_gives_nothing_but_is_used_up()
+    {
+        inventory.SetHealth(35);
+        var pickup = Place<PrPickupHealth>();
+        Collect(pickup, playerInside: false);
+        Assert.Equal(35, inventory.ActualHealth);
+        Assert.False(pickup.gameObject.Alive);
+        Assert.Equal(1, probe.heard);
+    }
+
+    [Fact]
+    public void Pickups_tag_themselves_and_report_upwards_when_taken()
+    {
+        var pickup = Place<PrPickupKey>();
+        Assert.Equal("Pickup", pickup.gameObject.tag);
+        Collect(pickup);
+        Assert.False(pickup.gameObject.Alive);
+        Assert.Equal(1, probe.heard);
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Game.Actors;
+
+/// <summary>Builds civilians to protect. Tagged "Survival" by default, so zones that hunt the survival target send
+/// their chasers at them.</summary>
+public static class CivilianFactory
+{
+    static readonly Color Clothes = new(0.85f, 0.8f, 0.55f);
+    static readonly Color Skin = new(0.85f, 0.66f, 0.5f);
+    static readonly Color MarkerColor = new(0.3f, 0.9f, 0.4f);
+
+    /// <summary>The scene links <see cref="CivilainHealthManager.HealthBar"/> to its HUD bar after placing it.</summary>
+    public static CivilainHealthManager Build(GameObject go, float health = 100f, string tag = "Survival")
+    {
+        go.tag = tag;
+        CastBodies.Humanoid(go, Clothes, Skin);
+        go.AddComponent<Animator>().runtimeAnimatorController = Controller();
+        var audio = go.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.clip = ClipFactory.Hurt();
+
+        var volume = go.AddComponent<CapsuleCollider>();
+        volume.isTrigger = true;
+        volume.radius = 0.45f;
+        volume.height = 1.9f;
+        volume.center = new Vector3(0, 0.95f, 0);
+        CastBodies.Marker(go, MarkerColor, MarkerIcon.Square, 0.8f);
+
+        var civilian = go.AddComponent<CivilainHealthManager>();
+        civilian.health = health;
+        return civilian;
+    }
+
+    static AnimatorController Controller() => new()
+    {
+        name = "Civilian",
+        parameters = { CastBodies.Param("Death", AnimatorControllerParameterType.Bool) },
+        layers =
+        {
+            new AnimatorLayer
+            {
+                states = { CastBodies.State("Idle", PoseKind.Idle, 2f), CastBodies.State("Death", PoseKind.Die, 1f, loop: false) },
+                transitions = { CastBodies.When("Idle", "Death", "Death", AnimatorConditionMode.If) },
+            },
+        },
+    };
+}

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Levels;
+using Levels = Game.Levels;
 
 namespace Game.Tests.Cast;
 
@@ -25,11 +26,23 @@ sealed class CastRig
         mover.height = 1.8f;
         mover.center = new Vector3(0, 0.9f, 0);
         inventory = player.AddComponent<PrTopDownCharInventory>();
+        PlayerPrefs.Use(PreferenceStore.InMemory());
         ui = new GameObject("UIManager").AddComponent<UIManager>();
-        UIManager.instance = ui;
-        driver = new GameObject("ObjectiveHandler").AddComponent<ObjectiveHandler>();
+        ui.gameFailed = new GameObject("Failed");
+        ui.gameFailed.SetActive(false);
+
+        // A driver on a kill objective that does not run its own level start.
+        var holder = new GameObject("ObjectiveHandler");
+        holder.SetActive(false);
+        driver = holder.AddComponent<ObjectiveHandler>();
+        driver.AllObjectives = new Levels.Level?[] { new Levels.Level { All = new[] { new Objective { type = ObjectiveTypes.Kill } } } };
+        driver.Enemies = 100;
         ObjectiveHandler.instance = driver;
+        GlobalScript.Killed = 0;
     }
+
+    public int Kills => GlobalScript.Killed;
+    public bool Failed => ui.gameFailed!.activeSelfFlag;
 
     public int Damage => inventory.Health - inventory.ActualHealth;
 

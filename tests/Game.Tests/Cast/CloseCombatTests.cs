@@ -131,11 +131,11 @@ public sealed class CloseCombatTests
         var enemy = Make(dog);
         rig.Step();
         enemy.ApplyDamage(60);
-        Assert.Equal(0, rig.driver.kills);
+        Assert.Equal(0, rig.Kills);
         enemy.ApplyDamage(60);
         enemy.ApplyDamage(60);
         enemy.SendMessage("ApplyDamage", 100);
-        Assert.Equal(1, rig.driver.kills);
+        Assert.Equal(1, rig.Kills);
         Assert.Equal("Untagged", enemy.gameObject.tag);
         rig.Step();
         Assert.False(enemy.navAgent!.enabled);

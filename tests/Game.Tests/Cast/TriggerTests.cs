@@ -1,5 +1,6 @@
 using Engine;
 using Game.Actors;
+using Game.Levels;
 using Xunit;
 
 namespace Game.Tests.Cast;
@@ -65,14 +66,21 @@ public sealed class TriggerTests
 
         for (int i = 0; i < 19; i++) hand.Hit(civilian.transform.position);
         Assert.False(civilian.dead);
-        Assert.Equal(0, rig.ui.failedCalls);
+        Assert.False(rig.Failed);
         hand.Hit(civilian.transform.position);
         Assert.True(civilian.dead);
-        Assert.Equal(1, rig.ui.failedCalls);
+        Assert.True(rig.Failed);
+        Assert.Equal(UIManager.PanelTimeScale, Time.timeScale);
         Assert.True(civilian.Anim!.GetBool("Death"));
 
+        // Behind the panel the world crawls; let it run to see that more hits fail nothing again.
+        var log = new List<string>();
+        Debug.AddSink(log.Add);
+        Time.timeScale = 1f;
+        rig.Step();
         hand.Hit(civilian.transform.position);
-        Assert.Equal(1, rig.ui.failedCalls);
+        Debug.RemoveSink(log.Add);
+        Assert.DoesNotContain("A result panel is already open", log);
         Assert.Equal((health - 21 * 5) / health, bar.fillAmount, 4);
     }
 
@@ -95,7 +103,7 @@ public sealed class TriggerTests
         SpawnZoneFactory.Build(new GameObject("Zone"), new SpawnZoneSettings { MaxCount = 1, EnemyTargetSurvival = true });
         rig.Step();
         Assert.True(rig.world.RunUntil(() => civilian.dead, 15, CastRig.Frame));
-        Assert.Equal(1, rig.ui.failedCalls);
+        Assert.True(rig.Failed);
         Assert.Equal(0, rig.Damage);
     }
 

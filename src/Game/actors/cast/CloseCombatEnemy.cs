@@ -26,6 +26,11 @@ public abstract class CloseCombatEnemy : Component, IEnemy
     public GameObject? bloodfx;
     public Transform? Bloodfxposition;
 
+    // A path is asked for again only once the target has moved away from the last goal by a tenth of the distance
+    // to it (at least half a metre): a crowd re-planning every frame costs more than the chase gains, and far off
+    // a small move of the target hardly changes the way.
+    Vector3 askedGoal;
+
     protected override void Awake()
     {
         if (Target == null) Target = GameObject.FindWithTag("Player")?.transform;
@@ -82,7 +87,13 @@ public abstract class CloseCombatEnemy : Component, IEnemy
         if (!navAgent.enabled) navAgent.enabled = true;
         BeforeFollow(navAgent);
         navAgent.stoppingDistance = navstopdistance;
-        navAgent.destination = Target!.position;
+        var goal = Target!.position;
+        float repath = MathF.Max(0.5f, distance * 0.1f);
+        if (!navAgent.hasPath || Vector3.DistanceSquared(goal, askedGoal) > repath * repath)
+        {
+            navAgent.destination = goal;
+            askedGoal = goal;
+        }
         animator?.SetFloat("speed", SpeedParameter(navAgent));
     }
 

@@ -43,7 +43,7 @@ public static class GuardDogFactory
         bite.enabled = false;
         jaws.AddComponent<ApplyHit>();
         dog.enemycol = bite;
-        dog.barksound = ClipFactory.Sweep("bark", 520, 300, 0.18f, Wave.Saw, 0.3f, 12f);
+        dog.barksound = ClipFactory.Sweep("bark", 520, 300, 0.18f, Waveform.Saw, 0.3f, 12f);
 
         CastBodies.Marker(go, MarkerColor, MarkerIcon.Triangle, 0.8f);
         return dog;

@@ -111,7 +111,8 @@ static class CastBodies
         agent.acceleration = 16f;
         agent.angularSpeed = 360f;
         go.AddComponent<AudioSource>().playOnAwake = false;
-        go.CreateChild("Dissolve").AddComponent<DissolveSphere>();
+        // Gone when the body is removed, 3 s after the dissolve starts.
+        go.CreateChild("Dissolve").AddComponent<DissolveSphere>().DissolveTime = 3f;
 
         enemy.Health = t.Health;
         enemy.punchRate = t.punchRate;

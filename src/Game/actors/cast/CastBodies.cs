@@ -111,8 +111,9 @@ static class CastBodies
         agent.acceleration = 16f;
         agent.angularSpeed = 360f;
         go.AddComponent<AudioSource>().playOnAwake = false;
-        // Gone when the body is removed, 3 s after the dissolve starts.
-        go.CreateChild("Dissolve").AddComponent<DissolveSphere>().DissolveTime = 3f;
+        // On the root so the fade covers every part; gone when the body is removed, 3 s after it starts.
+        go.AddComponent<DissolveSphere>();
+        go.AddComponent<Dissolve>().duration = 3f;
 
         enemy.Health = t.Health;
         enemy.punchRate = t.punchRate;

@@ -25,7 +25,7 @@ public sealed class CastFactoryTests
                 g => g.GetComponent<ZoomBargManager>() is { MaxCount: 6, waveCount: 2, EnemyTargetSurvival: true } z
                      && z.Enemy!.GetComponent<AIController>()!.agentspeed == 5 && g.GetComponent<BoxCollider>()!.isTrigger),
             ("""{ "kind": "pickup", "pickup": { "kind": "ammo", "ammo": "Small" } }""", g => g.GetComponent<PrPickupAmmo>()!.LoadType == Ammo.Small),
-            ("""{ "kind": "pickup", "pickup": { "kind": "key", "key": "Full" } }""", g => g.GetComponent<PrPickupKey>()!.KeyType == Game.Actors.Key.Full),
+            ("""{ "kind": "pickup", "pickup": { "kind": "key", "key": "Full" } }""", g => g.GetComponent<PrPickupKey>()!.KeyType == PrPickupKey.Key.Full),
             ("""{ "kind": "pickup", "pickup": { "kind": "weapon", "weapon": "Rifle" } }""", g => g.GetComponent<PrPickupWeapon>()!.WeaponType == Weapons.Rifle),
             ("""{ "kind": "pickup", "pickup": { "kind": "health" } }""", g => g.GetComponent<PrPickupHealth>() != null),
             ("""{ "kind": "hazard", "size": [3, 1] }""", g => g.GetComponent<ApplyHit>() != null && g.GetComponent<BoxCollider>()!.size.X == 3),

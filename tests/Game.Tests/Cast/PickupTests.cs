@@ -1,7 +1,7 @@
 using Engine;
 using Game.Actors;
 using Xunit;
-using Key = Game.Actors.Key;
+using Key = Game.Actors.PrPickupKey.Key;
 
 namespace Game.Tests.Cast;
 

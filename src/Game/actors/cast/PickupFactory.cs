@@ -9,7 +9,7 @@ public sealed class PickupSettings
 {
     public PickupKind kind { get; set; }
     public Ammo ammo { get; set; } = Ammo.Full;
-    public Key key { get; set; } = Key.Blue;
+    public PrPickupKey.Key key { get; set; } = PrPickupKey.Key.Blue;
     public Weapons weapon { get; set; } = Weapons.Pistol;
 }
 
@@ -68,9 +68,9 @@ public static class PickupFactory
         PickupKind.weapon => new Color(0.7f, 0.7f, 0.75f),
         _ => s.key switch
         {
-            Key.Blue => new Color(0.2f, 0.45f, 0.95f),
-            Key.Yellow => new Color(0.95f, 0.9f, 0.2f),
-            Key.Red => new Color(0.9f, 0.2f, 0.2f),
+            PrPickupKey.Key.Blue => new Color(0.2f, 0.45f, 0.95f),
+            PrPickupKey.Key.Yellow => new Color(0.95f, 0.9f, 0.2f),
+            PrPickupKey.Key.Red => new Color(0.9f, 0.2f, 0.2f),
             _ => Color.white,
         },
     };

@@ -4,8 +4,6 @@ namespace Game.Actors;
 
 public enum Ammo { Full = 1, Medium = 2, Small = 4 }
 
-public enum Key { Blue = 0, Yellow = 1, Red = 2, Full = 3 }
-
 public enum Weapons { Pistol = 0, Rifle = 1, Shotgun = 2, RocketLauncher = 3, Melee = 4 }
 
 /// <summary>Refills the active weapon: a full magazine and its maximum clips divided by the load size.</summary>
@@ -29,6 +27,9 @@ public sealed class PrPickupHealth : PrPickupObject
 
 public sealed class PrPickupKey : PrPickupObject
 {
+    // Kept inside: the input layer's keyboard keys share the name.
+    public enum Key { Blue = 0, Yellow = 1, Red = 2, Full = 3 }
+
     public Key KeyType;
 
     protected override void PickupEffect(PrTopDownCharInventory inventory, int activeWeapon)

@@ -64,6 +64,10 @@ public static class LevelSelectionScene
             var b = UiKit.Button(panel, "Level" + (i + 1), (i + 1).ToString(), 0.5f, 0.5f, pos, new Vector2(150, 110), () => ls.LoadLevel(level));
             b.interactable = false; // locked until the store says otherwise
             b.gameObject.AddComponent<ScalePulse>().enabled = false;
+            // Hovering a level button grows it and quiets the pulse; leaving settles it again.
+            var hover = b.gameObject.AddComponent<EventTrigger>();
+            hover.onPointerEnter.AddListener(() => { if (mission == 0) ls.Enter1(level); else ls.Enter2(level); });
+            hover.onPointerExit.AddListener(() => { if (mission == 0) ls.Down1(level); else ls.Down2(level); });
         }
         return panel;
     }

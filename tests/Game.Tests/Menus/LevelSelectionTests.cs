@@ -105,3 +105,24 @@ public class LevelSelectionTests
         Assert.Equal("MainMenu", game.Scene);
     }
 }
+
+public class LevelButtonHoverTests
+{
+    [Fact]
+    public void Hovering_a_level_button_grows_it_and_quiets_every_pulse_and_leaving_restores_its_pulse()
+    {
+        var game = new TestGame();
+        game.Load("LevelSelection");
+        var ls = LevelSelection.instance!;
+        var level1 = ls.Mission1levelsHolder[0];
+        var items = UiDrawList.Build(game.World, Screen.width, Screen.height);
+        var at = UiDrawList.FindButton(items, "Level1")!.Value.screenRect.center;
+        game.Pointer.MoveTo(at);
+        game.World.Advance(0.5);
+        Assert.Equal(1.2f, level1.transform.localScale.X, 2);
+        Assert.All(ls.Mission1levelsHolder, b => Assert.False(b.GetComponent<ScalePulse>()!.enabled));
+        game.Pointer.MoveTo(new Vector2(5, 5));
+        game.World.Advance(0.5);
+        Assert.True(level1.GetComponent<ScalePulse>()!.enabled);
+    }
+}

@@ -11,10 +11,16 @@ sealed class TestSticks : IInputDevice
 {
     public readonly Dictionary<string, float> axes = new();
     public readonly HashSet<string> buttons = new();
+    public readonly HashSet<Key> keys = new();
+    public Vector2? mouse;
+    public bool leftButton;
     public void Poll(DeviceState state)
     {
         foreach (var (name, v) in axes) state.SetAxis(name, v);
         foreach (var b in buttons) state.SetButton(b);
+        foreach (var k in keys) state.SetKey(k, true);
+        if (mouse is { } m) state.mousePosition = m;
+        state.SetMouseButton(0, leftButton);
     }
 }
 
@@ -145,6 +151,30 @@ public class PlayerFireTests
             rig.Step();
             Assert.False(rig.inv.Aiming);
         }
+        rig.Dispose();
+    }
+
+    [Fact]
+    public void Keys_move_and_a_held_mouse_button_aims_towards_the_cursor_and_fires()
+    {
+        var rig = new PlayerRig();
+        rig.sticks.keys.Add(Key.W);
+        rig.Step(60);
+        var moved = rig.player.transform.position;
+        Assert.True(moved.Z > 2f, $"moved to {moved}");
+        rig.sticks.keys.Clear();
+
+        // The cursor to the right of the character on screen: it turns right (+x) and shoots.
+        var origin = Engine.Input.AimOrigin!.Value;
+        rig.sticks.mouse = origin + new Vector2(200, 0);
+        rig.sticks.leftButton = true;
+        rig.Step(40);
+        Assert.True(rig.inv.Aiming);
+        Assert.True(rig.player.transform.forward.X > 0.8f, $"facing {rig.player.transform.forward}");
+        Assert.True(rig.Active.ActualBullets < rig.Active.Bullets);
+        rig.sticks.leftButton = false;
+        rig.Step(2);
+        Assert.False(rig.inv.Aiming);
         rig.Dispose();
     }
 

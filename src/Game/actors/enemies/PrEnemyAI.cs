@@ -63,6 +63,9 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
     /// <summary>Touch damage is 1 point per this much game time (one frame at 60 frames a second).</summary>
     public const float AttackTick = 1f / 60f;
     float attackClock;
+    Vector3 pathGoal;
+    /// <summary>How far a moving goal (the player) may drift before the path is planned again.</summary>
+    const float RepathDistance = 0.5f;
     PrTopDownCharInventory? playerInventory;
 
     protected override void Start()
@@ -153,6 +156,7 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
         float a = randomWaypointAccuracy;
         finalGoal = waypoints[actualWaypoint].position + new Vector3(Rng.Range(-a, a), 0, Rng.Range(-a, a));
         if (agent != null) agent.destination = finalGoal;
+        pathGoal = finalGoal;
     }
 
     void MoveTowards(Vector3 goal)
@@ -171,7 +175,12 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
         }
         else
         {
-            if (agent != null) agent.destination = goal;
+            // The same goal keeps its path: planning again every frame is the costliest thing a soldier could do.
+            if (agent != null && (!agent.hasPath || Vector3.DistanceSquared(goal, pathGoal) > RepathDistance * RepathDistance))
+            {
+                agent.destination = goal;
+                pathGoal = goal;
+            }
             enemyAnimator?.SetBool("Attack", false);
             enemyAnimator?.SetBool("walk", true);
             if (DebugOn) Debug.Log("Moving Forward");

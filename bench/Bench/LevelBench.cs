@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Engine;
+using Game.Actors;
+
+namespace Bench;
+
+/// <summary>Headless frame cost of a level with soldiers walking routes while the player fires (physics, navigation,
+/// animation, projectiles), at 100, 200 and 400 soldiers; and one path query on the level grid against a plain
+/// breadth-first search over the same grid.</summary>
+public static class LevelBench
+{
+    const float Frame = 1f / 60f;
+    const float Size = 80f;
+
+    sealed class HoldAim : IInputDevice
+    {
+        public void Poll(DeviceState state) => state.SetAxis("LookY", 1f);
+    }
+
+    public static void Run()
+    {
+        var perFrame = new Dictionary<int, double>();
+        Measure(200, quiet: true); // the first level pays for compiling the game's code
+        foreach (int n in new[] { 100, 200, 400 })
+        {
+            perFrame[n] = Measure(n);
+            Console.WriteLine($"level frame, {n} soldiers walking, player firing: {perFrame[n]:0.000} ms");
+        }
+        Console.WriteLine($"400/200 ratio {perFrame[400] / perFrame[200]:0.00} (goal <= 2.2); 200 soldiers {perFrame[200]:0.000} ms (goal < 4)");
+        PathQueries();
+    }
+
+    static World Level(int seed)
+    {
+        var world = new World(seed);
+        PlayerPrefs.Use(PreferenceStore.InMemory());
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(Size, 1, Size);
+        // Rows of walls with gaps, so paths bend.
+        for (int row = -3; row <= 3; row++)
+            for (int col = -3; col <= 3; col++)
+            {
+                if ((row + col) % 2 != 0) continue;
+                var wall = new GameObject($"Wall{row}_{col}");
+                wall.transform.position = new Vector3(col * 10f + 5f, 1f, row * 10f + 5f);
+                wall.AddComponent<BoxCollider>().size = new Vector3(6, 2, 1);
+                wall.AddComponent<Shape>().size = new Vector3(6, 2, 1);
+            }
+        NavGrid.Current.Bake(new Bounds(new Vector3(0, 1, 0), new Vector3(Size, 2, Size)));
+        return world;
+    }
+
+    static Vector3 Walkable(float range)
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            var p = new Vector3(Rng.Range(-range, range), 0, Rng.Range(-range, range));
+            if (NavGrid.Current.IsWalkable(p)) return p;
+        }
+        return Vector3.Zero;
+    }
+
+    static double Measure(int soldiers, bool quiet = false)
+    {
+        var world = Level(soldiers);
+        world.GetSystem<InputSystem>().AddDevice(new HoldAim());
+        var player = PlayerFactory.Spawn(PlayerFactory.CreateTemplate(PrWeaponList.Load()), Vector3.Zero, Quaternion.Identity);
+        player.GetComponent<PrTopDownCharInventory>()!.Health = int.MaxValue / 2;
+        for (int i = 0; i < soldiers; i++)
+        {
+            var start = Walkable(Size / 2 - 4);
+            var points = new[] { start, Walkable(Size / 2 - 4), Walkable(Size / 2 - 4) };
+            var route = PrWaypointRoute.Create("Route" + i, points, 1.5f);
+            var template = SoldierFactory.CreateTemplate(route);
+            // Far from the player and hard to kill, so every soldier keeps walking through the run.
+            template.GetComponent<PrEnemyAI>()!.Health = int.MaxValue / 2;
+            template.GetComponent<PrEnemyAI>()!.attackDistance = 0f;
+            GameObject.Instantiate(template, start, Quaternion.Identity);
+        }
+        for (int i = 0; i < 120; i++) world.Step(Frame);
+        const int frames = 300;
+        var ais = GameObject.FindObjectsOfType<PrEnemyAI>();
+        var sw = Stopwatch.StartNew();
+        int walking = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+            if (i % 30 == 0)
+            {
+                sw.Stop();
+                walking += ais.Count(a => a.GetComponent<NavMeshAgent>()!.velocity.LengthSquared() > 0.5f);
+                sw.Start();
+            }
+        }
+        double ms = sw.Elapsed.TotalMilliseconds / frames;
+        if (!quiet) Console.WriteLine($"  ({walking * 100 / (ais.Length * 10)}% of soldiers on the move on average)");
+        return ms;
+    }
+
+    static void PathQueries()
+    {
+        Level(1);
+        var grid = NavGrid.Current;
+        var from = new Vector3(-Size / 2 + 2, 0, -Size / 2 + 2);
+        var to = new Vector3(Size / 2 - 2, 0, Size / 2 - 2);
+        var corners = new List<Vector3>();
+        const int runs = 200;
+        grid.CalculatePath(from, to, corners);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < runs; i++) grid.CalculatePath(from, to, corners);
+        double query = sw.Elapsed.TotalMilliseconds / runs;
+
+        int steps = 0;
+        sw.Restart();
+        for (int i = 0; i < runs; i++) steps = BreadthFirst(grid, grid.CellOf(from), grid.CellOf(to));
+        double bfs = sw.Elapsed.TotalMilliseconds / runs;
+        Console.WriteLine($"path query corner to corner: {query:0.000} ms; plain breadth-first search ({steps} steps): {bfs:0.000} ms; ratio {query / bfs:0.00}");
+    }
+
+    static int BreadthFirst(NavGrid grid, (int x, int z) start, (int x, int z) goal)
+    {
+        var dist = new int[grid.Width * grid.Depth];
+        Array.Fill(dist, -1);
+        var queue = new Queue<(int x, int z)>();
+        dist[start.z * grid.Width + start.x] = 0;
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var (x, z) = queue.Dequeue();
+            int d = dist[z * grid.Width + x];
+            if ((x, z) == goal) return d;
+            foreach (var (nx, nz) in new[] { (x + 1, z), (x - 1, z), (x, z + 1), (x, z - 1) })
+            {
+                if (!grid.IsWalkable(nx, nz) || dist[nz * grid.Width + nx] >= 0) continue;
+                dist[nz * grid.Width + nx] = d + 1;
+                queue.Enqueue((nx, nz));
+            }
+        }
+        return -1;
+    }
+}

@@ -305,21 +305,8 @@ public sealed class Animator : Component
 }
 
 /// <summary>Updates every enabled animator once per frame, after the components' Update and before the agents move.</summary>
-public sealed class AnimatorSystem : EngineSystem
+public sealed class AnimatorSystem : EngineSystem<AnimatorSystem>
 {
-    static World? cachedWorld;
-    static AnimatorSystem? cached;
-
-    public static AnimatorSystem Current
-    {
-        get
-        {
-            var w = World.Current;
-            if (w != cachedWorld || cached == null) { cached = w.GetSystem<AnimatorSystem>(); cachedWorld = w; }
-            return cached;
-        }
-    }
-
     public override int Order => 10;
     readonly List<Animator> animators = new();
 

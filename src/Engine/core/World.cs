@@ -15,6 +15,23 @@ public abstract class EngineSystem
     public virtual void SceneUnloading() { }
 }
 
+/// <summary>A system with one instance per world, reached through <see cref="Current"/> (cached for hot paths).</summary>
+public abstract class EngineSystem<T> : EngineSystem where T : EngineSystem<T>, new()
+{
+    static World? cachedWorld;
+    static T? cached;
+
+    public static T Current
+    {
+        get
+        {
+            var w = World.Current;
+            if (w != cachedWorld || cached == null) { cached = w.GetSystem<T>(); cachedWorld = w; }
+            return cached;
+        }
+    }
+}
+
 /// <summary>
 /// The running game: its objects, scenes, clock and frame. One world is current per process; tests make a fresh
 /// one each. Frame order: main-thread queue → systems' BeginFrame (input) → Start of new components → fixed steps

@@ -23,21 +23,8 @@ public sealed class MinimapMarker : Component
 public readonly record struct MinimapBlip(Vector2 position, float heading, Color color, MarkerIcon icon, float size, bool clamped);
 
 /// <summary>The markers around a centre object (the player), north up, for the HUD to draw.</summary>
-public sealed class Minimap : EngineSystem
+public sealed class Minimap : EngineSystem<Minimap>
 {
-    static World? cachedWorld;
-    static Minimap? cached;
-
-    public static Minimap Current
-    {
-        get
-        {
-            var w = World.Current;
-            if (w != cachedWorld || cached == null) { cached = w.GetSystem<Minimap>(); cachedWorld = w; }
-            return cached;
-        }
-    }
-
     readonly List<MinimapMarker> markers = new();
     /// <summary>What the map is centred on; when unset or gone, the map is empty.</summary>
     public Transform? center;

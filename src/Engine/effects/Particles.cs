@@ -51,21 +51,8 @@ public sealed class ParticleEmitter : Component
 
 /// <summary>Every live particle of the world, each a pooled object with a shape; spent ones are switched off and
 /// reused, so bursts allocate nothing once the pool has grown.</summary>
-public sealed class Particles : EngineSystem
+public sealed class Particles : EngineSystem<Particles>
 {
-    static World? cachedWorld;
-    static Particles? cached;
-
-    public static Particles Current
-    {
-        get
-        {
-            var w = World.Current;
-            if (w != cachedWorld || cached == null) { cached = w.GetSystem<Particles>(); cachedWorld = w; }
-            return cached;
-        }
-    }
-
     sealed class Piece
     {
         public GameObject go = null!;

@@ -5,21 +5,8 @@ public enum NavMeshPathStatus { PathComplete, PathPartial, PathInvalid }
 /// <summary>The walkable ground of a level as a grid of cells, baked from its static solids, with A* paths that are
 /// then straightened; it also moves every navigation agent once per frame. Until a level bakes it the ground is
 /// open everywhere (paths are straight lines).</summary>
-public sealed class NavGrid : EngineSystem
+public sealed class NavGrid : EngineSystem<NavGrid>
 {
-    static World? cachedWorld;
-    static NavGrid? cached;
-
-    public static NavGrid Current
-    {
-        get
-        {
-            var w = World.Current;
-            if (w != cachedWorld || cached == null) { cached = w.GetSystem<NavGrid>(); cachedWorld = w; }
-            return cached;
-        }
-    }
-
     /// <summary>After animation (which may set agents' velocities from root motion) in the frame.</summary>
     public override int Order => 20;
 

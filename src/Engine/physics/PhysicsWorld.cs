@@ -2,23 +2,10 @@ namespace Engine;
 
 /// <summary>The physics of one world: keeps colliders in a spatial hash, moves rigid bodies each fixed step,
 /// pushes them out of what they hit and reports trigger and contact enter/stay/exit.</summary>
-public sealed class PhysicsWorld : EngineSystem
+public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
 {
     const float Slop = 0.005f;          // penetration left after pushing out, so resting contacts stay reported
     const float ContactMargin = 0.02f;  // a solid this close still counts as touching
-
-    static World? cachedWorld;
-    static PhysicsWorld? cached;
-
-    public static PhysicsWorld Current
-    {
-        get
-        {
-            var w = World.Current;
-            if (w != cachedWorld || cached == null) { cached = w.GetSystem<PhysicsWorld>(); cachedWorld = w; }
-            return cached;
-        }
-    }
 
     readonly List<Collider> colliders = new();
     readonly List<Rigidbody> bodies = new();

@@ -7,6 +7,7 @@ var all = new Dictionary<string, Action>
     ["config"] = ConfigBench.Run,
     ["render"] = RenderBench.Run,
     ["physics"] = PhysicsNavBench.Run,
+    ["level"] = LevelBench.Run,
     ["chasers"] = ChaserBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();

@@ -18,6 +18,8 @@ public sealed class LevelData
 {
     public int? index { get; set; }
     public string? missionStatement { get; set; }
+    /// <summary>Seconds on the level's countdown.</summary>
+    public int? timeLimit { get; set; }
     public PoseData? spawn { get; set; }
     public BlockData[]? obstacles { get; set; }
     public ObjectiveData[]? objectives { get; set; }
@@ -167,7 +169,8 @@ public static class LevelDataReader
                 }
             }
         }
-        return CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>());
+        if (CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) is { } zones) return zones;
+        return level.timeLimit is > 0 ? null : "timeLimit must be a number of seconds above 0";
     }
 
     static string? CheckRoute(float[][]? route)

@@ -26,6 +26,7 @@ public sealed partial class ObjectiveHandler : Component
     {
         instance = this;
         fading = true;
+        ClearGestures();
     }
 
     protected override void Start()
@@ -121,10 +122,10 @@ public sealed partial class ObjectiveHandler : Component
     /// <summary>Ends the introduction and starts the level.</summary>
     public void Play()
     {
-        Started = false;
+        // A second start would copy the first objective's enemies again.
+        if (Started) { Debug.Log("Play has already begun"); return; }
         fadeIn = true;
-        StopCoroutine("Tutorial");
-        StopCoroutine("TutorialForLevels");
+        StopIntroduction();
         InitObjeiveMech();
         var ui = UIManager.instance;
         if (ui == null) return;
@@ -178,6 +179,7 @@ public sealed partial class ObjectiveHandler : Component
 
     protected override void Update()
     {
+        TutorialChecks();
         if (!Started || !fading || toFade == null) return;
         if (fadeIn) FadingIn();
         else if (fadeOut) FadingOut();

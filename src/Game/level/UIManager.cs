@@ -15,6 +15,9 @@ public sealed class UIManager : Component
     public GameObject? pauseMenu, gameComplete, gameFailed;
     public GameObject? Tutorial, Object, skipbutton;
     public GameObject? leftrightMoveControlIndicator, leftrightAimControlIndicator;
+    public GameObject? UpdownMoveControlIndicator, UpdownAimControlIndicator, TutorialScreen;
+    /// <summary>The tutorial's sentences, typed in turn on <see cref="TutorialText"/>.</summary>
+    public string[] Message = Array.Empty<string>();
     public Text? TutorialText;
     public GameObject? PauseButton, AmmoBar, TimeBar, ZoombieCountingBar, Healthbar, Map;
     public GameObject? MoveJoystick, AimJoystick;

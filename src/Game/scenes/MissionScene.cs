@@ -39,6 +39,7 @@ public static partial class MissionScene
             driver.SpawnPointPlayer[index] = spawn;
             driver.AllObjectives[index] = BuildLevel(data, mission.floor!);
         }
+        BuildRules(levels);
     }
 
     static void BuildArena(float[] floor)

@@ -10,7 +10,7 @@ public class LevelDataTests
     const string Squad = """{ "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [0, 0, 0], "route": [[0, 0]] } ] }""";
 
     static string Level(int index, string objects, string extra = "") => $$"""
-        { "index": {{index}}, "spawn": { "position": [0, 0, 0] }, {{extra}}
+        { "index": {{index}}, "spawn": { "position": [0, 0, 0] }, "timeLimit": 60, {{extra}}
           "objectives": [ { "type": "Kill", "objects": [ {{objects}} ] } ] }
         """;
 

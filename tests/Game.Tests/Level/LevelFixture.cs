@@ -29,11 +29,14 @@ sealed class LevelFixture : IDisposable
             .Add("GamePlay1", MissionScene.BuildMission2);
     }
 
-    /// <summary>Loads a level scene with "Level" set and runs it into play.</summary>
+    /// <summary>Loads a level scene with "Level" set and runs it into play, past its introduction.</summary>
     public void Play(string scene, int levelIndex)
     {
         PlayerPrefs.SetInt(PrefKeys.Level, levelIndex);
         World.Scenes.LoadNow(scene);
+        World.Step(1 / 60f);
+        // The introductions take 8 to 64 seconds; these tests begin where play does.
+        if (levelIndex is >= 0 and <= 9) Ui.SkipTutorial();
         World.Advance(0.1);
     }
 

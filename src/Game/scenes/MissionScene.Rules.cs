@@ -1,0 +1,116 @@
+using Engine;
+using Game.Levels;
+using Game.Store;
+
+namespace Game.Scenes;
+
+// The level's rules on the canvas: the tutorial's picture, hints and sentences, the countdown, the result
+// panels' contents and the stored sound switch.
+public static partial class MissionScene
+{
+    static readonly string[] TutorialSentences =
+    {
+        "Welcome to boot camp, recruit. The city is overrun and the squad needs every gun.",
+        "Each level gives you a target and a clock: clear the enemies before the time runs out.",
+        "First, the controls. Follow the hints on the screen.",
+        "Aim: push the right stick all the way to the right, then all the way to the left.",
+        "Move: push the left stick all the way to one side, then all the way up or down.",
+    };
+
+    static readonly Lazy<AudioClip> CompleteClip = new(ClipFactory.Success);
+    static readonly Lazy<AudioClip> FailedClip = new(ClipFactory.Failure);
+    static readonly Lazy<AudioClip> CoinClip = new(ClipFactory.Coin);
+
+    /// <summary>Adds the rules to a built mission scene; made after the driver, whose start reads the level the
+    /// countdown then takes its limit from.</summary>
+    static void BuildRules(LevelData[] levels)
+    {
+        var ui = UIManager.instance!;
+        var canvas = ui.TimeBar!.transform.parent!.gameObject;
+        new GameObject("CheckQualitySettingsOnGamePlay").AddComponent<CheckQualitySettingsOnGamePlay>();
+        BuildTutorial(ui, canvas);
+        BuildCountdown(ui, canvas, levels);
+        BuildPanels(ui);
+    }
+
+    static void BuildTutorial(UIManager ui, GameObject canvas)
+    {
+        ui.Message = TutorialSentences;
+        ui.TutorialText!.gameObject.AddComponent<Typing>();
+        ui.UpdownAimControlIndicator = Hint(canvas, "UpdownAimControlIndicator", "^ LOOK v", 1);
+        ui.UpdownMoveControlIndicator = Hint(canvas, "UpdownMoveControlIndicator", "^ MOVE v", 0);
+        ui.MoveJoystick!.AddComponent<Conntroltest>();
+        ui.AimJoystick!.AddComponent<Conntroltest>();
+
+        var screen = UiKit.FullPanel(canvas, "TutorialScreen", Color.black);
+        var art = UiKit.Rect(screen, "Picture").Fill().gameObject.AddComponent<RawImage>();
+        art.texture = Pictures.GamePicture();
+        art.color = new Color(0.55f, 0.55f, 0.55f);
+        UiKit.Label(screen, "Title", "BOOT CAMP", 72, 0.5f, 0.5f, new Vector2(0, 150), new Vector2(900, 100)).bold = true;
+        string[] lines =
+        {
+            "Move: left stick, WASD or the arrow keys",
+            "Aim and fire: right stick, or hold the mouse button",
+            "Reach the target before the clock runs out",
+        };
+        for (int i = 0; i < lines.Length; i++)
+            UiKit.Label(screen, "Line" + i, lines[i], 32, 0.5f, 0.5f, new Vector2(0, 30 - i * 56), new Vector2(1000, 50));
+        screen.SetActive(false);
+        ui.TutorialScreen = screen;
+    }
+
+    static void BuildCountdown(UIManager ui, GameObject canvas, LevelData[] levels)
+    {
+        var clock = new GameObject("TimeController").AddComponent<TimeController>();
+        clock.timecounterText = ui.TimeBar!.transform.Find("timecounterText")!.GetComponent<Text>();
+        clock.timecounterText!.gameObject.AddComponent<BubbleFast>().enabled = false;
+        clock.timeToCompleteLevels = new int[levels.Length];
+        foreach (var l in levels) clock.timeToCompleteLevels[l.index!.Value] = l.timeLimit!.Value;
+
+        var banner = UiKit.Image(canvas, "TimeUp", Shade, 0.5f, 0.5f, new Vector2(0, 120), new Vector2(760, 110)).gameObject;
+        var message = UiKit.Label(banner, "TimeUptext", "", 48, 0.5f, 0.5f, Vector2.Zero, new Vector2(720, 90));
+        message.bold = true;
+        message.color = new Color(1f, 0.35f, 0.3f);
+        message.gameObject.AddComponent<Typing>();
+        clock.TimeUptext = message;
+        banner.SetActive(false);
+    }
+
+    static void BuildPanels(UIManager ui)
+    {
+        var complete = Sounding<Complete>(ui.gameComplete!);
+        (complete.killzombies, complete.Time, complete.EarningText) = ResultTextsOf(ui.gameComplete!);
+        complete.completesound = CompleteClip.Value;
+        complete.coinsounds = CoinClip.Value;
+        var box = ui.gameComplete!.transform.Find("Box")!.gameObject;
+        var ribbon = UiKit.Label(box, "Ribbon", "MISSION ACCOMPLISHED", 30, 0.5f, 1, new Vector2(0, 24), new Vector2(520, 48)).gameObject;
+        ribbon.GetComponent<Text>()!.color = UiKit.Accent;
+        ribbon.AddComponent<BubbleFast>();
+        ribbon.SetActive(false);
+        ui.gameComplete.AddComponent<LevelIntro>().ToEnable = new GameObject?[] { ribbon };
+        box.transform.Find("NEXT")!.gameObject.AddComponent<BubbleFast>();
+
+        var failed = Sounding<LevelFailed>(ui.gameFailed!);
+        (failed.killzombies, failed.Time, failed.EarningText) = ResultTextsOf(ui.gameFailed!);
+        failed.failedsound = FailedClip.Value;
+        ui.gameFailed!.transform.Find("Box/RESTART")!.gameObject.AddComponent<BubbleFast>();
+
+        var pause = Sounding<Pause>(ui.pauseMenu!);
+        (pause.killzombies, pause.Time, pause.EarningText) = ResultTextsOf(ui.pauseMenu!);
+        pause.coinsounds = CoinClip.Value;
+    }
+
+    /// <summary>Adds the panel's component with the audio source it plays its clips on.</summary>
+    static T Sounding<T>(GameObject panel) where T : Component, new()
+    {
+        var source = panel.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return panel.AddComponent<T>();
+    }
+
+    static (Text, Text, Text) ResultTextsOf(GameObject panel)
+    {
+        Text Line(string name) => panel.transform.Find("Box/" + name)!.GetComponent<Text>()!;
+        return (Line("killzombies"), Line("Time"), Line("EarningText"));
+    }
+}

@@ -22,18 +22,21 @@ public static partial class MissionScene
     static readonly Lazy<AudioClip> CoinClip = new(ClipFactory.Coin);
 
     /// <summary>Adds the rules to a built mission scene; made after the driver, whose start reads the level the
-    /// countdown then takes its limit from.</summary>
+    /// countdown then takes its limit from. The UI manager is not awake yet while the scene is built.</summary>
     static void BuildRules(LevelData[] levels)
     {
-        var ui = UIManager.instance!;
+        var ui = GameObject.Find("UIManager")!.GetComponent<UIManager>()!;
         var canvas = ui.TimeBar!.transform.parent!.gameObject;
+        // The picture and the time-up message lie under the level canvas: the skip button stays on top of the
+        // one, and the failed panel covers the other.
+        var under = UiKit.Canvas("LevelRulesCanvas", 9).gameObject;
         new GameObject("CheckQualitySettingsOnGamePlay").AddComponent<CheckQualitySettingsOnGamePlay>();
-        BuildTutorial(ui, canvas);
-        BuildCountdown(ui, canvas, levels);
+        BuildTutorial(ui, canvas, under);
+        BuildCountdown(ui, under, levels);
         BuildPanels(ui);
     }
 
-    static void BuildTutorial(UIManager ui, GameObject canvas)
+    static void BuildTutorial(UIManager ui, GameObject canvas, GameObject under)
     {
         ui.Message = TutorialSentences;
         ui.TutorialText!.gameObject.AddComponent<Typing>();
@@ -42,7 +45,7 @@ public static partial class MissionScene
         ui.MoveJoystick!.AddComponent<Conntroltest>();
         ui.AimJoystick!.AddComponent<Conntroltest>();
 
-        var screen = UiKit.FullPanel(canvas, "TutorialScreen", Color.black);
+        var screen = UiKit.FullPanel(under, "TutorialScreen", Color.black);
         var art = UiKit.Rect(screen, "Picture").Fill().gameObject.AddComponent<RawImage>();
         art.texture = Pictures.GamePicture();
         art.color = new Color(0.55f, 0.55f, 0.55f);
@@ -59,7 +62,7 @@ public static partial class MissionScene
         ui.TutorialScreen = screen;
     }
 
-    static void BuildCountdown(UIManager ui, GameObject canvas, LevelData[] levels)
+    static void BuildCountdown(UIManager ui, GameObject under, LevelData[] levels)
     {
         var clock = new GameObject("TimeController").AddComponent<TimeController>();
         clock.timecounterText = ui.TimeBar!.transform.Find("timecounterText")!.GetComponent<Text>();
@@ -67,7 +70,7 @@ public static partial class MissionScene
         clock.timeToCompleteLevels = new int[levels.Length];
         foreach (var l in levels) clock.timeToCompleteLevels[l.index!.Value] = l.timeLimit!.Value;
 
-        var banner = UiKit.Image(canvas, "TimeUp", Shade, 0.5f, 0.5f, new Vector2(0, 120), new Vector2(760, 110)).gameObject;
+        var banner = UiKit.Image(under, "TimeUp", Shade, 0.5f, 0.5f, new Vector2(0, 120), new Vector2(760, 110)).gameObject;
         var message = UiKit.Label(banner, "TimeUptext", "", 48, 0.5f, 0.5f, Vector2.Zero, new Vector2(720, 90));
         message.bold = true;
         message.color = new Color(1f, 0.35f, 0.3f);

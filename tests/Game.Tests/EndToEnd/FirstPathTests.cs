@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.EndToEnd;
 
-/// <summary>A new player's first minute in the real window: consent, splash, menu, level choice, a level, pause.</summary>
+/// <summary>A new player's first minute in the real window: consent, splash, menu, level choice, the
+/// tutorial skipped, a level, pause.</summary>
 public class FirstPathTests(ITestOutputHelper output)
 {
     const string Script = """
@@ -13,6 +14,7 @@ public class FirstPathTests(ITestOutputHelper output)
         21.0 click @PlayButton
         29.5 click @Level1
         30.0 click @StartButton
+        40.0 click @skipbutton
         41.0 key down W
         42.0 key up W
         44.0 click @PauseButton

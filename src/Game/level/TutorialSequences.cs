@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Actors;
 using Game.Store;
 using Engine;
 
@@ -58,6 +59,7 @@ public sealed partial class ObjectiveHandler
         foreach (var name in IntroSequences) StopCoroutine(name);
         Conntroltest.Disarm();
         ClearGestures();
+        HoldPlayer(false);
         var ui = UIManager.instance;
         if (ui == null) return;
         ui.TutorialScreen?.SetActive(false);
@@ -164,7 +166,7 @@ public sealed partial class ObjectiveHandler
 
     IEnumerator TutorialForLevels()
     {
-        if (Player?.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+        HoldPlayer(true);
         TypeTutorial(Current?.MissionStatement ?? "", 1f);
         yield return new WaitForSeconds(8f);
         var ui = UIManager.instance;
@@ -185,7 +187,12 @@ public sealed partial class ObjectiveHandler
         ui.skipbutton?.SetActive(false);
     }
 
-    void ResetPlayerWeapon()
+    /// <summary>The weapon starts the level with a full magazine and all its clips.</summary>
+    void ResetPlayerWeapon() => Player?.GetComponent<PrTopDownCharInventory>()?.ActiveWeaponComponent?.WeaponReset();
+
+    /// <summary>Holds the player's body still during a mission statement; play lets it go.</summary>
+    void HoldPlayer(bool hold)
     {
+        if (Player?.GetComponent<PrTopDownCharController>() is { } body) body.m_CanMove = !hold;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Levels;
 using Game.Tests.Level;
 using Xunit;
@@ -173,33 +174,41 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Later_levels_type_their_statement_for_eight_seconds_with_the_body_held()
+    public void Later_levels_type_their_statement_for_eight_seconds_with_the_body_held_then_reset_the_weapon()
     {
         using var f = new LevelFixture();
         PlayerPrefs.SetInt(Game.Store.PrefKeys.SKIP, 1);
-        PlayerPrefs.SetInt(Game.Store.PrefKeys.Level, 1);
-        f.World.Scenes.LoadNow("GamePlay");
-        var body = GameObject.Find("Player")!.AddComponent<Rigidbody>();
-        f.World.Step(1 / 60f);
+        f.Begin("GamePlay", 1);
+        var player = f.Driver.Player!;
+        var body = player.GetComponent<PrTopDownCharController>()!;
+        var weapon = player.GetComponent<PrTopDownCharInventory>()!.ActiveWeaponComponent!;
         var statement = f.Driver.AllObjectives[1]!.MissionStatement;
         Assert.False(string.IsNullOrEmpty(statement));
 
         f.RunTo(1.0);
-        Assert.True(body.isKinematic);
+        Assert.False(body.m_CanMove);
         Assert.Equal("", f.Ui.TutorialText!.text);
         f.RunTo(2.0);
         Assert.Equal(statement, f.Ui.TutorialText.text);
         Assert.False(On(f.Ui.skipbutton));
+
+        var start = player.transform.position;
+        f.Pad.Axes["Horizontal"] = 1;
+        weapon.ActualBullets = 0;
         f.RunTo(7.9);
-        Assert.True(body.isKinematic);
+        Assert.True(Vector3.Distance(start, player.transform.position) < 0.01f, "the body is held during the statement");
         Assert.False(f.Driver.Started);
         Assert.False(On(f.Ui.MoveJoystick));
 
         f.RunTo(8.2);
         Assert.True(f.Driver.Started);
-        Assert.False(body.isKinematic);
+        Assert.True(body.m_CanMove);
+        Assert.Equal(weapon.Bullets, weapon.ActualBullets);
         Assert.True(On(f.Ui.MoveJoystick) && On(f.Ui.AimJoystick) && On(f.Ui.PauseButton));
         Assert.False(On(f.Ui.Tutorial) || On(f.Ui.TutorialText.gameObject));
         Assert.Equal(5, GameObject.FindGameObjectsWithTag("Enemy").Length);
+        f.RunTo(9.0);
+        Assert.True(Vector3.Distance(start, player.transform.position) > 0.5f, "play lets the body go");
+        f.Pad.Axes.Clear();
     }
 }

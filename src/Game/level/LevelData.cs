@@ -14,7 +14,7 @@ public sealed class MissionData
     public LevelData[]? levels { get; set; }
 }
 
-public sealed class LevelData
+public sealed partial class LevelData
 {
     public int? index { get; set; }
     public string? missionStatement { get; set; }
@@ -48,10 +48,11 @@ public sealed class ObjectiveData
     public EnemyGroupData[]? objects { get; set; }
 }
 
-public enum EnemyGroupKind { soldier, squad }
+/// <summary>Soldiers and squads, and the cast members (see <c>LevelData.Content.cs</c>).</summary>
+public enum EnemyGroupKind { soldier, squad, dog, chaser, zone, pickup, hazard, civilian, antidote, skull }
 
 /// <summary>An objective's object: one soldier, or a squad of soldiers that counts as a spawn zone of its size.</summary>
-public sealed class EnemyGroupData
+public sealed partial class EnemyGroupData
 {
     public EnemyGroupKind? kind { get; set; }
     public float[]? position { get; set; }
@@ -74,7 +75,7 @@ public sealed class SoldierData
 
 /// <summary>Reads and checks mission files. A level with a fault is left out with a log line that names the
 /// level and the field, so the rest of the mission still plays.</summary>
-public static class LevelDataReader
+public static partial class LevelDataReader
 {
     static readonly JsonSerializerOptions Options = new()
     {
@@ -155,8 +156,9 @@ public static class LevelDataReader
             {
                 var field = $"objectives[{o}].objects[{a}]";
                 var g = objects[a];
-                if (g?.kind == null) return $"{field}.kind must be soldier or squad";
+                if (g?.kind == null) return $"{field}.kind must be soldier, squad, dog, chaser, zone, antidote or skull";
                 if (g.position is not { Length: 3 }) return $"{field}.position must be [x, y, z]";
+                if (CheckObjectiveObject(g, obj.type.Value) is { } c) return $"{field}.{c}";
                 if (g.kind == EnemyGroupKind.soldier && CheckRoute(g.route) is { } r) return $"{field}.route {r}";
                 if (g.kind == EnemyGroupKind.squad)
                 {
@@ -169,7 +171,7 @@ public static class LevelDataReader
                 }
             }
         }
-        if (CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) is { } zones) return zones;
+        if (CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) ?? CheckContent(level) is { } fault) return fault;
         return level.timeLimit is > 0 ? null : "timeLimit must be a number of seconds above 0";
     }
 
@@ -183,10 +185,10 @@ public static class LevelDataReader
     static string? CheckZones(int index, EnemyGroupData[] first)
     {
         int zones = ObjectiveHandler.ZoneSlots(index, first.Length);
-        if (first.Length < zones) return $"objectives[0].objects must end with {zones} squads on level {index}";
+        if (first.Length < zones) return $"objectives[0].objects must end with {zones} squads or zones on level {index}";
         for (int a = first.Length - zones; a < first.Length; a++)
-            if (first[a].kind != EnemyGroupKind.squad)
-                return $"objectives[0].objects[{a}].kind must be squad on level {index} (its kills are counted by zone)";
+            if (first[a].kind is not (EnemyGroupKind.squad or EnemyGroupKind.zone))
+                return $"objectives[0].objects[{a}].kind must be squad or zone on level {index} (its kills are counted by zone)";
         return null;
     }
 

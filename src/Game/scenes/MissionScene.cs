@@ -86,6 +86,7 @@ public static partial class MissionScene
         root.AddComponent<LevelNavigation>().Area = new Bounds(new Vector3(0, 1, 0), new Vector3(floor[0], 2, floor[1]));
         foreach (var (b, i) in (data.obstacles ?? Array.Empty<BlockData>()).Select((b, i) => (b, i)))
             Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), LevelDataReader.Vec3(b.size!), b.yaw, root);
+        BuildContent(data, root);
 
         var objectives = data.objectives!;
         var level = new Level { MissionStatement = data.missionStatement ?? "", Levelobject = root, All = new Objective[objectives.Length] };
@@ -124,12 +125,18 @@ public static partial class MissionScene
         };
     }
 
-    static string Name(EnemyGroupData g, string id) => (g.kind == EnemyGroupKind.squad ? "Squad" : "Soldier") + id;
+    static string Name(EnemyGroupData g, string id) => g.kind switch
+    {
+        EnemyGroupKind.squad => "Squad",
+        EnemyGroupKind.soldier => "Soldier",
+        var k => k.ToString(),
+    } + id;
 
     /// <summary>A soldier on its route, or a squad whose members stand at their offsets from it; as a template
     /// for the first objective, else placed in <paramref name="holder"/>.</summary>
     static GameObject EnemyGroup(EnemyGroupData g, string name, bool template, GameObject holder)
     {
+        if (g.Cast is { } cast) return CastMember(g, cast, name, template, holder);
         if (g.kind == EnemyGroupKind.soldier)
         {
             var lone = Soldier(name, g.route!, g.timeToWait);

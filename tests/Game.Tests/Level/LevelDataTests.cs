@@ -38,10 +38,10 @@ public class LevelDataTests
     }
 
     [Theory]
-    [InlineData(1, Soldier + "," + Squad, "objectives[0].objects[0].kind must be squad on level 1")]
-    [InlineData(4, Squad, "objectives[0].objects must end with 2 squads on level 4")]
-    [InlineData(4, Squad + "," + Soldier, "objectives[0].objects[1].kind must be squad on level 4")]
-    [InlineData(6, Squad + "," + Soldier, "objectives[0].objects[1].kind must be squad on level 6")]
+    [InlineData(1, Soldier + "," + Squad, "objectives[0].objects[0].kind must be squad or zone on level 1")]
+    [InlineData(4, Squad, "objectives[0].objects must end with 2 squads or zones on level 4")]
+    [InlineData(4, Squad + "," + Soldier, "objectives[0].objects[1].kind must be squad or zone on level 4")]
+    [InlineData(6, Squad + "," + Soldier, "objectives[0].objects[1].kind must be squad or zone on level 6")]
     public void Levels_counted_by_zone_must_have_squads_where_the_count_reads_them(int index, string objects, string expected)
     {
         var levels = Enumerable.Range(0, index).Select(i => Level(i, i == 0 ? Soldier : Squad + "," + Squad)).Append(Level(index, objects)).ToArray();

@@ -195,6 +195,12 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
         Displace(charAnimator.deltaPosition * m_MoveSpeedMultiplier);
     }
 
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (CamScript != null && other.gameObject.CompareTag("EnvZone") && other.gameObject.GetComponent<PrEnvironmentZone>() is { } zone)
+            CamScript.TargetHeight = zone.CameraHeight;
+    }
+
     public void ActivateJoystick(bool IsOn)
     {
         JoystickEnabled = IsOn;

@@ -1,0 +1,52 @@
+using Engine;
+using Game.Actors;
+using Game.Levels;
+
+namespace Game.Scenes;
+
+// A level's cast from its data: enemies and items of its objectives, the pickups, hazards and civilians of its
+// layout, and the areas that change the camera height.
+public static partial class MissionScene
+{
+    static readonly Color EnvZoneTint = new(0.2f, 0.35f, 0.6f, 0.12f);
+
+    static void BuildContent(LevelData data, GameObject root)
+    {
+        var cast = data.cast ?? Array.Empty<EnemyGroupData>();
+        for (int i = 0; i < cast.Length; i++)
+        {
+            var go = root.CreateChild($"{cast[i].kind}{data.index}.{i}");
+            go.transform.SetPositionAndRotation(LevelDataReader.Vec3(cast[i].position!), VectorMath.Euler(0, cast[i].yaw, 0));
+            CastFactory.Build(go, cast[i].Cast!);
+        }
+        var zones = data.envZones ?? Array.Empty<EnvZoneData>();
+        for (int i = 0; i < zones.Length; i++) EnvZone(zones[i], $"EnvZone{data.index}.{i}", root);
+    }
+
+    /// <summary>A cast member of an objective: a template for the first objective, else placed in
+    /// <paramref name="holder"/> (the caller sets its pose).</summary>
+    static GameObject CastMember(EnemyGroupData g, CastObjectData cast, string name, bool template, GameObject holder)
+    {
+        var go = template ? GameObject.CreateTemplate(name) : holder.CreateChild(name);
+        if (g.IsItem) go.AddComponent<ObjectiveItem>();
+        CastFactory.Build(go, cast);
+        return go;
+    }
+
+    static void EnvZone(EnvZoneData z, string name, GameObject root)
+    {
+        var go = root.CreateChild(name);
+        go.tag = "EnvZone";
+        go.transform.position = LevelDataReader.Vec3(z.position!);
+        var size = new Vector3(z.size![0], 3f, z.size[1]);
+        var tint = go.AddComponent<Shape>();
+        tint.size = new Vector3(size.X, 0.01f, size.Z);
+        tint.offset = new Vector3(0, 0.015f, 0);
+        tint.color = EnvZoneTint;
+        var area = go.AddComponent<BoxCollider>();
+        area.isTrigger = true;
+        area.size = size;
+        area.center = new Vector3(0, size.Y / 2, 0);
+        go.AddComponent<PrEnvironmentZone>().CameraHeight = z.cameraHeight!.Value;
+    }
+}

@@ -171,7 +171,7 @@ public static partial class LevelDataReader
                 }
             }
         }
-        if (CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) ?? CheckContent(level) is { } fault) return fault;
+        if ((CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) ?? CheckContent(level)) is { } fault) return fault;
         return level.timeLimit is > 0 ? null : "timeLimit must be a number of seconds above 0";
     }
 

@@ -62,10 +62,11 @@ public static partial class MissionScene
         ui.Object.SetActive(false);
         ui.leftrightAimControlIndicator = Hint(canvas, "leftrightAimControlIndicator", "< LOOK >", 1);
         ui.leftrightMoveControlIndicator = Hint(canvas, "leftrightMoveControlIndicator", "< MOVE >", 0);
-        var tutorial = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 0, new Vector2(0, 150), new Vector2(900, 120)).gameObject;
+        // Near the top, clear of the on-screen sticks the lessons point at.
+        var tutorial = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 1, new Vector2(0, -100), new Vector2(900, 120)).gameObject;
         tutorial.SetActive(false);
         ui.Tutorial = tutorial;
-        ui.TutorialText = UiKit.Label(canvas, "TutorialText", "", 28, 0.5f, 0, new Vector2(0, 150), new Vector2(860, 110));
+        ui.TutorialText = UiKit.Label(canvas, "TutorialText", "", 28, 0.5f, 1, new Vector2(0, -105), new Vector2(860, 110));
         ui.TutorialText.gameObject.SetActive(false);
         ui.skipbutton = UiKit.Button(canvas, "skipbutton", "SKIP", 1, 0, new Vector2(-20, 100), new Vector2(160, 56), ui.SkipTutorial).gameObject;
         ui.skipbutton.SetActive(false);

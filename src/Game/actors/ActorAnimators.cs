@@ -102,26 +102,4 @@ public static class ActorAnimators
     static AnimatorCondition Below(string p, float v) => new() { parameter = p, mode = AnimatorConditionMode.Less, threshold = v };
     static AnimatorTransition To(string state, AnimatorCondition c) => new() { to = state, conditions = { c } };
     static AnimationEvent Ev(float t, string f) => new() { time = t, functionName = f };
-
-    /// <summary>A primitive humanoid: the limbs the engine's pose driver moves, each pivoting at shoulder or hip.</summary>
-    public static void Humanoid(GameObject root, Color clothes, Color skin, Color legs)
-    {
-        Limb(root, "Body", ShapeKind.Box, new Vector3(0.55f, 0.7f, 0.32f), new Vector3(0, 0.9f, 0), new Vector3(0, 0.35f, 0), clothes);
-        Limb(root, "Head", ShapeKind.Sphere, new Vector3(0.38f, 0.4f, 0.38f), new Vector3(0, 1.62f, 0), new Vector3(0, 0.16f, 0), skin);
-        Limb(root, "ArmL", ShapeKind.Capsule, new Vector3(0.15f, 0.65f, 0.15f), new Vector3(-0.36f, 1.5f, 0), new Vector3(0, -0.3f, 0), clothes);
-        Limb(root, "ArmR", ShapeKind.Capsule, new Vector3(0.15f, 0.65f, 0.15f), new Vector3(0.36f, 1.5f, 0), new Vector3(0, -0.3f, 0), clothes);
-        Limb(root, "LegL", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(-0.14f, 0.9f, 0), new Vector3(0, -0.44f, 0), legs);
-        Limb(root, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(0.14f, 0.9f, 0), new Vector3(0, -0.44f, 0), legs);
-    }
-
-    static void Limb(GameObject root, string name, ShapeKind kind, Vector3 size, Vector3 pivot, Vector3 offset, Color color)
-    {
-        var go = root.CreateChild(name);
-        go.transform.localPosition = pivot;
-        var s = go.AddComponent<Shape>();
-        s.kind = kind;
-        s.size = size;
-        s.offset = offset;
-        s.color = color;
-    }
 }

@@ -2,34 +2,9 @@ using Engine;
 
 namespace Game.Actors;
 
-/// <summary>Shared pieces of the cast's templates: shapes, limbs the character pose moves, animator states.</summary>
+/// <summary>Shared pieces of the cast's templates: animator states and transitions.</summary>
 static class CastBodies
 {
-    public static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color, Vector3 offset = default)
-    {
-        var go = parent.CreateChild(name);
-        go.transform.localPosition = at;
-        var shape = go.AddComponent<Shape>();
-        shape.kind = kind;
-        shape.size = size;
-        shape.offset = offset;
-        shape.color = color;
-        return shape;
-    }
-
-    /// <summary>A standing figure of primitives with the limbs <see cref="CharacterPose"/> moves; arms and legs
-    /// pivot at shoulders and hips and hang below by their offset.</summary>
-    public static void Humanoid(GameObject root, Color cloth, Color skin)
-    {
-        Part(root, "Body", ShapeKind.Capsule, new Vector3(0.7f, 0.9f, 0.45f), new Vector3(0, 1.05f, 0), cloth);
-        Part(root, "Head", ShapeKind.Sphere, new Vector3(0.42f, 0.42f, 0.42f), new Vector3(0, 1.72f, 0), skin);
-        Part(root, "ArmL", ShapeKind.Capsule, new Vector3(0.18f, 0.7f, 0.18f), new Vector3(-0.45f, 1.45f, 0), cloth, new Vector3(0, -0.35f, 0));
-        Part(root, "ArmR", ShapeKind.Capsule, new Vector3(0.18f, 0.7f, 0.18f), new Vector3(0.45f, 1.45f, 0), cloth, new Vector3(0, -0.35f, 0));
-        Part(root, "LegL", ShapeKind.Capsule, new Vector3(0.22f, 0.8f, 0.22f), new Vector3(-0.18f, 0.8f, 0), Color.Lerp(cloth, Color.black, 0.3f), new Vector3(0, -0.4f, 0));
-        Part(root, "LegR", ShapeKind.Capsule, new Vector3(0.22f, 0.8f, 0.22f), new Vector3(0.18f, 0.8f, 0), Color.Lerp(cloth, Color.black, 0.3f), new Vector3(0, -0.4f, 0));
-        root.AddComponent<CharacterPose>();
-    }
-
     public static AnimatorState State(string name, PoseKind pose, float length, bool loop = true, string? speedParameter = null) =>
         new() { name = name, pose = pose, length = length, loop = loop, speedParameter = speedParameter };
 

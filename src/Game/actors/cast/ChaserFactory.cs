@@ -21,7 +21,8 @@ public static class ChaserFactory
     public static AIController Build(GameObject go, ChaserTuning? tuning = null)
     {
         var t = tuning ?? new ChaserTuning();
-        CastBodies.Humanoid(go, Rags, Skin);
+        Bodies.Humanoid(go, Rags, Skin, Color.Lerp(Rags, Color.black, 0.3f));
+        go.AddComponent<CharacterPose>();
         var attack = CastBodies.State("Attack", PoseKind.Melee, 0.7f, loop: false);
         attack.events.Add(new AnimationEvent { time = 0.45f, functionName = "HandOn" });
         attack.events.Add(new AnimationEvent { time = 0.8f, functionName = "HandOff" });

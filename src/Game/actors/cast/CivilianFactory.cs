@@ -14,7 +14,8 @@ public static class CivilianFactory
     public static CivilainHealthManager Build(GameObject go, float health = 100f, string tag = "Survival")
     {
         go.tag = tag;
-        CastBodies.Humanoid(go, Clothes, Skin);
+        Bodies.Humanoid(go, Clothes, Skin, Color.Lerp(Clothes, Color.black, 0.3f));
+        go.AddComponent<CharacterPose>();
         go.AddComponent<Animator>().runtimeAnimatorController = Controller();
         var audio = go.AddComponent<AudioSource>();
         audio.playOnAwake = false;

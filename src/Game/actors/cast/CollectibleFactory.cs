@@ -19,7 +19,7 @@ public static class CollectibleFactory
 
     static void Item(GameObject go, ShapeKind kind, Vector3 size, Color color)
     {
-        CastBodies.Part(go, "Item", kind, size, new Vector3(0, 0.7f, 0), color);
+        Bodies.Part(go, "Item", kind, size, new Vector3(0, 0.7f, 0), color);
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
         trigger.radius = 0.9f;

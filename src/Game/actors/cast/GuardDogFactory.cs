@@ -20,11 +20,11 @@ public static class GuardDogFactory
     public static PrisonDogcontroller Build(GameObject go, EnemyTuning? tuning = null)
     {
         var t = tuning ?? new EnemyTuning { speed = 4.5f };
-        CastBodies.Part(go, "Body", ShapeKind.Box, new Vector3(0.45f, 0.45f, 1.1f), new Vector3(0, 0.65f, 0), Fur);
-        CastBodies.Part(go, "Head", ShapeKind.Box, new Vector3(0.35f, 0.35f, 0.45f), new Vector3(0, 0.9f, 0.7f), Muzzle);
+        Bodies.Part(go, "Body", ShapeKind.Box, new Vector3(0.45f, 0.45f, 1.1f), new Vector3(0, 0.65f, 0), Fur);
+        Bodies.Part(go, "Head", ShapeKind.Box, new Vector3(0.35f, 0.35f, 0.45f), new Vector3(0, 0.9f, 0.7f), Muzzle);
         // Front legs take the arm poses (the paw swipes with the bite), hind legs the leg poses.
         foreach (var (limb, x, z) in new[] { ("ArmL", -0.16f, 0.4f), ("ArmR", 0.16f, 0.4f), ("LegL", -0.16f, -0.4f), ("LegR", 0.16f, -0.4f) })
-            CastBodies.Part(go, limb, ShapeKind.Capsule, new Vector3(0.14f, 0.5f, 0.14f), new Vector3(x, 0.5f, z), Fur, new Vector3(0, -0.25f, 0));
+            Bodies.Part(go, limb, ShapeKind.Capsule, new Vector3(0.14f, 0.5f, 0.14f), new Vector3(x, 0.5f, z), Fur, new Vector3(0, -0.25f, 0));
         go.AddComponent<CharacterPose>();
 
         var attack = CastBodies.State("Attack", PoseKind.Melee, 0.6f, loop: false);

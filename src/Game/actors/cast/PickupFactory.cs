@@ -42,8 +42,8 @@ public static class PickupFactory
         }
 
         var color = ColorOf(s);
-        CastBodies.Part(go, "Item", ItemShape(s.kind), new Vector3(0.45f, 0.45f, 0.45f), new Vector3(0, 0.6f, 0), color);
-        var ring = CastBodies.Part(go, "Highlight", ShapeKind.Cylinder, new Vector3(Reach * 2, 0.02f, Reach * 2), new Vector3(0, 0.02f, 0), color.WithAlpha(0.35f));
+        Bodies.Part(go, "Item", ItemShape(s.kind), new Vector3(0.45f, 0.45f, 0.45f), new Vector3(0, 0.6f, 0), color);
+        var ring = Bodies.Part(go, "Highlight", ShapeKind.Cylinder, new Vector3(Reach * 2, 0.02f, Reach * 2), new Vector3(0, 0.02f, 0), color.WithAlpha(0.35f));
         pickup.MeshSelector = ring;
 
         var trigger = go.AddComponent<SphereCollider>();

@@ -18,8 +18,8 @@ public static class SoldierFactory
         var root = GameObject.CreateTemplate("Soldier");
         root.tag = "Enemy";
         var model = root.CreateChild("Model");
-        ActorAnimators.Humanoid(model, Uniform, Skin, Boots);
-        PlayerFactory.Part(model.transform.Find("Head")!.gameObject, "Helmet", ShapeKind.Sphere, new Vector3(0.44f, 0.26f, 0.44f), new Vector3(0, 0.26f, 0), Uniform);
+        Bodies.Humanoid(model, Uniform, Skin, Boots);
+        Bodies.Part(model.transform.Find("Head")!.gameObject, "Helmet", ShapeKind.Sphere, new Vector3(0.44f, 0.26f, 0.44f), new Vector3(0, 0.26f, 0), Uniform);
         model.AddComponent<DissolveSphere>();
         model.AddComponent<Dissolve>().duration = 4f;
         root.CreateChild("Root").transform.localPosition = new Vector3(0, 0.9f, 0);

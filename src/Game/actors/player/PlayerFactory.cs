@@ -16,8 +16,8 @@ public static class PlayerFactory
     {
         var root = GameObject.CreateTemplate("Player");
         root.tag = "Player";
-        ActorAnimators.Humanoid(root, Uniform, Skin, Trousers);
-        Part(root.transform.Find("Head")!.gameObject, "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
+        Bodies.Humanoid(root, Uniform, Skin, Trousers);
+        Bodies.Part(root.transform.Find("Head")!.gameObject, "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
         root.AddComponent<Animator>().runtimeAnimatorController = ActorAnimators.Player();
         root.AddComponent<CharacterPose>();
         var capsule = root.AddComponent<CharacterController>();
@@ -90,15 +90,5 @@ public static class PlayerFactory
         rig.FollowSpeed = 4f;
         rig.ActualHeight = rig.TargetHeight;
         return rig;
-    }
-
-    internal static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color)
-    {
-        var shape = parent.CreateChild(name).AddComponent<Shape>();
-        shape.kind = kind;
-        shape.size = size;
-        shape.transform.localPosition = at;
-        shape.color = color;
-        return shape;
     }
 }

@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Game.Actors;
+
+/// <summary>Bodies built from primitives: one coloured part, or a standing figure with the limbs the engine's
+/// <see cref="CharacterPose"/> moves (arms and legs pivot at shoulders and hips and hang below by their offset).</summary>
+public static class Bodies
+{
+    public static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color, Vector3 offset = default)
+    {
+        var go = parent.CreateChild(name);
+        go.transform.localPosition = at;
+        var shape = go.AddComponent<Shape>();
+        shape.kind = kind;
+        shape.size = size;
+        shape.offset = offset;
+        shape.color = color;
+        return shape;
+    }
+
+    public static void Humanoid(GameObject root, Color clothes, Color skin, Color legs)
+    {
+        Part(root, "Body", ShapeKind.Box, new Vector3(0.55f, 0.7f, 0.32f), new Vector3(0, 0.9f, 0), clothes, new Vector3(0, 0.35f, 0));
+        Part(root, "Head", ShapeKind.Sphere, new Vector3(0.38f, 0.4f, 0.38f), new Vector3(0, 1.62f, 0), skin, new Vector3(0, 0.16f, 0));
+        Part(root, "ArmL", ShapeKind.Capsule, new Vector3(0.15f, 0.65f, 0.15f), new Vector3(-0.36f, 1.5f, 0), clothes, new Vector3(0, -0.3f, 0));
+        Part(root, "ArmR", ShapeKind.Capsule, new Vector3(0.15f, 0.65f, 0.15f), new Vector3(0.36f, 1.5f, 0), clothes, new Vector3(0, -0.3f, 0));
+        Part(root, "LegL", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(-0.14f, 0.9f, 0), legs, new Vector3(0, -0.44f, 0));
+        Part(root, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(0.14f, 0.9f, 0), legs, new Vector3(0, -0.44f, 0));
+    }
+}

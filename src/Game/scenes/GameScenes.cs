@@ -9,6 +9,7 @@ public static class GameScenes
         .Add("StartUp", StartUpScene.Build)
         .Add("MainMenu", MainMenuScene.Build, "Main Menu")
         .Add("LevelSelection", LevelSelectionScene.Build, "Level Selection")
+        .Add("WeaponShop", WeaponShopScene.Build)
         .Add("GamePlay", MissionScene.BuildMission1)
         .Add("GamePlay1", MissionScene.BuildMission2);
 }

@@ -1,0 +1,140 @@
+using System.Globalization;
+using Engine;
+using Game.Actors;
+using Game.Menus;
+
+namespace Game.Scenes;
+
+/// <summary>The weapon shop: the selected weapon spins on a pedestal between the browse arrows, its details on the
+/// left, its price and the buy or play button on the right.</summary>
+public static class WeaponShopScene
+{
+    /// <summary>Coins per weapon, by shop index; the first weapon is everyone's from the start.</summary>
+    static readonly int[] Prices = { 0, 1500, 2500, 4000, 800, 2000, 3000, 5000, 8000, 6000 };
+    const float SpinSeconds = 8f;
+
+    public static void Build(Scene scene)
+    {
+        var weapons = WeaponFile.Load(WeaponFile.DefaultPath).weapons;
+        var shop = new GameObject("GunSelection").AddComponent<GunSelection>();
+        shop.GunsPrice = Prices;
+
+        var (turntable, pedestal) = BuildSet();
+        var canvas = UiKit.Canvas("Canvas").gameObject;
+
+        var top = UiKit.Rect(canvas, "MainMenu").Fill().gameObject;
+        UiKit.Button(top, "BackButton", "BACK", 0f, 1f, new Vector2(20, -20), new Vector2(180, 64), shop.Back);
+        UiKit.Label(top, "Title", "WEAPON SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(700, 72)).color = UiKit.Accent;
+        var coins = UiKit.Image(top, "Coins", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(280, 64)).gameObject;
+        UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(16, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
+        shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(160, 50), TextAnchor.MiddleRight);
+        shop.MainMenu = top;
+
+        var browse = UiKit.Rect(canvas, "WeaponSelection").Fill().gameObject;
+        UiKit.Button(browse, "PreviousButton", "<", 0.5f, 0.5f, new Vector2(-230, 30), new Vector2(90, 110), shop.PreviousGun);
+        UiKit.Button(browse, "NextButton", ">", 0.5f, 0.5f, new Vector2(230, 30), new Vector2(90, 110), shop.NextGun);
+
+        var priceBox = UiKit.Image(browse, "PriceBox", UiKit.Panel, 1f, 0.5f, new Vector2(-30, 70), new Vector2(300, 170)).gameObject;
+        UiKit.Label(priceBox, "Caption", "PRICE", 24, 0.5f, 1f, new Vector2(0, -12), new Vector2(260, 34)).color = UiKit.Accent;
+        shop.GunPrice = UiKit.Label(priceBox, "GunPrice", "0", 46, 0.5f, 0.5f, new Vector2(0, 8), new Vector2(260, 60));
+        shop.Lock = UiKit.Image(priceBox, "Lock", new Color(0.6f, 0.12f, 0.1f), 0.5f, 0f, new Vector2(0, 12), new Vector2(200, 38)).gameObject;
+        UiKit.Label(shop.Lock, "Text", "LOCKED", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(200, 38));
+        shop.BuyButton = UiKit.Button(browse, "BuyButton", "BUY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
+        shop.playButton = UiKit.Button(browse, "PlayButton", "PLAY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
+        shop.weaponselection = browse;
+
+        var models = new Transform[Prices.Length];
+        var specs = new GameObject[Prices.Length];
+        var glows = new GameObject[Prices.Length];
+        for (int i = 0; i < Prices.Length; i++)
+        {
+            var weapon = i < weapons.Length ? weapons[i] : null;
+            models[i] = GunModels.Build(turntable, "Gun" + (i + 1), weapon).transform;
+            specs[i] = Specification(browse, i, weapon);
+            glows[i] = Glow(pedestal, i, weapon);
+        }
+        shop.GunsList = models;
+        shop.Specifications = specs;
+        shop.Glow = glows;
+
+        shop.insuficientCash = MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.",
+            ("WATCH VIDEO", shop.Watch_Video), ("NO", shop.No));
+        shop.loadingpanel = MainMenuScene.LoadingOverlay(canvas);
+    }
+
+    /// <summary>Camera, light, floor and the pedestal; returns the spinning stand the models hang on, and the pedestal.</summary>
+    static (GameObject turntable, GameObject pedestal) BuildSet()
+    {
+        var cam = new GameObject("Main Camera");
+        cam.AddComponent<Camera>().backgroundColor = new Color(0.06f, 0.07f, 0.09f);
+        cam.transform.position = new Vector3(0, 1.75f, -4.3f);
+        cam.transform.LookAt(new Vector3(0, 1.0f, 0));
+        var light = new GameObject("Directional Light");
+        light.AddComponent<Light>();
+        light.transform.eulerAngles = new Vector3(45, -25, 0);
+
+        var floor = new GameObject("Floor").AddComponent<Shape>();
+        floor.kind = ShapeKind.Plane; floor.size = new Vector3(40, 1, 40); floor.color = new Color(0.15f, 0.15f, 0.17f);
+
+        var pedestal = new GameObject("Pedestal");
+        pedestal.transform.position = new Vector3(0, 0.2f, 0);
+        var stand = pedestal.AddComponent<Shape>();
+        stand.kind = ShapeKind.Cylinder; stand.size = new Vector3(2.2f, 0.4f, 2.2f); stand.color = new Color(0.28f, 0.29f, 0.32f);
+        // A plate over the glow disc leaves only its rim lit.
+        var plate = pedestal.CreateChild("Plate");
+        plate.transform.localPosition = new Vector3(0, 0.23f, 0);
+        var top = plate.AddComponent<Shape>();
+        top.kind = ShapeKind.Cylinder; top.size = new Vector3(1.8f, 0.04f, 1.8f); top.color = new Color(0.2f, 0.21f, 0.23f);
+
+        var turntable = new GameObject("Turntable");
+        turntable.transform.position = new Vector3(0, 1.2f, 0);
+        Tween.Value(turntable, 0f, 360f, SpinSeconds).setLoopClamp()
+            .setOnUpdate(angle => turntable.transform.localEulerAngles = new Vector3(0, angle, 0));
+        return (turntable, pedestal);
+    }
+
+    // A disc of light on the pedestal in the weapon's colour.
+    static GameObject Glow(GameObject pedestal, int index, WeaponData? weapon)
+    {
+        var color = Color.gray;
+        if (weapon != null) WeaponFile.TryColor(weapon.color, out color);
+        var go = pedestal.CreateChild("Glow" + (index + 1));
+        go.transform.localPosition = new Vector3(0, 0.21f, 0);
+        var disc = go.AddComponent<Shape>();
+        disc.kind = ShapeKind.Cylinder;
+        disc.size = new Vector3(2.05f, 0.03f, 2.05f);
+        disc.color = Color.Lerp(color, UiKit.Accent, 0.6f);
+        return go;
+    }
+
+    static GameObject Specification(GameObject parent, int index, WeaponData? weapon)
+    {
+        var panel = UiKit.Image(parent, "Specification" + (index + 1), UiKit.Panel, 0f, 0.5f, new Vector2(30, 20), new Vector2(330, 330)).gameObject;
+        UiKit.Label(panel, "Name", weapon?.name ?? "Weapon " + (index + 1), 34, 0.5f, 1f, new Vector2(0, -16), new Vector2(300, 48)).color = UiKit.Accent;
+        var lines = weapon == null ? new[] { "Not available" } : Details(weapon);
+        for (int l = 0; l < lines.Length; l++)
+            UiKit.Label(panel, "Detail" + (l + 1), lines[l], 24, 0f, 1f, new Vector2(24, -80 - l * 42), new Vector2(290, 36), TextAnchor.MiddleLeft);
+        return panel;
+    }
+
+    static string[] Details(WeaponData w)
+    {
+        string F(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+        string kind = w.type switch
+        {
+            WT.RocketLauncher => "Launcher",
+            WT.Melee => "Blade",
+            _ => w.type.ToString(),
+        };
+        if (w.type == WT.Melee)
+            return new[] { kind, "Damage  " + w.meleeDamage, "Reach  " + F(w.meleeRadius) + " m", "Swings  " + F(1f / w.firePerSecond) + " /s" };
+        return new[]
+        {
+            kind,
+            "Damage  " + w.bulletDamage * w.bulletsPerShoot,
+            "Magazine  " + w.bullets,
+            "Rate  " + F(1f / w.firePerSecond) + " /s",
+            "Reload  " + F(w.reloadTime) + " s",
+        };
+    }
+}

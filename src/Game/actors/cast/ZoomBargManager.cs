@@ -17,6 +17,8 @@ public sealed class ZoomBargManager : Component, ISpawnZone
     public bool spawnInCircle;
     public bool SpawnInPlayerArea;
     public bool SpawnInTimeZone = true;
+    /// <summary>Writes the per-frame "SpawnInTimeZone" trace; off in play so the log does not grow every frame.</summary>
+    public bool DebugOn;
     public int SpawnPerCycle = 1;
     public int waveCount = 1;
     public int actualWaveCount;
@@ -40,7 +42,7 @@ public sealed class ZoomBargManager : Component, ISpawnZone
     {
         if (TotalSpawned < MaxCount && SpawnerEnabled && SpawnInTimeZone)
         {
-            Debug.Log("SpawnInTimeZone");
+            if (DebugOn) Debug.Log("SpawnInTimeZone");
             TimingStep();
         }
         if (SpawnInPlayerArea && TotalSpawned < MaxCount && SpawnerEnabled) TimingStep();

@@ -3,7 +3,8 @@ using Engine;
 namespace Game.Ads;
 
 /// <summary>Main-menu start-up: copies the configuration controller into the game once per run (it then survives
-/// every scene load), and restores the time scale a level panel may have left behind.</summary>
+/// every scene load), restores the time scale a level panel may have left behind, and fills the banner slot; a
+/// return to the menu also walks list 0.</summary>
 public sealed class Mainplayprefab : Component
 {
     /// <summary>Set until the first main menu of this process has started.</summary>
@@ -20,6 +21,16 @@ public sealed class Mainplayprefab : Component
     protected override void Start()
     {
         Time.timeScale = 1f;
-        if (onetime) onetime = false;
+        var ads = Adscaller.instance;
+        if (onetime)
+        {
+            onetime = false;
+            if (Application.isAndroid && ads != null) ads.show_smartbanner();
+        }
+        else if (ads != null)
+        {
+            ads.show_smartbanner();
+            ads.on_levelselection();
+        }
     }
 }

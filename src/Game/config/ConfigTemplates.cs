@@ -8,7 +8,7 @@ public static class ConfigTemplates
     public static GameObject ReaderXml()
     {
         var template = GameObject.CreateTemplate("XMLReader");
-        template.AddComponent<ReaderXMLController>().AdsCaller = GameObject.CreateTemplate("AdsCaller");
+        template.AddComponent<ReaderXMLController>().AdsCaller = Game.Ads.AdsCallerTemplate.Create();
         return template;
     }
 }

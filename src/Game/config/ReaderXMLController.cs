@@ -211,9 +211,6 @@ public partial class ReaderXMLController : Component
         catch (Exception) { /* analytics must never hold up the chain */ }
     }
 
-    /// <summary>The start-up interstitial; the ad adapters hook in here.</summary>
-    void show_startappadd() { }
-
     /// <summary>Copies the ad caller template into the scene; the copy survives scene loads.</summary>
     public void start_adscallerobj()
     {

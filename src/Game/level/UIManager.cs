@@ -84,6 +84,7 @@ public sealed class UIManager : Component
     {
         pauseMenu?.SetActive(true);
         Time.timeScale = PanelTimeScale;
+        Game.Ads.Adscaller.instance?.on_pause_AD();
     }
 
     public void FailedFunction() => ShowResult(gameFailed, "LevelComplete");
@@ -102,6 +103,7 @@ public sealed class UIManager : Component
         CancelInvoke(otherCall);
         panel?.SetActive(true);
         Time.timeScale = PanelTimeScale;
+        Game.Ads.Adscaller.instance?.on_fail_sucess_commercial_AD();
     }
 
     public void Complete_On_Delay() => Invoke("LevelComplete", 2f);

@@ -41,7 +41,7 @@ public sealed class MainMenuScript : Component
     public void SettignsPanelTrue() => SettingPanel?.SetActive(true);
     public void SettignsPanelFalse() => SettingPanel?.SetActive(false);
 
-    public void ExitFun() => exitPanel?.SetActive(true);
+    public void ExitFun() { exitPanel?.SetActive(true); Game.Ads.Adscaller.instance?.on_exit_AD(); }
 
     public void YesQuit() => Application.Quit();
     public void NoQuit() => exitPanel?.SetActive(false);

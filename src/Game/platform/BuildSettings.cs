@@ -78,6 +78,27 @@ public sealed class BuildSettings
         return Array.Empty<string>();
     }
 
+    /// <summary>A JSON value as it stands (an object of tuning values...); an environment variable holds the JSON
+    /// text. Null when missing or malformed.</summary>
+    public JsonElement? Json(string key)
+    {
+        var fromEnv = environment(EnvironmentName(key));
+        if (fromEnv != null)
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(fromEnv);
+                return doc.RootElement.Clone();
+            }
+            catch (JsonException)
+            {
+                Debug.Log($"Build setting '{key}' from the environment is not JSON");
+                return null;
+            }
+        }
+        return values.TryGetValue(key, out var v) ? v : null;
+    }
+
     public static string EnvironmentName(string key)
     {
         var sb = new StringBuilder("OUTBREAK_");

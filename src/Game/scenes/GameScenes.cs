@@ -11,5 +11,6 @@ public static class GameScenes
         .Add("LevelSelection", LevelSelectionScene.Build, "Level Selection")
         .Add("WeaponShop", WeaponShopScene.Build)
         .Add("GamePlay", MissionScene.BuildMission1)
-        .Add("GamePlay1", MissionScene.BuildMission2);
+        .Add("GamePlay1", MissionScene.BuildMission2)
+        .Add(Game.Ads.MainAdsManagerController.HouseAdScene, AdScenes.BuildFullScreen);
 }

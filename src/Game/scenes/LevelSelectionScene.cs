@@ -53,6 +53,8 @@ public static class LevelSelectionScene
         UiKit.Button(canvas, "BackButton", "BACK", 0f, 0f, new Vector2(40, 40), new Vector2(200, 70), ls.BackButton);
         UiKit.Button(canvas, "WeaponShopButton", "WEAPONS", 0.5f, 0f, new Vector2(0, 40), new Vector2(260, 70), () => SceneManager.LoadScene("WeaponShop"));
         ls.loading = MainMenuScene.LoadingOverlay(canvas);
+        new GameObject("Levelselectionprefab").AddComponent<Game.Ads.Levelselectionprefab>();
+        AdScenes.IconStrip(canvas, 0f, 1f, new Vector2(30, -30));
     }
 
     static GameObject BuildLevelPanel(GameObject canvas, LevelSelection ls, int mission)

@@ -52,6 +52,9 @@ public static class MainMenuScene
         menu.privacyPolicyPanel = BuildDialog(canvas, "PrivacyPolicyPanel",
             "We store your progress on this computer only.", ("READ POLICY", menu.visitPrivacyPolicy), ("CLOSE", menu.PrivacyPolicyHidePanel));
         menu.LoadingPanel = LoadingOverlay(canvas);
+        menu.exitPanel.AddComponent<AdmobNativeController>();
+        AdScenes.IconStrip(canvas, 1f, 0f, new Vector2(-30, 30));
+        if (Application.isAndroid) AdScenes.WatchVideoButton(canvas, 0.5f, 0f, new Vector2(0, 20));
     }
 
     static RectTransform Anchored(GameObject go) => go.GetComponent<RectTransform>()!;

@@ -40,6 +40,7 @@ public static partial class MissionScene
             driver.AllObjectives[index] = BuildLevel(data, mission.floor!);
         }
         BuildRules(levels);
+        new GameObject("Gameplayprefab").AddComponent<Game.Ads.Gameplayprefab>();
     }
 
     static void BuildArena(float[] floor)

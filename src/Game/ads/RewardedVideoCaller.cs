@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Game.Ads;
+
+/// <summary>A watch-video button that counts what it has earned on its own text.</summary>
+public sealed class RewardedVideoCaller : Component
+{
+    public const int RewardPerVideo = 500;
+
+    public Text? Rewardtext;
+    public int rewardamount;
+
+    /// <summary>Drops every earlier requester, listens, and asks for a video.</summary>
+    public void showvideo()
+    {
+        MainAdsManagerController.removeall_rewardevent();
+        MainAdsManagerController.videocomplete += increasetext;
+        MainAdsManagerController.instance?.show_AD_Video();
+    }
+
+    public void increasetext(object? sender, EventArgs e)
+    {
+        rewardamount += RewardPerVideo;
+        if (Rewardtext != null && Rewardtext.Alive) Rewardtext.text = rewardamount.ToString();
+    }
+}

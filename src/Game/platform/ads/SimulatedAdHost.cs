@@ -61,7 +61,7 @@ public sealed class SimulatedAdHost : Component
         UiKit.Label(creative, "AdCaption", caption, 34, 0.5f, 0.5f, new Vector2(0, 40), new Vector2(700, 80)).color = Color.white;
         view.countdown = UiKit.Label(creative, "AdCountdown", "", 28, 0.5f, 0.5f, new Vector2(0, -60), new Vector2(700, 60));
         bool rewarded = ad.format == AdFormat.Rewarded;
-        view.closeCaption = UiKit.Button(root, rewarded ? "AdSkip" : "AdClose", rewarded ? "SKIP" : "CLOSE  X", 1f, 1f,
+        view.closeCaption = UiKit.Button(root, "AdClose", rewarded ? "SKIP" : "CLOSE  X", 1f, 1f,
             new Vector2(-30, -30), new Vector2(200, 64), view.CloseButton).GetComponentInChildren<Text>();
         if (rewarded) view.videoLeft = AdNetworkSettings.VideoSeconds;
         return view;
@@ -87,7 +87,11 @@ public sealed class AdView : Component
 
     internal void SetVisible(bool visible) => gameObject.SetActive(visible);
 
-    internal void Remove() => GameObject.Destroy(gameObject);
+    internal void Remove()
+    {
+        gameObject.SetActive(false);
+        GameObject.Destroy(gameObject);
+    }
 
     protected override void Update()
     {

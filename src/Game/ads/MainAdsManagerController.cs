@@ -201,6 +201,15 @@ public sealed class MainAdsManagerController : Component
         return false;
     }
 
+    /// <summary>What every screen that pays for a video does: drop every earlier requester (other screens' too),
+    /// listen, and ask for a video. The screen hears back only through its handler.</summary>
+    public static void RequestReward(EventHandler handler)
+    {
+        removeall_rewardevent();
+        videocomplete += handler;
+        instance?.show_AD_Video();
+    }
+
     public static void removeall_rewardevent() => Volatile.Write(ref rewardHandlers, null);
 
     /// <summary>Pays the most recent requester; called by the network adapters only.</summary>

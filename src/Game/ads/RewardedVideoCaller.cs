@@ -10,13 +10,7 @@ public sealed class RewardedVideoCaller : Component
     public Text? Rewardtext;
     public int rewardamount;
 
-    /// <summary>Drops every earlier requester, listens, and asks for a video.</summary>
-    public void showvideo()
-    {
-        MainAdsManagerController.removeall_rewardevent();
-        MainAdsManagerController.videocomplete += increasetext;
-        MainAdsManagerController.instance?.show_AD_Video();
-    }
+    public void showvideo() => MainAdsManagerController.RequestReward(increasetext);
 
     public void increasetext(object? sender, EventArgs e)
     {

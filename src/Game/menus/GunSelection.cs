@@ -115,7 +115,10 @@ public sealed class GunSelection : Component
     public void Wait() => Close(insuficientCash);
 
     /// <summary>Rewarded videos come from the ad layer; until there is one, nothing is shown and nothing is paid.</summary>
-    public void Watch_Video() => Debug.Log("No rewarded video available");
+    public void Watch_Video() => Game.Ads.MainAdsManagerController.RequestReward(earningtext);
+
+    /// <summary>A video watched to the end pays 300 coins.</summary>
+    public void earningtext(object? sender, EventArgs e) => PlayerPrefs.SetInt(PrefKeys.TotalEarning, PlayerPrefs.GetInt(PrefKeys.TotalEarning) + 300);
 
     // Closing a panel brings the shop back; opening one had hidden it.
     void Close(GameObject? panel)

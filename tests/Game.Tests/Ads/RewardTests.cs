@@ -7,12 +7,7 @@ namespace Game.Tests.Ads;
 
 public class RewardTests
 {
-    static void Request(EventHandler handler)
-    {
-        MainAdsManagerController.removeall_rewardevent();
-        MainAdsManagerController.videocomplete += handler;
-        MainAdsManagerController.instance!.show_AD_Video();
-    }
+    static void Request(EventHandler handler) => MainAdsManagerController.RequestReward(handler);
 
     [Fact]
     public void Only_the_latest_requester_is_paid_once_per_video_watched_to_the_end()
@@ -91,6 +86,23 @@ public class RewardTests
             rig.CloseFullScreen();
         }
         Assert.Equal("1000", caller.Rewardtext!.text);
+    }
+
+    [Fact]
+    public void The_weapon_shop_pays_300_coins_for_each_video_watched_in_a_row()
+    {
+        using var rig = new AdsRig(fills: ("cb", 1f));
+        rig.Orders("", list3: "cb");
+        rig.StartAds();
+        var shop = new GameObject("Shop").AddComponent<Game.Menus.GunSelection>();
+        for (int i = 0; i < 3; i++)
+        {
+            shop.Watch_Video();
+            rig.Advance(AdsRig.VideoSeconds + 0.1);
+            rig.CloseFullScreen();
+            rig.Advance(2 * AdsRig.Latency);
+        }
+        Assert.Equal(900, PlayerPrefs.GetInt(Game.Store.PrefKeys.TotalEarning));
     }
 
     [Fact]

@@ -193,15 +193,13 @@ public class WeaponShopTests
     }
 
     [Fact]
-    public void Watch_video_says_no_video_is_available_and_pays_nothing()
+    public void Watch_video_on_the_desktop_shows_nothing_and_pays_nothing()
     {
-        using var log = new LogLines();
         var (game, shop) = Open(() => PlayerPrefs.SetInt(PrefKeys.TotalEarning, 100));
         game.Click("NextButton");
         game.Click("BUY");
         game.Click("WATCH VIDEO");
         game.World.Advance(1);
-        Assert.Contains("No rewarded video available", log.Lines);
         Assert.Equal(100, PlayerPrefs.GetInt(PrefKeys.TotalEarning));
         Assert.Equal("100", shop.totalEarningTxt!.text);
     }

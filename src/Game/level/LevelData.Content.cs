@@ -66,7 +66,10 @@ public static partial class LevelDataReader
         if (g.kind is EnemyGroupKind.pickup or EnemyGroupKind.hazard or EnemyGroupKind.civilian)
             return $"kind: a {g.kind} belongs in the level's cast, not in an objective";
         if (g.IsItem && type == ObjectiveTypes.Kill) return $"kind: a {g.kind} cannot be killed; it belongs in a Secure or Rescue objective";
-        return g.Cast is { } cast ? CastFactory.Problem(cast) : null;
+        if (g.Cast is { } cast && CastFactory.Problem(cast) is { } problem) return problem;
+        // Otherwise its chasers never come and the level cannot be won.
+        if (g.zone is { SpawnInTimeZone: false, areaSize: <= 0 }) return "zone.areaSize: a zone that does not spawn from the start needs an area to walk into";
+        return null;
     }
 
     /// <summary>The count reads one enemy from each object of the first objective ahead of its zones.</summary>

@@ -49,4 +49,22 @@ public static partial class MissionScene
         area.center = new Vector3(0, size.Y / 2, 0);
         go.AddComponent<PrEnvironmentZone>().CameraHeight = z.cameraHeight!.Value;
     }
+
+    /// <summary>One HUD bar under the minimap (it hides with the HUD) that every civilian of the mission fills.</summary>
+    static void BuildCivilianBar(ObjectiveHandler driver)
+    {
+        var ui = GameObject.Find("UIManager")!.GetComponent<UIManager>()!;
+        var bar = UiKit.Image(ui.Map!, "CivilianHealthBar", Bar, 0, 0, new Vector2(0, -34), new Vector2(180, 26)).gameObject;
+        UiKit.Label(bar, "Caption", "SURVIVOR", 14, 0, 0.5f, new Vector2(6, 0), new Vector2(80, 22), TextAnchor.MiddleLeft);
+        var fill = UiKit.Image(bar, "Fill", new Color(0.3f, 0.9f, 0.4f), 0, 0.5f, new Vector2(84, 0), new Vector2(90, 14));
+        fill.type = ImageType.Filled;
+        var levels = new List<int>();
+        for (int i = 0; i < driver.AllObjectives.Length; i++)
+        {
+            var civilians = driver.AllObjectives[i]?.Levelobject?.GetComponentsInChildren<CivilainHealthManager>(includeInactive: true) ?? Array.Empty<CivilainHealthManager>();
+            foreach (var c in civilians) c.HealthBar = fill;
+            if (civilians.Length > 0) levels.Add(i);
+        }
+        bar.AddComponent<CivilianHealthBar>().Levels = levels.ToArray();
+    }
 }

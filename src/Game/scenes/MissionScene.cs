@@ -41,6 +41,7 @@ public static partial class MissionScene
         }
         BuildRules(levels);
         new GameObject("Gameplayprefab").AddComponent<Game.Ads.Gameplayprefab>();
+        BuildCivilianBar(driver);
     }
 
     static void BuildArena(float[] floor)

@@ -36,6 +36,7 @@ public class ContentDataTests
     [InlineData(""", { "kind": "skull", "position": [0, 0, 0] }""", "", "", "objectives[0].objects[1].kind: a skull cannot be killed")]
     [InlineData(""", { "kind": "dog", "position": [0, 0, 0], "dog": { "Health": 50 } }""", "", """, { "type": "Secure", "objects": [ { "kind": "pickup", "position": [0, 0, 0] } ] }""", "objectives[1].objects[0].kind: a pickup belongs in the level's cast")]
     [InlineData(""", { "kind": "zone", "position": [0, 0, 0] }""", "", "", "objectives[0].objects[1].zone: settings missing")]
+    [InlineData(""", { "kind": "zone", "position": [0, 0, 0], "zone": { "MaxCount": 4, "SpawnInTimeZone": false } }""", "", "", "objectives[0].objects[1].zone.areaSize")]
     public void A_faulty_cast_entry_names_the_level_and_the_field(string objects, string extra, string more, string expected)
     {
         var log = Parse(Level(Soldier + objects, extra, more));

@@ -54,7 +54,7 @@ public class MissionContentTests
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.dog);
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.zone);
         Assert.Contains(objects, o => o.IsItem);
-        Assert.All(levels.Skip(2), l => Assert.NotEmpty(l.envZones!));
+        Assert.All(levels.Skip(1), l => Assert.NotEmpty(l.envZones!));
 
         // Harder as they go: more to kill and, but for the survival level, no more time per enemy.
         var counts = levels.Select(KillCount).ToArray();
@@ -234,5 +234,25 @@ public class MissionContentTests
         Assert.Equal(14f, camera.TargetHeight);
         Assert.Equal(14f, start);
         Assert.InRange(camera.ActualHeight, 9.5f, 14f);
+    }
+
+    [Theory]
+    [InlineData("GamePlay", 5, true)]
+    [InlineData("GamePlay", 4, false)]
+    [InlineData("GamePlay1", 7, true)]
+    public void The_survivor_bar_shows_on_civilian_levels_and_follows_the_civilian_health(string scene, int level, bool shown)
+    {
+        using var f = new LevelFixture();
+        f.Play(scene, level);
+        var bar = f.Ui.Map!.transform.Find("CivilianHealthBar")!.gameObject;
+        Assert.Equal(shown, bar.activeInHierarchy);
+        if (!shown) return;
+        var civilian = GameObject.FindObjectOfType<CivilainHealthManager>()!;
+        var hand = new GameObject("Hand") { tag = "Hand" };
+        hand.AddComponent<SphereCollider>().isTrigger = true;
+        hand.AddComponent<Rigidbody>().isKinematic = true;
+        hand.transform.position = civilian.transform.position + new Vector3(0, 1, 0);
+        f.World.Advance(0.1);
+        Assert.Equal((civilian.MaxHealth - 5) / civilian.MaxHealth, bar.transform.Find("Fill")!.GetComponent<Image>()!.fillAmount, 3);
     }
 }

@@ -107,6 +107,35 @@ public class MediationTests
     }
 
     [Fact]
+    public void The_first_main_menu_of_a_run_only_fills_the_banner_and_later_ones_also_walk_list_zero()
+    {
+        using var rig = new AdsRig(fills: new[] { ("cb", 1f), ("admob", 1f) });
+        rig.Orders("cb");
+        rig.Config.FB_BannerId = "";
+        rig.StartAds(settle: 0);
+        Mainplayprefab.onetime = true;
+        new GameObject("FirstMenu").AddComponent<Mainplayprefab>();
+        rig.Advance(3 * AdsRig.Latency);
+        Assert.Null(rig.FullScreen);
+        Assert.Equal(new[] { "admob" }, rig.Banners);
+
+        new GameObject("LaterMenu").AddComponent<Mainplayprefab>();
+        rig.Game.World.Step(1 / 60f);
+        Assert.Equal("cb", rig.FullScreen?.network);
+    }
+
+    [Fact]
+    public void Level_selection_makes_the_ad_caller_when_the_configuration_chain_has_not()
+    {
+        using var rig = new AdsRig();
+        new GameObject("Levelselectionprefab").AddComponent<Levelselectionprefab>();
+        rig.Game.World.Step(1 / 60f);
+        rig.Game.World.Step(1 / 60f);
+        Assert.NotNull(Adscaller.instance);
+        Assert.True(rig.Config.is_Available_adscallerobj);
+    }
+
+    [Fact]
     public void The_desktop_build_loads_and_shows_no_ad()
     {
         using var rig = new AdsRig(android: false, fills: AdsRig.AllNetworks.Select(n => (n, 1f)).ToArray());

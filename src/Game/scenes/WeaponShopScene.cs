@@ -50,7 +50,7 @@ public static class WeaponShopScene
         {
             var weapon = i < weapons.Length ? weapons[i] : null;
             models[i] = GunModels.Build(turntable, "Gun" + (i + 1), weapon).transform;
-            specs[i] = Specification(browse, i, weapon);
+            specs[i] = StatsPanel(browse, i, weapon);
             glows[i] = Glow(pedestal, i, weapon);
         }
         shop.GunsList = models;
@@ -107,9 +107,9 @@ public static class WeaponShopScene
         return go;
     }
 
-    static GameObject Specification(GameObject parent, int index, WeaponData? weapon)
+    static GameObject StatsPanel(GameObject parent, int index, WeaponData? weapon)
     {
-        var panel = UiKit.Image(parent, "Specification" + (index + 1), UiKit.Panel, 0f, 0.5f, new Vector2(30, 20), new Vector2(330, 330)).gameObject;
+        var panel = UiKit.Image(parent, "Stats" + (index + 1), UiKit.Panel, 0f, 0.5f, new Vector2(30, 20), new Vector2(330, 330)).gameObject;
         UiKit.Label(panel, "Name", weapon?.name ?? "Weapon " + (index + 1), 34, 0.5f, 1f, new Vector2(0, -16), new Vector2(300, 48)).color = UiKit.Accent;
         var lines = weapon == null ? new[] { "Not available" } : Details(weapon);
         for (int l = 0; l < lines.Length; l++)

@@ -181,6 +181,7 @@ public class SoldierCombatTests
         Assert.Equal("Untagged", go.tag);
         Assert.Equal(AIState.Dead, ai.actualState);
         Assert.DoesNotContain(go, GameObject.FindGameObjectsWithTag("Enemy"));
+        Assert.False(go.GetComponent<MinimapMarker>()!.visible);
 
         rig.Run(2.5);
         var shapes = go.GetComponentsInChildren<Shape>();

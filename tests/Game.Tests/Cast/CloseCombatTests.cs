@@ -137,6 +137,7 @@ public sealed class CloseCombatTests
         enemy.SendMessage("ApplyDamage", 100);
         Assert.Equal(1, rig.Kills);
         Assert.Equal("Untagged", enemy.gameObject.tag);
+        Assert.False(enemy.GetComponent<MinimapMarker>()!.visible);
         rig.Step();
         Assert.False(enemy.navAgent!.enabled);
         Assert.True(enemy.GetComponentInChildren<DissolveSphere>()!.dead == dog);   // the chaser waits a second

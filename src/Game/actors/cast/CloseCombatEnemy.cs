@@ -122,6 +122,8 @@ public abstract class CloseCombatEnemy : Component, IEnemy
         if (ObjectiveHandler.instance is { Alive: true } driver) driver.EnemyKilled();
 
         tag = "Untagged";
+        // The map shows who is left to fight, not the bodies dissolving.
+        GetComponent<MinimapMarker>()?.hide();
         PlayDeathSound();
         dead = true;
         if (bloodfx != null)

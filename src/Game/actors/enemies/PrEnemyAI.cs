@@ -248,6 +248,8 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
     {
         SendMessageUpwards("EnemyDead");
         gameObject.tag = "Untagged";
+        // The map shows who is left to fight, not the bodies dissolving.
+        GetComponent<MinimapMarker>()?.hide();
         var root = transform.Find("Root");
         if (explosionFX != null && root != null) GameObject.Instantiate(explosionFX, root.position, Quaternion.Identity, root);
         actualState = AIState.Dead;

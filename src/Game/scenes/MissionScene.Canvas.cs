@@ -119,7 +119,8 @@ public static partial class MissionScene
     static GameObject Panel(GameObject canvas, string name, string title)
     {
         var panel = UiKit.FullPanel(canvas, name, Shade);
-        var box = UiKit.Image(panel, "Box", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(640, 460)).gameObject;
+        // Opaque, so the time-up banner under it does not show through the result lines.
+        var box = UiKit.Image(panel, "Box", UiKit.Panel.WithAlpha(1f), 0.5f, 0.5f, Vector2.Zero, new Vector2(640, 460)).gameObject;
         UiKit.Label(box, "Title", title, 44, 0.5f, 1, new Vector2(0, -30), new Vector2(600, 60)).bold = true;
         panel.SetActive(false);
         return panel;

@@ -236,6 +236,12 @@ public sealed class PrTopDownCharInventory : Component
     protected override void Update()
     {
         if (isDead) return;
+        // Pick-ups are taken on touch: both thumbs are on the sticks, there is no hand free for a collect button.
+        if (PickupObj != null)
+        {
+            if (PickupObj.Alive) PickupItem();
+            PickupObj = null;
+        }
         UsingStamina = charController != null && charController.Sprinting;
         bool rolling = charController != null && charController.Rolling;
         bool sprinting = charController != null && charController.Sprinting;

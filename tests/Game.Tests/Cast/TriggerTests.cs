@@ -128,6 +128,7 @@ public sealed class TriggerTests
         var go = new GameObject("Ammo");
         go.transform.position = new Vector3(0, 0, 4);
         var pickup = PickupFactory.Build(go, new PickupSettings { kind = PickupKind.ammo, ammo = Ammo.Small });
+        rig.inventory.enabled = false;    // it would take the pickup on touch
         rig.Step();
         Assert.False(pickup.MeshSelector!.enabled);
 

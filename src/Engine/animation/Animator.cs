@@ -309,14 +309,22 @@ public sealed class AnimatorSystem : EngineSystem<AnimatorSystem>
 {
     public override int Order => 10;
     readonly List<Animator> animators = new();
+    // Animation events may add or remove animators mid-pass; the pass walks this copy.
+    readonly List<Animator> pass = new();
 
     internal void Add(Animator a) => animators.Add(a);
     internal void Remove(Animator a) => animators.Remove(a);
 
     public override void Update()
     {
-        float dt = World.Current.DeltaTime;
-        foreach (var a in animators.ToArray())
-            if (a.isActiveAndEnabled) World.Current.Guard(a, "Animator", () => a.Evaluate(dt));
+        var world = World.Current;
+        float dt = world.DeltaTime;
+        pass.AddRange(animators);
+        foreach (var a in pass)
+        {
+            if (!a.isActiveAndEnabled) continue;
+            try { a.Evaluate(dt); } catch (Exception e) { world.ReportError(a, "Animator", e); }
+        }
+        pass.Clear();
     }
 }

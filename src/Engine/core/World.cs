@@ -51,6 +51,8 @@ public sealed class World
     readonly BehaviourList updates = new(BehaviourList.Kind.Update), lates = new(BehaviourList.Kind.Late), fixeds = new(BehaviourList.Kind.Fixed);
     readonly List<Component> startQueue = new();
     readonly List<EngineSystem> systems = new();
+    // What each phase walks: a system added during a phase joins from the next one.
+    EngineSystem[]? systemsSnapshot;
     readonly HashSet<GameObject> all = new();
     readonly Dictionary<string, List<GameObject>> byTag = new();
     readonly List<(object obj, double due)> destroyQueue = new();
@@ -102,6 +104,7 @@ public sealed class World
     {
         systems.Add(s);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systemsSnapshot = null;
     }
 
     /// <summary>Runs an action on the main thread at the start of the next frame (for background work).</summary>
@@ -122,7 +125,7 @@ public sealed class World
         {
             try { action(); } catch (Exception e) { ReportError(null, "main-thread task", e); }
         }
-        foreach (var s in systems.ToArray()) Run(s, "BeginFrame", s.BeginFrame);
+        RunSystems(Phase.BeginFrame);
 
         RunStarts();
         fixedAccumulator += DeltaTime;
@@ -132,17 +135,17 @@ public sealed class World
             fixedAccumulator -= FixedDeltaTime;
             steps++;
             fixeds.Run(this);
-            foreach (var s in systems.ToArray()) Run(s, "FixedStep", () => s.FixedStep(FixedDeltaTime));
+            RunSystems(Phase.FixedStep);
             RunStarts();
         }
         if (steps == 8) fixedAccumulator = 0;
 
         RunStarts();
         updates.Run(this);
-        foreach (var s in systems.ToArray()) Run(s, "Update", s.Update);
+        RunSystems(Phase.Update);
         Scheduler.Tick();
         lates.Run(this);
-        foreach (var s in systems.ToArray()) Run(s, "LateUpdate", s.LateUpdate);
+        RunSystems(Phase.LateUpdate);
 
         ProcessDestroys();
         Scenes.ProcessPending();
@@ -183,9 +186,25 @@ public sealed class World
         }
     }
 
-    void Run(EngineSystem s, string what, Action a)
+    enum Phase { BeginFrame, FixedStep, Update, LateUpdate, SceneUnloading }
+
+    void RunSystems(Phase phase)
     {
-        try { a(); } catch (Exception e) { ReportError(null, s.GetType().Name + "." + what, e); }
+        foreach (var s in systemsSnapshot ??= systems.ToArray())
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.BeginFrame: s.BeginFrame(); break;
+                    case Phase.FixedStep: s.FixedStep(FixedDeltaTime); break;
+                    case Phase.Update: s.Update(); break;
+                    case Phase.LateUpdate: s.LateUpdate(); break;
+                    default: s.SceneUnloading(); break;
+                }
+            }
+            catch (Exception e) { ReportError(null, s.GetType().Name + "." + phase, e); }
+        }
     }
 
     internal void Guard(Component c, string what, Action a)
@@ -365,7 +384,7 @@ public sealed class World
 
     internal void NotifySceneUnloading()
     {
-        foreach (var s in systems.ToArray()) Run(s, "SceneUnloading", s.SceneUnloading);
+        RunSystems(Phase.SceneUnloading);
     }
 
     internal IEnumerable<GameObject> AllObjects => all;

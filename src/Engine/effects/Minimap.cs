@@ -39,17 +39,19 @@ public sealed class Minimap : EngineSystem<Minimap>
     {
         into.Clear();
         if (center == null || !center.Alive) return;
-        var c = center.position;
-        foreach (var m in markers.OrderBy(m => m.transform == center ? 0 : 1))
-        {
-            if (!m.visible) continue;
-            var d = (m.transform.position - c) / MathF.Max(0.01f, range);
-            var p = new Vector2(d.X, d.Z);
-            float len = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
-            bool clamped = len > 1f;
-            if (clamped) p /= len;
-            into.Add(new MinimapBlip(p, m.transform.eulerAngles.Y, m.color, m.icon, m.size, clamped));
-        }
+        foreach (var m in markers) if (m.transform == center) Add(m, into);
+        foreach (var m in markers) if (m.transform != center) Add(m, into);
+    }
+
+    void Add(MinimapMarker m, List<MinimapBlip> into)
+    {
+        if (!m.visible) return;
+        var d = (m.transform.position - center!.position) / MathF.Max(0.01f, range);
+        var p = new Vector2(d.X, d.Z);
+        float len = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+        bool clamped = len > 1f;
+        if (clamped) p /= len;
+        into.Add(new MinimapBlip(p, m.transform.eulerAngles.Y, m.color, m.icon, m.size, clamped));
     }
 
     public override void SceneUnloading() => center = null;

@@ -11,7 +11,7 @@ sealed class UiPointer
     {
         if (world.GetSystem<CanvasRegistry>().Canvases.Count == 0) { captured = null; return; }
 
-        var items = UiDrawList.Build(world, Screen.width, Screen.height);
+        var items = UiDrawList.ForFrame(world);
         var now = input.Now;
         var pointer = now.mousePosition;
         var hit = UiDrawList.Hit(items, pointer);
@@ -19,6 +19,8 @@ sealed class UiPointer
 
         if (hit != null && down && !wasDown) { input.ClaimPressForUi(0); captured = ControlOf(hit); }
         if (hit != null && now.MouseButton(1) && !input.Before.MouseButton(1)) input.ClaimPressForUi(1);
+        // A stick's knob follows the drag or springs back, so the event system lays the UI out again.
+        if (captured is VirtualJoystick { handle: not null }) UiDrawList.ForgetFrame(world);
         if (captured is { Alive: false } || captured is { isActiveAndEnabled: false }) Drop();
 
         switch (captured)

@@ -32,7 +32,7 @@ public sealed class EventSystem : EngineSystem
         looked.Clear();
         var world = World.Current;
         var f = input.Read();
-        var items = UiDrawList.Build(world, Screen.width, Screen.height);
+        var items = UiDrawList.ForFrame(world);
 
         var hit = UiDrawList.Hit(items, f.pointer);
         var under = hit == null ? null : Nearest<Button>(hit);

@@ -35,6 +35,9 @@ public sealed class CanvasRegistry : EngineSystem
 {
     internal readonly List<Canvas> canvases = new();
     public IReadOnlyList<Canvas> Canvases => canvases;
+    internal readonly List<Canvas> roots = new();
+    internal List<UiDrawItem>? frameLayout;
+    internal (long frame, int width, int height) frameLayoutKey;
 }
 
 /// <summary>Placement of a UI element inside its parent rectangle: anchors (0..1 of the parent), pivot (0..1 of

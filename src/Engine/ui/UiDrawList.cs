@@ -12,19 +12,44 @@ public static class UiDrawList
     public static List<UiDrawItem> Build(World world, float screenW, float screenH)
     {
         var items = new List<UiDrawItem>();
-        // Nested canvases draw as part of their parent's tree.
-        var canvases = world.GetSystem<CanvasRegistry>().Canvases
-            .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() == null)
-            .OrderBy(c => c.sortingOrder)
-            .ToList();
-        foreach (var canvas in canvases)
+        var registry = world.GetSystem<CanvasRegistry>();
+        var roots = registry.roots;
+        roots.Clear();
+        // Nested canvases draw as part of their parent's tree. Inserted in order, so equal sorting orders keep the
+        // order the canvases were switched on.
+        foreach (var c in registry.canvases)
+        {
+            if (c.transform.parent?.gameObject.GetComponentInParent<Canvas>() != null) continue;
+            int at = roots.Count;
+            while (at > 0 && roots[at - 1].sortingOrder > c.sortingOrder) at--;
+            roots.Insert(at, c);
+        }
+        foreach (var canvas in roots)
         {
             float s = canvas.ScaleFactor(screenW, screenH);
             var root = new Rect(0, 0, screenW / s, screenH / s);
             Walk(canvas.gameObject, root, s, screenH, 1f, items);
         }
+        roots.Clear();
         return items;
     }
+
+    /// <summary>The layout at the start of this frame, before any handler ran, built once for the pointer routing
+    /// and the event system.</summary>
+    internal static List<UiDrawItem> ForFrame(World world)
+    {
+        var registry = world.GetSystem<CanvasRegistry>();
+        var key = (world.FrameCount, Screen.width, Screen.height);
+        if (registry.frameLayout == null || registry.frameLayoutKey != key)
+        {
+            registry.frameLayout = Build(world, Screen.width, Screen.height);
+            registry.frameLayoutKey = key;
+        }
+        return registry.frameLayout;
+    }
+
+    /// <summary>Something moved on the UI since <see cref="ForFrame"/> laid it out.</summary>
+    internal static void ForgetFrame(World world) => world.GetSystem<CanvasRegistry>().frameLayout = null;
 
     static void Walk(GameObject go, Rect parentRect, float scale, float screenH, float alpha, List<UiDrawItem> items)
     {

@@ -75,8 +75,6 @@ public sealed class Scheduler
 
     internal Scheduler(World world) { this.world = world; }
 
-    public int RunningCount => running.Count(c => !c.done) + added.Count(c => !c.done);
-
     internal Coroutine? Start(Component owner, IEnumerator routine, string? name)
     {
         if (!owner.Alive || !owner.gameObject.activeInHierarchy)

@@ -10,7 +10,7 @@ public sealed class GameObject
     string tagValue = "Untagged";
     bool activeSelf = true;
     bool activeInTree;
-    internal bool destroyed, destroyQueued;
+    internal bool destroyed;
     internal Scene? sceneRef;
 
     public string name;

@@ -78,7 +78,6 @@ public sealed class SceneManagerCore
 
     public Scene GetActiveScene() => ActiveScene;
     public IReadOnlyList<Scene> Loaded => loaded;
-    public Scene PersistentScene => persistent;
 
     internal void MakePersistent(GameObject root)
     {

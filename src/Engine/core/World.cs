@@ -386,8 +386,6 @@ public sealed class World
     {
         RunSystems(Phase.SceneUnloading);
     }
-
-    internal IEnumerable<GameObject> AllObjects => all;
 }
 
 /// <summary>Which lifecycle methods a component type overrides, so the frame skips empty ones.</summary>

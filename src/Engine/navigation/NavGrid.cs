@@ -193,7 +193,6 @@ public sealed class NavGrid : EngineSystem<NavGrid>
 
     internal void Add(NavMeshAgent a) => agents.Add(a);
     internal void Remove(NavMeshAgent a) => agents.Remove(a);
-    public int AgentCount => agents.Count;
 
     readonly Dictionary<long, List<NavMeshAgent>> buckets = new();
 

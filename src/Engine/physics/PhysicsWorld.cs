@@ -28,8 +28,6 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
         public Vector3 relativeVelocity; // a's velocity minus b's
     }
 
-    public int ColliderCount => colliders.Count;
-
     // ---- registration ----
 
     internal void Add(Collider c)
@@ -65,13 +63,6 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
     {
         if (!hasExtent) { extent = b; hasExtent = true; }
         else extent.Encapsulate(b);
-    }
-
-    /// <summary>Colliders that are not trigger volumes and do not move on their own: walls, floors, props.</summary>
-    public IEnumerable<Collider> StaticSolids()
-    {
-        foreach (var c in colliders)
-            if (!c.isTrigger && !c.IsMoving) yield return c;
     }
 
     /// <summary>Whether a shape overlaps a static solid (for baking walkable ground).</summary>

@@ -97,16 +97,14 @@ public sealed class Adscaller : Component
     {
         NetworkAdsHandler.For("fb")?.ondestroy_Banner();
         hide_admob_smartbanner();
-        NetworkAdsHandler.For("applovin")?.hidebanner();
-        NetworkAdsHandler.For("irns")?.hidebanner();
+        HideLowerBanners();
     }
 
     /// <summary>Clears the slot for a rectangle; the Audience Network banner stays.</summary>
     public void hide_allbanner()
     {
         if (checkisbanner) hide_admob_smartbanner();
-        NetworkAdsHandler.For("applovin")?.hidebanner();
-        NetworkAdsHandler.For("irns")?.hidebanner();
+        HideLowerBanners();
     }
 
     static void HideLowerBanners()

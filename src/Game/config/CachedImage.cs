@@ -34,11 +34,16 @@ static class CachedImage
             yield break;
         }
         loaded(true);
-        if (path == null) yield break;
-        var bytes = result.bytes;
+        if (path != null) yield return Store(path, result.bytes, _ => { });
+    }
+
+    /// <summary>Writes a picture whole under its cache name, off the main thread; a failed write is logged.</summary>
+    public static IEnumerator Store(string path, byte[] bytes, Action<bool> stored)
+    {
         var write = Task.Run(() => AtomicFile.WriteAllBytes(path, bytes));
         yield return write;
         if (write.IsFaulted) Debug.Log($"Icon cache write failed: {write.Exception!.GetBaseException().Message}");
+        stored(!write.IsFaulted);
     }
 
     static bool Show(Texture2D texture, byte[] bytes, RawImage? element)

@@ -119,15 +119,7 @@ public partial class ReaderXMLController
             Debug.Log("Icon not find.");
             yield break;
         }
-        var bytes = fetch.Result.bytes;
-        var write = Task.Run(() => AtomicFile.WriteAllBytes(path, bytes));
-        yield return write;
-        if (write.IsFaulted)
-        {
-            Debug.Log($"Icon cache write failed: {write.Exception!.GetBaseException().Message}");
-            yield break;
-        }
-        cached.value = true;
+        yield return CachedImage.Store(path, fetch.Result.bytes, stored => cached.value = stored);
     }
 
     /// <summary>Opens this game's store page.</summary>

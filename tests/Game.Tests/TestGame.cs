@@ -45,4 +45,20 @@ public sealed class TestGame
     }
 
     public bool WaitFor(Func<bool> condition, double seconds) => World.RunUntil(condition, seconds);
+
+    /// <summary>Waits for background work (file reads, fetches): runs frames and lets real time pass until the
+    /// condition holds. The real-time cap only guards against a hang; nothing is measured.</summary>
+    public bool Pump(Func<bool> condition, double realSeconds = 15) => Pump(World, condition, realSeconds);
+
+    public static bool Pump(World world, Func<bool> condition, double realSeconds = 15)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds) return false;
+            world.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
 }

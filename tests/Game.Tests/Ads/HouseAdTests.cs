@@ -38,7 +38,7 @@ public class HouseAdTests
         Assert.NotNull(GameObject.Find("LevelSelection"));
         Assert.Empty(rig.Banners);
         var picture = GameObject.Find("HouseAdPicture")!.GetComponent<RawImage>()!;
-        Assert.True(rig.Game.WaitFor(() => picture.enabled, 2));
+        Assert.True(rig.Game.Pump(() => picture.enabled)); // the cached picture is read in the background
         Assert.Equal((8, 16), (picture.texture!.width, picture.texture.height));
 
         rig.Core.show_AD_Inster_NOW(0); // a second walk while it is open opens no second copy
@@ -82,7 +82,7 @@ public class HouseAdTests
         var canvas = Game.Scenes.UiKit.Canvas("Menu").gameObject;
         var strip = Game.Scenes.AdScenes.IconStrip(canvas, 0.5f, 0.5f, Vector2.Zero);
         var picture = strip.GetComponent<RawImage>()!;
-        Assert.True(rig.Game.WaitFor(() => picture.enabled, 2));
+        Assert.True(rig.Game.Pump(() => picture.enabled)); // the cached picture is read in the background
         Assert.Equal(Package, strip.temp_addpackage);
 
         rig.Game.Click("AdIcon");

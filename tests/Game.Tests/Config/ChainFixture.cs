@@ -1,4 +1,3 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Net;
 using System.Net.Sockets;
 using System.Xml.Linq;
@@ -86,19 +85,8 @@ sealed class ChainFixture : IDisposable
         return ReaderXMLController.instance ?? throw new InvalidOperationException("no controller");
     }
 
-    /// <summary>Runs frames, letting real time pass for the server, until the condition holds (false after a
-    /// generous real-time cap; the cap only guards against a hang, nothing is measured).</summary>
-    public bool Pump(Func<bool> condition, double realSeconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > realSeconds) return false;
-            World.Step(1f / 60f);
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    /// <summary>Runs frames, letting real time pass for the server, until the condition holds.</summary>
+    public bool Pump(Func<bool> condition, double realSeconds = 15) => TestGame.Pump(World, condition, realSeconds);
 
     public bool Logged(string line) => Log.Contains(line);
     public int Count(string line) => Log.Count(l => l == line);

@@ -11,22 +11,10 @@ public sealed partial class LevelData
 }
 
 /// <summary>Cast members as objective or layout objects: each kind reads its own settings, the rest stay unset.</summary>
-public sealed partial class EnemyGroupData
+public sealed partial class EnemyGroupData : CastSettings
 {
-    public EnemyTuning? dog { get; set; }
-    public ChaserTuning? chaser { get; set; }
-    public SpawnZoneSettings? zone { get; set; }
-    public PickupSettings? pickup { get; set; }
-    /// <summary>Width and depth of a hazard's patch.</summary>
-    public float[]? size { get; set; }
-    /// <summary>A civilian's health.</summary>
-    public float health { get; set; } = 100f;
-    public string civilianTag { get; set; } = "Survival";
-
     /// <summary>The cast member this object places; null for soldiers and squads.</summary>
-    public CastObjectData? Cast => CastKindOf(kind) is { } k
-        ? new CastObjectData { kind = k, dog = dog, chaser = chaser, zone = zone, pickup = pickup, size = size, health = health, civilianTag = civilianTag }
-        : null;
+    public CastObjectData? Cast => CastKindOf(kind) is { } k ? CastObjectData.Of(k, this) : null;
 
     static CastKind? CastKindOf(EnemyGroupKind? kind) => kind switch
     {

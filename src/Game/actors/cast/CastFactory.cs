@@ -4,10 +4,9 @@ namespace Game.Actors;
 
 public enum CastKind { dog, chaser, zone, pickup, hazard, civilian, antidote, skull }
 
-/// <summary>One cast member as a level file gives it: the kind and that kind's settings (the others stay unset).</summary>
-public sealed class CastObjectData
+/// <summary>The settings a cast member reads from a level file; each kind reads its own, the others stay unset.</summary>
+public class CastSettings
 {
-    public CastKind kind { get; set; }
     public EnemyTuning? dog { get; set; }
     public ChaserTuning? chaser { get; set; }
     public SpawnZoneSettings? zone { get; set; }
@@ -17,6 +16,18 @@ public sealed class CastObjectData
     public float health { get; set; } = 100f;
     /// <summary>The civilian's tag: "Survival" or "Survival1" makes it the target of zones that hunt those.</summary>
     public string civilianTag { get; set; } = "Survival";
+}
+
+/// <summary>One cast member as a level file gives it: the kind and that kind's settings.</summary>
+public sealed class CastObjectData : CastSettings
+{
+    public CastKind kind { get; set; }
+
+    public static CastObjectData Of(CastKind kind, CastSettings s) => new()
+    {
+        kind = kind, dog = s.dog, chaser = s.chaser, zone = s.zone, pickup = s.pickup, size = s.size, health = s.health,
+        civilianTag = s.civilianTag,
+    };
 }
 
 /// <summary>Places any cast member from level data on an object (a template or a placed object).</summary>

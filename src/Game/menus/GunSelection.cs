@@ -8,7 +8,7 @@ namespace Game.Menus;
 public sealed class GunSelection : Component
 {
     public Transform[] GunsList = Array.Empty<Transform>();
-    public GameObject[] Specifications = Array.Empty<GameObject>();
+    public GameObject[] WeaponDetails = Array.Empty<GameObject>();
     public GameObject[] Glow = Array.Empty<GameObject>();
     public int[] GunsPrice = Array.Empty<int>();
     public Text? GunPrice, totalEarningTxt;
@@ -53,7 +53,7 @@ public sealed class GunSelection : Component
         }
         activeObjectIdx = index;
         ShowOnly(GunsList.Select(t => t.gameObject).ToArray(), index);
-        ShowOnly(Specifications, index);
+        ShowOnly(WeaponDetails, index);
         ShowOnly(Glow, index);
         if (GunPrice != null && index < GunsPrice.Length) GunPrice.text = GunsPrice[index].ToString();
         // The buttons follow the new selection at once, so a locked weapon never shows play for a frame.

@@ -44,17 +44,17 @@ public static class WeaponShopScene
         shop.weaponselection = browse;
 
         var models = new Transform[Prices.Length];
-        var specs = new GameObject[Prices.Length];
+        var details = new GameObject[Prices.Length];
         var glows = new GameObject[Prices.Length];
         for (int i = 0; i < Prices.Length; i++)
         {
             var weapon = i < weapons.Length ? weapons[i] : null;
             models[i] = GunModels.Build(turntable, "Gun" + (i + 1), weapon).transform;
-            specs[i] = StatsPanel(browse, i, weapon);
+            details[i] = StatsPanel(browse, i, weapon);
             glows[i] = Glow(pedestal, i, weapon);
         }
         shop.GunsList = models;
-        shop.Specifications = specs;
+        shop.WeaponDetails = details;
         shop.Glow = glows;
 
         shop.insuficientCash = MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.",

@@ -29,7 +29,7 @@ public class WeaponShopTests
     {
         Assert.Equal(index, GunSelection.activeObjectIdx);
         Assert.Equal(new[] { index }, ShownIndices(shop.GunsList.Select(t => t.gameObject)));
-        Assert.Equal(new[] { index }, ShownIndices(shop.Specifications));
+        Assert.Equal(new[] { index }, ShownIndices(shop.WeaponDetails));
         Assert.Equal(new[] { index }, ShownIndices(shop.Glow));
         Assert.Equal(shop.GunsPrice[index].ToString(), shop.GunPrice!.text);
     }

@@ -2,6 +2,9 @@ namespace Engine;
 
 public enum ShapeKind { Box, Sphere, Capsule, Cylinder, Plane }
 
+/// <summary>What a shape's face is made of; the renderer gives each its own generated texture.</summary>
+public enum Surface { Plain, Tiles, Concrete, Grass, Metal, Brick, Asphalt, Dirt }
+
 /// <summary>A coloured primitive drawn at its object's transform. <see cref="size"/> is the box extents, the
 /// sphere/capsule/cylinder diameter (X) and height (Y), or the plane's width (X) and depth (Z); the object's scale
 /// multiplies it.</summary>
@@ -11,8 +14,16 @@ public sealed class Shape : Component
     public Vector3 size = Vector3.One;
     public Vector3 offset;
     public Color color = Color.white;
+    public Surface surface = Surface.Plain;
     /// <summary>0 solid, 1 gone; effects (dissolve) raise it.</summary>
     public float dissolve;
+    /// <summary>0..1: how far the lit colour is pushed to white (a hit flash).</summary>
+    public float flash;
+    /// <summary>0..1: how much of the colour shines by itself, unlit and unfogged (flashes, tracers, lamps).</summary>
+    public float glow;
+    public bool castShadows = true;
+    /// <summary>0..1: strength of the bright rim that lifts a character off any floor.</summary>
+    public float rim;
 
     protected internal override void OnEnable() => World.Current.GetSystem<RenderRegistry>().shapes.Add(this);
     protected internal override void OnDisable() => World.Current.GetSystem<RenderRegistry>().shapes.Remove(this);
@@ -23,17 +34,22 @@ public sealed class RenderRegistry : EngineSystem
 {
     internal readonly List<Shape> shapes = new();
     internal readonly List<Light> lights = new();
+    internal readonly List<PointLight> pointLights = new();
     public IReadOnlyList<Shape> Shapes => shapes;
+    public IReadOnlyList<PointLight> PointLights => pointLights;
     /// <summary>The light the scene is lit by: the first one switched on.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 }
 
-/// <summary>The view the 3D scene is drawn from; the last enabled main camera wins.</summary>
+/// <summary>The view the 3D scene is drawn from; the last enabled main camera wins. The background colour is also
+/// the sky the fog fades into.</summary>
 public sealed class Camera : Component
 {
     public static Camera? main => World.HasCurrent ? World.Current.FindSystem<CameraRegistry>()?.Main : null;
     public float fieldOfView = 55f;
     public Color backgroundColor = new(0.12f, 0.13f, 0.16f);
+    /// <summary>Distance from the camera where the fog starts; it is full at the quality's draw distance.</summary>
+    public float fogStart = 25f;
     public bool isMain = true;
 
     protected internal override void OnEnable() => World.Current.GetSystem<CameraRegistry>().Add(this);
@@ -50,14 +66,47 @@ public sealed class CameraRegistry : EngineSystem
 
 public enum LightShadows { None, Hard, Soft }
 
-/// <summary>The scene's directional light, pointing along its object's forward.</summary>
+/// <summary>The scene's directional light, pointing along its object's forward. The sky and ground colours light
+/// faces turned up and down (hemisphere light), scaled by <see cref="ambient"/>.</summary>
 public sealed class Light : Component
 {
     public Color color = Color.white;
     public float intensity = 1f;
     public LightShadows shadows = LightShadows.None;
     public float ambient = 0.35f;
+    public Color skyColor = new(0.75f, 0.82f, 1f);
+    public Color groundColor = new(0.45f, 0.4f, 0.35f);
 
     protected internal override void OnEnable() => World.Current.GetSystem<RenderRegistry>().lights.Add(this);
     protected internal override void OnDisable() => World.Current.GetSystem<RenderRegistry>().lights.Remove(this);
+}
+
+/// <summary>A light that shines all round from its position, fading to nothing at <see cref="range"/>: lamps,
+/// muzzle flashes, explosions. The game animates its intensity; 0 switches it off for the frame.</summary>
+public sealed class PointLight : Component
+{
+    public Color color = new(1f, 0.8f, 0.5f);
+    public float intensity = 1f;
+    public float range = 6f;
+
+    protected internal override void OnEnable() => World.Current.GetSystem<RenderRegistry>().pointLights.Add(this);
+    protected internal override void OnDisable() => World.Current.GetSystem<RenderRegistry>().pointLights.Remove(this);
+}
+
+/// <summary>What a quality level asks of the renderer and the effects.</summary>
+public readonly record struct RenderOptions(LightShadows maxShadows, int shadowMapSize, int msaa, int particleBudget,
+    float drawDistance, int maxPointLights)
+{
+    /// <summary>Low, Medium, High (the quality names); out-of-range levels are clamped.</summary>
+    public static RenderOptions ForQuality(int level) => Math.Clamp(level, 0, QualitySettings.names.Length - 1) switch
+    {
+        0 => new(LightShadows.None, 0, 0, 150, 45f, 2),
+        1 => new(LightShadows.Hard, 1024, 0, 400, 60f, 4),
+        _ => new(LightShadows.Soft, 2048, 4, 1000, 80f, 8),
+    };
+
+    public static RenderOptions Current => ForQuality(QualitySettings.GetQualityLevel());
+
+    /// <summary>The shadows a light gets: what it asks for, no better than the quality allows.</summary>
+    public LightShadows ShadowsFor(LightShadows asked) => (LightShadows)Math.Min((int)asked, (int)maxShadows);
 }

@@ -25,6 +25,7 @@ public static class CollectibleFactory
     {
         var item = go.CreateChild("Item");
         item.transform.localPosition = new Vector3(0, ItemHeight, 0);
+        item.transform.localScale = Vector3.One * PickupModels.ItemScale;
         model(item);
         go.AddComponent<PickupBob>().Item = item;
         PickupModels.GlowRing(go, color);

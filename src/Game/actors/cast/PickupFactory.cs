@@ -47,6 +47,7 @@ public static class PickupFactory
         pickup.Accent = color;
         var item = go.CreateChild("Item");
         item.transform.localPosition = new Vector3(0, ItemHeight(s.kind), 0);
+        item.transform.localScale = Vector3.One * PickupModels.ItemScale;
         switch (s.kind)
         {
             case PickupKind.ammo: PickupModels.AmmoCrate(item); break;

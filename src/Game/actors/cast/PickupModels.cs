@@ -132,12 +132,18 @@ public static class PickupModels
             Part(item, "Eye", ShapeKind.Sphere, new Vector3(0.12f, 0.12f, 0.06f), new Vector3(x, 0.02f, 0.23f), Hollow);
     }
 
-    /// <summary>A lit disc on the floor under the item, so it catches the eye from across the level.</summary>
-    public static Shape GlowRing(GameObject root, Color color, float diameter = 1.2f)
+    /// <summary>Items are drawn this much larger than their parts' sizes: at the follow camera's height a life-size
+    /// crate is a few pixels across.</summary>
+    public const float ItemScale = 1.5f;
+
+    /// <summary>A lit ring on the floor under the item (a bright disc with a dark middle), so it catches the eye
+    /// from across the level.</summary>
+    public static void GlowRing(GameObject root, Color color, float diameter = 1.4f)
     {
-        var ring = Part(root, "GlowRing", ShapeKind.Cylinder, new Vector3(diameter, 0.015f, diameter), new Vector3(0, 0.01f, 0), color.WithAlpha(0.45f), 0.8f);
+        var ring = Part(root, "GlowRing", ShapeKind.Cylinder, new Vector3(diameter, 0.015f, diameter), new Vector3(0, 0.01f, 0), color.WithAlpha(0.8f), 0.8f);
         ring.castShadows = false;
-        return ring;
+        var middle = Part(root, "GlowRingMiddle", ShapeKind.Cylinder, new Vector3(diameter * 0.78f, 0.015f, diameter * 0.78f), new Vector3(0, 0.02f, 0), Hollow.WithAlpha(0.55f));
+        middle.castShadows = false;
     }
 
     static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color, float glow = 0f)

@@ -55,16 +55,17 @@ public static class PickupModels
         }
     }
 
-    /// <summary>A key standing up: a ring bow, a shaft and two teeth, in the key's colour.</summary>
+    /// <summary>A key standing up: a ring bow, a shaft and two teeth, in the key's colour; drawn thick, as the
+    /// camera sees it edge-on for part of each turn.</summary>
     public static void Key(GameObject item, Color color)
     {
-        var bow = Part(item, "Bow", ShapeKind.Cylinder, new Vector3(0.34f, 0.07f, 0.34f), new Vector3(0, 0.2f, 0), color, 0.55f);
+        var bow = Part(item, "Bow", ShapeKind.Cylinder, new Vector3(0.42f, 0.1f, 0.42f), new Vector3(0, 0.22f, 0), color, 0.55f);
         bow.transform.localEulerAngles = new Vector3(90, 0, 0);
-        var hole = Part(item, "Hole", ShapeKind.Cylinder, new Vector3(0.15f, 0.08f, 0.15f), new Vector3(0, 0.2f, 0), Hollow);
+        var hole = Part(item, "Hole", ShapeKind.Cylinder, new Vector3(0.18f, 0.11f, 0.18f), new Vector3(0, 0.22f, 0), Hollow);
         hole.transform.localEulerAngles = new Vector3(90, 0, 0);
-        Part(item, "Shaft", ShapeKind.Box, new Vector3(0.08f, 0.46f, 0.06f), new Vector3(0, -0.14f, 0), color, 0.55f);
-        Part(item, "ToothA", ShapeKind.Box, new Vector3(0.14f, 0.06f, 0.06f), new Vector3(0.1f, -0.3f, 0), color, 0.55f);
-        Part(item, "ToothB", ShapeKind.Box, new Vector3(0.1f, 0.06f, 0.06f), new Vector3(0.08f, -0.18f, 0), color, 0.55f);
+        Part(item, "Shaft", ShapeKind.Box, new Vector3(0.11f, 0.48f, 0.09f), new Vector3(0, -0.14f, 0), color, 0.55f);
+        Part(item, "ToothA", ShapeKind.Box, new Vector3(0.18f, 0.08f, 0.09f), new Vector3(0.12f, -0.32f, 0), color, 0.55f);
+        Part(item, "ToothB", ShapeKind.Box, new Vector3(0.13f, 0.08f, 0.09f), new Vector3(0.1f, -0.18f, 0), color, 0.55f);
     }
 
     /// <summary>A dark pedestal with a lit rim, standing still under the turning weapon.</summary>

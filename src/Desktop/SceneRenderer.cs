@@ -76,9 +76,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
+    /// <summary>How many meshes the last <see cref="Render"/> drew.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the shapes as seen from the camera, lit by the light (or a default one).</summary>
     public void Render(IReadOnlyList<Shape> shapes, Camera3D camera, Engine.Light? light)
     {
+        DrawCalls = 0;
         SetLight(light);
         Raylib.BeginMode3D(camera);
         DrawShapes(shapes);
@@ -118,31 +122,37 @@ public sealed unsafe class SceneRenderer : IDisposable
         switch (s.kind)
         {
             case ShapeKind.Box:
-                Raylib.DrawMesh(cube, material, Draw.ModelMatrix(Matrix4x4.CreateScale(size) * offset * world));
+                DrawMesh(cube, Draw.ModelMatrix(Matrix4x4.CreateScale(size) * offset * world));
                 break;
             case ShapeKind.Sphere:
-                Raylib.DrawMesh(sphere, material, Draw.ModelMatrix(Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world));
+                DrawMesh(sphere, Draw.ModelMatrix(Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world));
                 break;
             case ShapeKind.Cylinder:
                 DrawCylinder(size.X, size.Y, offset * world);
                 break;
             case ShapeKind.Plane:
-                Raylib.DrawMesh(plane, material, Draw.ModelMatrix(Matrix4x4.CreateScale(size.X, 1, size.Z) * offset * world));
+                DrawMesh(plane, Draw.ModelMatrix(Matrix4x4.CreateScale(size.X, 1, size.Z) * offset * world));
                 break;
             case ShapeKind.Capsule:
                 // A cylinder between two half-spheres; the diameter is X, the whole height Y.
                 float d = size.X, body = MathF.Max(0f, size.Y - d);
                 var ends = Matrix4x4.CreateScale(d);
                 if (body > 0) DrawCylinder(d, body, offset * world);
-                Raylib.DrawMesh(sphere, material, Draw.ModelMatrix(ends * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset * world));
-                Raylib.DrawMesh(sphere, material, Draw.ModelMatrix(ends * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset * world));
+                DrawMesh(sphere, Draw.ModelMatrix(ends * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset * world));
+                DrawMesh(sphere, Draw.ModelMatrix(ends * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset * world));
                 break;
         }
     }
 
+    void DrawMesh(Mesh mesh, Matrix4x4 transform)
+    {
+        DrawCalls++;
+        Raylib.DrawMesh(mesh, material, transform);
+    }
+
     // The cylinder mesh stands on its base; centre it.
     void DrawCylinder(float diameter, float height, in Matrix4x4 place) =>
-        Raylib.DrawMesh(cylinder, material, Draw.ModelMatrix(
+        DrawMesh(cylinder, Draw.ModelMatrix(
             Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(diameter, height, diameter) * place));
 
     public void Dispose()

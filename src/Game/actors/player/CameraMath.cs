@@ -2,9 +2,35 @@ using Engine;
 
 namespace Game.Actors;
 
-/// <summary>World points to screen pixels (top-left origin) for the perspective view the window draws.</summary>
+/// <summary>World points to screen pixels (top-left origin) for the perspective view the window draws, and the
+/// follow camera's lead toward where the player is going.</summary>
 static class CameraMath
 {
+    /// <summary>Share of the full lead kept when not aiming.</summary>
+    public const float WalkLeadShare = 0.8f;
+
+    /// <summary>Where the camera wants to look ahead of the character, flat on the ground: the full
+    /// <paramref name="distance"/> along the facing while aiming (the character faces its aim); otherwise a share
+    /// of it along the move (scaled by how far the stick is pushed), or along the facing when standing, so the
+    /// way ahead stays in view.</summary>
+    public static Vector3 LeadGoal(Vector3 facing, Vector3 move, bool aiming, float distance)
+    {
+        var look = facing.Flat().Normalized();
+        if (aiming) return look * distance;
+        var walk = move.Flat();
+        float push = MathF.Min(walk.Length(), 1f);
+        return push > 0.1f ? walk.Normalized() * (distance * WalkLeadShare * push) : look * (distance * WalkLeadShare);
+    }
+
+    /// <summary>One frame of easing the lead toward its goal (the same speed whatever the frame rate), never
+    /// further than <paramref name="maxDistance"/> from the character.</summary>
+    public static Vector3 SmoothLead(Vector3 current, Vector3 goal, float sharpness, float dt, float maxDistance)
+    {
+        var next = current + (goal - current) * (1f - MathF.Exp(-sharpness * MathF.Max(dt, 0f)));
+        float length = next.Length();
+        return length > maxDistance ? next * (maxDistance / length) : next;
+    }
+
     public static Vector2? WorldToScreen(Camera cam, Vector3 world)
     {
         var t = cam.transform;

@@ -11,7 +11,7 @@ public static class Surroundings
 {
     /// <summary>Street and kerb between the walls and the first lots.</summary>
     public const float StreetWidth = 9f;
-    const float WallThickness = 1f, WallHeight = 2f;
+    public const float WallThickness = 1f, WallHeight = 2f, FrontWallHeight = 1f;
     /// <summary>How deep the ring of lots reaches; beyond it the fog has the ground.</summary>
     const float RingDepth = 26f;
     const float HorizonMargin = 160f;
@@ -78,7 +78,8 @@ public static class Surroundings
                 new Vector3(0, 0.06f, 0), stone, Surface.Concrete).castShadows = false;
             var c = root.CreateChild("WallCap");
             float capSpan = (alongX ? hw : hd) * 2 + WallThickness * 2 + 0.2f;
-            c.transform.position = alongX ? new Vector3(0, WallHeight, sign * (edge - WallThickness / 2)) : new Vector3(sign * (edge - WallThickness / 2), WallHeight, 0);
+            float top = alongX && sign < 0 ? FrontWallHeight : WallHeight;
+            c.transform.position = alongX ? new Vector3(0, top, sign * (edge - WallThickness / 2)) : new Vector3(sign * (edge - WallThickness / 2), top, 0);
             SceneryProps.Add(c, ShapeKind.Box, alongX ? new Vector3(capSpan, 0.2f, WallThickness + 0.2f) : new Vector3(WallThickness + 0.2f, 0.2f, capSpan),
                 new Vector3(0, 0.1f, 0), cap, Surface.Concrete);
         }
@@ -100,16 +101,16 @@ public static class Surroundings
 
     static IEnumerable<(Vector3 at, float yaw)> LampSpots(float hw, float hd)
     {
-        float y = WallHeight + 0.2f, x = hw + WallThickness / 2 - 0.2f, z = hd + WallThickness / 2 - 0.2f;
+        float y = WallHeight + 0.2f, front = FrontWallHeight + 0.2f, x = hw + WallThickness / 2 - 0.2f, z = hd + WallThickness / 2 - 0.2f;
         // Yaw turns the bracket to lean over the arena.
         yield return (new Vector3(-x + 1.5f, y, z), 180);
-        yield return (new Vector3(x - 1.5f, y, -z), 0);
+        yield return (new Vector3(x - 1.5f, front, -z), 0);
         yield return (new Vector3(x - 1.5f, y, z), 180);
-        yield return (new Vector3(-x + 1.5f, y, -z), 0);
+        yield return (new Vector3(-x + 1.5f, front, -z), 0);
         yield return (new Vector3(0, y, z), 180);
         yield return (new Vector3(x, y, 0), -90);
         yield return (new Vector3(-x, y, 0), 90);
-        yield return (new Vector3(0, y, -z), 0);
+        yield return (new Vector3(0, front, -z), 0);
         yield return (new Vector3(-hw / 2, y, z), 180);
         yield return (new Vector3(hw / 2, y, z), 180);
         yield return (new Vector3(x, y, hd / 2), -90);

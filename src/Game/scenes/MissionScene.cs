@@ -22,6 +22,8 @@ public static partial class MissionScene
         BuildArena(mission, dataFile);
         // The driver puts the player at the chosen level's spawn point when the scene starts.
         var player = PlayerFactory.Spawn(PlayerFactory.CreateTemplate(PrWeaponList.Load()), Vector3.Zero, Quaternion.Identity);
+        GameObject.Find("PlayerCamera")!.GetComponent<PrTopDownCamera>()!.LeadArea =
+            new Bounds(Vector3.Zero, new Vector3(mission.floor![0], 10f, mission.floor[1]));
 
         // The UI manager is made first: the driver reaches it from its own start.
         var toFade = BuildCanvas(player);
@@ -59,7 +61,7 @@ public static partial class MissionScene
         slab.size = new Vector3(w, 0.2f, d);
         slab.center = new Vector3(0, -0.1f, 0);
 
-        const float height = 2f, thick = 1f;
+        const float height = Surroundings.WallHeight, thick = Surroundings.WallThickness;
         var walls = new[]
         {
             Block("WallNorth", new Vector3(0, height / 2, d / 2 + thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null),
@@ -67,6 +69,11 @@ public static partial class MissionScene
             Block("WallEast", new Vector3(w / 2 + thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null),
             Block("WallWest", new Vector3(-w / 2 - thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null),
         };
+        // The wall on the camera's side is drawn low, so it never hides a player standing against it; it still
+        // stops everyone at its full height.
+        var front = walls[1].GetComponent<Shape>()!;
+        front.size = front.size with { Y = Surroundings.FrontWallHeight };
+        front.offset = new Vector3(0, (Surroundings.FrontWallHeight - height) / 2, 0);
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         var levels = mission.levels!;

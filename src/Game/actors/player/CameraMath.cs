@@ -22,6 +22,15 @@ static class CameraMath
         return push > 0.1f ? walk.Normalized() * (distance * WalkLeadShare * push) : look * (distance * WalkLeadShare);
     }
 
+    /// <summary>The lead shortened so the point it looks at stays over <paramref name="area"/> (the floor), so a
+    /// player at a wall sees the arena rather than the street beyond; it is never turned back toward the middle.</summary>
+    public static Vector3 KeepLeadInside(Vector3 at, Vector3 lead, Bounds area)
+    {
+        float x = Mathf.Clamp(lead.X, MathF.Min(0f, area.min.X - at.X), MathF.Max(0f, area.max.X - at.X));
+        float z = Mathf.Clamp(lead.Z, MathF.Min(0f, area.min.Z - at.Z), MathF.Max(0f, area.max.Z - at.Z));
+        return new Vector3(x, 0, z);
+    }
+
     /// <summary>One frame of easing the lead toward its goal (the same speed whatever the frame rate), never
     /// further than <paramref name="maxDistance"/> from the character.</summary>
     public static Vector3 SmoothLead(Vector3 current, Vector3 goal, float sharpness, float dt, float maxDistance)

@@ -20,6 +20,8 @@ public sealed class PrTopDownCamera : Component
     /// lead follows a change of direction.</summary>
     public float LeadDistance = 4.5f, LeadSharpness = 2.5f;
     public Vector3 Lead;
+    /// <summary>Where the lead may look (the arena floor); none lets it look anywhere.</summary>
+    public Bounds? LeadArea;
 
     public bool isShaking;
     public float shakeFactor = 3f, shakeTimer = 0.2f, shakeSmoothness = 5f, actualShakeTimer = 0.2f;
@@ -84,13 +86,14 @@ public sealed class PrTopDownCamera : Component
     {
         placed = true;
         transform.position = TargetToFollow!.position;
-        Lead = CameraMath.LeadGoal(TargetToFollow.forward, Vector3.Zero, false, LeadDistance);
+        Lead = LeadGoalNow();
     }
 
     Vector3 LeadGoalNow()
     {
         bool dead = mover?.m_isDead ?? false;
         if (dead) return Vector3.Zero;
-        return CameraMath.LeadGoal(TargetToFollow!.forward, mover?.m_Move ?? Vector3.Zero, inventory?.Aiming ?? false, LeadDistance);
+        var goal = CameraMath.LeadGoal(TargetToFollow!.forward, mover?.m_Move ?? Vector3.Zero, inventory?.Aiming ?? false, LeadDistance);
+        return LeadArea is { } area ? CameraMath.KeepLeadInside(TargetToFollow.position, goal, area) : goal;
     }
 }

@@ -39,7 +39,10 @@ public static class ChaserFactory
     {
         var t = tuning ?? new ChaserTuning();
         Figure(go);
-        go.AddComponent<CharacterPose>();
+        // It pitches forward onto its face, the way it leans.
+        var pose = go.AddComponent<CharacterPose>();
+        pose.fallAngles = new Vector3(80, 0, 0);
+        pose.fallLift = 0.25f;
         var attack = CastBodies.State("Attack", PoseKind.Melee, 0.7f, loop: false);
         attack.events.Add(new AnimationEvent { time = 0.45f, functionName = "HandOn" });
         attack.events.Add(new AnimationEvent { time = 0.8f, functionName = "HandOff" });

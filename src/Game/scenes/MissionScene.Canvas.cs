@@ -50,6 +50,7 @@ public static partial class MissionScene
         inventory.HUDWeaponBulletsBar = UiKit.Image(ammo, "BulletsBar", UiKit.Accent, 0, 0, new Vector2(8, 6), new Vector2(264, 6)).gameObject;
         ui.AmmoBar = ammo;
 
+        DamageVignette.Build(canvas, inventory);
         ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");
 

@@ -18,6 +18,9 @@ public sealed class WorldLabel : Component
     RectTransform? badge;
     Text? caption;
 
+    /// <summary>The drawn tag, made when the label starts; off while the object is out of view.</summary>
+    public GameObject? Badge => badge?.gameObject;
+
     protected override void Start()
     {
         layer = WorldLabelLayer.Find();

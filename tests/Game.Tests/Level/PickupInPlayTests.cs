@@ -97,16 +97,16 @@ public sealed class PickupInPlayTests
     public void A_pickup_is_labelled_while_it_is_in_view()
     {
         using var f = new LevelFixture();
-        f.Play("GamePlay", 3);
+        f.Play("GamePlay", 4);
         var player = GameObject.Find("Player")!;
         var weapon = GameObject.FindObjectsOfType<PrPickupWeapon>().Single();
-        // The weapon list's own name for the shotgun's number.
-        var badge = GameObject.Find("Label " + weapon.gameObject.name)!;
-        Assert.Equal("SHOTGUN", badge.GetComponentInChildren<Text>(includeInactive: true)!.text);
+        var badge = weapon.GetComponent<WorldLabel>()!.Badge!;
 
         player.transform.position = weapon.transform.position + new Vector3(3, 0, -3);
         f.World.Advance(1.5);
         Assert.True(badge.activeInHierarchy);
+        // The weapon list's own name for the rifle's number, not the type's.
+        Assert.Equal("ASSAULT RIFLE", badge.GetComponentInChildren<Text>()!.text);
         player.transform.position = weapon.transform.position + new Vector3(0, 0, -40);
         f.World.Advance(1.5);
         Assert.False(badge.activeInHierarchy);

@@ -52,6 +52,7 @@ public static partial class MissionScene
         UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
         ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
         ui.kill.bold = true;
+        ui.kill.gameObject.AddComponent<PulseOnChange>();
         UiKit.Label(counter, "Of", "/", 30, 1, 0.5f, new Vector2(-62, 0), new Vector2(16, 44));
         ui.TotalKill = UiKit.Label(counter, "TotalKill", "0", 30, 1, 0.5f, new Vector2(-12, 0), new Vector2(44, 44), TextAnchor.MiddleLeft);
 

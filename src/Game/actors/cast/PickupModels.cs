@@ -141,9 +141,10 @@ public static class PickupModels
     /// from across the level.</summary>
     public static void GlowRing(GameObject root, Color color, float diameter = 1.4f)
     {
-        var ring = Part(root, "GlowRing", ShapeKind.Cylinder, new Vector3(diameter, 0.015f, diameter), new Vector3(0, 0.01f, 0), color.WithAlpha(0.8f), 0.8f);
+        // Clear of the floor's own tinted areas, which lie up to 2 cm above it.
+        var ring = Part(root, "GlowRing", ShapeKind.Cylinder, new Vector3(diameter, 0.015f, diameter), new Vector3(0, 0.035f, 0), color.WithAlpha(0.8f), 0.8f);
         ring.castShadows = false;
-        var middle = Part(root, "GlowRingMiddle", ShapeKind.Cylinder, new Vector3(diameter * 0.78f, 0.015f, diameter * 0.78f), new Vector3(0, 0.02f, 0), Hollow.WithAlpha(0.55f));
+        var middle = Part(root, "GlowRingMiddle", ShapeKind.Cylinder, new Vector3(diameter * 0.62f, 0.015f, diameter * 0.62f), new Vector3(0, 0.045f, 0), Hollow.WithAlpha(0.35f));
         middle.castShadows = false;
     }
 

@@ -51,8 +51,14 @@ public sealed class PulseOnChangeTests
         Assert.Equal(Vector3.One, text.transform.localScale);
 
         text.text = "4";
-        world.Advance(0.1);
-        Assert.NotEqual(Vector3.One, text.transform.localScale);
+        // A punch passes through rest between its swings: watch every frame.
+        bool moved = false;
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step(1 / 60f);
+            moved |= text.transform.localScale != Vector3.One;
+        }
+        Assert.True(moved);
         world.Advance(1);
         Assert.Equal(Vector3.One, text.transform.localScale);
     }

@@ -1,15 +1,16 @@
 namespace Desktop.Rendering;
 
 /// <summary>The meshes every shape is drawn with. Each is one unit across and centred on its origin (the plane lies
-/// flat, facing up), so a shape's size is its scale.</summary>
-public enum MeshKind { Cube, Sphere, Cylinder, Plane }
+/// flat, facing up), so a shape's size is its scale. A capsule is an open tube with a dome on each end (the dome's
+/// flat side at its origin): nothing hidden inside it is drawn.</summary>
+public enum MeshKind { Cube, Sphere, Cylinder, Plane, Tube, Dome }
 
 /// <summary>A mesh's vertices (position and normal, three floats each) and its triangles, wound counter-clockwise
 /// seen from outside in the window's right-handed space.</summary>
 public sealed class MeshGeometry
 {
-    public const int MeshKinds = 4;
-    const int SphereRings = 12, SphereSegments = 18, CylinderSegments = 18;
+    public const int MeshKinds = 6;
+    const int SphereRings = 6, SphereSegments = 10, CylinderSegments = 12;
 
     public float[] Positions { get; }
     public float[] Normals { get; }
@@ -27,7 +28,9 @@ public sealed class MeshGeometry
     {
         MeshKind.Cube => Cube(),
         MeshKind.Sphere => Sphere(),
-        MeshKind.Cylinder => Cylinder(),
+        MeshKind.Cylinder => Cylinder(caps: true),
+        MeshKind.Tube => Cylinder(caps: false),
+        MeshKind.Dome => Sphere(SphereRings / 2),
         _ => Plane(),
     };
 
@@ -72,10 +75,11 @@ public sealed class MeshGeometry
         return b.Build();
     }
 
-    static MeshGeometry Sphere()
+    /// <param name="rings">All the rings for a ball, half of them for the upper dome.</param>
+    static MeshGeometry Sphere(int rings = SphereRings)
     {
         var b = new Builder();
-        for (int i = 0; i <= SphereRings; i++)
+        for (int i = 0; i <= rings; i++)
         {
             float theta = MathF.PI * i / SphereRings;
             for (int j = 0; j <= SphereSegments; j++)
@@ -86,7 +90,7 @@ public sealed class MeshGeometry
             }
         }
         int row = SphereSegments + 1;
-        for (int i = 0; i < SphereRings; i++)
+        for (int i = 0; i < rings; i++)
             for (int j = 0; j < SphereSegments; j++)
             {
                 int a = i * row + j, below = a + row;
@@ -96,7 +100,7 @@ public sealed class MeshGeometry
         return b.Build();
     }
 
-    static MeshGeometry Cylinder()
+    static MeshGeometry Cylinder(bool caps)
     {
         var b = new Builder();
         int side = b.positions.Count / 3;
@@ -113,7 +117,7 @@ public sealed class MeshGeometry
             b.Triangle(top, bottom, top + 2);
             b.Triangle(top + 2, bottom, bottom + 2);
         }
-        foreach (float y in new[] { 0.5f, -0.5f })
+        foreach (float y in caps ? new[] { 0.5f, -0.5f } : Array.Empty<float>())
         {
             var n = new Vector3(0, MathF.Sign(y), 0);
             int centre = b.Vertex(new Vector3(0, y, 0), n);

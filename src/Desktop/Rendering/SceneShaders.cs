@@ -30,8 +30,9 @@ static class SceneShaders
         uniform mat4 viewProjection;
         out vec3 worldPos;
         out vec3 worldNormal;
-        out vec4 color;
-        out vec3 look;
+        // Constant over an instance: flat, so the rasteriser sets up no slopes for them.
+        flat out vec4 color;
+        flat out vec3 look;
         void main()
         {
             vec4 wp = instanceModel * vec4(vertexPosition, 1.0);
@@ -54,8 +55,8 @@ static class SceneShaders
     const string LitFragmentBody = """
         in vec3 worldPos;
         in vec3 worldNormal;
-        in vec4 color;
-        in vec3 look;
+        flat in vec4 color;
+        flat in vec3 look;
 
         uniform sampler2D surfaceTexture;
         uniform vec3 surfaceLook;          // repeats per metre, relief depth, gloss

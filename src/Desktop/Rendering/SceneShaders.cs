@@ -130,8 +130,10 @@ static class SceneShaders
             float ndl = max(dot(n, sunDirection), 0.0);
             float sun = sunVisibility(normalize(worldNormal), ndl);
             vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * ndl * sun;
-            vec3 h = normalize(sunDirection + v);
-            vec3 spec = sunColor * (surfaceLook.z * pow(max(dot(n, h), 0.0), 40.0) * sun * step(0.0, ndl));
+            // A tight highlight by squaring (the 32nd power) rather than pow, which costs far more in software.
+            float gloss = max(dot(n, normalize(sunDirection + v)), 0.0);
+            gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss;
+            vec3 spec = sunColor * (surfaceLook.z * gloss * sun * step(0.0, ndl));
 
             for (int i = 0; i < pointCount; i++)
             {

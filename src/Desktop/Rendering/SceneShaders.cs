@@ -148,6 +148,10 @@ static class SceneShaders
             lit += look.z * edge * edge * edge * (skyColor * 0.6 + vec3(0.55));
             lit = mix(lit, vec3(1.0), look.x);
 
+            // A soft shoulder instead of clipping: bright floors in full sun keep their texture.
+            vec3 over = max(lit - vec3(0.8), vec3(0.0));
+            lit = min(lit, vec3(0.8)) + over / (vec3(1.0) + over * 5.0);
+
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             lit = mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog));
             lit = mix(lit, color.rgb, look.y);

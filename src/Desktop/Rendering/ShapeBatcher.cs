@@ -16,7 +16,8 @@ public sealed class InstanceBatch
 }
 
 /// <summary>Sorts a frame's shapes into one batch per mesh and surface, so each batch is a single instanced draw.
-/// A capsule becomes a tube and two domes; a fully dissolved shape is left out.</summary>
+/// A capsule becomes a tube and two domes; a fully dissolved shape is left out. Round shapes large on screen get the
+/// fine meshes.</summary>
 public sealed class ShapeBatcher
 {
     static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
@@ -34,10 +35,31 @@ public sealed class ShapeBatcher
 
     public InstanceBatch Get(MeshKind mesh, Surface surface) => batches[(int)mesh * SurfaceCount + (int)surface];
 
-    public void Build(IReadOnlyList<Shape> shapes)
+    Vector3 eye;
+    float fineAtSizePerDistance = float.MaxValue;
+
+    /// <param name="eye">The camera's position (engine space).</param>
+    /// <param name="fineAtSizePerDistance">A round shape whose size over its distance from the eye exceeds this
+    /// gets the fine meshes.</param>
+    public void Build(IReadOnlyList<Shape> shapes, Vector3 eye, float fineAtSizePerDistance)
     {
+        this.eye = eye;
+        this.fineAtSizePerDistance = fineAtSizePerDistance;
         for (int i = 0; i < batches.Length; i++) batches[i].Clear();
         for (int i = 0; i < shapes.Count; i++) Add(shapes[i]);
+    }
+
+    /// <summary>Size over distance at which a shape spans <paramref name="pixels"/> of a screen
+    /// <paramref name="screenHeight"/> high seen through a vertical field of view.</summary>
+    public static float SizePerDistance(float pixels, float screenHeight, float fieldOfViewDegrees) =>
+        pixels / screenHeight * 2 * MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+
+    bool LargeOnScreen(in Matrix4x4 place, Vector3 size)
+    {
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(place.M11, place.M12, place.M13).LengthSquared(),
+            MathF.Max(new Vector3(place.M21, place.M22, place.M23).LengthSquared(), new Vector3(place.M31, place.M32, place.M33).LengthSquared())));
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * scale;
+        return extent > Vector3.Distance(place.Translation, eye) * fineAtSizePerDistance;
     }
 
     void Add(Shape s)
@@ -47,19 +69,21 @@ public sealed class ShapeBatcher
         var o = s.offset;
         if (o != Vector3.Zero) place.Translation = Along(place, o) + place.Translation;
         var size = s.size;
+        bool fine = s.kind is not (ShapeKind.Box or ShapeKind.Plane) && LargeOnScreen(place, size);
         switch (s.kind)
         {
             case ShapeKind.Box: Put(MeshKind.Cube, s, place, size, 0f); break;
-            case ShapeKind.Sphere: Put(MeshKind.Sphere, s, place, new Vector3(size.X, size.Y, size.X), 0f); break;
-            case ShapeKind.Cylinder: Put(MeshKind.Cylinder, s, place, new Vector3(size.X, size.Y, size.X), 0f); break;
+            case ShapeKind.Sphere: Put(fine ? MeshKind.FineSphere : MeshKind.Sphere, s, place, new Vector3(size.X, size.Y, size.X), 0f); break;
+            case ShapeKind.Cylinder: Put(fine ? MeshKind.FineCylinder : MeshKind.Cylinder, s, place, new Vector3(size.X, size.Y, size.X), 0f); break;
             case ShapeKind.Plane: Put(MeshKind.Plane, s, place, new Vector3(size.X, 1, size.Z), 0f); break;
             case ShapeKind.Capsule:
                 // A tube between two domes; the diameter is X, the whole height Y. The lower dome is the upper one
                 // turned over (half a turn about X).
                 float d = size.X, body = MathF.Max(0f, size.Y - d);
-                if (body > 0) Put(MeshKind.Tube, s, place, new Vector3(d, body, d), 0f);
-                Put(MeshKind.Dome, s, place, new Vector3(d), body / 2);
-                Put(MeshKind.Dome, s, place, new Vector3(d, -d, -d), -body / 2);
+                var dome = fine ? MeshKind.FineDome : MeshKind.Dome;
+                if (body > 0) Put(fine ? MeshKind.FineTube : MeshKind.Tube, s, place, new Vector3(d, body, d), 0f);
+                Put(dome, s, place, new Vector3(d), body / 2);
+                Put(dome, s, place, new Vector3(d, -d, -d), -body / 2);
                 break;
         }
     }

@@ -23,7 +23,7 @@ public class ShapeBatcherTests
     {
         World.Current.Step(1 / 60f);
         var b = new ShapeBatcher();
-        b.Build(World.Current.GetSystem<RenderRegistry>().Shapes);
+        b.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, float.MaxValue);
         return b;
     }
 
@@ -74,6 +74,34 @@ public class ShapeBatcherTests
         c.size = new Vector3(1, 0.8f, 1);
         b = Build();
         Assert.Equal((0, 2), (b.Get(MeshKind.Tube, Surface.Plain).casters.Count, b.Get(MeshKind.Dome, Surface.Plain).casters.Count));
+    }
+
+    [Fact]
+    public void Round_shapes_large_on_screen_get_the_fine_meshes_boxes_never_need_them()
+    {
+        _ = new World(1);
+        var near = Make(ShapeKind.Sphere, new Vector3(1, 1, 1));
+        near.transform.position = new Vector3(0, 0, 5);
+        var far = Make(ShapeKind.Capsule, new Vector3(1, 2, 1));
+        far.transform.position = new Vector3(0, 0, 100);
+        // Scaled up by its parent, the far capsule is as large on screen as the near ball.
+        var big = Make(ShapeKind.Capsule, new Vector3(1, 2, 1));
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(0, 0, 60);
+        parent.transform.localScale = new Vector3(20, 20, 20);
+        big.transform.SetParent(parent.transform, false);
+        Make(ShapeKind.Box, new Vector3(10, 10, 10)).transform.position = new Vector3(0, 0, 3);
+        World.Current.Step(1 / 60f);
+
+        var b = new ShapeBatcher();
+        // 48 px on a 720 px screen through 55 degrees: about a tenth of the distance.
+        float threshold = ShapeBatcher.SizePerDistance(48, 720, 55);
+        Assert.InRange(threshold, 0.06f, 0.08f);
+        b.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, threshold);
+        Assert.Equal(1, b.Get(MeshKind.FineSphere, Surface.Plain).casters.Count);
+        Assert.Equal((1, 2), (b.Get(MeshKind.Tube, Surface.Plain).casters.Count, b.Get(MeshKind.Dome, Surface.Plain).casters.Count));
+        Assert.Equal((1, 2), (b.Get(MeshKind.FineTube, Surface.Plain).casters.Count, b.Get(MeshKind.FineDome, Surface.Plain).casters.Count));
+        Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Plain).casters.Count);
     }
 
     public static TheoryData<ShapeKind, MeshKind, Vector3> Kinds() => new()

@@ -90,7 +90,7 @@ sealed class GameWindow : IDisposable
             var cam = Engine.Camera.main;
             Raylib.ClearBackground((cam?.backgroundColor ?? Engine.Color.black).ToRaylib());
             var registry = world.GetSystem<RenderRegistry>();
-            if (cam != null) scene.Render(registry.Shapes, SceneRenderer.ToCamera3D(cam), registry.MainLight);
+            if (cam != null) scene.Render(registry, cam, RenderOptions.Current);
             ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height));
         }
         catch (Exception e)

@@ -33,7 +33,7 @@ public class FrameStatsRunTests(ITestOutputHelper output)
                 "percentiles out of order");
             Assert.True(F("drawCalls") > 0 && F("drawCalls") <= F("maxDrawCalls"), "the level drew no meshes");
             Assert.True(F("allocatedBytesPerFrame") >= 0);
-            Assert.True(F("updateMs") > 0 && F("drawMs") > 0);
+            Assert.True(F("updateMs") > 0 && F("drawMs") > 0 && F("presentMs") >= 0);
         }
     }
 }

@@ -23,7 +23,7 @@ public class FrameStatsTests
         Assert.Equal((50.0, 95.0, 99.0, 100.0), (run.P50FrameMs, run.P95FrameMs, run.P99FrameMs, run.WorstFrameMs));
         Assert.Equal((50.5, 100), (run.DrawCalls, run.MaxDrawCalls));
         Assert.Equal(101, run.AllocatedBytesPerFrame, 9);
-        Assert.Equal((12.625, 25.25), (run.UpdateMs, run.DrawMs));
+        Assert.Equal((12.625, 25.25, 12.625), (run.UpdateMs, run.DrawMs, run.PresentMs));
     }
 
     [Fact]
@@ -114,5 +114,6 @@ public class FrameStatsTests
         Assert.Equal(50, after.GetProperty("avgFps").GetDouble());
         Assert.Equal(20, after.GetProperty("worstFrameMs").GetDouble());
         Assert.Equal(0, after.GetProperty("allocatedBytesPerFrame").GetDouble());
+        Assert.Equal(5, after.GetProperty("presentMs").GetDouble());  // 20 ms frames: 5 update, 10 draw
     }
 }

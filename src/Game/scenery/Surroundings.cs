@@ -102,7 +102,8 @@ public static class Surroundings
     static IEnumerable<(Vector3 at, float yaw)> LampSpots(float hw, float hd)
     {
         float y = WallHeight + 0.2f, front = FrontWallHeight + 0.2f, x = hw + WallThickness / 2 - 0.2f, z = hd + WallThickness / 2 - 0.2f;
-        // Yaw turns the bracket to lean over the arena.
+        // Yaw turns the bracket to lean over the arena. The front wall only gets corner lamps: one in its middle
+        // would stand right under a player who starts there.
         yield return (new Vector3(-x + 1.5f, y, z), 180);
         yield return (new Vector3(x - 1.5f, front, -z), 0);
         yield return (new Vector3(x - 1.5f, y, z), 180);
@@ -110,11 +111,11 @@ public static class Surroundings
         yield return (new Vector3(0, y, z), 180);
         yield return (new Vector3(x, y, 0), -90);
         yield return (new Vector3(-x, y, 0), 90);
-        yield return (new Vector3(0, front, -z), 0);
         yield return (new Vector3(-hw / 2, y, z), 180);
         yield return (new Vector3(hw / 2, y, z), 180);
         yield return (new Vector3(x, y, hd / 2), -90);
         yield return (new Vector3(-x, y, hd / 2), 90);
+        yield return (new Vector3(x, y, -hd / 2), -90);
     }
 
     /// <summary>One side of the ring: where it starts, the direction along it and outwards, and how long it is.</summary>

@@ -29,7 +29,7 @@ public static class Surroundings
         float inner = WallThickness + StreetWidth;
         foreach (var side in Sides(hw, hd, inner))
         {
-            Lots(root, look, side, inner, random);
+            Lots(root, look, side, random);
             if (look.scenery != SceneryKind.woods) ParkedCars(root, look, side, random);
         }
         return root;
@@ -131,7 +131,7 @@ public static class Surroundings
     }
 
     /// <summary>Fills a side with lots of a few metres each, in two rows, by the look's kind of scenery.</summary>
-    static void Lots(GameObject root, LookData look, Side side, float inner, Random random)
+    static void Lots(GameObject root, LookData look, Side side, Random random)
     {
         float s = 0;
         while (s < side.length)

@@ -46,10 +46,12 @@ public sealed class AudioSource : Component
         main = clip == null ? null : System.Begin(this, clip, 1f, oneShot: false);
     }
 
-    public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
+    /// <summary>Plays <paramref name="shot"/> on top of the source's clip; <paramref name="pitchScale"/> varies this
+    /// one play (shots and cries that must not sound the same twice).</summary>
+    public void PlayOneShot(AudioClip? shot, float volumeScale = 1f, float pitchScale = 1f)
     {
         if (shot == null || !CanPlay()) return;
-        oneShots.Add(System.Begin(this, shot, MathF.Max(0f, volumeScale), oneShot: true));
+        oneShots.Add(System.Begin(this, shot, MathF.Max(0f, volumeScale), oneShot: true, MathF.Max(0.01f, pitchScale)));
     }
 
     public void Stop()

@@ -10,6 +10,9 @@ public sealed class AudioSystem : EngineSystem
         public required AudioClip clip;
         public required bool oneShot;
         public float volumeScale;
+        /// <summary>A one-shot's own pitch, on top of the source's.</summary>
+        public float pitchScale = 1f;
+        public float Pitch => source.pitch * pitchScale;
         public double position;
         public bool paused;
         public int handle;
@@ -28,10 +31,10 @@ public sealed class AudioSystem : EngineSystem
         set { backend = value; appliedMaster = -1f; }
     }
 
-    internal Voice Begin(AudioSource s, AudioClip clip, float volumeScale, bool oneShot)
+    internal Voice Begin(AudioSource s, AudioClip clip, float volumeScale, bool oneShot, float pitchScale = 1f)
     {
-        var v = new Voice { source = s, clip = clip, oneShot = oneShot, volumeScale = volumeScale };
-        v.handle = backend.Start(clip, s.VolumeFor(v), s.pitch, v.Loops);
+        var v = new Voice { source = s, clip = clip, oneShot = oneShot, volumeScale = volumeScale, pitchScale = pitchScale };
+        v.handle = backend.Start(clip, s.VolumeFor(v), v.Pitch, v.Loops);
         voices.Add(v);
         return v;
     }
@@ -49,7 +52,7 @@ public sealed class AudioSystem : EngineSystem
         if (pause) backend.Pause(v.handle); else backend.Resume(v.handle);
     }
 
-    internal void Refresh(Voice v) => backend.Set(v.handle, v.source.VolumeFor(v), v.source.pitch, v.Loops);
+    internal void Refresh(Voice v) => backend.Set(v.handle, v.source.VolumeFor(v), v.Pitch, v.Loops);
 
     public override void BeginFrame()
     {
@@ -62,7 +65,7 @@ public sealed class AudioSystem : EngineSystem
         foreach (var v in voices.ToArray())
         {
             if (v.paused) continue;
-            v.position += dt * v.source.pitch;
+            v.position += dt * v.Pitch;
             if (v.position < v.clip.length) continue;
             if (v.Loops && v.clip.length > 0) { v.position %= v.clip.length; continue; }
             End(v);

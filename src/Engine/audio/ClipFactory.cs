@@ -55,6 +55,36 @@ public static class ClipFactory
     }
 
     public static AudioClip Hurt() => Sweep("hurt", 420, 160, 0.28f, Waveform.Saw, 0.35f, 7f);
+
+    /// <summary>The player's pained grunt: a falling buzz over a breath of noise.</summary>
+    public static AudioClip Grunt()
+    {
+        var s = new float[Count(0.26f)];
+        AddSweep(s, 0, s.Length, 230, 140, Waveform.Saw, 0.32f, 8f);
+        AddSweep(s, 0, s.Length, 460, 280, Waveform.Square, 0.08f, 12f);
+        AddNoise(s, 0, s.Length, 0.25f, 14f, 0.7f, 13);
+        return new AudioClip("grunt", s);
+    }
+
+    /// <summary>A dog's warning growl: a rough low rumble that swells, then snaps.</summary>
+    public static AudioClip Growl()
+    {
+        var s = new float[Count(0.5f)];
+        AddSweep(s, 0, s.Length, 95, 130, Waveform.Saw, 0.35f, 1.5f);
+        AddNoise(s, 0, s.Length, 0.35f, 2f, 0.85f, 17);
+        AddSweep(s, Count(0.38f), Count(0.12f), 620, 380, Waveform.Saw, 0.3f, 14f);
+        return new AudioClip("growl", s);
+    }
+
+    /// <summary>A soldier's shout before he strikes: two rough syllables.</summary>
+    public static AudioClip Shout()
+    {
+        var s = new float[Count(0.42f)];
+        AddSweep(s, 0, Count(0.16f), 300, 340, Waveform.Saw, 0.35f, 3f);
+        AddSweep(s, Count(0.2f), Count(0.22f), 360, 230, Waveform.Saw, 0.38f, 4f);
+        AddNoise(s, 0, s.Length, 0.12f, 3f, 0.6f, 19);
+        return new AudioClip("shout", s);
+    }
     public static AudioClip Footstep() => Noise("footstep", 0.09f, 0.4f, 40f, 0.8f, 3);
     public static AudioClip Empty() => Tone("empty", 2600, 0.03f, Waveform.Square, 0.25f, 120f);
 

@@ -11,18 +11,36 @@ public sealed class ParticleEffect
     public float sizeStart = 0.15f, sizeEnd = 0.02f;
     public Color colorStart = Color.white, colorEnd = Color.white.WithAlpha(0);
     public float gravity;
+    /// <summary>Height where pieces land and lie still (shells, drops); below it nothing falls further.</summary>
+    public float groundY = float.NegativeInfinity;
+    /// <summary>0..1 self-lit: flashes and sparks shine, dust and blood do not.</summary>
+    public float glow;
     public ShapeKind shape = ShapeKind.Sphere;
 
     public static ParticleEffect MuzzleFlash => new()
     {
         count = 6, speedMin = 2f, speedMax = 5f, spread = 12f, lifetime = 0.08f, sizeStart = 0.18f, sizeEnd = 0.05f,
-        colorStart = new Color(1f, 0.9f, 0.4f), colorEnd = new Color(1f, 0.4f, 0.1f, 0f),
+        colorStart = new Color(1f, 0.9f, 0.4f), colorEnd = new Color(1f, 0.4f, 0.1f, 0f), glow = 1f,
     };
 
     public static ParticleEffect Blood => new()
     {
         count = 10, speedMin = 1f, speedMax = 3.5f, spread = 50f, lifetime = 0.5f, sizeStart = 0.12f, sizeEnd = 0.04f,
-        colorStart = new Color(0.7f, 0.02f, 0.02f), colorEnd = new Color(0.4f, 0f, 0f, 0f), gravity = 9f,
+        colorStart = new Color(0.8f, 0.04f, 0.03f), colorEnd = new Color(0.45f, 0f, 0f, 0f), gravity = 9f, groundY = 0.02f,
+    };
+
+    /// <summary>Hot sparks off a hard surface.</summary>
+    public static ParticleEffect Sparks => new()
+    {
+        count = 5, speedMin = 3f, speedMax = 7f, spread = 55f, lifetime = 0.18f, sizeStart = 0.06f, sizeEnd = 0.01f,
+        colorStart = new Color(1f, 0.95f, 0.6f), colorEnd = new Color(1f, 0.5f, 0.1f, 0f), gravity = 12f, glow = 1f, shape = ShapeKind.Box,
+    };
+
+    /// <summary>A spent case: tossed out, falls, lies on the floor a moment.</summary>
+    public static ParticleEffect Shell => new()
+    {
+        count = 1, speedMin = 1.8f, speedMax = 2.8f, spread = 20f, lifetime = 1.4f, sizeStart = 0.06f, sizeEnd = 0.06f,
+        colorStart = new Color(0.95f, 0.75f, 0.3f), colorEnd = new Color(0.8f, 0.6f, 0.25f, 0f), gravity = 14f, groundY = 0.03f, shape = ShapeKind.Box,
     };
 
     public static ParticleEffect Impact => new()
@@ -69,11 +87,13 @@ public sealed class Particles : EngineSystem<Particles>
     public int LiveCount => live.Count;
     public int PooledCount => spare.Count;
 
+    /// <summary>Emits the burst, as much of it as the quality's particle budget still has room for.</summary>
     public void Emit(ParticleEffect effect, Vector3 position, Vector3 direction)
     {
         var dir = direction.Normalized();
         if (dir == Vector3.Zero) dir = VectorMath.Up;
-        for (int i = 0; i < effect.count; i++)
+        int count = Math.Min(effect.count, RenderOptions.Current.particleBudget - live.Count);
+        for (int i = 0; i < count; i++)
         {
             var p = Take();
             p.effect = effect;
@@ -82,6 +102,8 @@ public sealed class Particles : EngineSystem<Particles>
             p.shape.kind = effect.shape;
             p.shape.size = new Vector3(effect.sizeStart);
             p.shape.color = effect.colorStart;
+            p.shape.glow = effect.glow;
+            p.shape.castShadows = false;
             p.go.transform.position = position;
             p.go.SetActive(true);
             live.Add(p);
@@ -124,7 +146,9 @@ public sealed class Particles : EngineSystem<Particles>
                 continue;
             }
             p.velocity.Y -= e.gravity * dt;
-            p.go.transform.position += p.velocity * dt;
+            var at = p.go.transform.position + p.velocity * dt;
+            if (at.Y < e.groundY) { at.Y = e.groundY; p.velocity = Vector3.Zero; }
+            p.go.transform.position = at;
             p.shape.size = new Vector3(Mathf.Lerp(e.sizeStart, e.sizeEnd, t));
             p.shape.color = Color.Lerp(e.colorStart, e.colorEnd, t);
         }

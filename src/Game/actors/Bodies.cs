@@ -6,6 +6,9 @@ namespace Game.Actors;
 /// <see cref="CharacterPose"/> moves (arms and legs pivot at shoulders and hips and hang below by their offset).</summary>
 public static class Bodies
 {
+    /// <summary>The rim light every character gets, so it stands off any floor.</summary>
+    public const float CharacterRim = 0.5f;
+
     public static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color, Vector3 offset = default)
     {
         var go = parent.CreateChild(name);
@@ -18,6 +21,14 @@ public static class Bodies
         return shape;
     }
 
+    /// <summary>A part turned by <paramref name="euler"/> degrees (rags, ears, a tail).</summary>
+    public static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color, Vector3 offset, Vector3 euler)
+    {
+        var shape = Part(parent, name, kind, size, at, color, offset);
+        shape.transform.localRotation = VectorMath.Euler(euler);
+        return shape;
+    }
+
     public static void Humanoid(GameObject root, Color clothes, Color skin, Color legs)
     {
         Part(root, "Body", ShapeKind.Box, new Vector3(0.55f, 0.7f, 0.32f), new Vector3(0, 0.9f, 0), clothes, new Vector3(0, 0.35f, 0));
@@ -27,4 +38,12 @@ public static class Bodies
         Part(root, "LegL", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(-0.14f, 0.9f, 0), legs, new Vector3(0, -0.44f, 0));
         Part(root, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(0.14f, 0.9f, 0), legs, new Vector3(0, -0.44f, 0));
     }
+
+    /// <summary>Gives every shape of the figure the character rim.</summary>
+    public static void Rim(GameObject root)
+    {
+        foreach (var s in root.GetComponentsInChildren<Shape>(true)) s.rim = CharacterRim;
+    }
+
+    public static GameObject Limb(GameObject root, string name) => root.transform.Find(name)!.gameObject;
 }

@@ -22,6 +22,7 @@ sealed class WeaponRig
     public sealed class Hits : Component, IEnemy
     {
         public readonly List<int> got = new();
+        public bool IsDead => false;
         public void ApplyDamage(int damage) => got.Add(damage);
     }
 
@@ -251,9 +252,11 @@ public class WeaponDataTests
     [InlineData("\"bullets\": 0", "weapon 0 (Pistol): bullets must be 1 or more")]
     [InlineData("\"clips\": -2", "weapon 0 (Pistol): clips must be -1 (unlimited) or more")]
     [InlineData("\"color\": \"red\"", "weapon 0 (Pistol): color must be #rrggbb")]
+    [InlineData("\"shake\": -1", "weapon 0 (Pistol): shake must be between 0 and 2")]
+    [InlineData("\"pitch\": 0", "weapon 0 (Pistol): pitch must be between 0.25 and 4")]
     public void A_faulty_weapon_is_named_and_left_out_while_the_others_load(string fault, string line)
     {
-        string good = "\"firePerSecond\": 0.3, \"bullets\": 12, \"clips\": -1, \"color\": \"#101010\"";
+        string good = "\"firePerSecond\": 0.3, \"bullets\": 12, \"clips\": -1, \"color\": \"#101010\", \"shake\": 0.2, \"pitch\": 1.1";
         string bad = string.Join(", ", good.Split(", ").Select(p => p.Split(':')[0] == fault.Split(':')[0] ? fault : p));
         string Weapon(string name, string fields) =>
             $"{{ \"name\": \"{name}\", \"type\": \"Pistol\", \"bulletSpeed\": 0.5, {fields}, \"sound\": \"pistol\" }}";

@@ -11,6 +11,10 @@ public sealed class ApplyHit : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        other.gameObject.GetComponentInParent<PrTopDownCharInventory>()?.ApplyDamage(Damage);
+        var inventory = other.gameObject.GetComponentInParent<PrTopDownCharInventory>();
+        if (inventory == null) return;
+        // Where the blow came from, for the player's hit marker: the biting dog or striking chaser, else the hazard.
+        inventory.BulletPos(transform.root.position);
+        inventory.ApplyDamage(Damage);
     }
 }

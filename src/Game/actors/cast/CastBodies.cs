@@ -61,6 +61,16 @@ static class CastBodies
         return fx;
     }
 
+    /// <summary>The warning before a strike, from a little beyond the strike range.</summary>
+    public static AttackTelegraph Telegraph(GameObject go, float lead, AudioClip? cry, float markHeight = 0)
+    {
+        var telegraph = go.AddComponent<AttackTelegraph>();
+        telegraph.reach = go.GetComponent<CloseCombatEnemy>()!.navstopdistance + lead;
+        telegraph.cry = cry;
+        if (markHeight > 0) telegraph.mark = AttackTelegraph.Mark(go, markHeight);
+        return telegraph;
+    }
+
     public static MinimapMarker Marker(GameObject go, Color color, MarkerIcon icon, float size = 1f)
     {
         var marker = go.AddComponent<MinimapMarker>();
@@ -89,6 +99,7 @@ static class CastBodies
         // On the root so the fade covers every part; gone when the body is removed, 3 s after it starts.
         go.AddComponent<DissolveSphere>();
         go.AddComponent<Dissolve>().duration = 3f;
+        go.AddComponent<HitReaction>().radius = radius;
 
         enemy.Health = t.Health;
         enemy.punchRate = t.punchRate;

@@ -6,8 +6,9 @@ namespace Game.Actors;
 /// player and, tagged "Hand", civilians).</summary>
 public static class ChaserFactory
 {
-    static readonly Color Rags = new(0.35f, 0.42f, 0.3f);
-    static readonly Color Skin = new(0.55f, 0.65f, 0.5f);
+    // Sickly yellow-green skin in torn rust-red rags: loud against every floor, and nothing like a soldier.
+    static readonly Color Rags = new(0.62f, 0.2f, 0.12f);
+    static readonly Color Skin = new(0.74f, 0.86f, 0.3f);
     static readonly Color MarkerColor = new(0.9f, 0.2f, 0.2f);
 
     /// <summary>Named "Chaser": a zone names its copies "Chaser_0", "Chaser_1", ...</summary>
@@ -18,11 +19,30 @@ public static class ChaserFactory
         return go;
     }
 
+    /// <summary>Hunched, head thrust forward, long bare arms that hang past the knees, rags hanging off.</summary>
+    static void Figure(GameObject go)
+    {
+        var torso = Bodies.Part(go, "Body", ShapeKind.Box, new Vector3(0.5f, 0.62f, 0.3f), new Vector3(0, 0.86f, 0), Rags, new Vector3(0, 0.31f, 0), new Vector3(24, 0, 0)).gameObject;
+        Bodies.Part(torso, "RagFront", ShapeKind.Box, new Vector3(0.22f, 0.3f, 0.04f), new Vector3(0.1f, 0.02f, 0.16f), Rags, new Vector3(0, -0.15f, 0), new Vector3(8, 0, 14));
+        Bodies.Part(torso, "RagBack", ShapeKind.Box, new Vector3(0.3f, 0.26f, 0.04f), new Vector3(-0.08f, 0.05f, -0.16f), Color.Lerp(Rags, Color.black, 0.35f), new Vector3(0, -0.13f, 0), new Vector3(-6, 0, -18));
+        Bodies.Part(torso, "Wound", ShapeKind.Box, new Vector3(0.18f, 0.14f, 0.05f), new Vector3(-0.1f, 0.42f, 0.15f), Skin);
+        Bodies.Part(go, "Head", ShapeKind.Sphere, new Vector3(0.36f, 0.38f, 0.38f), new Vector3(0, 1.38f, 0.3f), Skin, new Vector3(0, 0.12f, 0.05f));
+        foreach (var (name, x) in new[] { ("ArmL", -0.34f), ("ArmR", 0.34f) })
+            Bodies.Part(go, name, ShapeKind.Capsule, new Vector3(0.14f, 0.95f, 0.14f), new Vector3(x, 1.32f, 0.2f), Skin, new Vector3(0, -0.45f, 0));
+        var trousers = Color.Lerp(Rags, Color.black, 0.45f);
+        Bodies.Part(go, "LegL", ShapeKind.Capsule, new Vector3(0.2f, 0.86f, 0.2f), new Vector3(-0.14f, 0.86f, 0), trousers, new Vector3(0, -0.43f, 0));
+        Bodies.Part(go, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.86f, 0.2f), new Vector3(0.14f, 0.86f, 0), trousers, new Vector3(0, -0.43f, 0));
+        Bodies.Rim(go);
+    }
+
     public static AIController Build(GameObject go, ChaserTuning? tuning = null)
     {
         var t = tuning ?? new ChaserTuning();
-        Bodies.Humanoid(go, Rags, Skin, Color.Lerp(Rags, Color.black, 0.3f));
-        go.AddComponent<CharacterPose>();
+        Figure(go);
+        // It pitches forward onto its face, the way it leans.
+        var pose = go.AddComponent<CharacterPose>();
+        pose.fallAngles = new Vector3(80, 0, 0);
+        pose.fallLift = 0.25f;
         var attack = CastBodies.State("Attack", PoseKind.Melee, 0.7f, loop: false);
         attack.events.Add(new AnimationEvent { time = 0.45f, functionName = "HandOn" });
         attack.events.Add(new AnimationEvent { time = 0.8f, functionName = "HandOff" });
@@ -44,6 +64,8 @@ public static class ChaserFactory
         hand.AddComponent<ApplyHit>();
         go.AddComponent<HandStrike>().Hand = reach;
 
+        // The arms come up as it closes in; a crowd of them stays silent and unmarked, or the screen would be all warning.
+        CastBodies.Telegraph(go, lead: 1.3f, cry: null);
         CastBodies.Marker(go, MarkerColor, MarkerIcon.Dot, 0.7f);
         return chaser;
     }

@@ -6,7 +6,9 @@ namespace Game.Actors;
 /// their chasers at them.</summary>
 public static class CivilianFactory
 {
-    static readonly Color Clothes = new(0.85f, 0.8f, 0.55f);
+    // Bright cyan and white, empty-handed: nobody mistakes them for a target.
+    static readonly Color Clothes = new(0.2f, 0.85f, 0.95f);
+    static readonly Color Trousers = new(0.95f, 0.95f, 0.92f);
     static readonly Color Skin = new(0.85f, 0.66f, 0.5f);
     static readonly Color MarkerColor = new(0.3f, 0.9f, 0.4f);
 
@@ -14,7 +16,9 @@ public static class CivilianFactory
     public static CivilainHealthManager Build(GameObject go, float health = 100f, string tag = "Survival")
     {
         go.tag = tag;
-        Bodies.Humanoid(go, Clothes, Skin, Color.Lerp(Clothes, Color.black, 0.3f));
+        Bodies.Humanoid(go, Clothes, Skin, Trousers);
+        Bodies.Part(Bodies.Limb(go, "Head"), "Cap", ShapeKind.Cylinder, new Vector3(0.4f, 0.1f, 0.4f), new Vector3(0, 0.32f, 0), Trousers);
+        Bodies.Rim(go);
         go.AddComponent<CharacterPose>();
         go.AddComponent<Animator>().runtimeAnimatorController = Controller();
         var audio = go.AddComponent<AudioSource>();

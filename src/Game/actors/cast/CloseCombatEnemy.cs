@@ -31,6 +31,8 @@ public abstract class CloseCombatEnemy : Component, IEnemy
     // a small move of the target hardly changes the way.
     Vector3 askedGoal;
 
+    public bool IsDead => dead;
+
     protected override void Awake()
     {
         if (Target == null) Target = GameObject.FindWithTag("Player")?.transform;

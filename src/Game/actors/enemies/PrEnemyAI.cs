@@ -68,6 +68,10 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
     const float RepathDistance = 0.5f;
     PrTopDownCharInventory? playerInventory;
 
+    public bool IsDead => actualState == AIState.Dead;
+    /// <summary>In a state that hurts the player (the telegraph shows it).</summary>
+    public bool Engaged => actualState is AIState.AimingPlayer or AIState.AttackingPlayer;
+
     protected override void Start()
     {
         agent = GetComponent<NavMeshAgent>();
@@ -210,7 +214,9 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
         while (attackClock >= AttackTick - 1e-5f)
         {
             attackClock -= AttackTick;
-            playerInventory?.ApplyDamage(1);
+            if (playerInventory == null) continue;
+            playerInventory.BulletPos(transform.position);
+            playerInventory.ApplyDamage(1);
         }
     }
 

@@ -6,10 +6,27 @@ namespace Game.Actors;
 /// a navigation agent it drives by its walk animation, a dissolve for its death and a minimap marker.</summary>
 public static class SoldierFactory
 {
-    static readonly Color Uniform = new(0.36f, 0.4f, 0.22f);
-    static readonly Color Skin = new(0.78f, 0.6f, 0.46f);
-    static readonly Color Boots = new(0.2f, 0.2f, 0.16f);
+    // Brick red with a near-black vest and kit: warm and light enough to stand off every floor.
+    static readonly Color Uniform = new(0.82f, 0.34f, 0.2f);
+    static readonly Color Vest = new(0.13f, 0.13f, 0.12f);
+    static readonly Color Skin = new(0.86f, 0.66f, 0.5f);
+    static readonly Color Boots = new(0.3f, 0.16f, 0.1f);
+    static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
     public const float WalkSpeed = 1.6f;
+
+    /// <summary>The figure: helmet, vest, backpack and a rifle in the right hand (it rises with the arm).</summary>
+    static void Kit(GameObject model)
+    {
+        Bodies.Humanoid(model, Uniform, Skin, Boots);
+        var torso = Bodies.Limb(model, "Body");
+        Bodies.Part(torso, "Vest", ShapeKind.Box, new Vector3(0.6f, 0.42f, 0.38f), Vector3.Zero, Vest, new Vector3(0, 0.44f, 0));
+        Bodies.Part(torso, "Backpack", ShapeKind.Box, new Vector3(0.42f, 0.48f, 0.22f), new Vector3(0, 0.4f, -0.26f), Vest);
+        var head = Bodies.Limb(model, "Head");
+        Bodies.Part(head, "Helmet", ShapeKind.Sphere, new Vector3(0.48f, 0.28f, 0.5f), new Vector3(0, 0.28f, -0.02f), Color.Lerp(Uniform, Vest, 0.55f));
+        var arm = Bodies.Limb(model, "ArmR");
+        Bodies.Part(arm, "Rifle", ShapeKind.Box, new Vector3(0.08f, 0.12f, 0.85f), new Vector3(-0.05f, -0.58f, 0.25f), Steel);
+        Bodies.Rim(model);
+    }
 
     /// <summary>A soldier template patrolling <paramref name="route"/> (a scene object made with
     /// <see cref="PrWaypointRoute.Create"/>); copies keep the same route. Without a route it stands where placed.</summary>
@@ -18,8 +35,7 @@ public static class SoldierFactory
         var root = GameObject.CreateTemplate("Soldier");
         root.tag = "Enemy";
         var model = root.CreateChild("Model");
-        Bodies.Humanoid(model, Uniform, Skin, Boots);
-        Bodies.Part(model.transform.Find("Head")!.gameObject, "Helmet", ShapeKind.Sphere, new Vector3(0.44f, 0.26f, 0.44f), new Vector3(0, 0.26f, 0), Uniform);
+        Kit(model);
         model.AddComponent<DissolveSphere>();
         model.AddComponent<Dissolve>().duration = 4f;
         root.CreateChild("Root").transform.localPosition = new Vector3(0, 0.9f, 0);
@@ -45,9 +61,15 @@ public static class SoldierFactory
         var marker = root.AddComponent<MinimapMarker>();
         marker.color = new Color(0.9f, 0.2f, 0.15f);
 
+        root.AddComponent<HitReaction>().radius = 0.4f;
         var ai = root.AddComponent<PrEnemyAI>();
         ai.actualState = initialState;
         ai.Footsteps = new[] { ClipFactory.Footstep() };
+        // Announced from well outside the touch that starts the attack (0.9 m round the soldier).
+        var telegraph = root.AddComponent<AttackTelegraph>();
+        telegraph.reach = 3.4f;
+        telegraph.cry = ClipFactory.Shout();
+        telegraph.mark = AttackTelegraph.Mark(root, 2.3f);
         if (route != null)
         {
             ai.waypointRoute = route;

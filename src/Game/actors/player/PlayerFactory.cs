@@ -7,8 +7,9 @@ namespace Game.Actors;
 public static class PlayerFactory
 {
     static readonly Color Skin = new(0.85f, 0.66f, 0.5f);
-    static readonly Color Uniform = new(0.2f, 0.42f, 0.75f);
-    static readonly Color Trousers = new(0.15f, 0.2f, 0.3f);
+    static readonly Color Uniform = new(0.18f, 0.5f, 1f);
+    static readonly Color Trousers = new(0.12f, 0.2f, 0.42f);
+    static readonly Color Ring = new(0.55f, 0.95f, 1f);
 
     /// <summary>The character as a template, named and tagged "Player". The scene links its HUD fields
     /// (<see cref="PrTopDownCharInventory.HUDHealthBar"/> and the weapon texts) after placing it.</summary>
@@ -17,7 +18,10 @@ public static class PlayerFactory
         var root = GameObject.CreateTemplate("Player");
         root.tag = "Player";
         Bodies.Humanoid(root, Uniform, Skin, Trousers);
-        Bodies.Part(root.transform.Find("Head")!.gameObject, "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
+        Bodies.Part(Bodies.Limb(root, "Head"), "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
+        Bodies.Part(Bodies.Limb(root, "Body"), "Pack", ShapeKind.Box, new Vector3(0.36f, 0.36f, 0.16f), new Vector3(0, 0.42f, -0.22f), Trousers);
+        Bodies.Rim(root);
+        GroundRing(root);
         root.AddComponent<Animator>().runtimeAnimatorController = ActorAnimators.Player();
         root.AddComponent<CharacterPose>();
         var capsule = root.AddComponent<CharacterController>();
@@ -59,10 +63,25 @@ public static class PlayerFactory
         inv.grenadesPrefab = weapons.grenade;
         inv.WeaponR = handR.transform;
         inv.WeaponL = handL.transform;
-        inv.Hit = ClipFactory.Hurt();
+        inv.Hit = ClipFactory.Grunt();
         inv.Death = ClipFactory.Failure();
         inv.Footsteps = new[] { ClipFactory.Footstep() };
         return root;
+    }
+
+    // A lit ring of dashes round the feet: where the player is, at a glance, in any crowd.
+    static void GroundRing(GameObject root)
+    {
+        var ring = root.CreateChild("Ring");
+        const int Dashes = 12;
+        for (int i = 0; i < Dashes; i++)
+        {
+            float a = i * MathF.Tau / Dashes;
+            var dash = Bodies.Part(ring, "Dash", ShapeKind.Box, new Vector3(0.26f, 0.02f, 0.07f), new Vector3(MathF.Sin(a) * 0.7f, 0.03f, MathF.Cos(a) * 0.7f), Ring);
+            dash.transform.localRotation = VectorMath.Euler(0, a * Mathf.Rad2Deg + 90, 0);
+            dash.glow = 0.9f;
+            dash.castShadows = false;
+        }
     }
 
     /// <summary>Places a copy of the character, named "Player" as enemies look for it, and its camera rig.</summary>

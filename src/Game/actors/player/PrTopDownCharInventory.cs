@@ -300,7 +300,7 @@ public sealed class PrTopDownCharInventory : Component
     {
         var w = ActiveWeaponComponent;
         var c = charController;
-        if (!aimingIK || !Aiming || w == null || w.Reloading || isThrowing || AimTarget == null || WeaponR?.parent == null) return;
+        if (isDead || !aimingIK || !Aiming || w == null || w.Reloading || isThrowing || AimTarget == null || WeaponR?.parent == null) return;
         if (c != null && (c.Rolling || c.Jumping || c.Sprinting)) return;
         WeaponR.parent.LookAt(AimTarget.position, VectorMath.Up);
     }
@@ -339,7 +339,7 @@ public sealed class PrTopDownCharInventory : Component
         DamagedTimer = 1f;
         if (ActualHealth >= 1)
         {
-            Play(Hit);
+            PlayHurt();
             return;
         }
         if (isDead) return;
@@ -357,6 +357,22 @@ public sealed class PrTopDownCharInventory : Component
     {
         if (Audio == null || clip == null) return;
         Audio.clip = clip;
+        Audio.pitch = 1f;
+        Audio.Play();
+    }
+
+    /// <summary>Real seconds a hurt sound is left to sound before the next hit restarts it: a soldier's touch hurts
+    /// every frame, and a restart each frame would be a buzz, not a cry.</summary>
+    public const float HurtSoundGap = 0.15f;
+    float lastHurtSound = float.NegativeInfinity;
+
+    void PlayHurt()
+    {
+        if (Audio == null || Hit == null) return;
+        if (Audio.clip == Hit && Audio.isPlaying && Time.unscaledTime < lastHurtSound + HurtSoundGap) return;
+        lastHurtSound = Time.unscaledTime;
+        Audio.clip = Hit;
+        Audio.pitch = Rng.Range(0.88f, 1.14f);
         Audio.Play();
     }
 

@@ -30,6 +30,8 @@ public sealed class PrBullet : Component
     public Vector3[] DetachableScales = Array.Empty<Vector3>();
     public Vector3 OriginalScale = Vector3.One;
     public bool alreadyDestroyed;
+    /// <summary>Camera shake of a kill, from the weapon that fired.</summary>
+    public float KillShake;
     public PrTopDownCamera? playerCamera;
 
     /// <summary>Speeds are written per 1/60 s frame; flight scales them by game time so a slow or paused game
@@ -104,14 +106,25 @@ public sealed class PrBullet : Component
     /// <summary>The character (or enemy) whose weapon fired this projectile; its own body is never hit.</summary>
     public Transform? Shooter { set => shooter = value; }
 
+    static readonly Color BulletHole = new(0.06f, 0.06f, 0.06f, 0.85f);
+
     /// <summary>A hit: damages a tagged enemy (unless the damage is radial), leaves blood, goes back to the pool.</summary>
     public void DestroyBullet(Vector3 hitNormal, Vector3 hitPos, GameObject hitObject)
     {
         alreadyDestroyed = true;
         bool enemy = hitObject.CompareTag("Enemy");
-        if (!RadialDamage && enemy) hitObject.SendMessage("ApplyDamage", Damage);
-        if (enemy) Particles.Current.Emit(ParticleEffect.Blood, hitPos + hitNormal * 0.01f, hitNormal);
-        else if (UseDefaultImpactFX) Particles.Current.Emit(ParticleEffect.Impact, hitPos + hitNormal * 0.01f, hitNormal);
+        if (enemy)
+        {
+            HitReaction.Deliver(hitObject, Damage, transform.forward, hitPos, KillShake, sendDamage: !RadialDamage);
+            // The spray leaves the far side, along the shot.
+            Particles.Current.Emit(ParticleEffect.Blood, hitPos + hitNormal * 0.01f, (transform.forward.Flat() + hitNormal * 0.5f));
+        }
+        else if (UseDefaultImpactFX)
+        {
+            Particles.Current.Emit(ParticleEffect.Impact, hitPos + hitNormal * 0.01f, hitNormal);
+            Particles.Current.Emit(ParticleEffect.Sparks, hitPos + hitNormal * 0.02f, hitNormal);
+            Decals.Current.Place(hitPos, hitNormal, BulletHole, 0.16f);
+        }
         gameObject.SetActive(false);
     }
 
@@ -132,9 +145,14 @@ public sealed class PrBullet : Component
             if (!(target.CompareTag("Player") || target.CompareTag("Enemy") || target.CompareTag("Destroyable")) || !done.Add(target)) continue;
             target.GetComponent<Rigidbody>()?.AddExplosionForce(RadialForce, hitPos, 3 * DamageRadius);
             target.SendMessage("BulletPos", hitPos);
-            target.SendMessage("ApplyDamage", Damage);
+            if (target.CompareTag("Enemy")) HitReaction.Deliver(target, Damage, target.transform.position - hitPos, target.transform.position, 0f);
+            else target.SendMessage("ApplyDamage", Damage);
         }
-        if (UseDefaultImpactFX) Particles.Current.Emit(ParticleEffect.Death, hitPos, hitNormal);
+        if (UseDefaultImpactFX)
+        {
+            Particles.Current.Emit(ParticleEffect.Death, hitPos, hitNormal);
+            Decals.Current.Place(hitPos, hitNormal, BulletHole, DamageRadius * 0.6f);
+        }
         playerCamera?.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
         foreach (var part in DetachOnDie)
         {

@@ -3,7 +3,10 @@ using Engine;
 namespace Game.Actors;
 
 /// <summary>Something a weapon counts as an enemy for melee targeting (soldiers, dogs, chasers).</summary>
-public interface IEnemy { }
+public interface IEnemy
+{
+    bool IsDead { get; }
+}
 
 /// <summary>A carried weapon: cadence, magazine and clips, reload, auto-aim, melee, and a pool of projectiles
 /// used in rotation.</summary>
@@ -31,6 +34,12 @@ public sealed class PrWeapon : Component
     public int meleeDamage = 20;
     public float shootingNoise = 5f;
     public float shootShakeFactor;
+    /// <summary>Camera shake of a kill with this weapon.</summary>
+    public float KillShake;
+    /// <summary>Base pitch of the shot sound; every shot varies it by a few per cent.</summary>
+    public float ShotPitch = 1f;
+    /// <summary>The muzzle's light, flashed with every shot.</summary>
+    public LightFlash? MuzzleLight;
     public float AutoAimAngle = 15f;
     public float AutoAimDistance = 20f;
     public bool AIWeapon;
@@ -132,6 +141,7 @@ public sealed class PrWeapon : Component
             ActualGameBullet = (ActualGameBullet + 1) % GameBullets.Length;
             EmitParticles();
             bullet.Damage = BulletDamage;
+            bullet.KillShake = KillShake;
             bullet.BulletSpeed = BulletSpeed;
             bullet.BulletAccel = BulletAccel;
             bullet.transform.localScale = bullet.OriginalScale * BulletSize;
@@ -254,7 +264,8 @@ public sealed class PrWeapon : Component
         var from = Player != null ? Player.transform : transform;
         CollectInFront(from, "Enemy", needsEnemy: true);
         CollectInFront(from, "Destroyable", needsEnemy: false);
-        foreach (var target in meleeFinalTarget.ToArray()) target.SendMessage("ApplyDamage", meleeDamage);
+        foreach (var target in meleeFinalTarget.ToArray())
+            HitReaction.Deliver(target, meleeDamage, target.transform.position - from.position, target.transform.position + new Vector3(0, 1, 0), KillShake);
     }
 
     // Walks in the order found; an object joins when it beats the best distance so far, so a nearer one found
@@ -276,14 +287,27 @@ public sealed class PrWeapon : Component
     public void PlayShootAudio()
     {
         if (ShootSFX.Length > 0 && Audio != null)
-            Audio.PlayOneShot(ShootSFX.Length >= 2 ? ShootSFX[Rng.Range(0, ShootSFX.Length)] : ShootSFX[0], Rng.Range(0.6f, 1f));
+            Audio.PlayOneShot(ShootSFX.Length >= 2 ? ShootSFX[Rng.Range(0, ShootSFX.Length)] : ShootSFX[0], Rng.Range(0.6f, 1f),
+                ShotPitch * Rng.Range(0.94f, 1.06f));
         if (!AIWeapon && Player != null) Player.SendMessage("MakeNoise", shootingNoise);
     }
 
+    /// <summary>The muzzle's flash and light, and a spent case tossed out to the right (melee: a swish of dust).</summary>
     public void EmitParticles()
     {
         var at = ShootFXPos ?? transform;
-        Particles.Current.Emit(Type == WT.Melee ? ParticleEffect.Impact : ParticleEffect.MuzzleFlash, at.position, at.forward);
+        if (Type == WT.Melee)
+        {
+            Particles.Current.Emit(ParticleEffect.Impact, at.position, at.forward);
+            return;
+        }
+        Particles.Current.Emit(ParticleEffect.MuzzleFlash, at.position, at.forward);
+        MuzzleLight?.Fire();
+        if (Type != WT.RocketLauncher)
+        {
+            var side = Vector3.Cross(VectorMath.Up, at.forward.Flat()).Normalized();
+            Particles.Current.Emit(ParticleEffect.Shell, transform.position + side * 0.08f, side + new Vector3(0, 0.8f, 0));
+        }
     }
 
     void SetCharacterReloading(bool on) => Player?.GetComponentInChildren<Animator>()?.SetBool("Reloading", on);

@@ -30,8 +30,15 @@ public sealed class PrWeaponList
         var muzzle = root.CreateChild("ShootFXPos");
         muzzle.transform.localPosition = new Vector3(0, 0.02f, d.length * 0.8f + 0.05f);
         Shape? laser = null;
+        LightFlash? flash = null;
         if (d.type != WT.Melee)
         {
+            var lamp = muzzle.AddComponent<PointLight>();
+            lamp.color = new Color(1f, 0.78f, 0.42f);
+            lamp.range = d.type == WT.RocketLauncher ? 7f : 4.5f;
+            flash = muzzle.AddComponent<LightFlash>();
+            flash.peak = d.type == WT.RocketLauncher ? 5f : 3f;
+            flash.fadeTime = MathF.Min(0.07f, d.firePerSecond * 0.8f);
             laser = muzzle.CreateChild("Laser").AddComponent<Shape>();
             laser.size = new Vector3(0.02f, 0.02f, 8f);
             laser.offset = new Vector3(0, 0, 4f);
@@ -56,10 +63,13 @@ public sealed class PrWeaponList
         w.meleeDamage = d.meleeDamage;
         w.shootingNoise = d.shootingNoise;
         w.shootShakeFactor = d.shootShakeFactor;
+        w.KillShake = d.shake;
+        w.ShotPitch = d.pitch;
         w.AutoAimAngle = d.autoAimAngle;
         w.AutoAimDistance = d.autoAimDistance;
         w.ShootFXPos = muzzle.transform;
         w.LaserSight = laser;
+        w.MuzzleLight = flash;
         w.WeaponPicture = Picture(d.name, color, d.type);
         w.ShootSFX = new[] { WeaponSounds.Shot(d.sound) };
         w.ReloadSFX = ClipFactory.Reload();
@@ -68,14 +78,32 @@ public sealed class PrWeaponList
         return root;
     }
 
+    /// <summary>Projectiles faster than this (units a 1/60 s frame) fly as tracers.</summary>
+    public const float TracerSpeed = 0.55f;
+
+    // A fast round is a thin glowing streak trailing behind it, as long as about two frames of flight; a rocket is
+    // a glowing ball.
     static GameObject BulletTemplate(WeaponData d)
     {
         var go = GameObject.CreateTemplate(d.name + "_Bullet");
         go.SetActive(false);
         var shape = go.AddComponent<Shape>();
-        shape.kind = ShapeKind.Sphere;
-        shape.size = new Vector3(0.12f, 0.12f, 0.12f);
-        shape.color = d.type == WT.RocketLauncher ? new Color(1f, 0.45f, 0.1f) : new Color(1f, 0.9f, 0.4f);
+        shape.glow = 1f;
+        shape.castShadows = false;
+        if (d.type != WT.RocketLauncher && d.bulletSpeed >= TracerSpeed)
+        {
+            float length = Math.Clamp(d.bulletSpeed * 1.6f, 0.6f, 2.2f);
+            shape.kind = ShapeKind.Box;
+            shape.size = new Vector3(0.035f, 0.035f, length);
+            shape.offset = new Vector3(0, 0, -length / 2);
+            shape.color = new Color(1f, 0.88f, 0.45f);
+        }
+        else
+        {
+            shape.kind = ShapeKind.Sphere;
+            shape.size = new Vector3(0.14f, 0.14f, 0.14f);
+            shape.color = d.type == WT.RocketLauncher ? new Color(1f, 0.45f, 0.1f) : new Color(1f, 0.9f, 0.4f);
+        }
         go.AddComponent<PrBullet>();
         return go;
     }

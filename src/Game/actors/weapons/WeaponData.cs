@@ -33,6 +33,10 @@ public sealed record WeaponData
     public float length { get; init; } = 0.5f;
     /// <summary>One of the generated shot sounds (<see cref="WeaponSounds"/>).</summary>
     public string sound { get; init; } = "pistol";
+    /// <summary>Playback pitch of the shot (1 as made); each shot varies it a little.</summary>
+    public float pitch { get; init; } = 1f;
+    /// <summary>Camera shake of a kill with this weapon (0 none).</summary>
+    public float shake { get; init; }
 }
 
 public sealed record GrenadeData
@@ -124,6 +128,8 @@ public sealed record WeaponFile
         Need(float.IsFinite(w.length) && w.length > 0, "length must be above 0");
         Need(TryColor(w.color, out _), "color must be #rrggbb");
         Need(WeaponSounds.Known(w.sound), "sound is not one of the game's shot sounds");
+        Need(float.IsFinite(w.pitch) && w.pitch is >= 0.25f and <= 4f, "pitch must be between 0.25 and 4");
+        Need(float.IsFinite(w.shake) && w.shake is >= 0 and <= 2f, "shake must be between 0 and 2");
         if (w.type == WT.Melee)
         {
             Need(w.meleeRadius > 0, "meleeRadius must be above 0");

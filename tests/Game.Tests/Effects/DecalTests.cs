@@ -1,0 +1,44 @@
+using Engine;
+using Xunit;
+
+namespace Game.Tests.Effects;
+
+public sealed class DecalTests : IDisposable
+{
+    readonly int quality = QualitySettings.GetQualityLevel();
+
+    public void Dispose() => QualitySettings.SetQualityLevel(quality);
+
+    [Theory]
+    [InlineData(0, 64)]
+    [InlineData(2, 256)]
+    public void Marks_are_capped_by_quality_and_the_oldest_moves_first(int level, int cap)
+    {
+        QualitySettings.SetQualityLevel(level);
+        var world = new World(1);
+        var decals = Decals.Current;
+        var first = decals.Place(Vector3.Zero, VectorMath.Up, Color.black, 0.2f);
+        var second = decals.Place(new Vector3(1, 0, 0), VectorMath.Up, Color.black, 0.2f);
+        for (int i = 2; i < cap; i++) decals.Place(new Vector3(i, 0, 0), VectorMath.Up, Color.black, 0.2f);
+        Assert.Equal(cap, decals.Count);
+        int objects = world.ObjectCount;
+
+        var next = decals.Place(new Vector3(0, 0, 50), VectorMath.Forward, Color.red, 0.2f);
+        Assert.Same(first, next);
+        Assert.Equal(cap, decals.Count);
+        Assert.Equal(objects, world.ObjectCount);
+        Assert.Equal(50f, next.transform.position.Z, 1);
+        Assert.Equal(1f, Vector3.Dot(next.transform.up, VectorMath.Forward), 3); // laid flat on the wall it hit
+        Assert.Same(second, decals.Place(Vector3.Zero, VectorMath.Up, Color.red, 0.2f));
+    }
+
+    [Fact]
+    public void Bursts_stop_at_the_particle_budget()
+    {
+        QualitySettings.SetQualityLevel(0);
+        var world = new World(1);
+        int budget = RenderOptions.Current.particleBudget;
+        for (int i = 0; i < budget; i++) Particles.Current.Emit(ParticleEffect.Death, Vector3.Zero, VectorMath.Up);
+        Assert.Equal(budget, Particles.Current.LiveCount);
+    }
+}

@@ -65,7 +65,7 @@ public static class Surroundings
     /// <summary>A raised kerb along the outside of each wall, and a cap along each wall's top.</summary>
     static void Kerbs(GameObject root, LookData look, float hw, float hd)
     {
-        const float kerb = 1.6f;
+        const float kerb = 1.6f, capOverhang = 0.15f;
         var stone = Color.Lerp(look.barriers.Color, Color.black, 0.15f);
         var cap = Color.Lerp(look.walls.Color, Color.black, 0.35f);
         foreach (var (sign, alongX) in new[] { (1, true), (-1, true), (1, false), (-1, false) })
@@ -79,8 +79,10 @@ public static class Surroundings
             var c = root.CreateChild("WallCap");
             float capSpan = (alongX ? hw : hd) * 2 + WallThickness * 2 + 0.2f;
             float top = alongX && sign < 0 ? FrontWallHeight : WallHeight;
-            c.transform.position = alongX ? new Vector3(0, top, sign * (edge - WallThickness / 2)) : new Vector3(sign * (edge - WallThickness / 2), top, 0);
-            SceneryProps.Add(c, ShapeKind.Box, alongX ? new Vector3(capSpan, 0.2f, WallThickness + 0.2f) : new Vector3(WallThickness + 0.2f, 0.2f, capSpan),
+            // The cap overhangs the street only: over the arena it would hide a player standing at the wall.
+            float middle = edge - WallThickness / 2 + capOverhang / 2;
+            c.transform.position = alongX ? new Vector3(0, top, sign * middle) : new Vector3(sign * middle, top, 0);
+            SceneryProps.Add(c, ShapeKind.Box, alongX ? new Vector3(capSpan, 0.2f, WallThickness + capOverhang) : new Vector3(WallThickness + capOverhang, 0.2f, capSpan),
                 new Vector3(0, 0.1f, 0), cap, Surface.Concrete);
         }
     }

@@ -35,24 +35,32 @@ public static class Surroundings
         return root;
     }
 
+    /// <summary>The street round the walls and the ground beyond it, in strips that never lie under the floor or
+    /// each other: every pixel of ground is shaded once.</summary>
     static void Ground(GameObject root, LookData look, float width, float depth)
     {
-        var ground = root.CreateChild("OutsideGround");
-        ground.transform.position = new Vector3(0, -0.06f, 0);
-        Flat(ground, new Vector3(width + HorizonMargin * 2, 0, depth + HorizonMargin * 2), look.outside);
-        float street = WallThickness + StreetWidth, outerW = width + street * 2;
+        float street = WallThickness + StreetWidth;
+        Frame(root, "Street", width, depth, street, -0.03f, look.street);
+        Frame(root, "OutsideGround", width + street * 2, depth + street * 2, HorizonMargin, -0.06f, look.outside);
+    }
+
+    /// <summary>Four strips of <paramref name="band"/> width round a <paramref name="width"/> by
+    /// <paramref name="depth"/> hole: north and south run the whole width, east and west fill between.</summary>
+    static void Frame(GameObject root, string name, float width, float depth, float band, float y, MaterialData m)
+    {
+        float outer = width + band * 2;
         var strips = new (Vector3 at, Vector3 size)[]
         {
-            (new Vector3(0, 0, depth / 2 + street / 2), new Vector3(outerW, 0, street)),
-            (new Vector3(0, 0, -depth / 2 - street / 2), new Vector3(outerW, 0, street)),
-            (new Vector3(width / 2 + street / 2, 0, 0), new Vector3(street, 0, depth)),
-            (new Vector3(-width / 2 - street / 2, 0, 0), new Vector3(street, 0, depth)),
+            (new Vector3(0, y, depth / 2 + band / 2), new Vector3(outer, 0, band)),
+            (new Vector3(0, y, -depth / 2 - band / 2), new Vector3(outer, 0, band)),
+            (new Vector3(width / 2 + band / 2, y, 0), new Vector3(band, 0, depth)),
+            (new Vector3(-width / 2 - band / 2, y, 0), new Vector3(band, 0, depth)),
         };
         foreach (var (at, size) in strips)
         {
-            var strip = root.CreateChild("Street");
-            strip.transform.position = at + new Vector3(0, -0.03f, 0);
-            Flat(strip, size, look.street);
+            var strip = root.CreateChild(name);
+            strip.transform.position = at;
+            Flat(strip, size, m);
         }
     }
 
@@ -66,7 +74,7 @@ public static class Surroundings
     static void Kerbs(GameObject root, LookData look, float hw, float hd)
     {
         const float kerb = 1.6f, capOverhang = 0.15f;
-        var stone = Color.Lerp(look.barriers.Color, Color.black, 0.15f);
+        var stone = Color.Lerp(look.street.Color, Color.white, 0.25f);
         var cap = Color.Lerp(look.walls.Color, Color.black, 0.35f);
         foreach (var (sign, alongX) in new[] { (1, true), (-1, true), (1, false), (-1, false) })
         {
@@ -168,8 +176,8 @@ public static class Surroundings
                 else Trees(root, look, side, centre, width, depth, 2, random);
                 break;
             case SceneryKind.woods:
-                Trees(root, look, side, centre, width, depth, 2 + random.Next(2), random);
-                if (random.NextDouble() < 0.3) SceneryProps.Boulder(root, Scatter(centre, side, width, depth, random), Range(random, 1f, 2.5f));
+                Trees(root, look, side, centre, width, depth, 1 + random.Next(2), random);
+                if (random.NextDouble() < 0.2) SceneryProps.Boulder(root, Scatter(centre, side, width, depth, random), Range(random, 1f, 2.5f));
                 break;
             case SceneryKind.industrial:
                 if (row == 1 && side.maxHeight > 6f && random.NextDouble() < 0.6)

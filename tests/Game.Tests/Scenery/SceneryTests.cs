@@ -79,7 +79,7 @@ public class SceneryTests
         Assert.Empty(around.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.Equal(look.lamps.count, around.GetComponentsInChildren<PointLight>().Length);
         float hw = mission.floor![0] / 2, hd = mission.floor[1] / 2;
-        var pieces = around.GetComponentsInChildren<Shape>().Select(s => s.transform).Where(t => t.parent == around.transform && t.gameObject.name is not ("Lamp" or "WallCap" or "OutsideGround")).ToList();
+        var pieces = around.GetComponentsInChildren<Shape>().Select(s => s.transform).Where(t => t.parent == around.transform && t.gameObject.name is not ("Lamp" or "WallCap")).ToList();
         Assert.True(pieces.Count > 40, $"only {pieces.Count} pieces stand around the arena");
         Assert.All(pieces, t => Assert.False(MathF.Abs(t.position.X) < hw && MathF.Abs(t.position.Z) < hd, $"{t.gameObject.name} at {t.position} stands on the floor"));
     }
@@ -121,13 +121,16 @@ public class SceneryTests
         Assert.True(MathF.Abs(centre.X) < hw && MathF.Abs(centre.Z) < hd, $"{file} level {level}: the view's centre {centre} is off the floor");
         Assert.True(Vector3.Dot(centre - player.position, player.forward.Flat()) > 2f, $"{file} level {level}: the view does not lead the way the player faces");
 
-        var around = GameObject.Find("Surroundings")!.transform.Find("OutsideGround")!.GetComponent<Shape>()!;
+        // How far the ground reaches: the outermost edge of the strips round the arena.
+        var strips = GameObject.Find("Surroundings")!.GetComponentsInChildren<Shape>().Where(s => s.gameObject.name == "OutsideGround").ToList();
+        float reachX = strips.Max(s => MathF.Abs(s.transform.position.X) + s.size.X / 2);
+        float reachZ = strips.Max(s => MathF.Abs(s.transform.position.Z) + s.size.Z / 2);
         foreach (float aspect in new[] { 4 / 3f, 16 / 9f, 21 / 9f })
             foreach (var (sx, sy) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
             {
                 var hit = GroundUnder(cam, sx, sy, aspect);
                 Assert.True(hit != null, $"{file} level {level}: the screen corner ({sx}, {sy}) looks at the sky");
-                Assert.True(MathF.Abs(hit!.Value.X) < around.size.X / 2 && MathF.Abs(hit.Value.Z) < around.size.Z / 2,
+                Assert.True(MathF.Abs(hit!.Value.X) < reachX && MathF.Abs(hit.Value.Z) < reachZ,
                     $"{file} level {level}: the screen corner ({sx}, {sy}) looks past the ground at {hit}");
             }
     }

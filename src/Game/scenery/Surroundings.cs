@@ -129,7 +129,11 @@ public static class Surroundings
     }
 
     /// <summary>One side of the ring: where it starts, the direction along it and outwards, and how long it is.</summary>
-    readonly record struct Side(Vector3 start, Vector3 along, Vector3 outward, float length, float maxHeight, float yaw, float streetHalf);
+    readonly record struct Side(Vector3 start, Vector3 along, Vector3 outward, float length, float maxHeight, float yaw, float streetHalf)
+    {
+        /// <summary>1 when a piece turned by <see cref="yaw"/> shows its local -Z face to the arena, -1 for +Z.</summary>
+        public float face => Vector3.Dot(VectorMath.Euler(0, yaw, 0).Rotate(VectorMath.Forward), outward) > 0 ? 1f : -1f;
+    }
 
     static IEnumerable<Side> Sides(float hw, float hd, float inner)
     {
@@ -171,7 +175,7 @@ public static class Surroundings
                 {
                     float h = MathF.Min(side.maxHeight, Range(random, 4f, row == 0 ? 9f : 15f));
                     var size = new Vector3(width - Range(random, 0.5f, 2f), h, depth - Range(random, 1f, 4f));
-                    SceneryProps.Building(root, centre, side.yaw, size, material);
+                    SceneryProps.Building(root, centre, side.yaw, size, material, side.face, look.windows, random);
                 }
                 else Trees(root, look, side, centre, width, depth, 2, random);
                 break;
@@ -181,7 +185,7 @@ public static class Surroundings
                 break;
             case SceneryKind.industrial:
                 if (row == 1 && side.maxHeight > 6f && random.NextDouble() < 0.6)
-                    SceneryProps.Building(root, centre, side.yaw, new Vector3(width - 0.5f, Range(random, 6f, 10f), depth - 1f), material);
+                    SceneryProps.Building(root, centre, side.yaw, new Vector3(width - 0.5f, Range(random, 6f, 10f), depth - 1f), material, side.face, look.windows, random);
                 else if (random.NextDouble() < 0.3)
                     SceneryProps.Tank(root, centre, MathF.Min(width, depth) * 0.6f, MathF.Min(side.maxHeight, Range(random, 4f, 8f)), material);
                 else

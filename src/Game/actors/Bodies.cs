@@ -45,5 +45,21 @@ public static class Bodies
         foreach (var s in root.GetComponentsInChildren<Shape>(true)) s.rim = CharacterRim;
     }
 
+    /// <summary>A lit ring of dashes lying on the ground round the feet (the player's marker, an attack warning).</summary>
+    public static GameObject GroundRing(GameObject parent, string name, float radius, Color color, int dashes = 12)
+    {
+        var ring = parent.CreateChild(name);
+        float length = MathF.Tau * radius / dashes * 0.55f;
+        for (int i = 0; i < dashes; i++)
+        {
+            float a = i * MathF.Tau / dashes;
+            var dash = Part(ring, "Dash", ShapeKind.Box, new Vector3(length, 0.02f, 0.07f), new Vector3(MathF.Sin(a) * radius, 0.03f, MathF.Cos(a) * radius), color);
+            dash.transform.localRotation = VectorMath.Euler(0, a * Mathf.Rad2Deg + 90, 0);
+            dash.glow = 0.9f;
+            dash.castShadows = false;
+        }
+        return ring;
+    }
+
     public static GameObject Limb(GameObject root, string name) => root.transform.Find(name)!.gameObject;
 }

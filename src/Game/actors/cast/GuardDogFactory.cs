@@ -58,7 +58,7 @@ public static class GuardDogFactory
         dog.barksound = ClipFactory.Sweep("bark", 520, 300, 0.18f, Waveform.Saw, 0.3f, 12f);
 
         // About half a second of warning at a dog's run.
-        CastBodies.Telegraph(go, lead: 2.5f, ClipFactory.Growl(), markHeight: 1.45f);
+        CastBodies.Telegraph(go, lead: 2.5f, ClipFactory.Growl(), markHeight: 1.45f, ringRadius: 0.85f);
         CastBodies.Marker(go, MarkerColor, MarkerIcon.Triangle, 0.8f);
         return dog;
     }

@@ -69,7 +69,7 @@ public static class SoldierFactory
         var telegraph = root.AddComponent<AttackTelegraph>();
         telegraph.reach = 3.4f;
         telegraph.cry = ClipFactory.Shout();
-        telegraph.mark = AttackTelegraph.Mark(root, 2.3f);
+        telegraph.mark = AttackTelegraph.Mark(root, 2.3f, 0.8f);
         if (route != null)
         {
             ai.waypointRoute = route;

@@ -25,6 +25,7 @@ public static partial class MissionScene
 
         // HUD
         var inventory = player.GetComponent<PrTopDownCharInventory>()!;
+        DamageVignette.Build(canvas, inventory);
         var health = UiKit.Image(canvas, "Healthbar", Bar, 0, 1, new Vector2(20, -20), new Vector2(300, 28));
         inventory.HUDHealthBar = UiKit.Image(health.gameObject, "Fill", new Color(0.80f, 0.18f, 0.16f), 0, 0.5f, new Vector2(4, 0), new Vector2(292, 20)).gameObject;
         ui.Healthbar = health.gameObject;
@@ -50,7 +51,6 @@ public static partial class MissionScene
         inventory.HUDWeaponBulletsBar = UiKit.Image(ammo, "BulletsBar", UiKit.Accent, 0, 0, new Vector2(8, 6), new Vector2(264, 6)).gameObject;
         ui.AmmoBar = ammo;
 
-        DamageVignette.Build(canvas, inventory);
         ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");
 

@@ -1,16 +1,47 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Desktop;
+using Desktop.Rendering;
 using Engine;
+using Game.Store;
+using Game.Levels;
+using Game.Scenes;
 using Raylib_cs;
 
 namespace Bench;
 
-/// <summary>Frame cost of drawing 2,000 shapes through the game's renderer (walking the scene's shapes, building
-/// each model matrix from its transform) against calling Raylib directly with the same meshes, material, matrices
-/// and colours worked out beforehand. Needs a display; under xvfb-run a virtual one will do.</summary>
+/// <summary>Frame cost of 2,000 shapes through the game's batched renderer against one Raylib DrawMesh per shape
+/// (the same meshes, matrices and colours, a plain lit shader), alternating rounds in one run; then the draw calls
+/// of the largest mission level's scenery. Needs a display; under xvfb-run a virtual one will do.</summary>
 public static unsafe class RenderBench
 {
     const int Count = 2000, Frames = 30, Rounds = 3;
+
+    const string NaiveVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string NaiveFragment = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float diffuse = max(dot(normalize(fragNormal), normalize(vec3(-0.35, 1.0, 0.45))), 0.0);
+            finalColor = vec4(colDiffuse.rgb * (0.35 + 0.65 * diffuse), colDiffuse.a);
+        }
+        """;
 
     public static void Run()
     {
@@ -22,53 +53,66 @@ public static unsafe class RenderBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "render bench");
         Raylib.SetTargetFPS(0);
-        var world = new World(1);
         try
         {
-            var (camera, light) = BuildScene(world);
-            using var renderer = new SceneRenderer();
-            var shapes = world.GetSystem<RenderRegistry>().Shapes;
-            var cam3d = SceneRenderer.ToCamera3D(camera);
-            var direct = Precompute(shapes, renderer);
-
-            void Ours()
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-                renderer.Render(shapes, cam3d, light);
-                Raylib.EndDrawing();
-            }
-
-            var material = renderer.Parts.material;
-            void Direct()
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-                Raylib.BeginMode3D(cam3d);
-                foreach (var (mesh, matrix, color) in direct)
-                {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                    Raylib.DrawMesh(mesh, material, matrix);
-                }
-                Raylib.EndMode3D();
-                Raylib.EndDrawing();
-            }
-
-            // Alternate rounds so drift in the machine's speed hits both alike; keep the best round of each.
-            Measure(Ours, 5); Measure(Direct, 5);
-            double ours = double.MaxValue, raw = double.MaxValue;
-            for (int r = 0; r < Rounds; r++)
-            {
-                ours = Math.Min(ours, Measure(Ours, Frames));
-                raw = Math.Min(raw, Measure(Direct, Frames));
-            }
-            Console.WriteLine($"render frame, {Count} shapes ({direct.Count} draw calls): renderer {ours:0.000} ms; " +
-                $"direct Raylib {raw:0.000} ms; ratio {ours / raw:0.00} (goal <= 1.3)");
+            CompareWithNaive();
+            LevelScenery();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    static void CompareWithNaive()
+    {
+        var world = new World(1);
+        var camera = BuildScene();
+        using var renderer = new SceneRenderer();
+        var registry = world.GetSystem<RenderRegistry>();
+        var low = RenderOptions.ForQuality(0);
+        var medium = RenderOptions.ForQuality(1);
+        var high = RenderOptions.ForQuality(2);
+
+        void Batched(RenderOptions options)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            renderer.Render(registry, camera, options);
+            Raylib.EndDrawing();
+        }
+        Batched(low);
+        var naive = new NaiveDraws(renderer.Batcher);
+        var cam3d = ToCamera3D(camera);
+        void Naive()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            Raylib.BeginMode3D(cam3d);
+            naive.Draw();
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+
+        // Alternate rounds so drift in the machine's speed hits both alike; keep the best round of each.
+        Measure(() => Batched(low), 5); Measure(Naive, 5); Measure(() => Batched(medium), 5); Measure(() => Batched(high), 5);
+        double ours = double.MaxValue, raw = double.MaxValue, ourMedium = double.MaxValue, ourHigh = double.MaxValue;
+        int lowCalls = 0, mediumCalls = 0, highCalls = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            ours = Math.Min(ours, Measure(() => Batched(low), Frames));
+            lowCalls = renderer.DrawCalls;
+            raw = Math.Min(raw, Measure(Naive, Frames));
+            ourMedium = Math.Min(ourMedium, Measure(() => Batched(medium), Frames));
+            mediumCalls = renderer.DrawCalls;
+            ourHigh = Math.Min(ourHigh, Measure(() => Batched(high), Frames));
+            highCalls = renderer.DrawCalls;
+        }
+        Console.WriteLine($"render frame, {Count} shapes: naive {raw:0.000} ms ({naive.Count} draw calls); " +
+            $"batched Low {ours:0.000} ms ({lowCalls} draw calls); ratio naive/batched {raw / ours:0.00} (goal >= 3)");
+        Console.WriteLine($"batched Medium (hard shadows) {ourMedium:0.000} ms ({mediumCalls} draw calls); " +
+            $"High (soft shadows) {ourHigh:0.000} ms ({highCalls} draw calls)");
+        naive.Dispose();
     }
 
     static double Measure(Action frame, int frames)
@@ -79,7 +123,7 @@ public static unsafe class RenderBench
     }
 
     /// <summary>A field of boxes, spheres, cylinders and capsules at random poses, seen from above.</summary>
-    static (Engine.Camera, Light) BuildScene(World world)
+    static Engine.Camera BuildScene()
     {
         var rng = new System.Random(7);
         var kinds = new[] { ShapeKind.Box, ShapeKind.Sphere, ShapeKind.Cylinder, ShapeKind.Capsule };
@@ -97,34 +141,120 @@ public static unsafe class RenderBench
         cam.transform.LookAt(Vector3.Zero);
         var light = new GameObject("Light").AddComponent<Light>();
         light.transform.eulerAngles = new Vector3(50, -30, 0);
-        world.Step(1 / 60f);
-        return (cam, light);
+        light.shadows = LightShadows.Soft;
+        World.Current.Step(1 / 60f);
+        return cam;
     }
 
-    /// <summary>The same draws as the renderer makes, with every matrix and colour ready.</summary>
-    static List<(Mesh mesh, Matrix4x4 matrix, Raylib_cs.Color color)> Precompute(IReadOnlyList<Shape> shapes, SceneRenderer renderer)
+    static Camera3D ToCamera3D(Engine.Camera cam)
     {
-        var (cube, sphere, cylinder, _, _) = renderer.Parts;
-        var list = new List<(Mesh, Matrix4x4, Raylib_cs.Color)>();
-        var centre = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        foreach (var s in shapes)
+        var t = cam.transform;
+        return new Camera3D
         {
-            var w = s.transform.localToWorldMatrix;
-            var c = s.color.ToRaylib();
-            var z = s.size;
-            switch (s.kind)
+            Position = Draw.Mirror(t.position), Target = Draw.Mirror(t.position + t.forward), Up = Draw.Mirror(t.up),
+            FovY = cam.fieldOfView, Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Every level of both missions is built with the game's own scene builders; the one with the most shapes
+    /// at its start is drawn once and its draw calls counted.</summary>
+    static void LevelScenery()
+    {
+        PlayerPrefs.Use(PreferenceStore.InMemory());
+        (string scene, int level, int shapes) largest = ("", -1, -1);
+        foreach (var (scene, build) in new (string, Action<Scene>)[] { ("GamePlay", MissionScene.BuildMission1), ("GamePlay1", MissionScene.BuildMission2) })
+            for (int level = 0; level < 10; level++)
             {
-                case ShapeKind.Box: list.Add((cube, Draw.ModelMatrix(Matrix4x4.CreateScale(z) * w), c)); break;
-                case ShapeKind.Sphere: list.Add((sphere, Draw.ModelMatrix(Matrix4x4.CreateScale(z.X, z.Y, z.X) * w), c)); break;
-                case ShapeKind.Cylinder: list.Add((cylinder, Draw.ModelMatrix(centre * Matrix4x4.CreateScale(z.X, z.Y, z.X) * w), c)); break;
-                case ShapeKind.Capsule:
-                    float body = MathF.Max(0, z.Y - z.X);
-                    if (body > 0) list.Add((cylinder, Draw.ModelMatrix(centre * Matrix4x4.CreateScale(z.X, body, z.X) * w), c));
-                    list.Add((sphere, Draw.ModelMatrix(Matrix4x4.CreateScale(z.X) * Matrix4x4.CreateTranslation(0, body / 2, 0) * w), c));
-                    list.Add((sphere, Draw.ModelMatrix(Matrix4x4.CreateScale(z.X) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * w), c));
-                    break;
+                int shapes = LoadLevel(scene, build, level).GetSystem<RenderRegistry>().Shapes.Count;
+                if (shapes > largest.shapes) largest = (scene, level, shapes);
+            }
+        var world = LoadLevel(largest.scene, largest.scene == "GamePlay" ? MissionScene.BuildMission1 : MissionScene.BuildMission2, largest.level);
+        using var renderer = new SceneRenderer();
+        var registry = world.GetSystem<RenderRegistry>();
+        var camera = Engine.Camera.main;
+        if (camera == null) { Console.WriteLine("level scenery: the level has no camera"); return; }
+        foreach (var quality in new[] { 0, 2 })
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            renderer.Render(registry, camera, RenderOptions.ForQuality(quality));
+            Raylib.EndDrawing();
+            Console.WriteLine($"largest level's scene ({largest.scene} level {largest.level}, {registry.Shapes.Count} shapes at its start), " +
+                $"{QualitySettings.names[quality]}: {renderer.DrawCalls} draw calls");
+        }
+    }
+
+    static World LoadLevel(string scene, Action<Scene> build, int level)
+    {
+        var world = new World(7);
+        world.Scenes.Catalogue = new SceneCatalogue().Add("Boot", _ => { }).Add(scene, build);
+        PlayerPrefs.SetInt(PrefKeys.Level, level);
+        world.Scenes.LoadNow(scene);
+        world.Step(1 / 60f);
+        // The level's content is laid out once its introduction is over.
+        UIManager.instance?.SkipTutorial();
+        world.Advance(0.1);
+        return world;
+    }
+
+    /// <summary>One DrawMesh per instance the batcher made, with Raylib meshes of the same geometry.</summary>
+    sealed class NaiveDraws : IDisposable
+    {
+        readonly Mesh[] meshes = new Mesh[MeshGeometry.MeshKinds];
+        readonly Material material;
+        readonly Shader shader;
+        readonly List<(int mesh, Matrix4x4 matrix, Raylib_cs.Color color)> draws = new();
+
+        public NaiveDraws(ShapeBatcher batcher)
+        {
+            for (int i = 0; i < meshes.Length; i++) meshes[i] = Upload(MeshGeometry.For((MeshKind)i));
+            shader = Raylib.LoadShaderFromMemory(NaiveVertex, NaiveFragment);
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            foreach (var b in batcher.Batches)
+                foreach (var list in new[] { b.casters, b.solids })
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var c = list.Color(i);
+                        draws.Add(((int)b.Mesh, Matrix4x4.Transpose(list.Model(i)),
+                            new Raylib_cs.Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * 255))));
+                    }
+        }
+
+        public int Count => draws.Count;
+
+        public void Draw()
+        {
+            foreach (var (mesh, matrix, color) in draws)
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                Raylib.DrawMesh(meshes[mesh], material, matrix);
             }
         }
-        return list;
+
+        static Mesh Upload(MeshGeometry g)
+        {
+            var mesh = new Mesh { VertexCount = g.VertexCount, TriangleCount = g.Indices.Length / 3 };
+            mesh.Vertices = Copy(g.Positions);
+            mesh.Normals = Copy(g.Normals);
+            mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(g.Indices.Length * sizeof(ushort)));
+            g.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, g.Indices.Length));
+            Raylib.UploadMesh(ref mesh, false);
+            return mesh;
+        }
+
+        static float* Copy(float[] data)
+        {
+            var p = (float*)NativeMemory.Alloc((nuint)(data.Length * sizeof(float)));
+            data.AsSpan().CopyTo(new Span<float>(p, data.Length));
+            return p;
+        }
+
+        public void Dispose()
+        {
+            // UnloadMesh frees the vertex arrays with the C allocator, the one NativeMemory.Alloc uses.
+            foreach (var m in meshes) Raylib.UnloadMesh(m);
+            Raylib.UnloadShader(shader);
+        }
     }
 }

@@ -15,6 +15,10 @@ sealed record RunOptions
     public double? QuitAfter { get; init; }
     public int? Seed { get; init; }
     public bool Android { get; init; }
+    /// <summary>The quality level for this run only (0 Low .. 2 High); null keeps the stored one.</summary>
+    public int? Quality { get; init; }
+    public bool Stats { get; init; }
+    public string? StatsFile { get; init; }
     public bool Help { get; init; }
 }
 
@@ -36,6 +40,9 @@ static class CommandLine
           --quit-after SECONDS        close the game after that many seconds
           --seed N                    seed the game's random numbers (runs repeat)
           --platform desktop|android  device profile (default desktop)
+          --quality low|medium|high   graphics quality for this run (or 0|1|2; not stored)
+          --stats                     show the frame statistics (F3 toggles them)
+          --stats-file PATH           write the run's frame statistics as JSON on exit
           --help                      show this text
         """;
 
@@ -48,11 +55,11 @@ static class CommandLine
 
     static RunOptions Read(string[] args)
     {
-        string? dataDir = null, scene = null, script = null;
+        string? dataDir = null, scene = null, script = null, statsFile = null;
         int width = 1280, height = 720;
-        bool fullscreen = false, windowed = false, android = false, help = false;
+        bool fullscreen = false, windowed = false, android = false, help = false, stats = false;
         double? quitAfter = null;
-        int? seed = null;
+        int? seed = null, quality = null;
         var shots = new List<(double, string)>();
 
         for (int i = 0; i < args.Length; i++)
@@ -93,6 +100,9 @@ static class CommandLine
                     };
                     i++;
                     break;
+                case "--quality": quality = Quality(Value()); i++; break;
+                case "--stats": stats = true; break;
+                case "--stats-file": statsFile = Value(); i++; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageError($"unknown option '{flag}'");
             }
@@ -102,7 +112,8 @@ static class CommandLine
         var o = new RunOptions
         {
             DataDir = dataDir, Width = width, Height = height, Fullscreen = fullscreen, Scene = scene, InputScript = script,
-            QuitAfter = quitAfter, Seed = seed, Android = android, Help = help,
+            QuitAfter = quitAfter, Seed = seed, Android = android, Quality = quality, Stats = stats, StatsFile = statsFile,
+            Help = help,
         };
         o.Screenshots.AddRange(shots);
         return o;
@@ -117,6 +128,15 @@ static class CommandLine
             && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
             return (w, h);
         throw new UsageError($"--windowed: '{s}' is not a size like 1280x720 (at least 320x240)");
+    }
+
+    static int Quality(string s)
+    {
+        int byName = Array.FindIndex(Engine.QualitySettings.names, n => n.Equals(s, StringComparison.OrdinalIgnoreCase));
+        if (byName >= 0) return byName;
+        if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level < Engine.QualitySettings.names.Length)
+            return level;
+        throw new UsageError($"--quality: '{s}' is not low, medium, high, 0, 1 or 2");
     }
 
     static double Seconds(string flag, string s, bool allowZero)

@@ -1,10 +1,12 @@
+using Desktop.Stats;
 using Engine;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>The game's window and frame loop: measure the frame, step the world, draw the 3D scene and then the UI,
-/// take the screenshots that are due, and stop on close, on the game's quit, or after --quit-after.</summary>
+/// take the screenshots that are due, and stop on close, on the game's quit, or after --quit-after. Every frame is
+/// measured; F3 shows the figures and the stats file keeps them.</summary>
 sealed class GameWindow : IDisposable
 {
     public const string Title = "Outbreak Squad";
@@ -12,6 +14,7 @@ sealed class GameWindow : IDisposable
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly HashSet<string> drawErrors = new();
+    readonly StatsOverlay overlay = new();
     int appliedFps = -2;
 
     /// <summary>No display server to talk to; opening a window then would crash the process.</summary>
@@ -19,10 +22,11 @@ sealed class GameWindow : IDisposable
         OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public GameWindow(int width, int height, bool fullscreen)
+    public GameWindow(int width, int height, bool fullscreen, bool antiAliased)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(antiAliased ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, Title);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -41,9 +45,12 @@ sealed class GameWindow : IDisposable
     {
         var shots = options.Screenshots.OrderBy(s => s.at).ToList();
         bool first = true;
+        overlay.Visible = options.Stats;
+        using var meter = new FrameMeter();
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             Application.isFocused = Raylib.IsWindowFocused();
@@ -55,18 +62,25 @@ sealed class GameWindow : IDisposable
 
             world.Step(first ? 0f : Raylib.GetFrameTime());
             first = false;
+            meter.Updated();
 
             Raylib.BeginDrawing();
             DrawFrame(world);
+            meter.Drawn();
+            overlay.Draw(meter.Stats);
             while (shots.Count > 0 && world.RealTime >= shots[0].at)
             {
                 Screenshot(shots[0].path);
+                meter.LeaveOut();
                 shots.RemoveAt(0);
             }
             Raylib.EndDrawing();
+            meter.EndFrame(scene.DrawCalls);
 
             if (options.QuitAfter is { } q && world.RealTime >= q) break;
         }
+        if (options.StatsFile != null)
+            StatsFile.Write(options.StatsFile, meter.Stats, QualitySettings.names[QualitySettings.GetQualityLevel()]);
     }
 
     void DrawFrame(World world)
@@ -76,7 +90,7 @@ sealed class GameWindow : IDisposable
             var cam = Engine.Camera.main;
             Raylib.ClearBackground((cam?.backgroundColor ?? Engine.Color.black).ToRaylib());
             var registry = world.GetSystem<RenderRegistry>();
-            if (cam != null) scene.Render(registry.Shapes, SceneRenderer.ToCamera3D(cam), registry.MainLight);
+            if (cam != null) scene.Render(registry, cam, RenderOptions.Current);
             ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height));
         }
         catch (Exception e)

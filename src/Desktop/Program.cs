@@ -73,13 +73,15 @@ public static class Program
         Screen.height = options.Height;
         var world = new World(options.Seed ?? Environment.TickCount);
 
-        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen);
+        // Known before the window opens: anti-aliasing is chosen there.
+        Game.GameRoot.ApplyQuality(options.Quality);
+        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen, RenderOptions.Current.msaa > 0);
         using var audio = RaylibAudio.Open();
         if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.
         world.GetSystem<InputSystem>().AddDevice(script ?? (IInputDevice)new RaylibInput());
 
-        try { Game.GameRoot.Boot(world, options.Scene); }
+        try { Game.GameRoot.Boot(world, options.Scene, options.Quality); }
         catch (ArgumentException) when (options.Scene != null)
         {
             return Fail($"--scene: no scene named '{options.Scene}'");

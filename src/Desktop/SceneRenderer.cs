@@ -1,153 +1,205 @@
+using Desktop.Rendering;
 using Engine;
 using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Draws the scene's shapes under a camera with one directional light: each primitive is a mesh made once
-/// and drawn with a small lighting shader (ambient plus diffuse), its colour per draw.</summary>
-public sealed unsafe class SceneRenderer : IDisposable
+/// <summary>Draws the scene's shapes: one instanced call per mesh and surface, lit by the sun (with a shadow map when
+/// the quality allows), the sky and ground, and the strongest nearby point lights; textured surfaces, rim light,
+/// hit flash, glow, and fog into the camera's background colour. Fading shapes are drawn last, blended.</summary>
+public sealed class SceneRenderer : IDisposable
 {
-    const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FragmentShader = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float ambient;
-        out vec4 finalColor;
-        void main()
-        {
-            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse * lightColor), colDiffuse.a);
-        }
-        """;
-
     // With no light in the scene: from above, a little from the front-left.
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+    static readonly bool[] TexturedOrNot = { false, true };
+    const float NearPlane = 0.1f;
+    /// <summary>How far the camera's focus may sit ahead of it, when it does not look down at the ground.</summary>
+    const float FocusReach = 15f;
 
-    readonly Shader shader;
-    readonly Material material;
-    readonly Mesh cube, sphere, cylinder, plane;
-    readonly int lightDirLoc, lightColorLoc, ambientLoc;
-    readonly List<Shape> faded = new();
+    readonly ShapeBatcher batcher = new();
+    readonly PointLightPicker pointLights = new();
+    readonly GpuMesh[] meshes = new GpuMesh[MeshGeometry.MeshKinds];
+    readonly BatchBuffer?[] buffers;
+    readonly LitShader?[] litShaders = new LitShader?[6];
+    readonly ShaderProgram depthShader;
+    readonly int depthViewProjection;
+    readonly SurfaceTextures textures = new();
+    readonly ShadowMap shadowMap = new();
+    readonly Vector4[] pointPosRange = new Vector4[SceneShaders.MaxPointLights];
+    readonly Vector4[] pointColor = new Vector4[SceneShaders.MaxPointLights];
 
     public SceneRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
-        cube = Raylib.GenMeshCube(1, 1, 1);
-        sphere = Raylib.GenMeshSphere(0.5f, 16, 16);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
-        plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = new GpuMesh(MeshGeometry.For((MeshKind)i));
+        buffers = new BatchBuffer?[batcher.Batches.Count];
+        depthShader = new ShaderProgram(SceneShaders.DepthVertex, SceneShaders.DepthFragment, "shadow depth");
+        depthViewProjection = depthShader.Location("viewProjection");
     }
 
-    /// <summary>The mesh and material every shape is drawn with, for measuring against direct calls.</summary>
-    internal (Mesh cube, Mesh sphere, Mesh cylinder, Mesh plane, Material material) Parts => (cube, sphere, cylinder, plane, material);
+    /// <summary>Draw calls of the last frame, the shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
 
-    public static Camera3D ToCamera3D(Engine.Camera cam)
+    /// <summary>The batches of the last frame, for measuring against drawing each instance alone.</summary>
+    internal ShapeBatcher Batcher => batcher;
+
+    /// <summary>Draws the registry's shapes from the camera, with what the quality allows.</summary>
+    public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
     {
-        var t = cam.transform;
-        var pos = t.position;
-        return new Camera3D
+        DrawCalls = 0;
+        batcher.Build(registry.Shapes);
+        var batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        var light = registry.MainLight;
+        var lightDirection = light == null ? DefaultLightDirection : Draw.Mirror(light.transform.forward);
+        var t = camera.transform;
+        var eye = t.position;
+        var focus = ViewMath.GroundFocus(eye, t.forward, FocusReach);
+
+        var shadows = light == null ? LightShadows.None : options.ShadowsFor(light.shadows);
+        var lightViewProjection = Matrix4x4.Identity;
+        if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(options.shadowMapSize) || !depthShader.Valid))
+            shadows = LightShadows.None;
+        if (shadows != LightShadows.None)
         {
-            Position = Draw.Mirror(pos),
-            Target = Draw.Mirror(pos + t.forward),
-            Up = Draw.Mirror(t.up),
-            FovY = cam.fieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-    }
-
-    /// <summary>Draws the shapes as seen from the camera, lit by the light (or a default one).</summary>
-    public void Render(IReadOnlyList<Shape> shapes, Camera3D camera, Engine.Light? light)
-    {
-        SetLight(light);
-        Raylib.BeginMode3D(camera);
-        DrawShapes(shapes);
-        Raylib.EndMode3D();
-    }
-
-    void SetLight(Engine.Light? light)
-    {
-        var dir = light == null ? DefaultLightDirection : Draw.Mirror(light.transform.forward);
-        var col = light == null ? new Vector3(1, 1, 1) : new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
-        float ambient = light == null ? 0.4f : Math.Clamp(light.ambient, 0f, 1f);
-        Raylib.SetShaderValue(shader, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, &col, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Float);
-    }
-
-    /// <summary>Draws inside an open 3D mode: solid shapes first, then the fading ones over them.</summary>
-    public void DrawShapes(IReadOnlyList<Shape> shapes)
-    {
-        faded.Clear();
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var s = shapes[i];
-            if (s.dissolve > 0f) { if (s.dissolve < 1f) faded.Add(s); continue; }
-            DrawShape(s, 1f);
+            lightViewProjection = ShadowFrustum.ViewProjection(Draw.Mirror(focus), lightDirection,
+                ShadowFrustum.RadiusFor(options.drawDistance), shadowMap.Size);
+            DrawShadowPass(lightViewProjection);
         }
-        foreach (var s in faded) DrawShape(s, 1f - s.dissolve);
+
+        float aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
+        var frame = new FrameLighting(camera, light, lightDirection,
+            view * ViewMath.Perspective(camera.fieldOfView, aspect, NearPlane, options.drawDistance * 1.05f),
+            lightViewProjection, shadows, options.drawDistance);
+        PickPointLights(registry.PointLights, focus, options);
+        if (shadows != LightShadows.None)
+        {
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(shadowMap.DepthTexture);
+        }
+        DrawLitPass(frame, faded: false);
+        Rlgl.DisableDepthMask();
+        DrawLitPass(frame, faded: true);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(2); Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(1); Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableDepthTest();
     }
 
-    void DrawShape(Shape s, float alpha)
+    BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
+
+    LitShader LitShaderFor(LightShadows s, bool textured) =>
+        litShaders[(int)s * 2 + (textured ? 1 : 0)] ??= new LitShader(s, textured);
+
+    void DrawShadowPass(in Matrix4x4 lightViewProjection)
     {
-        var c = s.color;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = c.WithAlpha(c.a * alpha).ToRaylib();
-        var world = s.transform.localToWorldMatrix;
-        var size = s.size;
-        var offset = Matrix4x4.CreateTranslation(s.offset);
-        switch (s.kind)
+        shadowMap.Begin();
+        depthShader.Use();
+        ShaderProgram.Set(depthViewProjection, lightViewProjection);
+        var batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
-            case ShapeKind.Box:
-                Raylib.DrawMesh(cube, material, Draw.ModelMatrix(Matrix4x4.CreateScale(size) * offset * world));
-                break;
-            case ShapeKind.Sphere:
-                Raylib.DrawMesh(sphere, material, Draw.ModelMatrix(Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world));
-                break;
-            case ShapeKind.Cylinder:
-                DrawCylinder(size.X, size.Y, offset * world);
-                break;
-            case ShapeKind.Plane:
-                Raylib.DrawMesh(plane, material, Draw.ModelMatrix(Matrix4x4.CreateScale(size.X, 1, size.Z) * offset * world));
-                break;
-            case ShapeKind.Capsule:
-                // A cylinder between two half-spheres; the diameter is X, the whole height Y.
-                float d = size.X, body = MathF.Max(0f, size.Y - d);
-                var ends = Matrix4x4.CreateScale(d);
-                if (body > 0) DrawCylinder(d, body, offset * world);
-                Raylib.DrawMesh(sphere, material, Draw.ModelMatrix(ends * Matrix4x4.CreateTranslation(0, body / 2, 0) * offset * world));
-                Raylib.DrawMesh(sphere, material, Draw.ModelMatrix(ends * Matrix4x4.CreateTranslation(0, -body / 2, 0) * offset * world));
-                break;
+            int casters = batches[i].casters.Count;
+            if (casters == 0) continue;
+            buffers[i]!.Draw(0, casters);
+            DrawCalls++;
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>What every lit program is told once per frame.</summary>
+    readonly record struct FrameLighting(Engine.Camera camera, Engine.Light? light, Vector3 lightDirection,
+        Matrix4x4 viewProjection, Matrix4x4 lightViewProjection, LightShadows shadows, float drawDistance);
+
+    void PickPointLights(IReadOnlyList<PointLight> lights, Vector3 focus, in RenderOptions options)
+    {
+        pointLights.Pick(lights, focus, options.drawDistance * 0.5f, Math.Min(options.maxPointLights, SceneShaders.MaxPointLights));
+        for (int i = 0; i < pointLights.Count; i++)
+        {
+            var p = pointLights[i];
+            pointPosRange[i] = new Vector4(Draw.Mirror(p.transform.position), p.range);
+            pointColor[i] = new Vector4(Rgb(p.color) * p.intensity, 0f);
         }
     }
 
-    // The cylinder mesh stands on its base; centre it.
-    void DrawCylinder(float diameter, float height, in Matrix4x4 place) =>
-        Raylib.DrawMesh(cylinder, material, Draw.ModelMatrix(
-            Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(diameter, height, diameter) * place));
+    void SetFrame(LitShader s, in FrameLighting f)
+    {
+        ShaderProgram.Set(s.viewProjection, f.viewProjection);
+        ShaderProgram.Set(s.sunDirection, -f.lightDirection);
+        var light = f.light;
+        var sun = light == null ? new Vector3(0.75f) : Rgb(light.color) * light.intensity;
+        float ambient = light == null ? 0.45f : Math.Clamp(light.ambient, 0f, 1f);
+        var sky = light == null ? new Vector3(0.8f, 0.85f, 1f) : Rgb(light.skyColor);
+        var ground = light == null ? new Vector3(0.45f, 0.4f, 0.35f) : Rgb(light.groundColor);
+        ShaderProgram.Set(s.sunColor, sun);
+        ShaderProgram.Set(s.skyColor, sky * ambient);
+        ShaderProgram.Set(s.groundColor, ground * ambient);
+        ShaderProgram.Set(s.cameraPosition, Draw.Mirror(f.camera.transform.position));
+        ShaderProgram.Set(s.fogColor, Rgb(f.camera.backgroundColor));
+        ShaderProgram.Set(s.fogRange, new Vector2(Math.Min(f.camera.fogStart, f.drawDistance * 0.9f), f.drawDistance));
+        ShaderProgram.Set(s.pointCount, pointLights.Count);
+        ShaderProgram.Set(s.pointPosRange, pointPosRange, pointLights.Count);
+        ShaderProgram.Set(s.pointColor, pointColor, pointLights.Count);
+        ShaderProgram.Set(s.surfaceTexture, 1);
+        if (f.shadows == LightShadows.None) return;
+        ShaderProgram.Set(s.lightViewProjection, f.lightViewProjection);
+        ShaderProgram.Set(s.shadowTexel, 1f / shadowMap.Size);
+        ShaderProgram.Set(s.shadowMap, 2);
+    }
+
+    /// <summary>The plain batches under one program, then the textured ones under the other.</summary>
+    void DrawLitPass(in FrameLighting frame, bool faded)
+    {
+        var batches = batcher.Batches;
+        foreach (bool textured in TexturedOrNot)
+        {
+            LitShader? shader = null;
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                int first = faded ? b.SolidCount : 0, count = faded ? b.faded.Count : b.SolidCount;
+                uint texture = textures.Id(b.Surface);
+                if (count == 0 || (texture != 0) != textured) continue;
+                if (shader == null)
+                {
+                    shader = LitShaderFor(frame.shadows, textured);
+                    if (!shader.program.Valid) break;
+                    shader.program.Use();
+                    SetFrame(shader, frame);
+                }
+                var look = SurfacePatterns.Look(b.Surface);
+                ShaderProgram.Set(shader.surfaceLook, new Vector3(1f / look.metresPerRepeat, look.bump, look.specular));
+                if (textured)
+                {
+                    Rlgl.ActiveTextureSlot(1);
+                    Rlgl.EnableTexture(texture);
+                }
+                buffers[i]!.Draw(first, count);
+                DrawCalls++;
+            }
+        }
+    }
+
+    static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(cube); Raylib.UnloadMesh(sphere); Raylib.UnloadMesh(cylinder); Raylib.UnloadMesh(plane);
-        Raylib.UnloadShader(shader);
+        foreach (var b in buffers) b?.Dispose();
+        foreach (var m in meshes) m.Dispose();
+        foreach (var s in litShaders) s?.Dispose();
+        depthShader.Dispose();
+        textures.Dispose();
+        shadowMap.Dispose();
     }
 }

@@ -1,15 +1,22 @@
 using Engine;
 using Game.Scenes;
+using Game.Store;
 
 namespace Game;
 
-/// <summary>Starts the game in a world: the scene list, then the first scene (or the one asked for).</summary>
+/// <summary>Starts the game in a world: the quality level, the scene list, then the first scene (or the one asked
+/// for).</summary>
 public static class GameRoot
 {
-    public static void Boot(World world, string? startScene = null)
+    public static void Boot(World world, string? startScene = null, int? quality = null)
     {
+        ApplyQuality(quality);
         world.Scenes.Catalogue = GameScenes.Create();
         if (startScene == null) world.Scenes.LoadNow(0);
         else world.Scenes.LoadNow(startScene);
     }
+
+    /// <summary>The level asked for this run, else the one the settings screen stored, else the engine's own.</summary>
+    public static void ApplyQuality(int? asked) =>
+        QualitySettings.SetQualityLevel(asked ?? PlayerPrefs.GetInt(PrefKeys.Quality, QualitySettings.GetQualityLevel()));
 }

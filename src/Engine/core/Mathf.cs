@@ -26,6 +26,32 @@ public static class Mathf
 
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
     public static bool Approximately(float a, float b) => MathF.Abs(a - b) < 1e-5f * MathF.Max(1f, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
+
+    /// <summary>Smooth 2D gradient noise in 0..1, the same for the same point on every run; 0.5 on whole-number
+    /// points. Neighbouring points give neighbouring values, so sampling along time gives a gentle wander.</summary>
+    public static float PerlinNoise(float x, float y)
+    {
+        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
+        float xf = x - xi, yf = y - yi;
+        float u = Fade(xf), v = Fade(yf);
+        float bottom = LerpUnclamped(Gradient(xi, yi, xf, yf), Gradient(xi + 1, yi, xf - 1, yf), u);
+        float top = LerpUnclamped(Gradient(xi, yi + 1, xf, yf - 1), Gradient(xi + 1, yi + 1, xf - 1, yf - 1), u);
+        return Clamp01(0.5f + 0.5f * LerpUnclamped(bottom, top, v));
+    }
+
+    static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
+
+    // One of eight directions per lattice point, picked by an integer hash.
+    static float Gradient(int xi, int yi, float dx, float dy)
+    {
+        uint h = (uint)xi * 0x8da6b343u ^ (uint)yi * 0xd8163841u;
+        h ^= h >> 13; h *= 0x85ebca6bu; h ^= h >> 16;
+        return (h & 7) switch
+        {
+            0 => dx + dy, 1 => dx - dy, 2 => -dx + dy, 3 => -dx - dy,
+            4 => dx, 5 => -dx, 6 => dy, _ => -dy,
+        };
+    }
 }
 
 /// <summary>Vector and rotation helpers in the game's convention: Y up, forward +Z, right +X, angles in degrees.</summary>

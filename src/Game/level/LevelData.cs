@@ -6,7 +6,7 @@ namespace Game.Levels;
 
 /// <summary>One mission's content as a designer writes it: the arena and, per level index, the layout,
 /// the player's start pose and the objectives. Read from a JSON file under the assets folder.</summary>
-public sealed class MissionData
+public sealed partial class MissionData
 {
     public string? name { get; set; }
     /// <summary>Width and depth of the floor.</summary>
@@ -118,7 +118,7 @@ public static partial class LevelDataReader
         var levels = mission.levels ?? Array.Empty<LevelData>();
         for (int i = 0; i < levels.Length; i++)
         {
-            var error = Check(levels[i], i);
+            var error = Check(levels[i], i) ?? (levels[i] != null ? CheckLook(mission, levels[i]) : null);
             if (error == null) kept.Add(levels[i]);
             else Debug.Log($"Level data {file} level {levels[i]?.index?.ToString() ?? i.ToString()}: {error}; the level is left out");
         }

@@ -23,33 +23,11 @@ public static partial class MissionScene
         music.volume = 0.4f;
         ui.Source = music;
 
-        // HUD
+        // Under the HUD and the panels: labels over pickups and the words they leave when taken.
+        var feedback = BuildWorldLabels();
         var inventory = player.GetComponent<PrTopDownCharInventory>()!;
         DamageVignette.Build(canvas, inventory);
-        var health = UiKit.Image(canvas, "Healthbar", Bar, 0, 1, new Vector2(20, -20), new Vector2(300, 28));
-        inventory.HUDHealthBar = UiKit.Image(health.gameObject, "Fill", new Color(0.80f, 0.18f, 0.16f), 0, 0.5f, new Vector2(4, 0), new Vector2(292, 20)).gameObject;
-        ui.Healthbar = health.gameObject;
-        ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(20, -60), new Vector2(180, 180)).gameObject;
-        ui.Map.AddComponent<MinimapView>().Target = player.transform;
-
-        var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
-        ui.ZoombieCountingBar = counter;
-        UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
-        ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
-        UiKit.Label(counter, "Of", "/", 30, 1, 0.5f, new Vector2(-62, 0), new Vector2(16, 44));
-        ui.TotalKill = UiKit.Label(counter, "TotalKill", "0", 30, 1, 0.5f, new Vector2(-12, 0), new Vector2(44, 44), TextAnchor.MiddleLeft);
-
-        var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-110, -20), new Vector2(150, 56)).gameObject;
-        UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
-        ui.TimeBar = time;
-        ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction).gameObject;
-        var ammo = UiKit.Image(canvas, "AmmoBar", Bar, 1, 0, new Vector2(-20, 20), new Vector2(280, 64)).gameObject;
-        inventory.HUDWeaponPicture = UiKit.Image(ammo, "Weapon", Color.white, 0, 0.5f, new Vector2(8, 4), new Vector2(72, 40));
-        inventory.HUDWeaponBullets = UiKit.Label(ammo, "Bullets", "0", 30, 1, 0.5f, new Vector2(-96, 4), new Vector2(80, 44), TextAnchor.MiddleRight);
-        UiKit.Label(ammo, "Of", "/", 30, 1, 0.5f, new Vector2(-78, 4), new Vector2(16, 44));
-        inventory.HUDWeaponClips = UiKit.Label(ammo, "Clips", "0", 30, 1, 0.5f, new Vector2(-12, 4), new Vector2(64, 44), TextAnchor.MiddleLeft);
-        inventory.HUDWeaponBulletsBar = UiKit.Image(ammo, "BulletsBar", UiKit.Accent, 0, 0, new Vector2(8, 6), new Vector2(264, 6)).gameObject;
-        ui.AmmoBar = ammo;
+        BuildHud(canvas, ui, inventory, feedback);
 
         ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");

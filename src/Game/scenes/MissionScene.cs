@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Levels;
+using Game.Scenery;
 
 namespace Game.Scenes;
 
@@ -12,15 +13,17 @@ public static partial class MissionScene
     public static void BuildMission1(Scene s) => Build(s, "mission1.json");
     public static void BuildMission2(Scene s) => Build(s, "mission2.json");
 
-    static readonly Color FloorColor = new(0.30f, 0.33f, 0.28f);
-    static readonly Color WallColor = new(0.45f, 0.42f, 0.38f);
+    /// <summary>Obstacles at least this long are walls; shorter ones are crates.</summary>
+    const float BarrierLength = 5f;
 
     public static void Build(Scene s, string dataFile)
     {
         var mission = LevelDataReader.Load(dataFile) ?? new MissionData { floor = new[] { 40f, 40f }, levels = Array.Empty<LevelData>() };
-        BuildArena(mission.floor!);
+        BuildArena(mission, dataFile);
         // The driver puts the player at the chosen level's spawn point when the scene starts.
         var player = PlayerFactory.Spawn(PlayerFactory.CreateTemplate(PrWeaponList.Load()), Vector3.Zero, Quaternion.Identity);
+        GameObject.Find("PlayerCamera")!.GetComponent<PrTopDownCamera>()!.LeadArea =
+            new Bounds(Vector3.Zero, new Vector3(mission.floor![0], 10f, mission.floor[1]));
 
         // The UI manager is made first: the driver reaches it from its own start.
         var toFade = BuildCanvas(player);
@@ -37,43 +40,63 @@ public static partial class MissionScene
             var spawn = new GameObject($"SpawnPointPlayer{index}");
             spawn.transform.SetPositionAndRotation(data.spawn!.Position, data.spawn.Rotation);
             driver.SpawnPointPlayer[index] = spawn;
-            driver.AllObjectives[index] = BuildLevel(data, mission.floor!);
+            driver.AllObjectives[index] = BuildLevel(data, mission.floor!, LevelDataReader.LookOf(mission, data));
         }
         BuildRules(levels);
         new GameObject("Gameplayprefab").AddComponent<Game.Ads.Gameplayprefab>();
         BuildCivilianBar(driver);
     }
 
-    static void BuildArena(float[] floor)
+    /// <summary>The floor and its walls, the sun, and the dresser that gives them the played level's look and
+    /// builds the surroundings.</summary>
+    static void BuildArena(MissionData mission, string dataFile)
     {
-        float w = floor[0], d = floor[1];
+        float w = mission.floor![0], d = mission.floor[1];
         var ground = new GameObject("Floor");
         var plane = ground.AddComponent<Shape>();
         plane.kind = ShapeKind.Plane;
         plane.size = new Vector3(w, 0, d);
-        plane.color = FloorColor;
+        plane.castShadows = false;
         var slab = ground.AddComponent<BoxCollider>();
         slab.size = new Vector3(w, 0.2f, d);
         slab.center = new Vector3(0, -0.1f, 0);
 
-        const float height = 2f, thick = 1f;
-        Block("WallNorth", new Vector3(0, height / 2, d / 2 + thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null);
-        Block("WallSouth", new Vector3(0, height / 2, -d / 2 - thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null);
-        Block("WallEast", new Vector3(w / 2 + thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null);
-        Block("WallWest", new Vector3(-w / 2 - thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null);
+        const float height = Surroundings.WallHeight, thick = Surroundings.WallThickness;
+        var walls = new[]
+        {
+            Block("WallNorth", new Vector3(0, height / 2, d / 2 + thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null),
+            Block("WallSouth", new Vector3(0, height / 2, -d / 2 - thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null),
+            Block("WallEast", new Vector3(w / 2 + thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null),
+            Block("WallWest", new Vector3(-w / 2 - thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null),
+        };
+        // The wall on the camera's side is drawn low, so it never hides a player standing against it; it still
+        // stops everyone at its full height.
+        var front = walls[1].GetComponent<Shape>()!;
+        front.size = front.size with { Y = Surroundings.FrontWallHeight };
+        front.offset = new Vector3(0, (Surroundings.FrontWallHeight - height) / 2, 0);
 
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = VectorMath.Euler(50, -30, 0);
-        sun.AddComponent<Light>();
+        var sun = new GameObject("Directional Light").AddComponent<Light>();
+        var levels = mission.levels!;
+        var scenery = new GameObject("LevelScenery").AddComponent<LevelScenery>();
+        scenery.Looks = new LookData?[levels.Length == 0 ? 0 : levels.Max(l => l.index!.Value) + 1];
+        foreach (var l in levels) scenery.Looks[l.index!.Value] = LevelDataReader.LookOf(mission, l);
+        (scenery.Width, scenery.Depth) = (w, d);
+        scenery.Floor = plane;
+        scenery.Walls = walls.Select(x => x.GetComponent<Shape>()!).ToArray();
+        scenery.Sun = sun;
+        scenery.Seed = StableHash(dataFile);
     }
 
-    static GameObject Block(string name, Vector3 position, Vector3 size, float yaw, GameObject? parent)
+    // string.GetHashCode changes from run to run; the layout must not.
+    static int StableHash(string text) => text.Aggregate(17, (h, c) => h * 31 + c);
+
+    static GameObject Block(string name, Vector3 position, Vector3 size, float yaw, GameObject? parent, MaterialData? look = null)
     {
         var go = parent == null ? new GameObject(name) : parent.CreateChild(name);
         go.transform.SetPositionAndRotation(position, VectorMath.Euler(0, yaw, 0));
         var box = go.AddComponent<Shape>();
         box.size = size;
-        box.color = WallColor;
+        if (look != null) LevelScenery.Paint(box, look);
         go.AddComponent<BoxCollider>().size = size;
         return go;
     }
@@ -81,13 +104,14 @@ public static partial class MissionScene
     /// <summary>A level's layout under its own (inactive) root, and its objectives. The first objective's
     /// objects are templates copied at their spawn positions when play begins; later ones wait in the level,
     /// switched off.</summary>
-    static Level BuildLevel(LevelData data, float[] floor)
+    static Level BuildLevel(LevelData data, float[] floor, LookData look)
     {
         int index = data.index!.Value;
         var root = new GameObject($"Level{index}");
         root.AddComponent<LevelNavigation>().Area = new Bounds(new Vector3(0, 1, 0), new Vector3(floor[0], 2, floor[1]));
         foreach (var (b, i) in (data.obstacles ?? Array.Empty<BlockData>()).Select((b, i) => (b, i)))
-            Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), LevelDataReader.Vec3(b.size!), b.yaw, root);
+            Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), LevelDataReader.Vec3(b.size!), b.yaw, root,
+                MathF.Max(b.size![0], b.size[2]) >= BarrierLength ? look.barriers : look.crates);
         BuildContent(data, root);
 
         var objectives = data.objectives!;

@@ -21,8 +21,11 @@ public sealed class PickupTests
     readonly PickedUpProbe probe;
     readonly GameObject holder = new("Pickups");
 
+    readonly List<PickupFeedback> feedback = new();
+
     public PickupTests()
     {
+        PickupFeedbacks.Current.Raised += feedback.Add;
         inventory = player.AddComponent<PrTopDownCharInventory>();
         var weapon = player.CreateChild("Gun");
         gun = weapon.AddComponent<PrWeapon>();
@@ -101,5 +104,47 @@ public sealed class PickupTests
         Collect(pickup);
         Assert.False(pickup.gameObject.Alive);
         Assert.Equal(1, probe.heard);
+    }
+
+    public static TheoryData<string, PickupFeedbackKind, int, string> Feedbacks => new()
+    {
+        // An empty gun taking a full load: a 12-round magazine and 7 clips of 12.
+        { "ammo", PickupFeedbackKind.Ammo, 96, "+96 AMMO" },
+        { "health", PickupFeedbackKind.Health, 65, "+65 HEALTH" },
+        { "key", PickupFeedbackKind.Key, 1, "+1 RED KEY" },
+        // No weapon list to name it from: the type's name.
+        { "weapon", PickupFeedbackKind.Weapon, 1, "SHOTGUN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Feedbacks))]
+    public void Each_kind_tells_what_it_gave(string kind, PickupFeedbackKind expected, int amount, string text)
+    {
+        gun.ActualBullets = 0;
+        gun.ActualClips = 0;
+        inventory.SetHealth(35);
+        PrPickupObject pickup = kind switch
+        {
+            "ammo" => Place<PrPickupAmmo>(),
+            "health" => Place<PrPickupHealth>(),
+            "key" => Place<PrPickupKey>(p => p.KeyType = Key.Red),
+            _ => Place<PrPickupWeapon>(p => p.WeaponType = Weapons.Shotgun),
+        };
+        pickup.Accent = Color.green;
+        var at = pickup.transform.position;
+        Collect(pickup);
+        var f = Assert.Single(feedback);
+        Assert.Equal((expected, amount, text, Color.green, at), (f.kind, f.amount, f.text, f.color, f.position));
+    }
+
+    [Fact]
+    public void Nothing_given_is_told_as_full_and_a_player_who_left_is_told_nothing()
+    {
+        gun.ActualBullets = gun.Bullets;
+        gun.ActualClips = gun.Clips;
+        Collect(Place<PrPickupAmmo>());
+        Collect(Place<PrPickupHealth>());
+        Collect(Place<PrPickupHealth>(), playerInside: false);
+        Assert.Equal(new[] { (0, "AMMO FULL"), (0, "HEALTH FULL") }, feedback.Select(f => (f.amount, f.text)));
     }
 }

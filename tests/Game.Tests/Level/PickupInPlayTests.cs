@@ -1,5 +1,6 @@
 using Engine;
 using Game.Actors;
+using Game.Levels;
 using Xunit;
 
 namespace Game.Tests.Level;
@@ -35,5 +36,79 @@ public sealed class PickupInPlayTests
         f.World.Advance(0.3);
         Assert.Equal(1, gun.ActualBullets);
         Assert.DoesNotContain(f.Log, l => l.StartsWith("Exception"));
+    }
+
+    static float Scale(string name) => GameObject.Find(name)!.transform.localScale.X;
+
+    [Fact]
+    public void A_pickup_taken_pulses_the_HUD_element_it_changed_and_leaves_rising_words()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        var player = GameObject.Find("Player")!;
+        var inventory = player.GetComponent<PrTopDownCharInventory>()!;
+        var ammo = GameObject.FindObjectsOfType<PrPickupAmmo>().Single();
+        var health = GameObject.FindObjectsOfType<PrPickupHealth>().Single();
+        var heard = new List<PickupFeedback>();
+        PickupFeedbacks.Current.Raised += heard.Add;
+
+        inventory.ActiveWeaponComponent!.ActualBullets = 2;
+        player.transform.position = ammo.transform.position;
+        f.World.Advance(0.1);
+        Assert.Equal(PickupFeedbackKind.Ammo, Assert.Single(heard).kind);
+        Assert.NotEqual(1f, Scale("Bullets"));
+        Assert.Equal(1f, Scale("Healthbar"));
+        var words = GameObject.FindObjectsOfType<RisingText>().Single();
+        Assert.Contains(words.GetComponentsInChildren<Text>(), t => t.text == heard[0].text);
+
+        // The punch settles back to rest and the words go.
+        f.World.Advance(1.5);
+        Assert.Equal(1f, Scale("Bullets"));
+        Assert.False(words.gameObject.Alive);
+
+        inventory.SetHealth(40);
+        player.transform.position = health.transform.position;
+        f.World.Advance(0.1);
+        Assert.Equal((PickupFeedbackKind.Health, 60), (heard[1].kind, heard[1].amount));
+        Assert.NotEqual(1f, Scale("Healthbar"));
+        Assert.Equal(1f, Scale("Bullets"));
+        Assert.DoesNotContain(f.Log, l => l.StartsWith("Exception"));
+    }
+
+    [Fact]
+    public void A_key_shows_in_the_key_counter_which_pulses()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 3);
+        var player = GameObject.Find("Player")!;
+        var key = GameObject.FindObjectsOfType<PrPickupKey>().Single();
+        var counter = GameObject.FindObjectOfType<KeyCounter>()!;
+        var keys = counter.Panel!;
+        Assert.False(keys.activeInHierarchy);
+
+        player.transform.position = key.transform.position;
+        f.World.Advance(0.1);
+        Assert.True(keys.activeInHierarchy);
+        Assert.Equal("x1", counter.Counts[(int)key.KeyType]!.text);
+        Assert.NotEqual(1f, keys.transform.localScale.X);
+    }
+
+    [Fact]
+    public void A_pickup_is_labelled_while_it_is_in_view()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 3);
+        var player = GameObject.Find("Player")!;
+        var weapon = GameObject.FindObjectsOfType<PrPickupWeapon>().Single();
+        // The weapon list's own name for the shotgun's number.
+        var badge = GameObject.Find("Label " + weapon.gameObject.name)!;
+        Assert.Equal("SHOTGUN", badge.GetComponentInChildren<Text>(includeInactive: true)!.text);
+
+        player.transform.position = weapon.transform.position + new Vector3(3, 0, -3);
+        f.World.Advance(1.5);
+        Assert.True(badge.activeInHierarchy);
+        player.transform.position = weapon.transform.position + new Vector3(0, 0, -40);
+        f.World.Advance(1.5);
+        Assert.False(badge.activeInHierarchy);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Levels;
 
 namespace Game.Actors;
 
@@ -13,7 +14,8 @@ public sealed class PickupSettings
     public Weapons weapon { get; set; } = Weapons.Pistol;
 }
 
-/// <summary>Builds pickups: a floating item, a ring shown while the player stands in reach, a trigger, a marker.</summary>
+/// <summary>Builds pickups: a bobbing, turning item of its own shape over a lit ring, a label over it, a wider ring
+/// shown while the player stands in reach, a trigger, a marker.</summary>
 public static class PickupFactory
 {
     const float Reach = 1.2f;
@@ -42,9 +44,29 @@ public static class PickupFactory
         }
 
         var color = ColorOf(s);
-        Bodies.Part(go, "Item", ItemShape(s.kind), new Vector3(0.45f, 0.45f, 0.45f), new Vector3(0, 0.6f, 0), color);
+        pickup.Accent = color;
+        var item = go.CreateChild("Item");
+        item.transform.localPosition = new Vector3(0, ItemHeight(s.kind), 0);
+        item.transform.localScale = Vector3.One * PickupModels.ItemScale;
+        switch (s.kind)
+        {
+            case PickupKind.ammo: PickupModels.AmmoCrate(item); break;
+            case PickupKind.health: PickupModels.Medkit(item); break;
+            case PickupKind.key: PickupModels.Key(item, color); break;
+            default:
+                PickupModels.WeaponPedestal(go);
+                PickupModels.Weapon(item, s.weapon);
+                break;
+        }
+        go.AddComponent<PickupBob>().Item = item;
+        PickupModels.GlowRing(go, color);
         var ring = Bodies.Part(go, "Highlight", ShapeKind.Cylinder, new Vector3(Reach * 2, 0.02f, Reach * 2), new Vector3(0, 0.02f, 0), color.WithAlpha(0.35f));
+        ring.glow = 0.5f;
+        ring.castShadows = false;
         pickup.MeshSelector = ring;
+        var label = go.AddComponent<WorldLabel>();
+        label.color = color;
+        label.height = ItemHeight(s.kind) + 0.9f;
 
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
@@ -54,24 +76,14 @@ public static class PickupFactory
         return pickup;
     }
 
-    static ShapeKind ItemShape(PickupKind kind) => kind switch
-    {
-        PickupKind.health => ShapeKind.Sphere,
-        PickupKind.key => ShapeKind.Cylinder,
-        _ => ShapeKind.Box,
-    };
+    // A weapon floats over its pedestal; the rest hover at knee height.
+    static float ItemHeight(PickupKind kind) => kind == PickupKind.weapon ? 0.75f : 0.6f;
 
     static Color ColorOf(PickupSettings s) => s.kind switch
     {
-        PickupKind.ammo => new Color(0.95f, 0.8f, 0.2f),
-        PickupKind.health => new Color(0.25f, 0.85f, 0.35f),
-        PickupKind.weapon => new Color(0.7f, 0.7f, 0.75f),
-        _ => s.key switch
-        {
-            PrPickupKey.Key.Blue => new Color(0.2f, 0.45f, 0.95f),
-            PrPickupKey.Key.Yellow => new Color(0.95f, 0.9f, 0.2f),
-            PrPickupKey.Key.Red => new Color(0.9f, 0.2f, 0.2f),
-            _ => Color.white,
-        },
+        PickupKind.ammo => PickupModels.AmmoYellow,
+        PickupKind.health => PickupModels.HealthGreen,
+        PickupKind.weapon => PickupModels.WeaponCyan,
+        _ => PickupModels.KeyColor(s.key),
     };
 }

@@ -11,18 +11,37 @@ public sealed class PrPickupAmmo : PrPickupObject
 {
     public Ammo LoadType = Ammo.Full;
 
-    protected override void PickupEffect(PrTopDownCharInventory inventory, int activeWeapon)
+    public override string Label => "AMMO";
+
+    protected override (PickupFeedbackKind, int, string) PickupEffect(PrTopDownCharInventory inventory, int activeWeapon)
     {
         var weapon = activeWeapon >= 0 && activeWeapon < inventory.Weapon.Length ? inventory.Weapon[activeWeapon] : null;
-        if (weapon == null) Debug.Log("Ammo picked up with no weapon in the active slot");
-        else weapon.SendMessage("LoadAmmo", (int)LoadType);
+        if (weapon == null)
+        {
+            Debug.Log("Ammo picked up with no weapon in the active slot");
+            return (PickupFeedbackKind.Ammo, 0, "AMMO");
+        }
+        var gun = weapon.GetComponent<PrWeapon>();
+        int before = Rounds(gun);
+        weapon.SendMessage("LoadAmmo", (int)LoadType);
+        int gained = Math.Max(0, Rounds(gun) - before);
+        return (PickupFeedbackKind.Ammo, gained, gained > 0 ? $"+{gained} AMMO" : "AMMO FULL");
     }
+
+    // Magazine plus spare clips; unlimited clips count for nothing, only the magazine can fill.
+    static int Rounds(PrWeapon? gun) => gun == null ? 0 : gun.ActualBullets + Math.Max(0, gun.ActualClips) * gun.Bullets;
 }
 
 public sealed class PrPickupHealth : PrPickupObject
 {
-    protected override void PickupEffect(PrTopDownCharInventory inventory, int activeWeapon) =>
+    public override string Label => "HEALTH";
+
+    protected override (PickupFeedbackKind, int, string) PickupEffect(PrTopDownCharInventory inventory, int activeWeapon)
+    {
+        int gained = Math.Max(0, inventory.Health - inventory.ActualHealth);
         inventory.SetHealth(inventory.Health);
+        return (PickupFeedbackKind.Health, gained, gained > 0 ? $"+{gained} HEALTH" : "HEALTH FULL");
+    }
 }
 
 public sealed class PrPickupKey : PrPickupObject
@@ -32,7 +51,9 @@ public sealed class PrPickupKey : PrPickupObject
 
     public Key KeyType;
 
-    protected override void PickupEffect(PrTopDownCharInventory inventory, int activeWeapon)
+    public override string Label => KeyType == Key.Full ? "MASTER KEY" : $"{KeyType.ToString().ToUpperInvariant()} KEY";
+
+    protected override (PickupFeedbackKind, int, string) PickupEffect(PrTopDownCharInventory inventory, int activeWeapon)
     {
         switch (KeyType)
         {
@@ -41,6 +62,7 @@ public sealed class PrPickupKey : PrPickupObject
             case Key.Red: inventory.RedKeys++; break;
             case Key.Full: inventory.FullKeys++; break;
         }
+        return (PickupFeedbackKind.Key, 1, "+1 " + Label);
     }
 }
 
@@ -49,6 +71,21 @@ public sealed class PrPickupWeapon : PrPickupObject
 {
     public Weapons WeaponType;
 
-    protected override void PickupEffect(PrTopDownCharInventory inventory, int activeWeapon) =>
+    /// <summary>The name of the weapon the player's list holds at this number, else the type's.</summary>
+    public override string Label
+    {
+        get
+        {
+            var list = (Player ?? GameObject.FindWithTag("Player"))?.GetComponentInParent<PrTopDownCharInventory>()?.WeaponList;
+            int i = (int)WeaponType;
+            var name = list != null && i < list.Length ? list[i]?.GetComponent<PrWeapon>()?.WeaponName : null;
+            return (name ?? WeaponType.ToString()).ToUpperInvariant();
+        }
+    }
+
+    protected override (PickupFeedbackKind, int, string) PickupEffect(PrTopDownCharInventory inventory, int activeWeapon)
+    {
         inventory.PickupWeapon((int)WeaponType);
+        return (PickupFeedbackKind.Weapon, 1, Label);
+    }
 }

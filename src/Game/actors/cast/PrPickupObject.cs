@@ -1,4 +1,5 @@
 using Engine;
+using Game.Levels;
 
 namespace Game.Actors;
 
@@ -8,11 +9,14 @@ public abstract class PrPickupObject : Component
 {
     public GameObject? Player;
     public Shape? MeshSelector;
+    /// <summary>The kind's colour, for the words that rise when it is taken.</summary>
+    public Color Accent = Color.white;
 
     protected override void Start()
     {
         tag = "Pickup";
         if (MeshSelector != null) MeshSelector.enabled = false;
+        if (GetComponent<WorldLabel>() is { } label) label.text = Label;
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -34,10 +38,18 @@ public abstract class PrPickupObject : Component
     public void PickupObjectNow(int ActiveWeapon)
     {
         var inventory = Player != null ? Player.GetComponentInParent<PrTopDownCharInventory>() : null;
-        if (inventory != null) PickupEffect(inventory, ActiveWeapon);
+        if (inventory != null)
+        {
+            var (kind, amount, text) = PickupEffect(inventory, ActiveWeapon);
+            PickupFeedbacks.Raise(new PickupFeedback(kind, amount, text, Accent, transform.position));
+        }
         SendMessageUpwards("TargetPickedUp");
         GameObject.Destroy(gameObject);
     }
 
-    protected abstract void PickupEffect(PrTopDownCharInventory inventory, int activeWeapon);
+    /// <summary>Changes the inventory; returns what the player is told they got.</summary>
+    protected abstract (PickupFeedbackKind kind, int amount, string text) PickupEffect(PrTopDownCharInventory inventory, int activeWeapon);
+
+    /// <summary>The words floating over the pickup while it waits.</summary>
+    public abstract string Label { get; }
 }

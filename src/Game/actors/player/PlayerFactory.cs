@@ -87,7 +87,8 @@ public static class PlayerFactory
         rig.transform.position = target.position;
         var offset = rig.gameObject.CreateChild("CameraOffset");
         var cam = offset.CreateChild("Main Camera");
-        cam.AddComponent<Camera>();
+        // A little narrower than the default: less stretch at the screen's edges, the same ground in view.
+        cam.AddComponent<Camera>().fieldOfView = 50f;
         cam.transform.localRotation = VectorMath.Euler(MathF.Atan2(1, rig.BackPerHeight) * Mathf.Rad2Deg, 0, 0);
         rig.TargetToFollow = target;
         rig.CameraOffset = offset.transform;

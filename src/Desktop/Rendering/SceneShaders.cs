@@ -1,0 +1,154 @@
+namespace Desktop.Rendering;
+
+/// <summary>GLSL 330 sources: the lit instanced shader (one variant per shadow quality) and the depth-only shader of
+/// the shadow pass. Instance attributes sit above the slots raylib uses for its own vertex data.</summary>
+static class SceneShaders
+{
+    public const int ModelLocation = 10, ColorLocation = 14, LookLocation = 15;
+    public const int MaxPointLights = 8;
+
+    public const string DepthVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        void main() { gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main() { }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceLook;
+        uniform mat4 viewProjection;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec4 color;
+        out vec3 look;
+        void main()
+        {
+            vec4 wp = instanceModel * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceModel);
+            // Undo the scale twice over: the normal of a stretched box stays square to its faces.
+            vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-8));
+            worldNormal = m * (vertexNormal / scale2);
+            worldPos = wp.xyz;
+            color = instanceColor;
+            look = instanceLook.xyz;
+            gl_Position = viewProjection * wp;
+        }
+        """;
+
+    /// <summary>The lit fragment shader for a shadow quality (0 none, 1 one tap, 2 filtered), with or without a
+    /// surface texture: separate programs, since the software driver runs both sides of a branch.</summary>
+    public static string LitFragment(int shadows, bool textured) =>
+        "#version 330\n#define SHADOWS " + shadows + "\n#define TEXTURED " + (textured ? 1 : 0) + "\n" + LitFragmentBody;
+
+    const string LitFragmentBody = """
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec4 color;
+        in vec3 look;
+
+        uniform sampler2D surfaceTexture;
+        uniform vec3 surfaceLook;          // repeats per metre, relief depth, gloss
+
+        uniform vec3 sunDirection;         // towards the sun
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;             // already scaled by the ambient amount
+        uniform vec3 groundColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;             // start, full
+
+        uniform int pointCount;
+        uniform vec4 pointPosRange[8];
+        uniform vec4 pointColor[8];
+
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexel;
+
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n, float ndl)
+        {
+        #if SHADOWS == 0
+            return 1.0;
+        #else
+            vec4 ls = lightViewProjection * vec4(worldPos + n * 0.04, 1.0);
+            vec3 sc = ls.xyz * 0.5 + 0.5;
+            if (sc.x <= 0.0 || sc.x >= 1.0 || sc.y <= 0.0 || sc.y >= 1.0 || sc.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.0025 * (1.0 - ndl);
+            float z = sc.z - bias;
+        #if SHADOWS == 1
+            return z > texture(shadowMap, sc.xy).r ? 0.0 : 1.0;
+        #else
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += z > texture(shadowMap, sc.xy + vec2(x, y) * shadowTexel * 1.25).r ? 0.0 : 1.0;
+            return lit / 9.0;
+        #endif
+        #endif
+        }
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            vec3 base = color.rgb;
+        #if TEXTURED
+            {
+                // Projected along the face's main axis, so any box gets the same texel density.
+                vec3 a = abs(n);
+                vec2 uv = a.y >= a.x && a.y >= a.z ? worldPos.xz : (a.x >= a.z ? worldPos.zy : worldPos.xy);
+                vec4 tex = texture(surfaceTexture, uv * surfaceLook.x);
+                base *= tex.rgb * 1.25;
+                // Tilt the normal along the relief's slope on screen.
+                float h = tex.a * surfaceLook.y;
+                vec3 dpx = dFdx(worldPos), dpy = dFdy(worldPos);
+                vec3 r1 = cross(dpy, n), r2 = cross(n, dpx);
+                float det = dot(dpx, r1);
+                vec3 grad = sign(det) * (dFdx(h) * r1 + dFdy(h) * r2);
+                vec3 bumped = abs(det) * n - grad;
+                if (dot(bumped, bumped) > 1e-12) n = normalize(bumped);
+            }
+        #endif
+
+            vec3 toCamera = cameraPosition - worldPos;
+            float dist = length(toCamera);
+            vec3 v = toCamera / max(dist, 1e-4);
+
+            float ndl = max(dot(n, sunDirection), 0.0);
+            float sun = sunVisibility(normalize(worldNormal), ndl);
+            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * ndl * sun;
+            vec3 h = normalize(sunDirection + v);
+            vec3 spec = sunColor * (surfaceLook.z * pow(max(dot(n, h), 0.0), 40.0) * sun * step(0.0, ndl));
+
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 l = pointPosRange[i].xyz - worldPos;
+                float d = length(l);
+                float fall = clamp(1.0 - d / pointPosRange[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * (fall * fall * max(dot(n, l / max(d, 1e-4)) * 0.8 + 0.2, 0.0));
+            }
+
+            vec3 lit = base * light + spec;
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            lit += look.z * edge * edge * edge * (skyColor * 0.6 + vec3(0.55));
+            lit = mix(lit, vec3(1.0), look.x);
+
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            lit = mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog));
+            lit = mix(lit, color.rgb, look.y);
+            finalColor = vec4(lit, color.a);
+        }
+        """;
+}

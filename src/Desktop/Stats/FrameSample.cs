@@ -1,0 +1,5 @@
+namespace Desktop.Stats;
+
+/// <summary>What one frame cost: its whole time, the parts spent stepping the world and drawing, the 3D draw calls
+/// and the managed bytes the game's thread allocated.</summary>
+readonly record struct FrameSample(double FrameMs, double UpdateMs, double DrawMs, int DrawCalls, long AllocatedBytes);

@@ -1,0 +1,36 @@
+using Engine;
+using Game.Actors;
+
+namespace Game.Levels;
+
+/// <summary>The keys the player carries: a chip in each key's colour with its count, shown only for colours the
+/// player has, and the whole counter only once there is a key.</summary>
+public sealed class KeyCounter : Component
+{
+    public PrTopDownCharInventory? Inventory;
+    /// <summary>The counter's panel, a child of this object (this one keeps running while it is hidden).</summary>
+    public GameObject? Panel;
+    /// <summary>Blue, yellow, red and full, as the key numbers go.</summary>
+    public GameObject?[] Chips = new GameObject?[4];
+    public Text?[] Counts = new Text?[4];
+    public float ChipWidth = 52f;
+
+    protected override void LateUpdate()
+    {
+        if (Inventory == null || Panel == null) return;
+        int[] keys = { Inventory.BlueKeys, Inventory.YellowKeys, Inventory.RedKeys, Inventory.FullKeys };
+        int shown = 0;
+        for (int i = 0; i < keys.Length && i < Chips.Length; i++)
+        {
+            var chip = Chips[i];
+            if (chip == null) continue;
+            chip.SetActive(keys[i] > 0);
+            if (keys[i] <= 0) continue;
+            if (Counts[i] is { } count) count.text = "x" + keys[i];
+            var rt = chip.GetComponent<RectTransform>();
+            if (rt != null) rt.anchoredPosition = new Vector2(shown * ChipWidth, rt.anchoredPosition.Y);
+            shown++;
+        }
+        Panel.SetActive(shown > 0);
+    }
+}

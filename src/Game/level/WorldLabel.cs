@@ -1,0 +1,71 @@
+using Engine;
+
+namespace Game.Levels;
+
+/// <summary>A small badge floating over its object (a pickup's name), drawn on the <see cref="WorldLabelLayer"/>;
+/// hidden while its object is off, off the window or behind the camera.</summary>
+public sealed class WorldLabel : Component
+{
+    public string text = "";
+    public Color color = Color.white;
+    /// <summary>Metres above the object's position.</summary>
+    public float height = 1.5f;
+    public int fontSize = 15;
+
+    static readonly Color Backing = new(0.04f, 0.05f, 0.07f, 0.72f);
+
+    WorldLabelLayer? layer;
+    RectTransform? badge;
+    Text? caption;
+
+    protected override void Start()
+    {
+        layer = WorldLabelLayer.Find();
+        if (layer == null) return;
+        badge = layer.Add("Label " + gameObject.name, Vector2.Zero);
+        var back = badge.gameObject.AddComponent<Image>();
+        back.color = Backing;
+        back.roundness = 0.5f;
+        back.raycastTarget = false;
+        var rt = badge.gameObject.CreateChild("Text").AddComponent<RectTransform>().Fill();
+        caption = rt.gameObject.AddComponent<Text>();
+        caption.fontSize = fontSize;
+        caption.bold = true;
+        badge.gameObject.SetActive(false);
+    }
+
+    // The camera moves in its own late update; a frame behind it is not visible at walking speed.
+    protected override void LateUpdate()
+    {
+        if (layer == null || badge == null || caption == null) return;
+        var at = layer.Project(transform.position + new Vector3(0, height, 0));
+        badge.gameObject.SetActive(at.HasValue);
+        if (!at.HasValue) return;
+        if (caption.text != text)
+        {
+            caption.text = text;
+            // The UI has no text measuring; the bold sans runs at about 0.62 of its size per letter.
+            badge.sizeDelta = new Vector2(text.Length * fontSize * 0.62f + 18f, fontSize + 10f);
+        }
+        caption.color = color;
+        badge.anchoredPosition = at.Value;
+    }
+
+    protected override void OnDisable()
+    {
+        if (badge != null && badge.Alive) badge.gameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (badge != null && badge.Alive) GameObject.Destroy(badge.gameObject);
+    }
+
+    // A copy makes its own badge when it starts.
+    protected override void OnCopied()
+    {
+        layer = null;
+        badge = null;
+        caption = null;
+    }
+}

@@ -1,0 +1,40 @@
+using Engine;
+
+namespace Game.Levels;
+
+/// <summary>The canvas that UI following the scene is drawn on (labels over pickups, rising texts), under the
+/// level's HUD and panels. Turns window pixels into its own units.</summary>
+public sealed class WorldLabelLayer : Component
+{
+    Canvas? canvas;
+
+    protected override void Awake() => canvas = GetComponent<Canvas>();
+
+    public static WorldLabelLayer? Find() => GameObject.FindObjectOfType<WorldLabelLayer>();
+
+    /// <summary>A point in window pixels (from the top-left) as an anchored position from the layer's bottom-left.</summary>
+    public Vector2 ToCanvas(Vector3 screenPoint)
+    {
+        float s = canvas?.ScaleFactor(Screen.width, Screen.height) ?? 1f;
+        return new Vector2(screenPoint.X / s, (Screen.height - screenPoint.Y) / s);
+    }
+
+    /// <summary>A new element anchored at the layer's bottom-left, pivot at the bottom centre.</summary>
+    public RectTransform Add(string name, Vector2 size)
+    {
+        var rt = gameObject.CreateChild(name).AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>Where a world point shows on the layer, or null when it is behind the camera or off the window.</summary>
+    public Vector2? Project(Vector3 world, float marginPixels = 0f)
+    {
+        var cam = Camera.main;
+        if (cam == null) return null;
+        var p = cam.WorldToScreenPoint(world);
+        return ScreenProjection.IsOnScreen(p, marginPixels) ? ToCanvas(p) : null;
+    }
+}

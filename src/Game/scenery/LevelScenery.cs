@@ -1,0 +1,55 @@
+using Engine;
+using Game.Levels;
+using Game.Store;
+
+namespace Game.Scenery;
+
+/// <summary>Dresses the mission's arena for the level being played: floor and wall surfaces, the sun, the sky
+/// and fog, and the surroundings beyond the walls, built when the scene starts (only the played level's).</summary>
+public sealed class LevelScenery : Component
+{
+    /// <summary>Looks by level index; a missing one leaves the plain look.</summary>
+    public LookData?[] Looks = Array.Empty<LookData?>();
+    public float Width = 40f, Depth = 40f;
+    public Shape? Floor;
+    public Shape[] Walls = Array.Empty<Shape>();
+    public Light? Sun;
+    /// <summary>Seeds the layout; each level adds its index, so levels differ and a level never changes.</summary>
+    public int Seed;
+
+    protected override void Start()
+    {
+        int level = PlayerPrefs.GetInt(PrefKeys.Level, 0);
+        var look = level >= 0 && level < Looks.Length ? Looks[level] ?? new LookData() : new LookData();
+        Dress(look);
+        Surroundings.Build(look, Width, Depth, Seed + level * 101);
+    }
+
+    void Dress(LookData look)
+    {
+        if (Floor != null) Paint(Floor, look.floor);
+        foreach (var wall in Walls) Paint(wall, look.walls);
+        if (Sun != null)
+        {
+            var sun = look.sun;
+            Sun.transform.rotation = VectorMath.Euler(sun.pitch, sun.yaw, 0);
+            if (sun.color != null) Sun.color = new Color(sun.color[0], sun.color[1], sun.color[2]);
+            Sun.intensity = sun.intensity;
+            Sun.ambient = sun.ambient;
+            if (sun.skyLight != null) Sun.skyColor = new Color(sun.skyLight[0], sun.skyLight[1], sun.skyLight[2]);
+            if (sun.groundLight != null) Sun.groundColor = new Color(sun.groundLight[0], sun.groundLight[1], sun.groundLight[2]);
+            Sun.shadows = LightShadows.Soft;
+        }
+        if (Camera.main is { } cam)
+        {
+            if (look.sky != null) cam.backgroundColor = new Color(look.sky[0], look.sky[1], look.sky[2]);
+            cam.fogStart = look.fogStart;
+        }
+    }
+
+    public static void Paint(Shape shape, MaterialData m)
+    {
+        shape.color = m.Color;
+        shape.surface = m.surface;
+    }
+}

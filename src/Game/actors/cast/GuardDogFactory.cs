@@ -6,7 +6,7 @@ namespace Game.Actors;
 public static class GuardDogFactory
 {
     // Light tan over dark points: the low body reads against the dark floors.
-    static readonly Color Fur = new(0.9f, 0.72f, 0.46f);
+    static readonly Color Fur = new(0.96f, 0.64f, 0.3f);
     static readonly Color Muzzle = new(0.3f, 0.2f, 0.14f);
     static readonly Color MarkerColor = new(0.95f, 0.55f, 0.15f);
 

@@ -97,7 +97,7 @@ public sealed class PrWeaponList
         {
             float length = Math.Clamp(d.bulletSpeed * 1.6f, 0.6f, 2.2f);
             shape.kind = ShapeKind.Box;
-            shape.size = new Vector3(0.035f, 0.035f, length);
+            shape.size = new Vector3(0.06f, 0.06f, length);
             shape.offset = new Vector3(0, 0, -length / 2);
             shape.color = new Color(1f, 0.88f, 0.45f);
         }

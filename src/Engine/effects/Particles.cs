@@ -23,6 +23,13 @@ public sealed class ParticleEffect
         colorStart = new Color(1f, 0.9f, 0.4f), colorEnd = new Color(1f, 0.4f, 0.1f, 0f), glow = 1f,
     };
 
+    /// <summary>The bright heart of a muzzle flash: one piece that stays at the muzzle for a few frames.</summary>
+    public static ParticleEffect MuzzleCore => new()
+    {
+        count = 1, speedMin = 0f, speedMax = 0f, spread = 0f, lifetime = 0.05f, sizeStart = 0.5f, sizeEnd = 0.2f,
+        colorStart = new Color(1f, 0.97f, 0.8f), colorEnd = new Color(1f, 0.7f, 0.3f, 0.4f), glow = 1f,
+    };
+
     public static ParticleEffect Blood => new()
     {
         count = 10, speedMin = 1f, speedMax = 3.5f, spread = 50f, lifetime = 0.5f, sizeStart = 0.12f, sizeEnd = 0.04f,

@@ -27,6 +27,7 @@ public sealed class AttackTelegraph : Component
     Shape[] markShapes = Array.Empty<Shape>();
     Transform? sign;
     float lastCry = float.NegativeInfinity;
+    float nextLookup;
 
     /// <summary>True while the warning is up.</summary>
     public bool showing { get; private set; }
@@ -69,6 +70,12 @@ public sealed class AttackTelegraph : Component
     // A dog or chaser warns whoever it is after (a civilian, too); a soldier only ever fights the player.
     bool InReach()
     {
+        if (fighter == null && (Target == null || !Target.Alive) && Time.time >= nextLookup)
+        {
+            // The player may be placed after this attacker; look again now and then, not every frame.
+            Target = GameObject.FindWithTag("Player")?.transform;
+            nextLookup = Time.time + 0.5f;
+        }
         var target = fighter != null ? fighter.Target : Target;
         if (target == null || !target.Alive) return false;
         return (target.position - transform.position).Flat().Length() < reach;

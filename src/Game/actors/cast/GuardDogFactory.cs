@@ -31,7 +31,7 @@ public static class GuardDogFactory
         // Front legs take the arm poses (the paw swipes with the bite), hind legs the leg poses.
         foreach (var (limb, x, z) in new[] { ("ArmL", -0.15f, 0.4f), ("ArmR", 0.15f, 0.4f), ("LegL", -0.15f, -0.4f), ("LegR", 0.15f, -0.4f) })
             Bodies.Part(go, limb, ShapeKind.Capsule, new Vector3(0.13f, 0.45f, 0.13f), new Vector3(x, 0.45f, z), Fur, new Vector3(0, -0.225f, 0));
-        Bodies.Rim(go);
+        Bodies.Lift(go);
         var pose = go.AddComponent<CharacterPose>();
         // Over on its side; the wind-up is a crouch with the forepaws drawn in, before the lunge.
         pose.fallAngles = new Vector3(0, 0, 90);

@@ -20,7 +20,7 @@ public static class PlayerFactory
         Bodies.Humanoid(root, Uniform, Skin, Trousers);
         Bodies.Part(Bodies.Limb(root, "Head"), "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
         Bodies.Part(Bodies.Limb(root, "Body"), "Pack", ShapeKind.Box, new Vector3(0.36f, 0.36f, 0.16f), new Vector3(0, 0.42f, -0.22f), Trousers);
-        Bodies.Rim(root);
+        Bodies.Lift(root);
         // Where the player is, at a glance, in any crowd.
         Bodies.GroundRing(root, "Ring", 0.7f, Ring);
         root.AddComponent<Animator>().runtimeAnimatorController = ActorAnimators.Player();

@@ -301,6 +301,7 @@ public sealed class PrWeapon : Component
             Particles.Current.Emit(ParticleEffect.Impact, at.position, at.forward);
             return;
         }
+        Particles.Current.Emit(ParticleEffect.MuzzleCore, at.position, at.forward);
         Particles.Current.Emit(ParticleEffect.MuzzleFlash, at.position, at.forward);
         MuzzleLight?.AnimateLight(true);
         if (Type != WT.RocketLauncher)

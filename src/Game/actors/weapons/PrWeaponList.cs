@@ -40,8 +40,8 @@ public sealed class PrWeaponList
             // Gone within a few frames, and before the next shot of the fastest guns.
             flash = muzzle.AddComponent<PrLightAnimator>();
             flash.mylight = lamp;
-            flash.initialFactor = d.type == WT.RocketLauncher ? 5f : 3f;
-            flash.Timer = flash.initialFactor / MathF.Min(0.07f, d.firePerSecond * 0.8f);
+            flash.initialFactor = d.type == WT.RocketLauncher ? 6f : 4f;
+            flash.Timer = flash.initialFactor / Math.Clamp(d.firePerSecond * 0.8f, 0.03f, 0.07f);
             laser = muzzle.CreateChild("Laser").AddComponent<Shape>();
             laser.size = new Vector3(0.02f, 0.02f, 8f);
             laser.offset = new Vector3(0, 0, 4f);

@@ -11,7 +11,7 @@ public static partial class MissionScene
     static readonly Color HealthFill = new(0.86f, 0.2f, 0.18f);
     static readonly Color HealthLag = new(1f, 0.85f, 0.55f);
     static readonly Color BarFrame = new(0.04f, 0.05f, 0.07f, 0.9f);
-    // Seconds⁻¹ at which the damage strip catches the bar up.
+    // How fast, per second, the damage strip catches the bar up.
     const float HealthLagSpeed = 3f;
 
     static PickupFeedbackView BuildWorldLabels()

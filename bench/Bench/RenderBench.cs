@@ -70,9 +70,11 @@ public static unsafe class RenderBench
         var camera = BuildScene();
         using var renderer = new SceneRenderer();
         var registry = world.GetSystem<RenderRegistry>();
-        var low = RenderOptions.ForQuality(0);
-        var medium = RenderOptions.ForQuality(1);
-        var high = RenderOptions.ForQuality(2);
+        // Far enough for the whole field, as the naive draws see it.
+        const float Everything = 120f;
+        var low = RenderOptions.ForQuality(0) with { drawDistance = Everything };
+        var medium = RenderOptions.ForQuality(1) with { drawDistance = Everything };
+        var high = RenderOptions.ForQuality(2) with { drawDistance = Everything };
 
         void Batched(RenderOptions options)
         {
@@ -176,14 +178,20 @@ public static unsafe class RenderBench
         var registry = world.GetSystem<RenderRegistry>();
         var camera = Engine.Camera.main;
         if (camera == null) { Console.WriteLine("level scenery: the level has no camera"); return; }
-        foreach (var quality in new[] { 0, 2 })
+        foreach (var quality in new[] { 0, 1, 2 })
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-            renderer.Render(registry, camera, RenderOptions.ForQuality(quality));
-            Raylib.EndDrawing();
+            var options = RenderOptions.ForQuality(quality);
+            void Frame()
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+                renderer.Render(registry, camera, options);
+                Raylib.EndDrawing();
+            }
+            Measure(Frame, 5);
+            double ms = Measure(Frame, Frames);
             Console.WriteLine($"largest level's scene ({largest.scene} level {largest.level}, {registry.Shapes.Count} shapes at its start), " +
-                $"{QualitySettings.names[quality]}: {renderer.DrawCalls} draw calls");
+                $"{QualitySettings.names[quality]}: {renderer.DrawCalls} draw calls, {ms:0.000} ms a frame (no MSAA here)");
         }
     }
 

@@ -113,7 +113,8 @@ public sealed class SceneRenderer : IDisposable
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
-            int casters = batches[i].casters.Count;
+            // A flat plane faces up: nothing stands below it to be shaded, and it would fill the whole map.
+            int casters = batches[i].Mesh == MeshKind.Plane ? 0 : batches[i].casters.Count;
             if (casters == 0) continue;
             buffers[i]!.Draw(0, casters);
             DrawCalls++;
@@ -132,7 +133,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < pointLights.Count; i++)
         {
             var p = pointLights[i];
-            pointPosRange[i] = new Vector4(Draw.Mirror(p.transform.position), p.range);
+            pointPosRange[i] = new Vector4(Draw.Mirror(p.transform.position), 1f / (p.range * p.range));
             pointColor[i] = new Vector4(Rgb(p.color) * p.intensity, 0f);
         }
     }
@@ -151,7 +152,8 @@ public sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(s.groundColor, ground * ambient);
         ShaderProgram.Set(s.cameraPosition, Draw.Mirror(f.camera.transform.position));
         ShaderProgram.Set(s.fogColor, Rgb(f.camera.backgroundColor));
-        ShaderProgram.Set(s.fogRange, new Vector2(Math.Min(f.camera.fogStart, f.drawDistance * 0.9f), f.drawDistance));
+        float fogStart = Math.Min(f.camera.fogStart, f.drawDistance * 0.9f), fogSpan = f.drawDistance - fogStart;
+        ShaderProgram.Set(s.fogRange, new Vector2(1f / fogSpan, -fogStart / fogSpan));
         ShaderProgram.Set(s.pointCount, pointLights.Count);
         ShaderProgram.Set(s.pointPosRange, pointPosRange, pointLights.Count);
         ShaderProgram.Set(s.pointColor, pointColor, pointLights.Count);

@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly PointLightPicker pointLights = new();
     readonly GpuMesh[] meshes = new GpuMesh[MeshGeometry.MeshKinds];
     readonly BatchBuffer?[] buffers;
-    readonly LitShader?[] litShaders = new LitShader?[6];
+    readonly LitShader?[] litShaders = new LitShader?[9];
     readonly ShaderProgram depthShader;
     readonly int depthViewProjection;
     readonly SurfaceTextures textures = new();
@@ -80,7 +80,9 @@ public sealed class SceneRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
         var frame = new FrameLighting(camera, light, lightDirection,
             view * ViewMath.Perspective(camera.fieldOfView, aspect, NearPlane, options.drawDistance * 1.05f),
-            lightViewProjection, shadows, options.drawDistance);
+            lightViewProjection, shadows, options.drawDistance,
+            // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
+            options.maxShadows != LightShadows.None);
         PickPointLights(registry.PointLights, focus, options);
         if (shadows != LightShadows.None)
         {
@@ -102,8 +104,8 @@ public sealed class SceneRenderer : IDisposable
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
 
-    LitShader LitShaderFor(LightShadows s, bool textured) =>
-        litShaders[(int)s * 2 + (textured ? 1 : 0)] ??= new LitShader(s, textured);
+    LitShader LitShaderFor(LightShadows s, bool textured, bool relief) =>
+        litShaders[(int)s * 3 + (textured ? relief ? 2 : 1 : 0)] ??= new LitShader(s, textured, relief);
 
     void DrawShadowPass(in Matrix4x4 lightViewProjection)
     {
@@ -125,7 +127,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>What every lit program is told once per frame.</summary>
     readonly record struct FrameLighting(Engine.Camera camera, Engine.Light? light, Vector3 lightDirection,
-        Matrix4x4 viewProjection, Matrix4x4 lightViewProjection, LightShadows shadows, float drawDistance);
+        Matrix4x4 viewProjection, Matrix4x4 lightViewProjection, LightShadows shadows, float drawDistance, bool relief);
 
     void PickPointLights(IReadOnlyList<PointLight> lights, Vector3 focus, in RenderOptions options)
     {
@@ -179,7 +181,7 @@ public sealed class SceneRenderer : IDisposable
                 if (count == 0 || (texture != 0) != textured) continue;
                 if (shader == null)
                 {
-                    shader = LitShaderFor(frame.shadows, textured);
+                    shader = LitShaderFor(frame.shadows, textured, frame.relief);
                     if (!shader.program.Valid) break;
                     shader.program.Use();
                     SetFrame(shader, frame);

@@ -48,9 +48,11 @@ static class SceneShaders
         """;
 
     /// <summary>The lit fragment shader for a shadow quality (0 none, 1 one tap, 2 filtered), with or without a
-    /// surface texture: separate programs, since the software driver runs both sides of a branch.</summary>
-    public static string LitFragment(int shadows, bool textured) =>
-        "#version 330\n#define SHADOWS " + shadows + "\n#define TEXTURED " + (textured ? 1 : 0) + "\n" + LitFragmentBody;
+    /// surface texture, and for textured ones with or without relief and gloss: separate programs, since the
+    /// software driver runs both sides of a branch.</summary>
+    public static string LitFragment(int shadows, bool textured, bool relief) =>
+        "#version 330\n#define SHADOWS " + shadows + "\n#define TEXTURED " + (textured ? 1 : 0) +
+        "\n#define RELIEF " + (textured && relief ? 1 : 0) + "\n" + LitFragmentBody;
 
     const string LitFragmentBody = """
         in vec3 worldPos;
@@ -115,6 +117,8 @@ static class SceneShaders
             vec2 uv = a.y >= a.x && a.y >= a.z ? worldPos.xz : (a.x >= a.z ? worldPos.zy : worldPos.xy);
             vec4 tex = texture(surfaceTexture, uv * surfaceLook.x);
             base *= tex.rgb * 1.25;
+        #endif
+        #if RELIEF
             // Tilt the normal along the relief's slope on screen.
             float h = tex.a * surfaceLook.y;
             vec3 dpx = dFdx(worldPos), dpy = dFdy(worldPos);
@@ -139,12 +143,12 @@ static class SceneShaders
             }
             vec3 lit = base * light;
 
-        #if TEXTURED
+        #if RELIEF
             // A tight highlight by squaring (the 32nd power) rather than pow, which costs far more in software.
             float gloss = max(dot(n, normalize(sunDirection + toCamera / dist)), 0.0);
             gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss;
             lit += sunColor * (surfaceLook.z * gloss * sun);
-        #else
+        #elif !TEXTURED
             float edge = 1.0 - max(dot(n, toCamera) / dist, 0.0);
             lit += look.z * edge * edge * edge * (skyColor * 0.6 + vec3(0.55));
         #endif

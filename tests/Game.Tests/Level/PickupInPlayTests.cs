@@ -100,13 +100,13 @@ public sealed class PickupInPlayTests
         f.Play("GamePlay", 3);
         var player = GameObject.Find("Player")!;
         var weapon = GameObject.FindObjectsOfType<PrPickupWeapon>().Single();
-        // The weapon list's own name for the shotgun's number.
-        var badge = GameObject.Find("Label " + weapon.gameObject.name)!;
-        Assert.Equal("SHOTGUN", badge.GetComponentInChildren<Text>(includeInactive: true)!.text);
 
         player.transform.position = weapon.transform.position + new Vector3(3, 0, -3);
         f.World.Advance(1.5);
-        Assert.True(badge.activeInHierarchy);
+        var badge = GameObject.Find("Label " + weapon.gameObject.name);
+        Assert.True(badge != null && badge.activeInHierarchy);
+        // The weapon list's own name for the shotgun's number.
+        Assert.Equal("SHOTGUN", badge.GetComponentInChildren<Text>(includeInactive: true)!.text);
         player.transform.position = weapon.transform.position + new Vector3(0, 0, -40);
         f.World.Advance(1.5);
         Assert.False(badge.activeInHierarchy);

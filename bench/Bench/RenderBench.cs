@@ -110,8 +110,11 @@ public static unsafe class RenderBench
         }
         Console.WriteLine($"render frame, {Count} shapes: naive {raw:0.000} ms ({naive.Count} draw calls); " +
             $"batched Low {ours:0.000} ms ({lowCalls} draw calls); ratio naive/batched {raw / ours:0.00} (goal >= 3)");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) Batched(high);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
         Console.WriteLine($"batched Medium (hard shadows) {ourMedium:0.000} ms ({mediumCalls} draw calls); " +
-            $"High (soft shadows) {ourHigh:0.000} ms ({highCalls} draw calls)");
+            $"High (soft shadows) {ourHigh:0.000} ms ({highCalls} draw calls); managed bytes allocated per frame {perFrame}");
         naive.Dispose();
     }
 

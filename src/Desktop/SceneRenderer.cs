@@ -15,6 +15,8 @@ public sealed class SceneRenderer : IDisposable
     const float NearPlane = 0.1f;
     /// <summary>How far the camera's focus may sit ahead of it, when it does not look down at the ground.</summary>
     const float FocusReach = 15f;
+    /// <summary>Round shapes wider than this on screen get the fine meshes.</summary>
+    const float FineMeshPixels = 48f;
 
     readonly ShapeBatcher batcher = new();
     readonly PointLightPicker pointLights = new();
@@ -46,7 +48,9 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
     {
         DrawCalls = 0;
-        batcher.Build(registry.Shapes);
+        int height = Math.Max(1, Raylib.GetRenderHeight());
+        batcher.Build(registry.Shapes, camera.transform.position,
+            ShapeBatcher.SizePerDistance(FineMeshPixels, height, camera.fieldOfView));
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
             if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);

@@ -1,15 +1,20 @@
 namespace Desktop.Rendering;
 
 /// <summary>The meshes every shape is drawn with. Each is one unit across and centred on its origin (the plane lies
-/// flat, facing up), so a shape's size is its scale.</summary>
-public enum MeshKind { Cube, Sphere, Cylinder, Plane }
+/// flat, facing up), so a shape's size is its scale. A capsule is an open tube with a dome on each end (the dome's
+/// flat side at its origin): nothing hidden inside it is drawn. Round meshes come coarse, for the many shapes a
+/// few dozen pixels across, and fine, for the few that fill more of the screen.</summary>
+public enum MeshKind { Cube, Sphere, Cylinder, Plane, Tube, Dome, FineSphere, FineCylinder, FineTube, FineDome }
 
 /// <summary>A mesh's vertices (position and normal, three floats each) and its triangles, wound counter-clockwise
 /// seen from outside in the window's right-handed space.</summary>
 public sealed class MeshGeometry
 {
-    public const int MeshKinds = 4;
-    const int SphereRings = 12, SphereSegments = 18, CylinderSegments = 18;
+    public const int MeshKinds = 10;
+
+    /// <summary>Rings from pole to pole (even, so a dome is half of them) and segments round, of a round mesh.</summary>
+    readonly record struct Detail(int rings, int segments);
+    static readonly Detail Coarse = new(4, 10), Fine = new(8, 18);
 
     public float[] Positions { get; }
     public float[] Normals { get; }
@@ -26,8 +31,14 @@ public sealed class MeshGeometry
     public static MeshGeometry For(MeshKind kind) => kind switch
     {
         MeshKind.Cube => Cube(),
-        MeshKind.Sphere => Sphere(),
-        MeshKind.Cylinder => Cylinder(),
+        MeshKind.Sphere => Sphere(Coarse, ball: true),
+        MeshKind.Cylinder => Cylinder(Coarse.segments, caps: true),
+        MeshKind.Tube => Cylinder(Coarse.segments, caps: false),
+        MeshKind.Dome => Sphere(Coarse, ball: false),
+        MeshKind.FineSphere => Sphere(Fine, ball: true),
+        MeshKind.FineCylinder => Cylinder(Fine.segments, caps: true),
+        MeshKind.FineTube => Cylinder(Fine.segments, caps: false),
+        MeshKind.FineDome => Sphere(Fine, ball: false),
         _ => Plane(),
     };
 
@@ -72,60 +83,72 @@ public sealed class MeshGeometry
         return b.Build();
     }
 
-    static MeshGeometry Sphere()
+    /// <summary>A ball, or its upper half (a dome). Poles and the seam share their vertices (no texture coordinates
+    /// to keep apart), so each vertex is shaded once.</summary>
+    static MeshGeometry Sphere(Detail detail, bool ball)
     {
         var b = new Builder();
-        for (int i = 0; i <= SphereRings; i++)
+        int rings = ball ? detail.rings : detail.rings / 2, segments = detail.segments;
+        int top = b.Vertex(new Vector3(0, 0.5f, 0), Vector3.UnitY);
+        int lastRing = ball ? rings - 1 : rings;
+        for (int i = 1; i <= lastRing; i++)
         {
-            float theta = MathF.PI * i / SphereRings;
-            for (int j = 0; j <= SphereSegments; j++)
+            float theta = MathF.PI * i / detail.rings;
+            for (int j = 0; j < segments; j++)
             {
-                float phi = 2 * MathF.PI * j / SphereSegments;
+                float phi = 2 * MathF.PI * j / segments;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), -MathF.Sin(theta) * MathF.Sin(phi));
                 b.Vertex(n * 0.5f, n);
             }
         }
-        int row = SphereSegments + 1;
-        for (int i = 0; i < SphereRings; i++)
-            for (int j = 0; j < SphereSegments; j++)
+        int Ring(int i, int j) => 1 + (i - 1) * segments + j % segments;
+        for (int j = 0; j < segments; j++) b.Triangle(top, Ring(1, j), Ring(1, j + 1));
+        for (int i = 1; i < lastRing; i++)
+            for (int j = 0; j < segments; j++)
             {
-                int a = i * row + j, below = a + row;
-                if (i > 0) b.Triangle(a, below, a + 1);
-                if (i < SphereRings - 1) b.Triangle(a + 1, below, below + 1);
+                b.Triangle(Ring(i, j), Ring(i + 1, j), Ring(i, j + 1));
+                b.Triangle(Ring(i, j + 1), Ring(i + 1, j), Ring(i + 1, j + 1));
             }
+        if (ball)
+        {
+            int bottom = b.Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY);
+            for (int j = 0; j < segments; j++) b.Triangle(Ring(lastRing, j), bottom, Ring(lastRing, j + 1));
+        }
         return b.Build();
     }
 
-    static MeshGeometry Cylinder()
+    static MeshGeometry Cylinder(int segments, bool caps)
     {
         var b = new Builder();
         int side = b.positions.Count / 3;
-        for (int j = 0; j <= CylinderSegments; j++)
+        for (int j = 0; j < segments; j++)
         {
-            float phi = 2 * MathF.PI * j / CylinderSegments;
+            float phi = 2 * MathF.PI * j / segments;
             var n = new Vector3(MathF.Cos(phi), 0, -MathF.Sin(phi));
             b.Vertex(n * 0.5f + new Vector3(0, 0.5f, 0), n);
             b.Vertex(n * 0.5f - new Vector3(0, 0.5f, 0), n);
         }
-        for (int j = 0; j < CylinderSegments; j++)
+        for (int j = 0; j < segments; j++)
         {
             int top = side + j * 2, bottom = top + 1;
-            b.Triangle(top, bottom, top + 2);
-            b.Triangle(top + 2, bottom, bottom + 2);
+            int nextTop = side + (j + 1) % segments * 2, nextBottom = nextTop + 1;
+            b.Triangle(top, bottom, nextTop);
+            b.Triangle(nextTop, bottom, nextBottom);
         }
-        foreach (float y in new[] { 0.5f, -0.5f })
+        foreach (float y in caps ? new[] { 0.5f, -0.5f } : Array.Empty<float>())
         {
             var n = new Vector3(0, MathF.Sign(y), 0);
             int centre = b.Vertex(new Vector3(0, y, 0), n);
-            for (int j = 0; j <= CylinderSegments; j++)
+            for (int j = 0; j < segments; j++)
             {
-                float phi = 2 * MathF.PI * j / CylinderSegments;
+                float phi = 2 * MathF.PI * j / segments;
                 b.Vertex(new Vector3(MathF.Cos(phi) * 0.5f, y, -MathF.Sin(phi) * 0.5f), n);
             }
-            for (int j = 0; j < CylinderSegments; j++)
+            for (int j = 0; j < segments; j++)
             {
-                if (y > 0) b.Triangle(centre, centre + 1 + j, centre + 2 + j);
-                else b.Triangle(centre, centre + 2 + j, centre + 1 + j);
+                int here = centre + 1 + j, next = centre + 1 + (j + 1) % segments;
+                if (y > 0) b.Triangle(centre, here, next);
+                else b.Triangle(centre, next, here);
             }
         }
         return b.Build();

@@ -30,8 +30,9 @@ static class SceneShaders
         uniform mat4 viewProjection;
         out vec3 worldPos;
         out vec3 worldNormal;
-        out vec4 color;
-        out vec3 look;
+        // Constant over an instance: flat, so the rasteriser sets up no slopes for them.
+        flat out vec4 color;
+        flat out vec3 look;
         void main()
         {
             vec4 wp = instanceModel * vec4(vertexPosition, 1.0);
@@ -54,8 +55,8 @@ static class SceneShaders
     const string LitFragmentBody = """
         in vec3 worldPos;
         in vec3 worldNormal;
-        in vec4 color;
-        in vec3 look;
+        flat in vec4 color;
+        flat in vec3 look;
 
         uniform sampler2D surfaceTexture;
         uniform vec3 surfaceLook;          // repeats per metre, relief depth, gloss
@@ -129,8 +130,10 @@ static class SceneShaders
             float ndl = max(dot(n, sunDirection), 0.0);
             float sun = sunVisibility(normalize(worldNormal), ndl);
             vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * ndl * sun;
-            vec3 h = normalize(sunDirection + v);
-            vec3 spec = sunColor * (surfaceLook.z * pow(max(dot(n, h), 0.0), 40.0) * sun * step(0.0, ndl));
+            // A tight highlight by squaring (the 32nd power) rather than pow, which costs far more in software.
+            float gloss = max(dot(n, normalize(sunDirection + v)), 0.0);
+            gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss;
+            vec3 spec = sunColor * (surfaceLook.z * gloss * sun * step(0.0, ndl));
 
             for (int i = 0; i < pointCount; i++)
             {
@@ -144,6 +147,10 @@ static class SceneShaders
             float edge = 1.0 - max(dot(n, v), 0.0);
             lit += look.z * edge * edge * edge * (skyColor * 0.6 + vec3(0.55));
             lit = mix(lit, vec3(1.0), look.x);
+
+            // A soft shoulder instead of clipping: bright floors in full sun keep their texture.
+            vec3 over = max(lit - vec3(0.8), vec3(0.0));
+            lit = min(lit, vec3(0.8)) + over / (vec3(1.0) + over * 5.0);
 
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             lit = mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog));

@@ -16,11 +16,11 @@ public sealed class InstanceBatch
 }
 
 /// <summary>Sorts a frame's shapes into one batch per mesh and surface, so each batch is a single instanced draw.
-/// A capsule becomes a cylinder and two spheres; a fully dissolved shape is left out.</summary>
+/// A capsule becomes a tube and two domes; a fully dissolved shape is left out. Round shapes large on screen get the
+/// fine meshes.</summary>
 public sealed class ShapeBatcher
 {
     static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
-    static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     readonly InstanceBatch[] batches;
 
@@ -35,38 +35,76 @@ public sealed class ShapeBatcher
 
     public InstanceBatch Get(MeshKind mesh, Surface surface) => batches[(int)mesh * SurfaceCount + (int)surface];
 
-    public void Build(IReadOnlyList<Shape> shapes)
+    Vector3 eye;
+    float fineAtSizePerDistance = float.MaxValue;
+
+    /// <param name="eye">The camera's position (engine space).</param>
+    /// <param name="fineAtSizePerDistance">A round shape whose size over its distance from the eye exceeds this
+    /// gets the fine meshes.</param>
+    public void Build(IReadOnlyList<Shape> shapes, Vector3 eye, float fineAtSizePerDistance)
     {
+        this.eye = eye;
+        this.fineAtSizePerDistance = fineAtSizePerDistance;
         for (int i = 0; i < batches.Length; i++) batches[i].Clear();
         for (int i = 0; i < shapes.Count; i++) Add(shapes[i]);
+    }
+
+    /// <summary>Size over distance at which a shape spans <paramref name="pixels"/> of a screen
+    /// <paramref name="screenHeight"/> high seen through a vertical field of view.</summary>
+    public static float SizePerDistance(float pixels, float screenHeight, float fieldOfViewDegrees) =>
+        pixels / screenHeight * 2 * MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+
+    bool LargeOnScreen(in Matrix4x4 place, Vector3 size)
+    {
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(place.M11, place.M12, place.M13).LengthSquared(),
+            MathF.Max(new Vector3(place.M21, place.M22, place.M23).LengthSquared(), new Vector3(place.M31, place.M32, place.M33).LengthSquared())));
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * scale;
+        return extent > Vector3.Distance(place.Translation, eye) * fineAtSizePerDistance;
     }
 
     void Add(Shape s)
     {
         if (s.dissolve >= 1f) return;
-        var place = Matrix4x4.CreateTranslation(s.offset) * s.transform.localToWorldMatrix;
+        var place = s.transform.localToWorldMatrix;
+        var o = s.offset;
+        if (o != Vector3.Zero) place.Translation = Along(place, o) + place.Translation;
         var size = s.size;
+        bool fine = s.kind is not (ShapeKind.Box or ShapeKind.Plane) && LargeOnScreen(place, size);
         switch (s.kind)
         {
-            case ShapeKind.Box: Put(MeshKind.Cube, s, Matrix4x4.CreateScale(size) * place); break;
-            case ShapeKind.Sphere: Put(MeshKind.Sphere, s, Matrix4x4.CreateScale(size.X, size.Y, size.X) * place); break;
-            case ShapeKind.Cylinder: Put(MeshKind.Cylinder, s, Matrix4x4.CreateScale(size.X, size.Y, size.X) * place); break;
-            case ShapeKind.Plane: Put(MeshKind.Plane, s, Matrix4x4.CreateScale(size.X, 1, size.Z) * place); break;
+            case ShapeKind.Box: Put(MeshKind.Cube, s, place, size, 0f); break;
+            case ShapeKind.Sphere: Put(fine ? MeshKind.FineSphere : MeshKind.Sphere, s, place, new Vector3(size.X, size.Y, size.X), 0f); break;
+            case ShapeKind.Cylinder: Put(fine ? MeshKind.FineCylinder : MeshKind.Cylinder, s, place, new Vector3(size.X, size.Y, size.X), 0f); break;
+            case ShapeKind.Plane: Put(MeshKind.Plane, s, place, new Vector3(size.X, 1, size.Z), 0f); break;
             case ShapeKind.Capsule:
-                // A cylinder between two half-spheres; the diameter is X, the whole height Y.
+                // A tube between two domes; the diameter is X, the whole height Y. The lower dome is the upper one
+                // turned over (half a turn about X).
                 float d = size.X, body = MathF.Max(0f, size.Y - d);
-                var ends = Matrix4x4.CreateScale(d);
-                if (body > 0) Put(MeshKind.Cylinder, s, Matrix4x4.CreateScale(d, body, d) * place);
-                Put(MeshKind.Sphere, s, ends * Matrix4x4.CreateTranslation(0, body / 2, 0) * place);
-                Put(MeshKind.Sphere, s, ends * Matrix4x4.CreateTranslation(0, -body / 2, 0) * place);
+                var dome = fine ? MeshKind.FineDome : MeshKind.Dome;
+                if (body > 0) Put(fine ? MeshKind.FineTube : MeshKind.Tube, s, place, new Vector3(d, body, d), 0f);
+                Put(dome, s, place, new Vector3(d), body / 2);
+                Put(dome, s, place, new Vector3(d, -d, -d), -body / 2);
                 break;
         }
     }
 
-    void Put(MeshKind mesh, Shape s, in Matrix4x4 engineModel)
+    /// <summary>A local vector through the matrix's axes, without its translation.</summary>
+    static Vector3 Along(in Matrix4x4 m, Vector3 v) => new(
+        v.X * m.M11 + v.Y * m.M21 + v.Z * m.M31,
+        v.X * m.M12 + v.Y * m.M22 + v.Z * m.M32,
+        v.X * m.M13 + v.Y * m.M23 + v.Z * m.M33);
+
+    /// <summary>Scale, then lift by <paramref name="lift"/> along the shape's up, then the shape's placement; mirrored
+    /// into window space. Written out, as it runs for every shape every frame.</summary>
+    void Put(MeshKind mesh, Shape s, in Matrix4x4 place, Vector3 scale, float lift)
     {
+        var m = new Matrix4x4(
+            place.M11 * scale.X, place.M12 * scale.X, -place.M13 * scale.X, 0,
+            place.M21 * scale.Y, place.M22 * scale.Y, -place.M23 * scale.Y, 0,
+            -place.M31 * scale.Z, -place.M32 * scale.Z, place.M33 * scale.Z, 0,
+            place.M41 + lift * place.M21, place.M42 + lift * place.M22, -(place.M43 + lift * place.M23), 1);
         var batch = Get(mesh, s.surface);
         var list = s.dissolve > 0f ? batch.faded : s.castShadows ? batch.casters : batch.solids;
-        list.Add(MirrorZ * engineModel * MirrorZ, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim);
+        list.Add(m, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim);
     }
 }

@@ -23,7 +23,8 @@ sealed unsafe class SurfaceTextures : IDisposable
                 };
                 var tex = Raylib.LoadTextureFromImage(image);
                 Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                // One mip level per sample: trilinear doubles the texture cost on the software rasteriser for little gain here.
+                Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
                 textures[(int)s] = tex;
             }

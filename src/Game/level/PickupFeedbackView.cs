@@ -48,7 +48,9 @@ public sealed class PickupFeedbackView : Component
                 ?? Layer.ToCanvas(new Vector3(Screen.width / 2f, Screen.height * 0.4f, 1));
             RisingText.Show(Layer, at, f.text, Brighter(f.color));
         }
-        HudPulse.Punch(PulsedBy(f.kind));
+        var changed = PulsedBy(f.kind);
+        HudPulse.Punch(changed);
+        HudFlash.Flash(Brighter(f.color), changed);
     }
 
     // Words in the pickup's colour, lifted so dark colours still read over the floor.

@@ -37,3 +37,23 @@ public sealed class HudLerpBarTests
         Assert.Equal(0.7f, bar.transform.localScale.X);
     }
 }
+
+public sealed class PulseOnChangeTests
+{
+    [Fact]
+    public void A_changed_count_punches_and_settles_but_the_first_value_does_not()
+    {
+        var world = new World(1);
+        var text = new GameObject("kill").AddComponent<Text>();
+        text.text = "5";
+        text.gameObject.AddComponent<Game.Levels.PulseOnChange>();
+        world.Advance(0.2);
+        Assert.Equal(Vector3.One, text.transform.localScale);
+
+        text.text = "4";
+        world.Advance(0.1);
+        Assert.NotEqual(Vector3.One, text.transform.localScale);
+        world.Advance(1);
+        Assert.Equal(Vector3.One, text.transform.localScale);
+    }
+}

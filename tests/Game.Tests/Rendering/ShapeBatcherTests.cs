@@ -1,0 +1,139 @@
+using Desktop.Rendering;
+using Engine;
+using Xunit;
+
+namespace Game.Tests.Rendering;
+
+/// <summary>How a frame's shapes become instanced batches: one batch per mesh and surface, capsules split into their
+/// parts, shadow casters first, fading shapes apart, and every matrix the same as composing the transforms.</summary>
+public class ShapeBatcherTests
+{
+    static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    static Shape Make(ShapeKind kind, Vector3 size, Surface surface = Surface.Plain)
+    {
+        var s = new GameObject(kind.ToString()).AddComponent<Shape>();
+        s.kind = kind;
+        s.size = size;
+        s.surface = surface;
+        return s;
+    }
+
+    static ShapeBatcher Build()
+    {
+        World.Current.Step(1 / 60f);
+        var b = new ShapeBatcher();
+        b.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, float.MaxValue);
+        return b;
+    }
+
+    static void Near(in Matrix4x4 expected, in Matrix4x4 actual)
+    {
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) < 1e-4f, $"[{r},{c}] {expected[r, c]} != {actual[r, c]}");
+    }
+
+    [Fact]
+    public void Shapes_group_by_mesh_and_surface_with_casters_first_and_fading_shapes_apart()
+    {
+        _ = new World(1);
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick);
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick).castShadows = false;
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick);
+        Make(ShapeKind.Box, Vector3.One, Surface.Metal);
+        var fading = Make(ShapeKind.Box, Vector3.One, Surface.Brick);
+        fading.dissolve = 0.25f;
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick).dissolve = 1f;
+
+        var b = Build();
+        var brick = b.Get(MeshKind.Cube, Surface.Brick);
+        Assert.Equal((2, 1, 1), (brick.casters.Count, brick.solids.Count, brick.faded.Count));
+        Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Metal).casters.Count);
+        Assert.Equal(0.75f, brick.faded.Color(0).W, 4);
+        Assert.Equal(2, b.Batches.Count(x => !x.IsEmpty));
+    }
+
+    [Fact]
+    public void A_capsule_is_a_tube_between_two_domes_of_its_diameter_the_lower_one_turned_over()
+    {
+        _ = new World(1);
+        var c = Make(ShapeKind.Capsule, new Vector3(0.5f, 2f, 0.5f));
+        c.transform.position = new Vector3(1, 2, 3);
+
+        var b = Build();
+        var body = b.Get(MeshKind.Tube, Surface.Plain).casters;
+        var ends = b.Get(MeshKind.Dome, Surface.Plain).casters;
+        Assert.Equal((1, 2), (body.Count, ends.Count));
+        var place = Matrix4x4.CreateTranslation(1, 2, 3);
+        Near(MirrorZ * Matrix4x4.CreateScale(0.5f, 1.5f, 0.5f) * place * MirrorZ, body.Model(0));
+        Near(MirrorZ * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0, 0.75f, 0) * place * MirrorZ, ends.Model(0));
+        Near(MirrorZ * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, -0.75f, 0) * place * MirrorZ, ends.Model(1));
+
+        // A capsule no taller than it is wide is a ball: no body between the ends.
+        c.size = new Vector3(1, 0.8f, 1);
+        b = Build();
+        Assert.Equal((0, 2), (b.Get(MeshKind.Tube, Surface.Plain).casters.Count, b.Get(MeshKind.Dome, Surface.Plain).casters.Count));
+    }
+
+    [Fact]
+    public void Round_shapes_large_on_screen_get_the_fine_meshes_boxes_never_need_them()
+    {
+        _ = new World(1);
+        var near = Make(ShapeKind.Sphere, new Vector3(1, 1, 1));
+        near.transform.position = new Vector3(0, 0, 5);
+        var far = Make(ShapeKind.Capsule, new Vector3(1, 2, 1));
+        far.transform.position = new Vector3(0, 0, 100);
+        // Scaled up by its parent, the far capsule is as large on screen as the near ball.
+        var big = Make(ShapeKind.Capsule, new Vector3(1, 2, 1));
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(0, 0, 60);
+        parent.transform.localScale = new Vector3(20, 20, 20);
+        big.transform.SetParent(parent.transform, false);
+        Make(ShapeKind.Box, new Vector3(10, 10, 10)).transform.position = new Vector3(0, 0, 3);
+        World.Current.Step(1 / 60f);
+
+        var b = new ShapeBatcher();
+        // 48 px on a 720 px screen through 55 degrees: about a tenth of the distance.
+        float threshold = ShapeBatcher.SizePerDistance(48, 720, 55);
+        Assert.InRange(threshold, 0.06f, 0.08f);
+        b.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, threshold);
+        Assert.Equal(1, b.Get(MeshKind.FineSphere, Surface.Plain).casters.Count);
+        Assert.Equal((1, 2), (b.Get(MeshKind.Tube, Surface.Plain).casters.Count, b.Get(MeshKind.Dome, Surface.Plain).casters.Count));
+        Assert.Equal((1, 2), (b.Get(MeshKind.FineTube, Surface.Plain).casters.Count, b.Get(MeshKind.FineDome, Surface.Plain).casters.Count));
+        Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Plain).casters.Count);
+    }
+
+    public static TheoryData<ShapeKind, MeshKind, Vector3> Kinds() => new()
+    {
+        { ShapeKind.Box, MeshKind.Cube, new Vector3(2, 3, 4) },
+        { ShapeKind.Sphere, MeshKind.Sphere, new Vector3(2, 3, 2) },
+        { ShapeKind.Cylinder, MeshKind.Cylinder, new Vector3(2, 3, 2) },
+        { ShapeKind.Plane, MeshKind.Plane, new Vector3(2, 1, 4) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_instance_matrix_is_size_then_offset_then_the_parents_transform_mirrored(ShapeKind kind, MeshKind mesh, Vector3 scale)
+    {
+        _ = new World(1);
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(3, 0, -2);
+        parent.transform.eulerAngles = new Vector3(10, 35, 5);
+        parent.transform.localScale = new Vector3(1, 2, 1);
+        var s = Make(kind, new Vector3(2, 3, 4));
+        s.transform.SetParent(parent.transform, false);
+        s.transform.localPosition = new Vector3(0, 1, 1);
+        s.transform.localEulerAngles = new Vector3(0, 0, 30);
+        s.offset = new Vector3(0.5f, 0.25f, 0);
+        s.color = new Engine.Color(0.2f, 0.4f, 0.6f);
+        s.flash = 0.5f; s.glow = 2f; s.rim = 0.3f;
+
+        var b = Build();
+        var list = b.Get(mesh, Surface.Plain).casters;
+        var expected = MirrorZ * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(s.offset) * s.transform.localToWorldMatrix * MirrorZ;
+        Near(expected, list.Model(0));
+        Assert.Equal(new Vector4(0.2f, 0.4f, 0.6f, 1f), list.Color(0));
+        Assert.Equal(new[] { 0.5f, 1f, 0.3f }, list.Data.AsSpan(20, 3).ToArray());
+    }
+}

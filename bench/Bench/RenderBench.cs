@@ -70,9 +70,11 @@ public static unsafe class RenderBench
         var camera = BuildScene();
         using var renderer = new SceneRenderer();
         var registry = world.GetSystem<RenderRegistry>();
-        var low = RenderOptions.ForQuality(0);
-        var medium = RenderOptions.ForQuality(1);
-        var high = RenderOptions.ForQuality(2);
+        // Far enough for the whole field, as the naive draws see it.
+        const float Everything = 120f;
+        var low = RenderOptions.ForQuality(0) with { drawDistance = Everything };
+        var medium = RenderOptions.ForQuality(1) with { drawDistance = Everything };
+        var high = RenderOptions.ForQuality(2) with { drawDistance = Everything };
 
         void Batched(RenderOptions options)
         {
@@ -176,14 +178,56 @@ public static unsafe class RenderBench
         var registry = world.GetSystem<RenderRegistry>();
         var camera = Engine.Camera.main;
         if (camera == null) { Console.WriteLine("level scenery: the level has no camera"); return; }
-        foreach (var quality in new[] { 0, 2 })
+        TimeQualities(renderer, registry, camera, $"largest level's scene ({largest.scene} level {largest.level}, {registry.Shapes.Count} shapes at its start)");
+        AddCrowd(camera, 100);
+        TimeQualities(renderer, registry, camera, $"the same with 100 chasers of 8 shapes round the player ({registry.Shapes.Count} shapes)");
+    }
+
+    /// <summary>Figures like the game's chasers (a capsule body, a ball head, capsule limbs), spread over the ground
+    /// the camera looks at.</summary>
+    static void AddCrowd(Engine.Camera camera, int count)
+    {
+        var t = camera.transform;
+        var focus = ViewMath.GroundFocus(t.position, t.forward, 15f);
+        var rng = new System.Random(3);
+        var skin = new Engine.Color(0.75f, 0.2f, 0.15f);
+        for (int i = 0; i < count; i++)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-            renderer.Render(registry, camera, RenderOptions.ForQuality(quality));
-            Raylib.EndDrawing();
-            Console.WriteLine($"largest level's scene ({largest.scene} level {largest.level}, {registry.Shapes.Count} shapes at its start), " +
-                $"{QualitySettings.names[quality]}: {renderer.DrawCalls} draw calls");
+            var root = new GameObject("chaser" + i);
+            root.transform.position = focus + new Vector3((float)rng.NextDouble() * 24 - 12, 0, (float)rng.NextDouble() * 14 - 7);
+            root.transform.eulerAngles = new Vector3(0, (float)rng.NextDouble() * 360, 0);
+            void Part(ShapeKind kind, Vector3 size, Vector3 at)
+            {
+                var s = root.AddComponent<Shape>();
+                s.kind = kind; s.size = size; s.offset = at; s.color = skin; s.rim = 0.5f;
+            }
+            Part(ShapeKind.Capsule, new Vector3(0.45f, 0.8f, 0.45f), new Vector3(0, 1.1f, 0));
+            Part(ShapeKind.Sphere, new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0, 1.7f, 0));
+            Part(ShapeKind.Capsule, new Vector3(0.14f, 0.6f, 0.14f), new Vector3(-0.3f, 1.2f, 0.2f));
+            Part(ShapeKind.Capsule, new Vector3(0.14f, 0.6f, 0.14f), new Vector3(0.3f, 1.2f, 0.2f));
+            Part(ShapeKind.Capsule, new Vector3(0.16f, 0.7f, 0.16f), new Vector3(-0.12f, 0.4f, 0));
+            Part(ShapeKind.Capsule, new Vector3(0.16f, 0.7f, 0.16f), new Vector3(0.12f, 0.4f, 0));
+            Part(ShapeKind.Box, new Vector3(0.35f, 0.1f, 0.2f), new Vector3(0, 1.45f, 0.1f));
+            Part(ShapeKind.Sphere, new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0, 1.72f, 0.14f));
+        }
+        World.Current.Step(1 / 60f);
+    }
+
+    static void TimeQualities(SceneRenderer renderer, RenderRegistry registry, Engine.Camera camera, string what)
+    {
+        foreach (var quality in new[] { 0, 1, 2 })
+        {
+            var options = RenderOptions.ForQuality(quality);
+            void Frame()
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+                renderer.Render(registry, camera, options);
+                Raylib.EndDrawing();
+            }
+            Measure(Frame, 5);
+            double ms = Measure(Frame, Frames);
+            Console.WriteLine($"{what}, {QualitySettings.names[quality]}: {renderer.DrawCalls} draw calls, {ms:0.000} ms a frame (no MSAA here)");
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly PointLightPicker pointLights = new();
     readonly GpuMesh[] meshes = new GpuMesh[MeshGeometry.MeshKinds];
     readonly BatchBuffer?[] buffers;
-    readonly LitShader?[] litShaders = new LitShader?[6];
+    readonly LitShader?[] litShaders = new LitShader?[9];
     readonly ShaderProgram depthShader;
     readonly int depthViewProjection;
     readonly SurfaceTextures textures = new();
@@ -80,7 +80,9 @@ public sealed class SceneRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
         var frame = new FrameLighting(camera, light, lightDirection,
             view * ViewMath.Perspective(camera.fieldOfView, aspect, NearPlane, options.drawDistance * 1.05f),
-            lightViewProjection, shadows, options.drawDistance);
+            lightViewProjection, shadows, options.drawDistance,
+            // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
+            options.maxShadows != LightShadows.None);
         PickPointLights(registry.PointLights, focus, options);
         if (shadows != LightShadows.None)
         {
@@ -102,8 +104,8 @@ public sealed class SceneRenderer : IDisposable
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
 
-    LitShader LitShaderFor(LightShadows s, bool textured) =>
-        litShaders[(int)s * 2 + (textured ? 1 : 0)] ??= new LitShader(s, textured);
+    LitShader LitShaderFor(LightShadows s, bool textured, bool relief) =>
+        litShaders[(int)s * 3 + (textured ? relief ? 2 : 1 : 0)] ??= new LitShader(s, textured, relief);
 
     void DrawShadowPass(in Matrix4x4 lightViewProjection)
     {
@@ -113,7 +115,8 @@ public sealed class SceneRenderer : IDisposable
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
-            int casters = batches[i].casters.Count;
+            // A flat plane faces up: nothing stands below it to be shaded, and it would fill the whole map.
+            int casters = batches[i].Mesh == MeshKind.Plane ? 0 : batches[i].casters.Count;
             if (casters == 0) continue;
             buffers[i]!.Draw(0, casters);
             DrawCalls++;
@@ -124,7 +127,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>What every lit program is told once per frame.</summary>
     readonly record struct FrameLighting(Engine.Camera camera, Engine.Light? light, Vector3 lightDirection,
-        Matrix4x4 viewProjection, Matrix4x4 lightViewProjection, LightShadows shadows, float drawDistance);
+        Matrix4x4 viewProjection, Matrix4x4 lightViewProjection, LightShadows shadows, float drawDistance, bool relief);
 
     void PickPointLights(IReadOnlyList<PointLight> lights, Vector3 focus, in RenderOptions options)
     {
@@ -132,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < pointLights.Count; i++)
         {
             var p = pointLights[i];
-            pointPosRange[i] = new Vector4(Draw.Mirror(p.transform.position), p.range);
+            pointPosRange[i] = new Vector4(Draw.Mirror(p.transform.position), 1f / (p.range * p.range));
             pointColor[i] = new Vector4(Rgb(p.color) * p.intensity, 0f);
         }
     }
@@ -151,7 +154,8 @@ public sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(s.groundColor, ground * ambient);
         ShaderProgram.Set(s.cameraPosition, Draw.Mirror(f.camera.transform.position));
         ShaderProgram.Set(s.fogColor, Rgb(f.camera.backgroundColor));
-        ShaderProgram.Set(s.fogRange, new Vector2(Math.Min(f.camera.fogStart, f.drawDistance * 0.9f), f.drawDistance));
+        float fogStart = Math.Min(f.camera.fogStart, f.drawDistance * 0.9f), fogSpan = f.drawDistance - fogStart;
+        ShaderProgram.Set(s.fogRange, new Vector2(1f / fogSpan, -fogStart / fogSpan));
         ShaderProgram.Set(s.pointCount, pointLights.Count);
         ShaderProgram.Set(s.pointPosRange, pointPosRange, pointLights.Count);
         ShaderProgram.Set(s.pointColor, pointColor, pointLights.Count);
@@ -177,7 +181,7 @@ public sealed class SceneRenderer : IDisposable
                 if (count == 0 || (texture != 0) != textured) continue;
                 if (shader == null)
                 {
-                    shader = LitShaderFor(frame.shadows, textured);
+                    shader = LitShaderFor(frame.shadows, textured, frame.relief);
                     if (!shader.program.Valid) break;
                     shader.program.Use();
                     SetFrame(shader, frame);

@@ -48,9 +48,11 @@ static class SceneShaders
         """;
 
     /// <summary>The lit fragment shader for a shadow quality (0 none, 1 one tap, 2 filtered), with or without a
-    /// surface texture: separate programs, since the software driver runs both sides of a branch.</summary>
-    public static string LitFragment(int shadows, bool textured) =>
-        "#version 330\n#define SHADOWS " + shadows + "\n#define TEXTURED " + (textured ? 1 : 0) + "\n" + LitFragmentBody;
+    /// surface texture, and for textured ones with or without relief and gloss: separate programs, since the
+    /// software driver runs both sides of a branch.</summary>
+    public static string LitFragment(int shadows, bool textured, bool relief) =>
+        "#version 330\n#define SHADOWS " + shadows + "\n#define TEXTURED " + (textured ? 1 : 0) +
+        "\n#define RELIEF " + (textured && relief ? 1 : 0) + "\n" + LitFragmentBody;
 
     const string LitFragmentBody = """
         in vec3 worldPos;
@@ -67,7 +69,7 @@ static class SceneShaders
         uniform vec3 groundColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;             // start, full
+        uniform vec2 fogRange;
 
         uniform int pointCount;
         uniform vec4 pointPosRange[8];
@@ -92,68 +94,72 @@ static class SceneShaders
         #if SHADOWS == 1
             return z > texture(shadowMap, sc.xy).r ? 0.0 : 1.0;
         #else
+            // Four taps on a rotated grid: a soft edge for less than half the cost of a 3 by 3 filter.
+            vec2 t = vec2(shadowTexel);
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += z > texture(shadowMap, sc.xy + vec2(x, y) * shadowTexel * 1.25).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            lit += z > texture(shadowMap, sc.xy + vec2(-0.4, -1.2) * t).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, sc.xy + vec2(1.2, -0.4) * t).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, sc.xy + vec2(0.4, 1.2) * t).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, sc.xy + vec2(-1.2, 0.4) * t).r ? 0.0 : 0.25;
+            return lit;
         #endif
         #endif
         }
 
         void main()
         {
-            vec3 n = normalize(worldNormal);
+            vec3 geometric = normalize(worldNormal);
+            vec3 n = geometric;
             vec3 base = color.rgb;
         #if TEXTURED
-            {
-                // Projected along the face's main axis, so any box gets the same texel density.
-                vec3 a = abs(n);
-                vec2 uv = a.y >= a.x && a.y >= a.z ? worldPos.xz : (a.x >= a.z ? worldPos.zy : worldPos.xy);
-                vec4 tex = texture(surfaceTexture, uv * surfaceLook.x);
-                base *= tex.rgb * 1.25;
-                // Tilt the normal along the relief's slope on screen.
-                float h = tex.a * surfaceLook.y;
-                vec3 dpx = dFdx(worldPos), dpy = dFdy(worldPos);
-                vec3 r1 = cross(dpy, n), r2 = cross(n, dpx);
-                float det = dot(dpx, r1);
-                vec3 grad = sign(det) * (dFdx(h) * r1 + dFdy(h) * r2);
-                vec3 bumped = abs(det) * n - grad;
-                if (dot(bumped, bumped) > 1e-12) n = normalize(bumped);
-            }
+            // Projected along the face's main axis, so any box gets the same texel density.
+            vec3 a = abs(n);
+            vec2 uv = a.y >= a.x && a.y >= a.z ? worldPos.xz : (a.x >= a.z ? worldPos.zy : worldPos.xy);
+            vec4 tex = texture(surfaceTexture, uv * surfaceLook.x);
+            base *= tex.rgb * 1.25;
+        #endif
+        #if RELIEF
+            // Tilt the normal along the relief's slope on screen.
+            float h = tex.a * surfaceLook.y;
+            vec3 dpx = dFdx(worldPos), dpy = dFdy(worldPos);
+            vec3 r1 = cross(dpy, n), r2 = cross(n, dpx);
+            float det = dot(dpx, r1);
+            vec3 bumped = abs(det) * n - sign(det) * (dFdx(h) * r1 + dFdy(h) * r2);
+            n = normalize(bumped + n * 1e-6);
         #endif
 
             vec3 toCamera = cameraPosition - worldPos;
             float dist = length(toCamera);
-            vec3 v = toCamera / max(dist, 1e-4);
-
             float ndl = max(dot(n, sunDirection), 0.0);
-            float sun = sunVisibility(normalize(worldNormal), ndl);
-            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * ndl * sun;
-            // A tight highlight by squaring (the 32nd power) rather than pow, which costs far more in software.
-            float gloss = max(dot(n, normalize(sunDirection + v)), 0.0);
-            gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss;
-            vec3 spec = sunColor * (surfaceLook.z * gloss * sun * step(0.0, ndl));
-
+            float sun = sunVisibility(geometric, ndl);
+            vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + sunColor * (ndl * sun);
             for (int i = 0; i < pointCount; i++)
             {
+                // Fades as (1 - d²/r²)², to nothing at the light's range (w holds 1/r²).
                 vec3 l = pointPosRange[i].xyz - worldPos;
-                float d = length(l);
-                float fall = clamp(1.0 - d / pointPosRange[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * (fall * fall * max(dot(n, l / max(d, 1e-4)) * 0.8 + 0.2, 0.0));
+                float d2 = dot(l, l);
+                float fall = max(1.0 - d2 * pointPosRange[i].w, 0.0);
+                light += pointColor[i].rgb * (fall * fall * max(dot(n, l) * inversesqrt(d2 + 1e-4) * 0.8 + 0.2, 0.0));
             }
+            vec3 lit = base * light;
 
-            vec3 lit = base * light + spec;
-            float edge = 1.0 - max(dot(n, v), 0.0);
+        #if RELIEF
+            // A tight highlight by squaring (the 32nd power) rather than pow, which costs far more in software.
+            float gloss = max(dot(n, normalize(sunDirection + toCamera / dist)), 0.0);
+            gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss; gloss *= gloss;
+            lit += sunColor * (surfaceLook.z * gloss * sun);
+        #elif !TEXTURED
+            float edge = 1.0 - max(dot(n, toCamera) / dist, 0.0);
             lit += look.z * edge * edge * edge * (skyColor * 0.6 + vec3(0.55));
+        #endif
             lit = mix(lit, vec3(1.0), look.x);
 
             // A soft shoulder instead of clipping: bright floors in full sun keep their texture.
             vec3 over = max(lit - vec3(0.8), vec3(0.0));
             lit = min(lit, vec3(0.8)) + over / (vec3(1.0) + over * 5.0);
 
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            lit = mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog));
+            // fogRange holds the scale and offset that turn distance into 0 (clear) .. 1 (full).
+            lit = mix(lit, fogColor, clamp(dist * fogRange.x + fogRange.y, 0.0, 1.0));
             lit = mix(lit, color.rgb, look.y);
             finalColor = vec4(lit, color.a);
         }

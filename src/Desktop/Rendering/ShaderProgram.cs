@@ -39,7 +39,7 @@ sealed unsafe class ShaderProgram : IDisposable
     }
 }
 
-/// <summary>The lit instanced shader for one shadow quality, textured or plain, with its uniform locations.</summary>
+/// <summary>The lit instanced shader for one shadow quality and surface detail, with its uniform locations.</summary>
 sealed class LitShader : IDisposable
 {
     public readonly ShaderProgram program;
@@ -47,10 +47,10 @@ sealed class LitShader : IDisposable
         groundColor, cameraPosition, fogColor, fogRange, pointCount, pointPosRange, pointColor, shadowMap,
         lightViewProjection, shadowTexel;
 
-    public LitShader(Engine.LightShadows shadows, bool textured)
+    public LitShader(Engine.LightShadows shadows, bool textured, bool relief)
     {
-        program = new ShaderProgram(SceneShaders.LitVertex, SceneShaders.LitFragment((int)shadows, textured),
-            $"scene ({shadows} shadows{(textured ? ", textured" : "")})");
+        program = new ShaderProgram(SceneShaders.LitVertex, SceneShaders.LitFragment((int)shadows, textured, relief),
+            $"scene ({shadows} shadows{(textured ? relief ? ", textured, relief" : ", textured" : "")})");
         viewProjection = program.Location("viewProjection");
         surfaceTexture = program.Location("surfaceTexture");
         surfaceLook = program.Location("surfaceLook");

@@ -79,8 +79,8 @@ public static class SurfacePatterns
     static (float, float) Concrete(float u, float v, TileNoise n)
     {
         float body = n.Fbm(u, v, 6, 5);
-        float pits = n.Fbm(u, v, 64, 2) > 0.72f ? 0.8f : 1f;
-        return ((0.88f + (body - 0.5f) * 0.3f) * pits, body * 0.7f + (pits < 1 ? 0f : 0.3f));
+        float pits = n.Fbm(u, v, 64, 2) > 0.78f ? 0.9f : 1f;
+        return ((0.9f + (body - 0.5f) * 0.3f) * pits, body * 0.8f + (pits < 1 ? 0f : 0.2f));
     }
 
     static (float, float) Grass(float u, float v, TileNoise n)

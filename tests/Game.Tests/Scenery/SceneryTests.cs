@@ -30,6 +30,7 @@ public class SceneryTests
     [InlineData("""{ "palette": [] }""", "looks.dusk.palette must list at least one material")]
     [InlineData("""{ "palette": [ { "surface": "Brick", "color": [0, 0, -1] } ] }""", "looks.dusk.palette[0].color must be")]
     [InlineData("""{ "density": 1.5 }""", "looks.dusk.density must be 0 to 1")]
+    [InlineData("""{ "windows": -0.1 }""", "looks.dusk.windows must be 0 to 1")]
     [InlineData("""{ "lamps": { "count": 40 } }""", "looks.dusk.lamps.count must be 0 to 12")]
     [InlineData("""{ "lamps": { "range": 0 } }""", "looks.dusk.lamps.range must be above 0")]
     public void A_faulty_look_leaves_its_level_out_with_a_line_naming_the_level_and_the_field(string look, string expected)

@@ -45,6 +45,7 @@ static class StatsFile
         json.WriteNumber("allocatedBytesPerFrame", Math.Round(f.AllocatedBytesPerFrame));
         json.WriteNumber("updateMs", Round(f.UpdateMs));
         json.WriteNumber("drawMs", Round(f.DrawMs));
+        json.WriteNumber("presentMs", Round(f.PresentMs));
     }
 
     static double Round(double v) => Math.Round(v, 2);

@@ -43,7 +43,7 @@ sealed unsafe class StatsOverlay
         int n;
         Utf8.TryWrite(Room(0), c, $"{f.AvgFps:0} fps   last {FrameStats.WindowSeconds:0} s", out n); End(0, n);
         Utf8.TryWrite(Room(1), c, $"frame ms  p50 {f.P50FrameMs:0.0}  p95 {f.P95FrameMs:0.0}  p99 {f.P99FrameMs:0.0}  worst {f.WorstFrameMs:0.0}", out n); End(1, n);
-        Utf8.TryWrite(Room(2), c, $"update {f.UpdateMs:0.0} ms  draw {f.DrawMs:0.0} ms  draw calls {f.DrawCalls:0}", out n); End(2, n);
+        Utf8.TryWrite(Room(2), c, $"update {f.UpdateMs:0.0}  draw {f.DrawMs:0.0}  present {f.PresentMs:0.0} ms  draw calls {f.DrawCalls:0}", out n); End(2, n);
         Utf8.TryWrite(Room(3), c, $"alloc {f.AllocatedBytesPerFrame / 1024:0.0} KB/frame  resident {stats.ResidentBytes / (1024 * 1024)} MB", out n); End(3, n);
     }
 

@@ -19,8 +19,15 @@ public sealed class ParticleEffect
 
     public static ParticleEffect MuzzleFlash => new()
     {
-        count = 6, speedMin = 2f, speedMax = 5f, spread = 12f, lifetime = 0.08f, sizeStart = 0.18f, sizeEnd = 0.05f,
+        count = 7, speedMin = 1.5f, speedMax = 5f, spread = 18f, lifetime = 0.07f, sizeStart = 0.32f, sizeEnd = 0.06f,
         colorStart = new Color(1f, 0.9f, 0.4f), colorEnd = new Color(1f, 0.4f, 0.1f, 0f), glow = 1f,
+    };
+
+    /// <summary>The bright heart of a muzzle flash: one piece that stays at the muzzle for a few frames.</summary>
+    public static ParticleEffect MuzzleCore => new()
+    {
+        count = 1, speedMin = 0f, speedMax = 0f, spread = 0f, lifetime = 0.05f, sizeStart = 0.5f, sizeEnd = 0.2f,
+        colorStart = new Color(1f, 0.97f, 0.8f), colorEnd = new Color(1f, 0.7f, 0.3f, 0.4f), glow = 1f,
     };
 
     public static ParticleEffect Blood => new()

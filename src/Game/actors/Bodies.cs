@@ -6,8 +6,9 @@ namespace Game.Actors;
 /// <see cref="CharacterPose"/> moves (arms and legs pivot at shoulders and hips and hang below by their offset).</summary>
 public static class Bodies
 {
-    /// <summary>The rim light every character gets, so it stands off any floor.</summary>
-    public const float CharacterRim = 0.5f;
+    /// <summary>The rim light every character gets, so it stands off any floor, and the share of its colour it
+    /// shows unlit, so a night level does not grey it out.</summary>
+    public const float CharacterRim = 0.5f, CharacterGlow = 0.2f;
 
     public static Shape Part(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color, Vector3 offset = default)
     {
@@ -39,10 +40,30 @@ public static class Bodies
         Part(root, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), new Vector3(0.14f, 0.9f, 0), legs, new Vector3(0, -0.44f, 0));
     }
 
-    /// <summary>Gives every shape of the figure the character rim.</summary>
-    public static void Rim(GameObject root)
+    /// <summary>Gives every shape of the figure the character rim and glow.</summary>
+    public static void Lift(GameObject root)
     {
-        foreach (var s in root.GetComponentsInChildren<Shape>(true)) s.rim = CharacterRim;
+        foreach (var s in root.GetComponentsInChildren<Shape>(true))
+        {
+            s.rim = CharacterRim;
+            s.glow = CharacterGlow;
+        }
+    }
+
+    /// <summary>A lit ring of dashes lying on the ground round the feet (the player's marker, an attack warning).</summary>
+    public static GameObject GroundRing(GameObject parent, string name, float radius, Color color, int dashes = 12)
+    {
+        var ring = parent.CreateChild(name);
+        float length = MathF.Tau * radius / dashes * 0.55f;
+        for (int i = 0; i < dashes; i++)
+        {
+            float a = i * MathF.Tau / dashes;
+            var dash = Part(ring, "Dash", ShapeKind.Box, new Vector3(length, 0.02f, 0.07f), new Vector3(MathF.Sin(a) * radius, 0.03f, MathF.Cos(a) * radius), color);
+            dash.transform.localRotation = VectorMath.Euler(0, a * Mathf.Rad2Deg + 90, 0);
+            dash.glow = 0.9f;
+            dash.castShadows = false;
+        }
+        return ring;
     }
 
     public static GameObject Limb(GameObject root, string name) => root.transform.Find(name)!.gameObject;

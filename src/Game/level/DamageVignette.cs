@@ -30,7 +30,7 @@ public sealed class DamageVignette : Component
     /// <summary>Screen direction (x right, y up, unit length) of the last hit's source; zero when it was unknown.</summary>
     public Vector2 sourceOnScreen { get; private set; }
 
-    /// <summary>The overlay on <paramref name="canvas"/>, under whatever is built on it afterwards (the panels).</summary>
+    /// <summary>The overlay on <paramref name="canvas"/>, under whatever is built on it afterwards (the HUD, the panels).</summary>
     public static DamageVignette Build(GameObject canvas, PrTopDownCharInventory player)
     {
         var root = canvas.CreateChild("DamageVignette");
@@ -61,7 +61,7 @@ public sealed class DamageVignette : Component
         lastHealth = health;
 
         strength = MathF.Max(0f, strength - Time.unscaledDeltaTime / MathF.Max(0.01f, fadeSeconds));
-        if (Edge != null) Edge.color = Color.white.WithAlpha(MathF.Min(1f, strength * 1.15f));
+        if (Edge != null) Edge.color = Color.white.WithAlpha(strength);
         if (Arrow != null) Arrow.color = Color.white.WithAlpha(sourceOnScreen == Vector2.Zero ? 0 : MathF.Min(1f, strength * 1.5f));
     }
 
@@ -103,9 +103,9 @@ public sealed class DamageVignette : Component
             for (int x = 0; x < W; x++)
             {
                 float u = (x + 0.5f) / W * 2 - 1, v = (y + 0.5f) / H * 2 - 1;
-                float r = MathF.Sqrt(u * u * 0.8f + v * v * 0.8f + MathF.Pow(MathF.Max(MathF.Abs(u), MathF.Abs(v)), 8) * 0.4f);
-                float a = Mathf.Clamp01((r - 0.55f) / 0.5f);
-                tex.SetPixel(x, y, new Color(0.75f, 0.02f, 0.02f, a * a * (3 - 2 * a) * 0.85f));
+                float r = MathF.Sqrt(u * u * 0.7f + v * v * 0.7f + MathF.Pow(MathF.Max(MathF.Abs(u), MathF.Abs(v)), 10) * 0.5f);
+                float a = Mathf.Clamp01((r - 0.78f) / 0.42f);
+                tex.SetPixel(x, y, new Color(0.8f, 0.02f, 0.02f, a * a * (3 - 2 * a) * 0.7f));
             }
         tex.Apply();
         return new Sprite(tex, "DamageEdge");

@@ -5,9 +5,9 @@ namespace Game.Levels;
 /// <summary>A short scale punch on a HUD element that just changed, so the eye goes to it.</summary>
 public static class HudPulse
 {
-    public const float Seconds = 0.45f;
+    public const float Seconds = 0.5f;
 
-    public const float Strength = 0.25f;
+    public const float Strength = 0.3f;
 
     /// <summary>Punches each element from its rest size (1) up by <see cref="Strength"/> and back; a punch over a
     /// running one starts again from rest, so repeats never leave it grown. Children follow a punched element

@@ -14,6 +14,10 @@ public sealed class KeyCounter : Component
     public GameObject?[] Chips = new GameObject?[4];
     public Text?[] Counts = new Text?[4];
     public float ChipWidth = 52f;
+    /// <summary>Of each chip's width, the part left empty after it.</summary>
+    public const float ChipGap = 4f;
+    /// <summary>Space between the panel's edge and the chips.</summary>
+    public float Margin = 6f;
 
     protected override void LateUpdate()
     {
@@ -28,9 +32,12 @@ public sealed class KeyCounter : Component
             if (keys[i] <= 0) continue;
             if (Counts[i] is { } count) count.text = "x" + keys[i];
             var rt = chip.GetComponent<RectTransform>();
-            if (rt != null) rt.anchoredPosition = new Vector2(shown * ChipWidth, rt.anchoredPosition.Y);
+            if (rt != null) rt.anchoredPosition = new Vector2(Margin + shown * ChipWidth, rt.anchoredPosition.Y);
             shown++;
         }
         Panel.SetActive(shown > 0);
+        // The panel fits the chips it shows.
+        if (Panel.GetComponent<RectTransform>() is { } panel)
+            panel.sizeDelta = new Vector2(Margin * 2 + shown * ChipWidth - ChipGap, panel.sizeDelta.Y);
     }
 }

@@ -41,6 +41,8 @@ public sealed class LookData
     /// <summary>0 leaves the ring empty, 1 fills every lot.</summary>
     public float density { get; set; } = 0.8f;
     public LampData lamps { get; set; } = new();
+    /// <summary>Share of the storeys facing the arena whose windows are lit (night looks).</summary>
+    public float windows { get; set; }
 }
 
 public sealed class MaterialData
@@ -106,6 +108,7 @@ public static partial class LevelDataReader
         for (int i = 0; i < look.palette.Length; i++)
             if (CheckMaterial(look.palette[i]) is { } bad) return $"{field}.palette[{i}]{bad}";
         if (look.density is < 0 or > 1) return $"{field}.density must be 0 to 1";
+        if (look.windows is < 0 or > 1) return $"{field}.windows must be 0 to 1";
         var lamps = look.lamps;
         if (lamps == null) return $"{field}.lamps must be an object";
         if (lamps.count is < 0 or > MaxLamps) return $"{field}.lamps.count must be 0 to {MaxLamps}";

@@ -29,7 +29,7 @@ public sealed class PickupFeedbackView : Component
         if (listener != null) PickupFeedbacks.Current.Raised -= listener;
     }
 
-    public GameObject?[] PulsedBy(PickupFeedbackKind kind) => kind switch
+    GameObject?[] PulsedBy(PickupFeedbackKind kind) => kind switch
     {
         PickupFeedbackKind.Ammo => AmmoPulse,
         PickupFeedbackKind.Health => HealthPulse,
@@ -43,12 +43,14 @@ public sealed class PickupFeedbackView : Component
         Audio?.PlayOneShot(PickupSounds.For(f.kind));
         if (Layer != null)
         {
-            // Taken at the edge of the window, the words still show, just inside it.
+            // Taken out of view (off the window or behind the camera), the words show over the middle instead.
             var at = Layer.Project(f.position + new Vector3(0, TextHeight, 0))
                 ?? Layer.ToCanvas(new Vector3(Screen.width / 2f, Screen.height * 0.4f, 1));
             RisingText.Show(Layer, at, f.text, Brighter(f.color));
         }
-        HudPulse.Punch(PulsedBy(f.kind));
+        var changed = PulsedBy(f.kind);
+        HudPulse.Punch(changed);
+        HudFlash.Flash(Brighter(f.color), changed);
     }
 
     // Words in the pickup's colour, lifted so dark colours still read over the floor.

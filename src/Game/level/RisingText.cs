@@ -8,13 +8,13 @@ public sealed class RisingText : Component
 {
     const float Seconds = 1.2f, Rise = 80f, FadeFrom = 0.55f;
 
-    public static RisingText Show(WorldLabelLayer layer, Vector2 at, string text, Color color, int fontSize = 26)
+    public static void Show(WorldLabelLayer layer, Vector2 at, string text, Color color, int fontSize = 26)
     {
         var rt = layer.Add("Rising " + text, new Vector2(text.Length * fontSize * 0.62f + 20f, fontSize + 12f));
         rt.anchoredPosition = at;
         Line(rt.gameObject, "Shadow", text, new Color(0, 0, 0, 0.8f), fontSize, new Vector2(2, -2));
         Line(rt.gameObject, "Text", text, color, fontSize, Vector2.Zero);
-        return rt.gameObject.AddComponent<RisingText>();
+        rt.gameObject.AddComponent<RisingText>();
     }
 
     static void Line(GameObject parent, string name, string text, Color color, int fontSize, Vector2 shift)

@@ -18,6 +18,9 @@ public sealed class WorldLabel : Component
     RectTransform? badge;
     Text? caption;
 
+    /// <summary>The drawn tag, made when the label starts; off while the object is out of view.</summary>
+    public GameObject? Badge => badge?.gameObject;
+
     protected override void Start()
     {
         layer = WorldLabelLayer.Find();
@@ -34,8 +37,10 @@ public sealed class WorldLabel : Component
         badge.gameObject.SetActive(false);
     }
 
-    // The camera moves in its own late update; a frame behind it is not visible at walking speed.
-    protected override void LateUpdate()
+    protected override void OnEnable() => WorldLabelPlacer.Current.labels.Add(this);
+
+    /// <summary>Puts the tag over the object as the camera now sees it; called once the camera has moved.</summary>
+    internal void Place()
     {
         if (layer == null || badge == null || caption == null) return;
         var at = layer.Project(transform.position + new Vector3(0, height, 0));
@@ -53,6 +58,7 @@ public sealed class WorldLabel : Component
 
     protected override void OnDisable()
     {
+        WorldLabelPlacer.Current.labels.Remove(this);
         if (badge != null && badge.Alive) badge.gameObject.SetActive(false);
     }
 
@@ -67,5 +73,17 @@ public sealed class WorldLabel : Component
         layer = null;
         badge = null;
         caption = null;
+    }
+}
+
+/// <summary>Places every label after all late updates, so the tags sit where the camera, which moves in its own late
+/// update, shows their objects this frame rather than the last.</summary>
+public sealed class WorldLabelPlacer : EngineSystem<WorldLabelPlacer>
+{
+    internal readonly List<WorldLabel> labels = new();
+
+    public override void LateUpdate()
+    {
+        foreach (var label in labels) label.Place();
     }
 }

@@ -15,7 +15,8 @@ public sealed class GameSettingsManager : Component
         instance = this;
         sound_Value = PlayerPrefs.GetInt(PrefKeys.Sound);
         Debug.Log("sound_value:" + sound_Value);
-        quality_Value = PlayerPrefs.GetInt(PrefKeys.Quality);
+        // Nothing stored yet: cancel keeps the level the game runs at, not Low, which is applied at the next start.
+        quality_Value = PlayerPrefs.GetInt(PrefKeys.Quality, QualitySettings.GetQualityLevel());
         CheckSound();
     }
 

@@ -35,13 +35,25 @@ static class SceneryProps
         return go;
     }
 
-    /// <summary>A block with a darker roof slab; <paramref name="size"/> is its footprint and height.</summary>
-    public static void Building(GameObject root, Vector3 at, float yaw, Vector3 size, MaterialData wall)
+    /// <summary>A block with a darker roof slab; <paramref name="size"/> is its footprint and height. Each storey's
+    /// row of windows on the face toward the arena (local -Z times <paramref name="face"/>) is lit by the chance
+    /// <paramref name="litWindows"/>.</summary>
+    public static void Building(GameObject root, Vector3 at, float yaw, Vector3 size, MaterialData wall, float face, float litWindows, Random random)
     {
         var go = Piece(root, "Building", at, yaw);
         Add(go, ShapeKind.Box, size, new Vector3(0, size.Y / 2, 0), wall.Color, wall.surface);
         Add(go, ShapeKind.Box, new Vector3(size.X - 0.6f, 0.3f, size.Z - 0.6f), new Vector3(0, size.Y + 0.15f, 0), Roof, Surface.Concrete);
+        for (float storey = StoreyHeight; storey + 1f < size.Y; storey += StoreyHeight)
+        {
+            if (random.NextDouble() >= litWindows) continue;
+            var windows = Add(go, ShapeKind.Box, new Vector3(size.X - 1.6f, 0.9f, 0.08f), new Vector3(0, storey - 1.2f, -face * (size.Z / 2 + 0.04f)), WindowLight);
+            windows.glow = 0.85f;
+            windows.castShadows = false;
+        }
     }
+
+    const float StoreyHeight = 3f;
+    static readonly Color WindowLight = new(1f, 0.84f, 0.55f);
 
     public static void Tree(GameObject root, Vector3 at, float height, Color crown)
     {

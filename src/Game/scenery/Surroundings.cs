@@ -29,30 +29,38 @@ public static class Surroundings
         float inner = WallThickness + StreetWidth;
         foreach (var side in Sides(hw, hd, inner))
         {
-            Lots(root, look, side, inner, random);
+            Lots(root, look, side, random);
             if (look.scenery != SceneryKind.woods) ParkedCars(root, look, side, random);
         }
         return root;
     }
 
+    /// <summary>The street round the walls and the ground beyond it, in strips that never lie under the floor or
+    /// each other: every pixel of ground is shaded once.</summary>
     static void Ground(GameObject root, LookData look, float width, float depth)
     {
-        var ground = root.CreateChild("OutsideGround");
-        ground.transform.position = new Vector3(0, -0.06f, 0);
-        Flat(ground, new Vector3(width + HorizonMargin * 2, 0, depth + HorizonMargin * 2), look.outside);
-        float street = WallThickness + StreetWidth, outerW = width + street * 2;
+        float street = WallThickness + StreetWidth;
+        Frame(root, "Street", width, depth, street, -0.03f, look.street);
+        Frame(root, "OutsideGround", width + street * 2, depth + street * 2, HorizonMargin, -0.06f, look.outside);
+    }
+
+    /// <summary>Four strips of <paramref name="band"/> width round a <paramref name="width"/> by
+    /// <paramref name="depth"/> hole: north and south run the whole width, east and west fill between.</summary>
+    static void Frame(GameObject root, string name, float width, float depth, float band, float y, MaterialData m)
+    {
+        float outer = width + band * 2;
         var strips = new (Vector3 at, Vector3 size)[]
         {
-            (new Vector3(0, 0, depth / 2 + street / 2), new Vector3(outerW, 0, street)),
-            (new Vector3(0, 0, -depth / 2 - street / 2), new Vector3(outerW, 0, street)),
-            (new Vector3(width / 2 + street / 2, 0, 0), new Vector3(street, 0, depth)),
-            (new Vector3(-width / 2 - street / 2, 0, 0), new Vector3(street, 0, depth)),
+            (new Vector3(0, y, depth / 2 + band / 2), new Vector3(outer, 0, band)),
+            (new Vector3(0, y, -depth / 2 - band / 2), new Vector3(outer, 0, band)),
+            (new Vector3(width / 2 + band / 2, y, 0), new Vector3(band, 0, depth)),
+            (new Vector3(-width / 2 - band / 2, y, 0), new Vector3(band, 0, depth)),
         };
         foreach (var (at, size) in strips)
         {
-            var strip = root.CreateChild("Street");
-            strip.transform.position = at + new Vector3(0, -0.03f, 0);
-            Flat(strip, size, look.street);
+            var strip = root.CreateChild(name);
+            strip.transform.position = at;
+            Flat(strip, size, m);
         }
     }
 
@@ -65,8 +73,8 @@ public static class Surroundings
     /// <summary>A raised kerb along the outside of each wall, and a cap along each wall's top.</summary>
     static void Kerbs(GameObject root, LookData look, float hw, float hd)
     {
-        const float kerb = 1.6f;
-        var stone = Color.Lerp(look.barriers.Color, Color.black, 0.15f);
+        const float kerb = 1.6f, capOverhang = 0.15f;
+        var stone = Color.Lerp(look.street.Color, Color.white, 0.25f);
         var cap = Color.Lerp(look.walls.Color, Color.black, 0.35f);
         foreach (var (sign, alongX) in new[] { (1, true), (-1, true), (1, false), (-1, false) })
         {
@@ -79,8 +87,10 @@ public static class Surroundings
             var c = root.CreateChild("WallCap");
             float capSpan = (alongX ? hw : hd) * 2 + WallThickness * 2 + 0.2f;
             float top = alongX && sign < 0 ? FrontWallHeight : WallHeight;
-            c.transform.position = alongX ? new Vector3(0, top, sign * (edge - WallThickness / 2)) : new Vector3(sign * (edge - WallThickness / 2), top, 0);
-            SceneryProps.Add(c, ShapeKind.Box, alongX ? new Vector3(capSpan, 0.2f, WallThickness + 0.2f) : new Vector3(WallThickness + 0.2f, 0.2f, capSpan),
+            // The cap overhangs the street only: over the arena it would hide a player standing at the wall.
+            float middle = edge - WallThickness / 2 + capOverhang / 2;
+            c.transform.position = alongX ? new Vector3(0, top, sign * middle) : new Vector3(sign * middle, top, 0);
+            SceneryProps.Add(c, ShapeKind.Box, alongX ? new Vector3(capSpan, 0.2f, WallThickness + capOverhang) : new Vector3(WallThickness + capOverhang, 0.2f, capSpan),
                 new Vector3(0, 0.1f, 0), cap, Surface.Concrete);
         }
     }
@@ -102,7 +112,8 @@ public static class Surroundings
     static IEnumerable<(Vector3 at, float yaw)> LampSpots(float hw, float hd)
     {
         float y = WallHeight + 0.2f, front = FrontWallHeight + 0.2f, x = hw + WallThickness / 2 - 0.2f, z = hd + WallThickness / 2 - 0.2f;
-        // Yaw turns the bracket to lean over the arena.
+        // Yaw turns the bracket to lean over the arena. The front wall only gets corner lamps: one in its middle
+        // would stand right under a player who starts there.
         yield return (new Vector3(-x + 1.5f, y, z), 180);
         yield return (new Vector3(x - 1.5f, front, -z), 0);
         yield return (new Vector3(x - 1.5f, y, z), 180);
@@ -110,15 +121,19 @@ public static class Surroundings
         yield return (new Vector3(0, y, z), 180);
         yield return (new Vector3(x, y, 0), -90);
         yield return (new Vector3(-x, y, 0), 90);
-        yield return (new Vector3(0, front, -z), 0);
         yield return (new Vector3(-hw / 2, y, z), 180);
         yield return (new Vector3(hw / 2, y, z), 180);
         yield return (new Vector3(x, y, hd / 2), -90);
         yield return (new Vector3(-x, y, hd / 2), 90);
+        yield return (new Vector3(x, y, -hd / 2), -90);
     }
 
     /// <summary>One side of the ring: where it starts, the direction along it and outwards, and how long it is.</summary>
-    readonly record struct Side(Vector3 start, Vector3 along, Vector3 outward, float length, float maxHeight, float yaw, float streetHalf);
+    readonly record struct Side(Vector3 start, Vector3 along, Vector3 outward, float length, float maxHeight, float yaw, float streetHalf)
+    {
+        /// <summary>1 when a piece turned by <see cref="yaw"/> shows its local -Z face to the arena, -1 for +Z.</summary>
+        public float face => Vector3.Dot(VectorMath.Euler(0, yaw, 0).Rotate(VectorMath.Forward), outward) > 0 ? 1f : -1f;
+    }
 
     static IEnumerable<Side> Sides(float hw, float hd, float inner)
     {
@@ -130,7 +145,7 @@ public static class Surroundings
     }
 
     /// <summary>Fills a side with lots of a few metres each, in two rows, by the look's kind of scenery.</summary>
-    static void Lots(GameObject root, LookData look, Side side, float inner, Random random)
+    static void Lots(GameObject root, LookData look, Side side, Random random)
     {
         float s = 0;
         while (s < side.length)
@@ -160,17 +175,17 @@ public static class Surroundings
                 {
                     float h = MathF.Min(side.maxHeight, Range(random, 4f, row == 0 ? 9f : 15f));
                     var size = new Vector3(width - Range(random, 0.5f, 2f), h, depth - Range(random, 1f, 4f));
-                    SceneryProps.Building(root, centre, side.yaw, size, material);
+                    SceneryProps.Building(root, centre, side.yaw, size, material, side.face, look.windows, random);
                 }
                 else Trees(root, look, side, centre, width, depth, 2, random);
                 break;
             case SceneryKind.woods:
-                Trees(root, look, side, centre, width, depth, 2 + random.Next(2), random);
-                if (random.NextDouble() < 0.3) SceneryProps.Boulder(root, Scatter(centre, side, width, depth, random), Range(random, 1f, 2.5f));
+                Trees(root, look, side, centre, width, depth, 1 + random.Next(2), random);
+                if (random.NextDouble() < 0.2) SceneryProps.Boulder(root, Scatter(centre, side, width, depth, random), Range(random, 1f, 2.5f));
                 break;
             case SceneryKind.industrial:
                 if (row == 1 && side.maxHeight > 6f && random.NextDouble() < 0.6)
-                    SceneryProps.Building(root, centre, side.yaw, new Vector3(width - 0.5f, Range(random, 6f, 10f), depth - 1f), material);
+                    SceneryProps.Building(root, centre, side.yaw, new Vector3(width - 0.5f, Range(random, 6f, 10f), depth - 1f), material, side.face, look.windows, random);
                 else if (random.NextDouble() < 0.3)
                     SceneryProps.Tank(root, centre, MathF.Min(width, depth) * 0.6f, MathF.Min(side.maxHeight, Range(random, 4f, 8f)), material);
                 else

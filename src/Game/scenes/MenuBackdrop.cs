@@ -1,31 +1,67 @@
 using Engine;
+using Game.Actors;
 
 namespace Game.Scenes;
 
-/// <summary>A small lit 3D set behind the menus: ground, crates and a camera.</summary>
+/// <summary>A small lit 3D set behind the menus: a yard of asphalt and concrete, crates and containers, a wall
+/// with lamps, and a camera.</summary>
 public static class MenuBackdrop
 {
+    static readonly Color LampColor = new(1f, 0.8f, 0.55f);
+
     public static void Build(Color ground)
     {
         var cam = new GameObject("Main Camera");
-        cam.AddComponent<Camera>().backgroundColor = new Color(0.07f, 0.08f, 0.1f);
+        var view = cam.AddComponent<Camera>();
+        view.backgroundColor = new Color(0.07f, 0.08f, 0.1f);
+        view.fogStart = 18f;
         cam.transform.position = new Vector3(0, 9, -14);
         cam.transform.LookAt(Vector3.Zero);
         var light = new GameObject("Directional Light");
-        light.AddComponent<Light>();
+        var sun = light.AddComponent<Light>();
+        sun.shadows = LightShadows.Soft;
+        sun.color = new Color(0.85f, 0.88f, 1f);
+        sun.intensity = 0.8f;
+        sun.skyColor = new Color(0.45f, 0.5f, 0.65f);
+        sun.groundColor = new Color(0.25f, 0.22f, 0.2f);
         light.transform.eulerAngles = new Vector3(50, -30, 0);
         var floor = new GameObject("Ground");
         var plane = floor.AddComponent<Shape>();
-        plane.kind = ShapeKind.Plane; plane.size = new Vector3(60, 1, 60); plane.color = ground;
+        plane.kind = ShapeKind.Plane; plane.size = new Vector3(120, 1, 120); plane.color = ground; plane.surface = Surface.Asphalt;
+        plane.castShadows = false;
+        var yard = floor.CreateChild("Yard");
+        yard.transform.localPosition = new Vector3(0, 0.01f, 3);
+        var slab = yard.AddComponent<Shape>();
+        slab.kind = ShapeKind.Plane; slab.size = new Vector3(34, 1, 12); slab.color = Color.Lerp(ground, Color.gray, 0.35f); slab.surface = Surface.Concrete;
+        slab.castShadows = false;
+
         var colors = new[] { new Color(0.45f, 0.33f, 0.2f), new Color(0.3f, 0.35f, 0.3f), new Color(0.5f, 0.2f, 0.15f) };
+        var surfaces = new[] { Surface.Plain, Surface.Metal, Surface.Metal };
         for (int i = 0; i < 9; i++)
         {
             var crate = new GameObject("Crate" + i);
             var s = crate.AddComponent<Shape>();
             s.color = colors[i % colors.Length];
+            s.surface = surfaces[i % surfaces.Length];
             s.size = new Vector3(1.5f, 1.5f + (i % 3) * 0.6f, 1.5f);
             crate.transform.position = new Vector3(-12 + i * 3f, s.size.Y / 2, 4 + (i % 2) * 3);
             crate.transform.eulerAngles = new Vector3(0, i * 17, 0);
+        }
+
+        var wall = new GameObject("BackWall");
+        wall.transform.position = new Vector3(0, 1.5f, 11);
+        var brick = wall.AddComponent<Shape>();
+        brick.size = new Vector3(40, 3, 1); brick.color = new Color(0.42f, 0.27f, 0.23f); brick.surface = Surface.Brick;
+        foreach (float x in new[] { -9f, 0f, 9f })
+        {
+            var lamp = new GameObject("Lamp");
+            lamp.transform.position = new Vector3(x, 3.2f, 10.3f);
+            var bulb = lamp.AddComponent<Shape>();
+            bulb.kind = ShapeKind.Sphere; bulb.size = new Vector3(0.35f, 0.35f, 0.35f); bulb.color = LampColor; bulb.glow = 1f;
+            bulb.castShadows = false;
+            var point = lamp.AddComponent<PointLight>();
+            point.color = LampColor; point.intensity = 1.6f; point.range = 10f;
+            if (x == 0f) lamp.AddComponent<Lightflicker>();
         }
     }
 }

@@ -26,9 +26,9 @@ public static partial class MissionScene
         // Under the HUD and the panels: labels over pickups and the words they leave when taken.
         var feedback = BuildWorldLabels();
         var inventory = player.GetComponent<PrTopDownCharInventory>()!;
+        DamageVignette.Build(canvas, inventory);
         BuildHud(canvas, ui, inventory, feedback);
 
-        DamageVignette.Build(canvas, inventory);
         ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");
 

@@ -8,8 +8,6 @@ namespace Game.Scenes;
 // layout, and the areas that change the camera height.
 public static partial class MissionScene
 {
-    static readonly Color EnvZoneTint = new(0.2f, 0.35f, 0.6f, 0.12f);
-
     static void BuildContent(LevelData data, GameObject root)
     {
         var cast = data.cast ?? Array.Empty<EnemyGroupData>();
@@ -39,10 +37,6 @@ public static partial class MissionScene
         go.tag = "EnvZone";
         go.transform.position = LevelDataReader.Vec3(z.position!);
         var size = new Vector3(z.size![0], 3f, z.size[1]);
-        var tint = go.AddComponent<Shape>();
-        tint.size = new Vector3(size.X, 0.01f, size.Z);
-        tint.offset = new Vector3(0, 0.015f, 0);
-        tint.color = EnvZoneTint;
         var area = go.AddComponent<BoxCollider>();
         area.isTrigger = true;
         area.size = size;

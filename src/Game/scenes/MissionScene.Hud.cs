@@ -11,7 +11,7 @@ public static partial class MissionScene
     static readonly Color HealthFill = new(0.86f, 0.2f, 0.18f);
     static readonly Color HealthLag = new(1f, 0.85f, 0.55f);
     static readonly Color BarFrame = new(0.04f, 0.05f, 0.07f, 0.9f);
-    // Seconds⁻¹ at which the damage strip catches the bar up.
+    // How fast, per second, the damage strip catches the bar up.
     const float HealthLagSpeed = 3f;
 
     static PickupFeedbackView BuildWorldLabels()
@@ -52,6 +52,7 @@ public static partial class MissionScene
         UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
         ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
         ui.kill.bold = true;
+        ui.kill.gameObject.AddComponent<PulseOnChange>();
         UiKit.Label(counter, "Of", "/", 30, 1, 0.5f, new Vector2(-62, 0), new Vector2(16, 44));
         ui.TotalKill = UiKit.Label(counter, "TotalKill", "0", 30, 1, 0.5f, new Vector2(-12, 0), new Vector2(44, 44), TextAnchor.MiddleLeft);
 
@@ -92,7 +93,9 @@ public static partial class MissionScene
     /// Returns what pulses when a key is taken.</summary>
     static GameObject?[] Keys(GameObject healthbar, PrTopDownCharInventory inventory)
     {
-        var counter = UiKit.Rect(healthbar, "KeyCounter").At(0, 0, new Vector2(190, -12), new Vector2(130, 30)).gameObject;
+        var rt = UiKit.Rect(healthbar, "KeyCounter").At(0, 0, new Vector2(190, -12), new Vector2(130, 30));
+        rt.pivot = new Vector2(0, 1);
+        var counter = rt.gameObject;
         var panel = UiKit.Image(counter, "Keys", Bar, 0, 1, Vector2.Zero, new Vector2(130, 30));
         panel.roundness = 0.3f;
         var keys = counter.AddComponent<KeyCounter>();
@@ -101,7 +104,7 @@ public static partial class MissionScene
         var pulse = new List<GameObject?> { panel.gameObject };
         for (int i = 0; i < 4; i++)
         {
-            var chip = UiKit.Rect(panel.gameObject, "Key" + i).At(0, 0.5f, new Vector2(6, 0), new Vector2(keys.ChipWidth - 4, 22)).gameObject;
+            var chip = UiKit.Rect(panel.gameObject, "Key" + i).At(0, 0.5f, new Vector2(keys.Margin, 0), new Vector2(keys.ChipWidth - KeyCounter.ChipGap, 22)).gameObject;
             var swatch = UiKit.Image(chip, "Swatch", PickupModels.KeyColor((PrPickupKey.Key)i), 0, 0.5f, Vector2.Zero, new Vector2(14, 20));
             swatch.roundness = 0.3f;
             var count = UiKit.Label(chip, "Count", "x0", 17, 0, 0.5f, new Vector2(17, 0), new Vector2(32, 22), TextAnchor.MiddleLeft);

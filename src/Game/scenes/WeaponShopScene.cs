@@ -70,16 +70,23 @@ public static class WeaponShopScene
         cam.transform.position = new Vector3(0, 1.75f, -4.3f);
         cam.transform.LookAt(new Vector3(0, 1.0f, 0));
         var light = new GameObject("Directional Light");
-        light.AddComponent<Light>();
+        var sun = light.AddComponent<Light>();
+        sun.shadows = LightShadows.Soft;
         light.transform.eulerAngles = new Vector3(45, -25, 0);
+        // A warm key light over the pedestal and a cool one behind, so the weapon reads against the dark.
+        Lamp("KeyLight", new Vector3(-1.5f, 3.2f, -1.5f), new Color(1f, 0.85f, 0.65f), 2f);
+        Lamp("BackLight", new Vector3(1.8f, 2.5f, 2.2f), new Color(0.55f, 0.7f, 1f), 1.5f);
 
         var floor = new GameObject("Floor").AddComponent<Shape>();
         floor.kind = ShapeKind.Plane; floor.size = new Vector3(40, 1, 40); floor.color = new Color(0.15f, 0.15f, 0.17f);
+        floor.surface = Surface.Tiles;
+        floor.castShadows = false;
 
         var pedestal = new GameObject("Pedestal");
         pedestal.transform.position = new Vector3(0, 0.2f, 0);
         var stand = pedestal.AddComponent<Shape>();
         stand.kind = ShapeKind.Cylinder; stand.size = new Vector3(2.2f, 0.4f, 2.2f); stand.color = new Color(0.28f, 0.29f, 0.32f);
+        stand.surface = Surface.Metal;
         // A plate over the glow disc leaves only its rim lit.
         var plate = pedestal.CreateChild("Plate");
         plate.transform.localPosition = new Vector3(0, 0.23f, 0);
@@ -93,6 +100,16 @@ public static class WeaponShopScene
         return (turntable, pedestal);
     }
 
+    static void Lamp(string name, Vector3 at, Color color, float intensity)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var lamp = go.AddComponent<PointLight>();
+        lamp.color = color;
+        lamp.intensity = intensity;
+        lamp.range = 8f;
+    }
+
     // A disc of light on the pedestal in the weapon's colour.
     static GameObject Glow(GameObject pedestal, int index, WeaponData? weapon)
     {
@@ -104,6 +121,7 @@ public static class WeaponShopScene
         disc.kind = ShapeKind.Cylinder;
         disc.size = new Vector3(2.05f, 0.03f, 2.05f);
         disc.color = Color.Lerp(color, UiKit.Accent, 0.6f);
+        disc.glow = 0.8f;
         return go;
     }
 

@@ -117,6 +117,25 @@ public class PlayerWeaponSlotTests
     }
 
     [Fact]
+    public void A_weapon_taken_during_a_reload_fires()
+    {
+        // The interrupted reload belongs to the weapon put away; the one taken must not wait for its end.
+        var rig = new PlayerRig();
+        rig.Active.ActualBullets = 0;
+        rig.inv.WeaponReload();
+        Assert.False(rig.inv.CanShoot);
+        rig.inv.PickupWeapon(1);
+        rig.Step();
+        Assert.True(rig.inv.CanShoot);
+        rig.sticks.buttons.Add("Fire");
+        rig.sticks.buttons.Add("Aim");
+        int before = rig.Active.ActualBullets;
+        rig.Step(60);
+        Assert.True(rig.Active.ActualBullets < before);
+        rig.Dispose();
+    }
+
+    [Fact]
     public void A_replaced_weapon_takes_its_projectiles_with_it()
     {
         var rig = new PlayerRig();

@@ -290,3 +290,31 @@ public class WeaponDataTests
         finally { Debug.RemoveSink(lines.Add); }
     }
 }
+
+public class WeaponLookTests
+{
+    [Fact]
+    public void A_shot_lights_the_muzzle_for_a_moment_throws_a_shell_and_a_fast_round_flies_as_a_tracer()
+    {
+        var world = new World(3);
+        var list = PrWeaponList.Build(WeaponFile.Load(WeaponFile.DefaultPath));
+        var player = new GameObject("Player");
+        var gun = GameObject.Instantiate(list.weapons[1]!, Vector3.Zero, Quaternion.Identity, player.transform);
+        var w = gun.GetComponent<PrWeapon>()!;
+        w.Player = player;
+        world.Step(0.02f);
+        var lamp = w.ShootFXPos!.GetComponent<PointLight>()!;
+        Assert.Equal(0f, lamp.intensity);
+
+        for (int i = 0; i < 20 && w.ActualBullets == w.Bullets; i++) { w.Shoot(); world.Step(0.02f); }
+        Assert.Equal(w.Bullets - 1, w.ActualBullets);
+        Assert.True(lamp.intensity > 1f, "the muzzle lights up");
+        Assert.True(Particles.Current.LiveCount > ParticleEffect.MuzzleFlash.count, "flash and a spent case");
+        var round = w.GameBullets[0].GetComponent<Shape>()!;
+        Assert.Equal(ShapeKind.Box, round.kind);
+        Assert.True(round.size.Z > 0.6f && round.glow >= 1f, "a long glowing streak");
+
+        world.Advance(0.1, 0.02f);
+        Assert.Equal(0f, lamp.intensity);
+    }
+}

@@ -71,6 +71,8 @@ public sealed class CombatFeedbackTests
         var enemy = Enemy(kind, Vector3.Zero);
         var telegraph = enemy.GetComponent<AttackTelegraph>()!;
         var pose = enemy.GetComponent<CharacterPose>()!;
+        rig.Step();
+        Assert.False(telegraph.showing, "no warning while the player is far");
         double? warned = null, hurt = null;
         for (int frame = 0; frame < 400 && hurt == null; frame++)
         {

@@ -110,16 +110,20 @@ public sealed class TriggerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_touched_item_leaves_the_map_and_the_level(bool antidote)
+    public void A_touched_item_leaves_the_map_and_the_level_and_says_what_it_was(bool antidote)
     {
         var go = new GameObject("Item");
         go.transform.position = new Vector3(0, 0, 4);
         if (antidote) CollectibleFactory.Antidote(go); else CollectibleFactory.Skull(go);
         var marker = go.GetComponent<MinimapMarker>()!;
+        var heard = new List<PickupFeedback>();
+        PickupFeedbacks.Current.Raised += heard.Add;
         rig.Step();
         rig.MovePlayerTo(new Vector3(0, 0, 4));
         Assert.False(marker.visible);
         Assert.False(go.activeSelfFlag);
+        var f = Assert.Single(heard);
+        Assert.Equal((PickupFeedbackKind.Item, antidote ? "ANTIDOTE" : "SKULL"), (f.kind, f.text));
     }
 
     [Fact]

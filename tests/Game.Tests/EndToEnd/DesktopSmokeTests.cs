@@ -36,12 +36,28 @@ public class DesktopSmokeTests(ITestOutputHelper output)
     [InlineData(new[] { "--windowed", "big" }, "--windowed: 'big' is not a size")]
     [InlineData(new[] { "--platform", "ios" }, "--platform: 'ios' is not desktop or android")]
     [InlineData(new[] { "--screenshot", "1" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--quality", "ultra" }, "--quality: 'ultra' is not low, medium, high")]
+    [InlineData(new[] { "--quality", "3" }, "--quality: '3' is not low, medium, high")]
+    [InlineData(new[] { "--stats-file", "--stats" }, "--stats-file needs a value")]
     public void A_bad_command_line_prints_the_usage_and_exits_with_2(string[] args, string message)
     {
         var (code, _, stderr) = DesktopRun.Command(args);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
         Assert.Contains("usage: OutbreakSquad", stderr);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, false, null)]
+    [InlineData(new[] { "--quality", "low" }, 0, false, null)]
+    [InlineData(new[] { "--quality", "Medium" }, 1, false, null)]
+    [InlineData(new[] { "--quality", "2" }, 2, false, null)]
+    [InlineData(new[] { "--stats", "--stats-file", "run.json", "--quality", "HIGH" }, 2, true, "run.json")]
+    public void The_quality_and_statistics_options_are_read(string[] args, int? quality, bool stats, string? statsFile)
+    {
+        var (options, error) = Desktop.CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal((quality, stats, statsFile), (options!.Quality, options.Stats, options.StatsFile));
     }
 
     [Fact]

@@ -40,6 +40,19 @@ public sealed class PickupInPlayTests
 
     static float Scale(string name) => GameObject.Find(name)!.transform.localScale.X;
 
+    /// <summary>Which of the named HUD elements leave their rest size in the next half second, frame by frame (a
+    /// punch passes through rest between its swings).</summary>
+    static string[] Pulsing(World world, params string[] names)
+    {
+        var moved = new HashSet<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step(1 / 60f);
+            foreach (var n in names) if (MathF.Abs(Scale(n) - 1f) > 0.01f) moved.Add(n);
+        }
+        return names.Where(moved.Contains).ToArray();
+    }
+
     [Fact]
     public void A_pickup_taken_pulses_the_HUD_element_it_changed_and_leaves_rising_words()
     {
@@ -54,24 +67,25 @@ public sealed class PickupInPlayTests
 
         inventory.ActiveWeaponComponent!.ActualBullets = 2;
         player.transform.position = ammo.transform.position;
-        f.World.Advance(0.1);
-        Assert.Equal(PickupFeedbackKind.Ammo, Assert.Single(heard).kind);
-        Assert.NotEqual(1f, Scale("Bullets"));
-        Assert.Equal(1f, Scale("Healthbar"));
+        Assert.True(f.World.RunUntil(() => heard.Count == 1, 0.5));
+        Assert.Equal(PickupFeedbackKind.Ammo, heard[0].kind);
+        var bullets = GameObject.Find("Bullets")!.GetComponent<Text>()!;
+        Assert.NotEqual(Color.white, bullets.color);
         var words = GameObject.FindObjectsOfType<RisingText>().Single();
+        Assert.Equal(new[] { "Bullets", "Clips" }, Pulsing(f.World, "Bullets", "Clips", "Healthbar", "HealthText"));
         Assert.Contains(words.GetComponentsInChildren<Text>(), t => t.text == heard[0].text);
 
         // The punch settles back to rest and the words go.
         f.World.Advance(1.5);
         Assert.Equal(1f, Scale("Bullets"));
+        Assert.Equal(Color.white, bullets.color);
         Assert.False(words.gameObject.Alive);
 
         inventory.SetHealth(40);
         player.transform.position = health.transform.position;
-        f.World.Advance(0.1);
+        Assert.True(f.World.RunUntil(() => heard.Count == 2, 0.5));
         Assert.Equal((PickupFeedbackKind.Health, 60), (heard[1].kind, heard[1].amount));
-        Assert.NotEqual(1f, Scale("Healthbar"));
-        Assert.Equal(1f, Scale("Bullets"));
+        Assert.Equal(new[] { "Healthbar", "HealthText" }, Pulsing(f.World, "Bullets", "Clips", "Healthbar", "HealthText"));
         Assert.DoesNotContain(f.Log, l => l.StartsWith("Exception"));
     }
 
@@ -90,23 +104,23 @@ public sealed class PickupInPlayTests
         f.World.Advance(0.1);
         Assert.True(keys.activeInHierarchy);
         Assert.Equal("x1", counter.Counts[(int)key.KeyType]!.text);
-        Assert.NotEqual(1f, keys.transform.localScale.X);
+        Assert.Equal(new[] { "Keys" }, Pulsing(f.World, "Keys", "Healthbar", "Bullets"));
     }
 
     [Fact]
     public void A_pickup_is_labelled_while_it_is_in_view()
     {
         using var f = new LevelFixture();
-        f.Play("GamePlay", 3);
+        f.Play("GamePlay", 4);
         var player = GameObject.Find("Player")!;
         var weapon = GameObject.FindObjectsOfType<PrPickupWeapon>().Single();
-        // The weapon list's own name for the shotgun's number.
-        var badge = GameObject.Find("Label " + weapon.gameObject.name)!;
-        Assert.Equal("SHOTGUN", badge.GetComponentInChildren<Text>(includeInactive: true)!.text);
+        var badge = weapon.GetComponent<WorldLabel>()!.Badge!;
 
         player.transform.position = weapon.transform.position + new Vector3(3, 0, -3);
         f.World.Advance(1.5);
         Assert.True(badge.activeInHierarchy);
+        // The weapon list's own name for the rifle's number, not the type's.
+        Assert.Equal("ASSAULT RIFLE", badge.GetComponentInChildren<Text>()!.text);
         player.transform.position = weapon.transform.position + new Vector3(0, 0, -40);
         f.World.Advance(1.5);
         Assert.False(badge.activeInHierarchy);

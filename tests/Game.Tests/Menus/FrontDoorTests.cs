@@ -98,4 +98,14 @@ public class MainMenuTests
         Assert.Equal(2, QualitySettings.GetQualityLevel());
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Music, -1));
     }
+
+    [Fact]
+    public void Cancelling_settings_before_any_quality_was_chosen_keeps_the_running_level()
+    {
+        var game = new TestGame();
+        QualitySettings.SetQualityLevel(2);
+        game.Load("MainMenu");
+        GameSettingsManager.instance!.CancelSettings();
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.Quality, -1));
+    }
 }

@@ -30,6 +30,7 @@ public class SceneryTests
     [InlineData("""{ "palette": [] }""", "looks.dusk.palette must list at least one material")]
     [InlineData("""{ "palette": [ { "surface": "Brick", "color": [0, 0, -1] } ] }""", "looks.dusk.palette[0].color must be")]
     [InlineData("""{ "density": 1.5 }""", "looks.dusk.density must be 0 to 1")]
+    [InlineData("""{ "windows": -0.1 }""", "looks.dusk.windows must be 0 to 1")]
     [InlineData("""{ "lamps": { "count": 40 } }""", "looks.dusk.lamps.count must be 0 to 12")]
     [InlineData("""{ "lamps": { "range": 0 } }""", "looks.dusk.lamps.range must be above 0")]
     public void A_faulty_look_leaves_its_level_out_with_a_line_naming_the_level_and_the_field(string look, string expected)
@@ -79,10 +80,59 @@ public class SceneryTests
         Assert.Empty(around.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.Equal(look.lamps.count, around.GetComponentsInChildren<PointLight>().Length);
         float hw = mission.floor![0] / 2, hd = mission.floor[1] / 2;
-        var pieces = around.GetComponentsInChildren<Shape>().Select(s => s.transform).Where(t => t.parent == around.transform && t.gameObject.name is not ("Lamp" or "WallCap" or "OutsideGround")).ToList();
+        var pieces = around.GetComponentsInChildren<Shape>().Select(s => s.transform).Where(t => t.parent == around.transform && t.gameObject.name is not ("Lamp" or "WallCap")).ToList();
         Assert.True(pieces.Count > 40, $"only {pieces.Count} pieces stand around the arena");
         Assert.All(pieces, t => Assert.False(MathF.Abs(t.position.X) < hw && MathF.Abs(t.position.Z) < hd, $"{t.gameObject.name} at {t.position} stands on the floor"));
     }
 
     static Color LookColorOf(float[] c) => new(c[0], c[1], c[2]);
+
+    public static TheoryData<string, string, int> AllLevels()
+    {
+        var data = new TheoryData<string, string, int>();
+        foreach (var (scene, file) in new[] { ("GamePlay", "mission1.json"), ("GamePlay1", "mission2.json") })
+            for (int i = 0; i < 10; i++) data.Add(scene, file, i);
+        return data;
+    }
+
+    /// <summary>Where a ray through the screen point (0..1 from the top-left) meets the ground, for a window of the
+    /// given shape; null when it looks above the horizon.</summary>
+    static Vector3? GroundUnder(Camera cam, float sx, float sy, float aspect)
+    {
+        var t = cam.transform;
+        float h = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad / 2);
+        var dir = t.forward + t.right * ((sx * 2 - 1) * h * aspect) + t.up * ((1 - sy * 2) * h);
+        if (dir.Y >= -1e-4f) return null;
+        return t.position + dir * (-t.position.Y / dir.Y);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void A_level_starts_looking_over_the_arena_ahead_and_every_corner_of_the_screen_sees_ground(string scene, string file, int level)
+    {
+        using var f = new LevelFixture();
+        f.Play(scene, level);
+        f.World.Advance(1.0);
+        var mission = LevelDataReader.Load(file)!;
+        float hw = mission.floor![0] / 2, hd = mission.floor[1] / 2;
+        var cam = Camera.main!;
+        var player = GameObject.Find("Player")!.transform;
+
+        var centre = GroundUnder(cam, 0.5f, 0.5f, 16 / 9f)!.Value;
+        Assert.True(MathF.Abs(centre.X) < hw && MathF.Abs(centre.Z) < hd, $"{file} level {level}: the view's centre {centre} is off the floor");
+        Assert.True(Vector3.Dot(centre - player.position, player.forward.Flat()) > 2f, $"{file} level {level}: the view does not lead the way the player faces");
+
+        // How far the ground reaches: the outermost edge of the strips round the arena.
+        var strips = GameObject.Find("Surroundings")!.GetComponentsInChildren<Shape>().Where(s => s.gameObject.name == "OutsideGround").ToList();
+        float reachX = strips.Max(s => MathF.Abs(s.transform.position.X) + s.size.X / 2);
+        float reachZ = strips.Max(s => MathF.Abs(s.transform.position.Z) + s.size.Z / 2);
+        foreach (float aspect in new[] { 4 / 3f, 16 / 9f, 21 / 9f })
+            foreach (var (sx, sy) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
+            {
+                var hit = GroundUnder(cam, sx, sy, aspect);
+                Assert.True(hit != null, $"{file} level {level}: the screen corner ({sx}, {sy}) looks at the sky");
+                Assert.True(MathF.Abs(hit!.Value.X) < reachX && MathF.Abs(hit.Value.Z) < reachZ,
+                    $"{file} level {level}: the screen corner ({sx}, {sy}) looks past the ground at {hit}");
+            }
+    }
 }

@@ -25,7 +25,9 @@ public sealed class AttackTelegraph : Component
     CharacterPose? pose;
     AudioSource? voice;
     Shape[] markShapes = Array.Empty<Shape>();
+    Transform? sign;
     float lastCry = float.NegativeInfinity;
+    float nextLookup;
 
     /// <summary>True while the warning is up.</summary>
     public bool showing { get; private set; }
@@ -41,6 +43,7 @@ public sealed class AttackTelegraph : Component
         if (mark != null)
         {
             markShapes = mark.GetComponentsInChildren<Shape>(true);
+            sign = mark.transform.Find("Sign");
             mark.SetActive(false);
         }
     }
@@ -60,24 +63,35 @@ public sealed class AttackTelegraph : Component
         // A quick throb, so the mark catches the eye among the static scenery.
         float pulse = 0.6f + 0.4f * MathF.Abs(MathF.Sin(Time.time * 12f));
         foreach (var s in markShapes) s.glow = pulse;
+        // The sign faces the camera, which looks down steeply: upright, it would show only its top.
+        if (showing && sign != null && Camera.main is { } view) sign.rotation = view.transform.rotation;
     }
 
     // A dog or chaser warns whoever it is after (a civilian, too); a soldier only ever fights the player.
     bool InReach()
     {
+        if (fighter == null && (Target == null || !Target.Alive) && Time.time >= nextLookup)
+        {
+            // The player may be placed after this attacker; look again now and then, not every frame.
+            Target = GameObject.FindWithTag("Player")?.transform;
+            nextLookup = Time.time + 0.5f;
+        }
         var target = fighter != null ? fighter.Target : Target;
         if (target == null || !target.Alive) return false;
         return (target.position - transform.position).Flat().Length() < reach;
     }
 
-    /// <summary>A red exclamation mark floating at <paramref name="height"/> over <paramref name="owner"/>.</summary>
-    public static GameObject Mark(GameObject owner, float height)
+    /// <summary>A red ring on the ground round <paramref name="owner"/> (it reads from the camera high above) and an
+    /// exclamation mark floating at <paramref name="height"/> over its head.</summary>
+    public static GameObject Mark(GameObject owner, float height, float ringRadius)
     {
-        var mark = owner.CreateChild("AttackMark");
-        mark.transform.localPosition = new Vector3(0, height, 0);
         var red = new Color(1f, 0.16f, 0.1f);
-        var bar = Bodies.Part(mark, "Bar", ShapeKind.Box, new Vector3(0.12f, 0.36f, 0.12f), new Vector3(0, 0.26f, 0), red);
-        var dot = Bodies.Part(mark, "Dot", ShapeKind.Box, new Vector3(0.12f, 0.12f, 0.12f), Vector3.Zero, red);
+        var mark = owner.CreateChild("AttackMark");
+        Bodies.GroundRing(mark, "Ring", ringRadius, red, 10);
+        var sign = mark.CreateChild("Sign");
+        sign.transform.localPosition = new Vector3(0, height, 0);
+        var bar = Bodies.Part(sign, "Bar", ShapeKind.Box, new Vector3(0.2f, 0.5f, 0.2f), new Vector3(0, 0.36f, 0), red);
+        var dot = Bodies.Part(sign, "Dot", ShapeKind.Box, new Vector3(0.2f, 0.2f, 0.2f), Vector3.Zero, red);
         bar.castShadows = dot.castShadows = false;
         return mark;
     }

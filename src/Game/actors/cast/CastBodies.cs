@@ -62,12 +62,12 @@ static class CastBodies
     }
 
     /// <summary>The warning before a strike, from a little beyond the strike range.</summary>
-    public static AttackTelegraph Telegraph(GameObject go, float lead, AudioClip? cry, float markHeight = 0)
+    public static AttackTelegraph Telegraph(GameObject go, float lead, AudioClip? cry, float markHeight = 0, float ringRadius = 0)
     {
         var telegraph = go.AddComponent<AttackTelegraph>();
         telegraph.reach = go.GetComponent<CloseCombatEnemy>()!.navstopdistance + lead;
         telegraph.cry = cry;
-        if (markHeight > 0) telegraph.mark = AttackTelegraph.Mark(go, markHeight);
+        if (markHeight > 0) telegraph.mark = AttackTelegraph.Mark(go, markHeight, ringRadius);
         return telegraph;
     }
 

@@ -32,7 +32,7 @@ public static class ChaserFactory
         var trousers = Color.Lerp(Rags, Color.black, 0.45f);
         Bodies.Part(go, "LegL", ShapeKind.Capsule, new Vector3(0.2f, 0.86f, 0.2f), new Vector3(-0.14f, 0.86f, 0), trousers, new Vector3(0, -0.43f, 0));
         Bodies.Part(go, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.86f, 0.2f), new Vector3(0.14f, 0.86f, 0), trousers, new Vector3(0, -0.43f, 0));
-        Bodies.Rim(go);
+        Bodies.Lift(go);
     }
 
     public static AIController Build(GameObject go, ChaserTuning? tuning = null)

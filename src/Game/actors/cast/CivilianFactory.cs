@@ -18,7 +18,7 @@ public static class CivilianFactory
         go.tag = tag;
         Bodies.Humanoid(go, Clothes, Skin, Trousers);
         Bodies.Part(Bodies.Limb(go, "Head"), "Cap", ShapeKind.Cylinder, new Vector3(0.4f, 0.1f, 0.4f), new Vector3(0, 0.32f, 0), Trousers);
-        Bodies.Rim(go);
+        Bodies.Lift(go);
         go.AddComponent<CharacterPose>();
         go.AddComponent<Animator>().runtimeAnimatorController = Controller();
         var audio = go.AddComponent<AudioSource>();

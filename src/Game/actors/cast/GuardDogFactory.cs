@@ -6,7 +6,7 @@ namespace Game.Actors;
 public static class GuardDogFactory
 {
     // Light tan over dark points: the low body reads against the dark floors.
-    static readonly Color Fur = new(0.9f, 0.72f, 0.46f);
+    static readonly Color Fur = new(0.96f, 0.64f, 0.3f);
     static readonly Color Muzzle = new(0.3f, 0.2f, 0.14f);
     static readonly Color MarkerColor = new(0.95f, 0.55f, 0.15f);
 
@@ -31,7 +31,7 @@ public static class GuardDogFactory
         // Front legs take the arm poses (the paw swipes with the bite), hind legs the leg poses.
         foreach (var (limb, x, z) in new[] { ("ArmL", -0.15f, 0.4f), ("ArmR", 0.15f, 0.4f), ("LegL", -0.15f, -0.4f), ("LegR", 0.15f, -0.4f) })
             Bodies.Part(go, limb, ShapeKind.Capsule, new Vector3(0.13f, 0.45f, 0.13f), new Vector3(x, 0.45f, z), Fur, new Vector3(0, -0.225f, 0));
-        Bodies.Rim(go);
+        Bodies.Lift(go);
         var pose = go.AddComponent<CharacterPose>();
         // Over on its side; the wind-up is a crouch with the forepaws drawn in, before the lunge.
         pose.fallAngles = new Vector3(0, 0, 90);
@@ -58,7 +58,7 @@ public static class GuardDogFactory
         dog.barksound = ClipFactory.Sweep("bark", 520, 300, 0.18f, Waveform.Saw, 0.3f, 12f);
 
         // About half a second of warning at a dog's run.
-        CastBodies.Telegraph(go, lead: 2.5f, ClipFactory.Growl(), markHeight: 1.45f);
+        CastBodies.Telegraph(go, lead: 2.5f, ClipFactory.Growl(), markHeight: 1.45f, ringRadius: 0.85f);
         CastBodies.Marker(go, MarkerColor, MarkerIcon.Triangle, 0.8f);
         return dog;
     }

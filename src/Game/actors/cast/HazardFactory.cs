@@ -2,22 +2,51 @@ using Engine;
 
 namespace Game.Actors;
 
-/// <summary>Builds floor hazards (spikes, fire, acid): a flat patch that hurts the player on each step into it.</summary>
+/// <summary>Builds floor hazards (spikes, fire, acid): a flat patch that hurts the player on each step into it.
+/// It reads as danger on any floor and next to any cast member: a dark plate framed in warning yellow around a
+/// glowing violet pool, a colour nothing else in the game wears.</summary>
 public static class HazardFactory
 {
-    static readonly Color Danger = new(0.85f, 0.35f, 0.05f);
+    static readonly Color Pool = new(0.62f, 0.18f, 0.85f);
+    static readonly Color Warning = new(1f, 0.78f, 0.05f);
+    static readonly Color Plate = new(0.1f, 0.1f, 0.11f);
+    const float Frame = 0.2f;
 
     public static ApplyHit Build(GameObject go, float width, float depth)
     {
-        var patch = go.AddComponent<Shape>();
-        patch.size = new Vector3(width, 0.08f, depth);
-        patch.offset = new Vector3(0, 0.04f, 0);
-        patch.color = Danger;
+        Patch(go, new Vector3(width, 0.06f, depth), 0.03f, Plate, Surface.Metal, 0f);
+        Patch(go, new Vector3(MathF.Max(width - Frame * 3, 0.1f), 0.08f, MathF.Max(depth - Frame * 3, 0.1f)), 0.04f, Pool, Surface.Plain, 0.6f);
+        foreach (var side in new[] { -1, 1 })
+        {
+            Bar(go, new Vector3(width, 0.1f, Frame), new Vector3(0, 0.05f, side * (depth - Frame) / 2));
+            Bar(go, new Vector3(Frame, 0.1f, depth), new Vector3(side * (width - Frame) / 2, 0.05f, 0));
+        }
         var volume = go.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(width, 1f, depth);
         volume.center = new Vector3(0, 0.5f, 0);
-        CastBodies.Marker(go, Danger, MarkerIcon.Cross, 0.6f);
+        CastBodies.Marker(go, Pool, MarkerIcon.Cross, 0.6f);
         return go.AddComponent<ApplyHit>();
+    }
+
+    static void Patch(GameObject go, Vector3 size, float height, Color color, Surface surface, float glow)
+    {
+        var patch = go.AddComponent<Shape>();
+        patch.size = size;
+        patch.offset = new Vector3(0, height, 0);
+        patch.color = color;
+        patch.surface = surface;
+        patch.glow = glow;
+        patch.castShadows = false;
+    }
+
+    static void Bar(GameObject go, Vector3 size, Vector3 at)
+    {
+        var bar = go.AddComponent<Shape>();
+        bar.size = size;
+        bar.offset = at;
+        bar.color = Warning;
+        bar.surface = Surface.Metal;
+        bar.castShadows = false;
     }
 }

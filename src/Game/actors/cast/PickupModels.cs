@@ -55,16 +55,17 @@ public static class PickupModels
         }
     }
 
-    /// <summary>A key standing up: a ring bow, a shaft and two teeth, in the key's colour.</summary>
+    /// <summary>A key standing up: a ring bow, a shaft and two teeth, in the key's colour; drawn thick, as the
+    /// camera sees it edge-on for part of each turn.</summary>
     public static void Key(GameObject item, Color color)
     {
-        var bow = Part(item, "Bow", ShapeKind.Cylinder, new Vector3(0.34f, 0.07f, 0.34f), new Vector3(0, 0.2f, 0), color, 0.55f);
+        var bow = Part(item, "Bow", ShapeKind.Cylinder, new Vector3(0.42f, 0.1f, 0.42f), new Vector3(0, 0.22f, 0), color, 0.55f);
         bow.transform.localEulerAngles = new Vector3(90, 0, 0);
-        var hole = Part(item, "Hole", ShapeKind.Cylinder, new Vector3(0.15f, 0.08f, 0.15f), new Vector3(0, 0.2f, 0), Hollow);
+        var hole = Part(item, "Hole", ShapeKind.Cylinder, new Vector3(0.18f, 0.11f, 0.18f), new Vector3(0, 0.22f, 0), Hollow);
         hole.transform.localEulerAngles = new Vector3(90, 0, 0);
-        Part(item, "Shaft", ShapeKind.Box, new Vector3(0.08f, 0.46f, 0.06f), new Vector3(0, -0.14f, 0), color, 0.55f);
-        Part(item, "ToothA", ShapeKind.Box, new Vector3(0.14f, 0.06f, 0.06f), new Vector3(0.1f, -0.3f, 0), color, 0.55f);
-        Part(item, "ToothB", ShapeKind.Box, new Vector3(0.1f, 0.06f, 0.06f), new Vector3(0.08f, -0.18f, 0), color, 0.55f);
+        Part(item, "Shaft", ShapeKind.Box, new Vector3(0.11f, 0.48f, 0.09f), new Vector3(0, -0.14f, 0), color, 0.55f);
+        Part(item, "ToothA", ShapeKind.Box, new Vector3(0.18f, 0.08f, 0.09f), new Vector3(0.12f, -0.32f, 0), color, 0.55f);
+        Part(item, "ToothB", ShapeKind.Box, new Vector3(0.13f, 0.08f, 0.09f), new Vector3(0.1f, -0.18f, 0), color, 0.55f);
     }
 
     /// <summary>A dark pedestal with a lit rim, standing still under the turning weapon.</summary>
@@ -140,9 +141,10 @@ public static class PickupModels
     /// from across the level.</summary>
     public static void GlowRing(GameObject root, Color color, float diameter = 1.4f)
     {
-        var ring = Part(root, "GlowRing", ShapeKind.Cylinder, new Vector3(diameter, 0.015f, diameter), new Vector3(0, 0.01f, 0), color.WithAlpha(0.8f), 0.8f);
+        // Clear of the floor's own tinted areas, which lie up to 2 cm above it.
+        var ring = Part(root, "GlowRing", ShapeKind.Cylinder, new Vector3(diameter, 0.015f, diameter), new Vector3(0, 0.035f, 0), color.WithAlpha(0.8f), 0.8f);
         ring.castShadows = false;
-        var middle = Part(root, "GlowRingMiddle", ShapeKind.Cylinder, new Vector3(diameter * 0.78f, 0.015f, diameter * 0.78f), new Vector3(0, 0.02f, 0), Hollow.WithAlpha(0.55f));
+        var middle = Part(root, "GlowRingMiddle", ShapeKind.Cylinder, new Vector3(diameter * 0.62f, 0.015f, diameter * 0.62f), new Vector3(0, 0.045f, 0), Hollow.WithAlpha(0.35f));
         middle.castShadows = false;
     }
 

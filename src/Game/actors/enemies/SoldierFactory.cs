@@ -25,7 +25,7 @@ public static class SoldierFactory
         Bodies.Part(head, "Helmet", ShapeKind.Sphere, new Vector3(0.48f, 0.28f, 0.5f), new Vector3(0, 0.28f, -0.02f), Color.Lerp(Uniform, Vest, 0.55f));
         var arm = Bodies.Limb(model, "ArmR");
         Bodies.Part(arm, "Rifle", ShapeKind.Box, new Vector3(0.08f, 0.12f, 0.85f), new Vector3(-0.05f, -0.58f, 0.25f), Steel);
-        Bodies.Rim(model);
+        Bodies.Lift(model);
     }
 
     /// <summary>A soldier template patrolling <paramref name="route"/> (a scene object made with
@@ -69,7 +69,7 @@ public static class SoldierFactory
         var telegraph = root.AddComponent<AttackTelegraph>();
         telegraph.reach = 3.4f;
         telegraph.cry = ClipFactory.Shout();
-        telegraph.mark = AttackTelegraph.Mark(root, 2.3f);
+        telegraph.mark = AttackTelegraph.Mark(root, 2.3f, 0.8f);
         if (route != null)
         {
             ai.waypointRoute = route;

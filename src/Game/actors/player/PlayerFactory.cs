@@ -20,8 +20,9 @@ public static class PlayerFactory
         Bodies.Humanoid(root, Uniform, Skin, Trousers);
         Bodies.Part(Bodies.Limb(root, "Head"), "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
         Bodies.Part(Bodies.Limb(root, "Body"), "Pack", ShapeKind.Box, new Vector3(0.36f, 0.36f, 0.16f), new Vector3(0, 0.42f, -0.22f), Trousers);
-        Bodies.Rim(root);
-        GroundRing(root);
+        Bodies.Lift(root);
+        // Where the player is, at a glance, in any crowd.
+        Bodies.GroundRing(root, "Ring", 0.7f, Ring);
         root.AddComponent<Animator>().runtimeAnimatorController = ActorAnimators.Player();
         root.AddComponent<CharacterPose>();
         var capsule = root.AddComponent<CharacterController>();
@@ -67,21 +68,6 @@ public static class PlayerFactory
         inv.Death = ClipFactory.Failure();
         inv.Footsteps = new[] { ClipFactory.Footstep() };
         return root;
-    }
-
-    // A lit ring of dashes round the feet: where the player is, at a glance, in any crowd.
-    static void GroundRing(GameObject root)
-    {
-        var ring = root.CreateChild("Ring");
-        const int Dashes = 12;
-        for (int i = 0; i < Dashes; i++)
-        {
-            float a = i * MathF.Tau / Dashes;
-            var dash = Bodies.Part(ring, "Dash", ShapeKind.Box, new Vector3(0.26f, 0.02f, 0.07f), new Vector3(MathF.Sin(a) * 0.7f, 0.03f, MathF.Cos(a) * 0.7f), Ring);
-            dash.transform.localRotation = VectorMath.Euler(0, a * Mathf.Rad2Deg + 90, 0);
-            dash.glow = 0.9f;
-            dash.castShadows = false;
-        }
     }
 
     /// <summary>Places a copy of the character, named "Player" as enemies look for it, and its camera rig.</summary>

@@ -189,6 +189,9 @@ public sealed class PrTopDownCharInventory : Component
         w.HUDWeaponBulletEachclip = HUDWeaponBulletEachclip;
         w.Audio = WeaponR?.GetComponent<AudioSource>();
         FireRateTimer = w.FireRate > 0 ? w.FireRate : w.FirePerSecond;
+        // A reload cut short by the change stays with the weapon put away: the one in hand decides.
+        CanShoot = !w.Reloading;
+        charAnimator?.SetBool("Reloading", w.Reloading);
 
         switch (w.Type)
         {

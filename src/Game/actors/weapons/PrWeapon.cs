@@ -39,7 +39,7 @@ public sealed class PrWeapon : Component
     /// <summary>Base pitch of the shot sound; every shot varies it by a few per cent.</summary>
     public float ShotPitch = 1f;
     /// <summary>The muzzle's light, flashed with every shot.</summary>
-    public LightFlash? MuzzleLight;
+    public PrLightAnimator? MuzzleLight;
     public float AutoAimAngle = 15f;
     public float AutoAimDistance = 20f;
     public bool AIWeapon;
@@ -301,8 +301,9 @@ public sealed class PrWeapon : Component
             Particles.Current.Emit(ParticleEffect.Impact, at.position, at.forward);
             return;
         }
+        Particles.Current.Emit(ParticleEffect.MuzzleCore, at.position, at.forward);
         Particles.Current.Emit(ParticleEffect.MuzzleFlash, at.position, at.forward);
-        MuzzleLight?.Fire();
+        MuzzleLight?.AnimateLight(true);
         if (Type != WT.RocketLauncher)
         {
             var side = Vector3.Cross(VectorMath.Up, at.forward.Flat()).Normalized();

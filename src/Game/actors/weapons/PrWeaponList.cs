@@ -30,15 +30,18 @@ public sealed class PrWeaponList
         var muzzle = root.CreateChild("ShootFXPos");
         muzzle.transform.localPosition = new Vector3(0, 0.02f, d.length * 0.8f + 0.05f);
         Shape? laser = null;
-        LightFlash? flash = null;
+        PrLightAnimator? flash = null;
         if (d.type != WT.Melee)
         {
             var lamp = muzzle.AddComponent<PointLight>();
             lamp.color = new Color(1f, 0.78f, 0.42f);
             lamp.range = d.type == WT.RocketLauncher ? 7f : 4.5f;
-            flash = muzzle.AddComponent<LightFlash>();
-            flash.peak = d.type == WT.RocketLauncher ? 5f : 3f;
-            flash.fadeTime = MathF.Min(0.07f, d.firePerSecond * 0.8f);
+            lamp.intensity = 0f;
+            // Gone within a few frames, and before the next shot of the fastest guns.
+            flash = muzzle.AddComponent<PrLightAnimator>();
+            flash.mylight = lamp;
+            flash.initialFactor = d.type == WT.RocketLauncher ? 6f : 4f;
+            flash.Timer = flash.initialFactor / Math.Clamp(d.firePerSecond * 0.8f, 0.03f, 0.07f);
             laser = muzzle.CreateChild("Laser").AddComponent<Shape>();
             laser.size = new Vector3(0.02f, 0.02f, 8f);
             laser.offset = new Vector3(0, 0, 4f);
@@ -94,7 +97,7 @@ public sealed class PrWeaponList
         {
             float length = Math.Clamp(d.bulletSpeed * 1.6f, 0.6f, 2.2f);
             shape.kind = ShapeKind.Box;
-            shape.size = new Vector3(0.035f, 0.035f, length);
+            shape.size = new Vector3(0.06f, 0.06f, length);
             shape.offset = new Vector3(0, 0, -length / 2);
             shape.color = new Color(1f, 0.88f, 0.45f);
         }

@@ -37,3 +37,29 @@ public sealed class HudLerpBarTests
         Assert.Equal(0.7f, bar.transform.localScale.X);
     }
 }
+
+public sealed class PulseOnChangeTests
+{
+    [Fact]
+    public void A_changed_count_punches_and_settles_but_the_first_value_does_not()
+    {
+        var world = new World(1);
+        var text = new GameObject("kill").AddComponent<Text>();
+        text.text = "5";
+        text.gameObject.AddComponent<Game.Levels.PulseOnChange>();
+        world.Advance(0.2);
+        Assert.Equal(Vector3.One, text.transform.localScale);
+
+        text.text = "4";
+        // A punch passes through rest between its swings: watch every frame.
+        bool moved = false;
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step(1 / 60f);
+            moved |= text.transform.localScale != Vector3.One;
+        }
+        Assert.True(moved);
+        world.Advance(1);
+        Assert.Equal(Vector3.One, text.transform.localScale);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.EndToEnd;
+
+public class FrameStatsRunTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_run_with_a_stats_file_leaves_its_frame_figures_as_json()
+    {
+        if (!DesktopRun.CanRun(output)) return;
+        var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-stats-run-").FullName, "stats.json");
+        var run = DesktopRun.Play("1.0 click @skipbutton\n", Array.Empty<(double, string)>(), quitAfter: 5, output,
+            "--scene", "GamePlay", "--quality", "low", "--stats", "--stats-file", path);
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(path), "no stats file");
+        output.WriteLine(File.ReadAllText(path));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var root = json.RootElement;
+        Assert.Equal("Low", root.GetProperty("quality").GetString());
+        Assert.True(root.GetProperty("peakResidentMb").GetDouble() > 0, "no resident memory sampled");
+        var after = root.GetProperty("afterWarmup");
+        Assert.True(after.GetProperty("frames").GetInt32() > 0, "no frames after the warm-up");
+        Assert.True(after.GetProperty("frames").GetInt32() < root.GetProperty("frames").GetInt32(), "the warm-up left nothing out");
+        foreach (var figures in new[] { root, after })
+        {
+            double F(string name) => figures.GetProperty(name).GetDouble();
+            Assert.True(F("avgFps") > 0);
+            Assert.True(F("p50FrameMs") > 0);
+            Assert.True(F("p50FrameMs") <= F("p95FrameMs") && F("p95FrameMs") <= F("p99FrameMs") && F("p99FrameMs") <= F("worstFrameMs"),
+                "percentiles out of order");
+            Assert.True(F("drawCalls") > 0 && F("drawCalls") <= F("maxDrawCalls"), "the level drew no meshes");
+            Assert.True(F("allocatedBytesPerFrame") >= 0);
+            Assert.True(F("updateMs") > 0 && F("drawMs") > 0 && F("presentMs") >= 0);
+        }
+    }
+}

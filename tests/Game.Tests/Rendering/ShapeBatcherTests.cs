@@ -131,7 +131,8 @@ public class ShapeBatcherTests
         s.flash = 0.5f; s.glow = 2f; s.rim = 0.3f;
 
         var b = Build();
-        var list = b.Get(mesh, Surface.Plain).casters;
+        // Glowing, it casts no shadow: it is among the other solids.
+        var list = b.Get(mesh, Surface.Plain).solids;
         var expected = MirrorZ * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(s.offset) * s.transform.localToWorldMatrix * MirrorZ;
         Near(expected, list.Model(0));
         Assert.Equal(new Vector4(0.2f, 0.4f, 0.6f, 1f), list.Color(0));

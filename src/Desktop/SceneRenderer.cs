@@ -83,6 +83,9 @@ public sealed class SceneRenderer : IDisposable
             lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
             options.maxShadows != LightShadows.None);
+        // Both programs of this quality at once, so a textured or fading shape turning up later costs no hitch.
+        LitShaderFor(frame.shadows, false, frame.relief);
+        LitShaderFor(frame.shadows, true, frame.relief);
         PickPointLights(registry.PointLights, focus, options);
         if (shadows != LightShadows.None)
         {

@@ -2,8 +2,8 @@ using Engine;
 
 namespace Desktop.Rendering;
 
-/// <summary>The instances of one mesh with one surface, in three runs: solid shadow casters, other solids, and the
-/// fading shapes drawn after every solid.</summary>
+/// <summary>The instances of one mesh with one surface, in three runs: solid shadow casters, other solids (those that
+/// cast none, or mostly glow), and the fading shapes drawn after every solid.</summary>
 public sealed class InstanceBatch
 {
     public InstanceBatch(MeshKind mesh, Surface surface) { Mesh = mesh; Surface = surface; }
@@ -104,7 +104,9 @@ public sealed class ShapeBatcher
             -place.M31 * scale.Z, -place.M32 * scale.Z, place.M33 * scale.Z, 0,
             place.M41 + lift * place.M21, place.M42 + lift * place.M22, -(place.M43 + lift * place.M23), 1);
         var batch = Get(mesh, s.surface);
-        var list = s.dissolve > 0f ? batch.faded : s.castShadows ? batch.casters : batch.solids;
+        // What mostly shines by itself (tracers, flashes, lamps) throws no shadow.
+        bool casts = s.castShadows && s.glow < 0.5f;
+        var list = s.dissolve > 0f ? batch.faded : casts ? batch.casters : batch.solids;
         list.Add(m, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim);
     }
 }

@@ -35,11 +35,12 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void Shapes_group_by_mesh_and_surface_with_casters_first_and_fading_shapes_apart()
+    public void Shapes_group_by_mesh_and_surface_with_casters_first_glowing_ones_casting_none_and_fading_shapes_apart()
     {
         _ = new World(1);
         Make(ShapeKind.Box, Vector3.One, Surface.Brick);
         Make(ShapeKind.Box, Vector3.One, Surface.Brick).castShadows = false;
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick).glow = 0.9f;
         Make(ShapeKind.Box, Vector3.One, Surface.Brick);
         Make(ShapeKind.Box, Vector3.One, Surface.Metal);
         var fading = Make(ShapeKind.Box, Vector3.One, Surface.Brick);
@@ -48,7 +49,7 @@ public class ShapeBatcherTests
 
         var b = Build();
         var brick = b.Get(MeshKind.Cube, Surface.Brick);
-        Assert.Equal((2, 1, 1), (brick.casters.Count, brick.solids.Count, brick.faded.Count));
+        Assert.Equal((2, 2, 1), (brick.casters.Count, brick.solids.Count, brick.faded.Count));
         Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Metal).casters.Count);
         Assert.Equal(0.75f, brick.faded.Color(0).W, 4);
         Assert.Equal(2, b.Batches.Count(x => !x.IsEmpty));
@@ -130,7 +131,8 @@ public class ShapeBatcherTests
         s.flash = 0.5f; s.glow = 2f; s.rim = 0.3f;
 
         var b = Build();
-        var list = b.Get(mesh, Surface.Plain).casters;
+        // Glowing, it casts no shadow: it is among the other solids.
+        var list = b.Get(mesh, Surface.Plain).solids;
         var expected = MirrorZ * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(s.offset) * s.transform.localToWorldMatrix * MirrorZ;
         Near(expected, list.Model(0));
         Assert.Equal(new Vector4(0.2f, 0.4f, 0.6f, 1f), list.Color(0));

@@ -47,6 +47,7 @@ sealed class GameWindow : IDisposable
         bool first = true;
         overlay.Visible = options.Stats;
         using var meter = new FrameMeter();
+        var strongestShadows = LightShadows.None;
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
@@ -76,11 +77,12 @@ sealed class GameWindow : IDisposable
             }
             Raylib.EndDrawing();
             meter.EndFrame(scene.DrawCalls);
+            if (scene.Shadows > strongestShadows) strongestShadows = scene.Shadows;
 
             if (options.QuitAfter is { } q && world.RealTime >= q) break;
         }
         if (options.StatsFile != null)
-            StatsFile.Write(options.StatsFile, meter.Stats, QualitySettings.names[QualitySettings.GetQualityLevel()]);
+            StatsFile.Write(options.StatsFile, meter.Stats, QualitySettings.names[QualitySettings.GetQualityLevel()], strongestShadows);
     }
 
     void DrawFrame(World world)

@@ -41,6 +41,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, the shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The shadows the last frame was drawn with: what the light asked, the quality allowed and the driver gave.</summary>
+    public LightShadows Shadows { get; private set; }
+
     /// <summary>The batches of the last frame, for measuring against drawing each instance alone.</summary>
     internal ShapeBatcher Batcher => batcher;
 
@@ -69,6 +72,7 @@ public sealed class SceneRenderer : IDisposable
         var lightViewProjection = Matrix4x4.Identity;
         if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(options.shadowMapSize) || !depthShader.Valid))
             shadows = LightShadows.None;
+        Shadows = shadows;
         if (shadows != LightShadows.None)
         {
             lightViewProjection = ShadowFrustum.ViewProjection(Draw.Mirror(focus), lightDirection,

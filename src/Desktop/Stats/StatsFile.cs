@@ -6,7 +6,8 @@ namespace Desktop.Stats;
 /// under "afterWarmup". A file that cannot be written is logged, never fatal.</summary>
 static class StatsFile
 {
-    public static void Write(string path, FrameStats stats, string quality)
+    /// <param name="shadows">the best shadows any frame of the run was drawn with</param>
+    public static void Write(string path, FrameStats stats, string quality, Engine.LightShadows shadows)
     {
         try
         {
@@ -16,6 +17,7 @@ static class StatsFile
             using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             json.WriteStartObject();
             json.WriteString("quality", quality);
+            json.WriteString("shadows", shadows.ToString());
             Figures(json, stats.Run());
             json.WriteNumber("peakResidentMb", Round(stats.PeakResidentBytes / (1024.0 * 1024.0)));
             json.WriteNumber("warmupSeconds", FrameStats.WarmupSeconds);

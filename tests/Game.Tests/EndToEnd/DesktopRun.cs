@@ -69,10 +69,22 @@ public static class DesktopRun
     /// <summary>Plays the game under xvfb-run. <paramref name="screenshots"/> are (seconds, name) pairs; the result
     /// holds each screenshot decoded, by name.</summary>
     public static DesktopResult Play(string inputScript, IEnumerable<(double at, string name)> screenshots, double quitAfter,
-        ITestOutputHelper? output = null, params string[] extraArgs)
+        ITestOutputHelper? output = null, params string[] extraArgs) =>
+        Play(new Dictionary<string, int>(), inputScript, screenshots, quitAfter, output, extraArgs);
+
+    /// <summary>The same, with <paramref name="prefs"/> stored in the fresh data folder first (a level to start, say).</summary>
+    public static DesktopResult Play(IReadOnlyDictionary<string, int> prefs, string inputScript,
+        IEnumerable<(double at, string name)> screenshots, double quitAfter, ITestOutputHelper? output = null,
+        params string[] extraArgs)
     {
         var work = Directory.CreateTempSubdirectory("outbreak-e2e-").FullName;
         var dataDir = Path.Combine(work, "data");
+        if (prefs.Count > 0)
+        {
+            Directory.CreateDirectory(dataDir);
+            using var store = Engine.PreferenceStore.Open(dataDir);
+            foreach (var (key, value) in prefs) store.SetInt(key, value);
+        }
         var scriptPath = Path.Combine(work, "input.txt");
         File.WriteAllText(scriptPath, inputScript);
         var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll,

@@ -97,11 +97,12 @@ public class FrameStatsTests
         stats.SampleResident(200L << 20);
         var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-stats-").FullName, "deeper", "run.json");
 
-        StatsFile.Write(path, stats, "Low");
+        StatsFile.Write(path, stats, "Low", Engine.LightShadows.Hard);
 
         using var json = JsonDocument.Parse(File.ReadAllText(path));
         var root = json.RootElement;
         Assert.Equal("Low", root.GetProperty("quality").GetString());
+        Assert.Equal("Hard", root.GetProperty("shadows").GetString());
         Assert.Equal(80, root.GetProperty("frames").GetInt32());
         Assert.Equal(100, root.GetProperty("worstFrameMs").GetDouble());
         Assert.Equal(22.5, root.GetProperty("drawCalls").GetDouble());

@@ -41,9 +41,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, the shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The batches of the last frame, for measuring against drawing each instance alone.</summary>
-    internal ShapeBatcher Batcher => batcher;
-
     /// <summary>Draws the registry's shapes from the camera, with what the quality allows.</summary>
     public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
     {

@@ -69,9 +69,20 @@ public static partial class MissionScene
         var of = UiKit.Label(ammo, "Of", "/", 30, 1, 0.5f, new Vector2(-78, 4), new Vector2(16, 44));
         inventory.HUDWeaponClips = UiKit.Label(ammo, "Clips", "0", 30, 1, 0.5f, new Vector2(-12, 4), new Vector2(64, 44), TextAnchor.MiddleLeft);
         inventory.HUDWeaponBulletsBar = UiKit.Image(ammo, "BulletsBar", UiKit.Accent, 0, 0, new Vector2(8, 6), new Vector2(264, 6)).gameObject;
+        // Each number grows away from the others when it punches.
+        PivotAt(of, 0.5f);
+        PivotAt(inventory.HUDWeaponClips, 0f);
         ui.AmmoBar = ammo;
         feedback.AmmoPulse = new[] { inventory.HUDWeaponBullets.gameObject, of.gameObject, inventory.HUDWeaponClips.gameObject };
         feedback.WeaponPulse = new[] { inventory.HUDWeaponPicture.gameObject, inventory.HUDWeaponBullets.gameObject, inventory.HUDWeaponClips.gameObject };
+    }
+
+    /// <summary>Moves a text's pivot (which it scales about) along X without moving the text.</summary>
+    static void PivotAt(Text text, float x)
+    {
+        var rt = text.GetComponent<RectTransform>()!;
+        rt.anchoredPosition += new Vector2((x - rt.pivot.X) * rt.sizeDelta.X, 0);
+        rt.pivot = new Vector2(x, rt.pivot.Y);
     }
 
     /// <summary>A bar inside the health frame that grows from the left and follows the frame's pulse.</summary>

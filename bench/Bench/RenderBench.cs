@@ -11,7 +11,8 @@ using Raylib_cs;
 namespace Bench;
 
 /// <summary>Frame cost of 2,000 shapes through the game's batched renderer against one Raylib DrawMesh per shape
-/// (the same meshes, matrices and colours, a plain lit shader), alternating rounds in one run; then the draw calls
+/// (the same meshes, matrices and colours, a plain lit shader, a capsule as a cylinder and two balls as before
+/// batching), alternating rounds in one run; then the draw calls
 /// of the largest mission level's scenery. Needs a display; under xvfb-run a virtual one will do.</summary>
 public static unsafe class RenderBench
 {
@@ -84,7 +85,7 @@ public static unsafe class RenderBench
             Raylib.EndDrawing();
         }
         Batched(low);
-        var naive = new NaiveDraws(renderer.Batcher);
+        var naive = new NaiveDraws(registry.Shapes);
         var cam3d = ToCamera3D(camera);
         void Naive()
         {
@@ -244,7 +245,7 @@ public static unsafe class RenderBench
         return world;
     }
 
-    /// <summary>One DrawMesh per instance the batcher made, with Raylib meshes of the same geometry.</summary>
+    /// <summary>One DrawMesh per shape part, with Raylib meshes of the renderer's geometry.</summary>
     sealed class NaiveDraws : IDisposable
     {
         readonly Mesh[] meshes = new Mesh[MeshGeometry.MeshKinds];
@@ -252,20 +253,32 @@ public static unsafe class RenderBench
         readonly Shader shader;
         readonly List<(int mesh, Matrix4x4 matrix, Raylib_cs.Color color)> draws = new();
 
-        public NaiveDraws(ShapeBatcher batcher)
+        public NaiveDraws(IReadOnlyList<Shape> shapes)
         {
             for (int i = 0; i < meshes.Length; i++) meshes[i] = Upload(MeshGeometry.For((MeshKind)i));
             shader = Raylib.LoadShaderFromMemory(NaiveVertex, NaiveFragment);
             material = Raylib.LoadMaterialDefault();
             material.Shader = shader;
-            foreach (var b in batcher.Batches)
-                foreach (var list in new[] { b.casters, b.solids })
-                    for (int i = 0; i < list.Count; i++)
-                    {
-                        var c = list.Color(i);
-                        draws.Add(((int)b.Mesh, Matrix4x4.Transpose(list.Model(i)),
-                            new Raylib_cs.Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * 255))));
-                    }
+            // As the game drew before batching: a capsule is a cylinder and two balls.
+            foreach (var s in shapes)
+            {
+                var w = s.transform.localToWorldMatrix;
+                var c = s.color.ToRaylib();
+                var z = s.size;
+                void Add(MeshKind mesh, Matrix4x4 m) => draws.Add(((int)mesh, Desktop.Draw.ModelMatrix(m), c));
+                switch (s.kind)
+                {
+                    case ShapeKind.Box: Add(MeshKind.Cube, Matrix4x4.CreateScale(z) * w); break;
+                    case ShapeKind.Sphere: Add(MeshKind.Sphere, Matrix4x4.CreateScale(z.X, z.Y, z.X) * w); break;
+                    case ShapeKind.Cylinder: Add(MeshKind.Cylinder, Matrix4x4.CreateScale(z.X, z.Y, z.X) * w); break;
+                    case ShapeKind.Capsule:
+                        float body = MathF.Max(0, z.Y - z.X);
+                        if (body > 0) Add(MeshKind.Cylinder, Matrix4x4.CreateScale(z.X, body, z.X) * w);
+                        Add(MeshKind.Sphere, Matrix4x4.CreateScale(z.X) * Matrix4x4.CreateTranslation(0, body / 2, 0) * w);
+                        Add(MeshKind.Sphere, Matrix4x4.CreateScale(z.X) * Matrix4x4.CreateTranslation(0, -body / 2, 0) * w);
+                        break;
+                }
+            }
         }
 
         public int Count => draws.Count;

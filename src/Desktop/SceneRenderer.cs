@@ -44,9 +44,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The shadows the last frame was drawn with: what the light asked, the quality allowed and the driver gave.</summary>
     public LightShadows Shadows { get; private set; }
 
-    /// <summary>The batches of the last frame, for measuring against drawing each instance alone.</summary>
-    internal ShapeBatcher Batcher => batcher;
-
     /// <summary>Draws the registry's shapes from the camera, with what the quality allows.</summary>
     public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
     {

@@ -1,7 +1,8 @@
 namespace Desktop.Rendering;
 
 /// <summary>Per-instance data laid out as the instancing shader reads it: the model matrix (window space, column
-/// vectors), the colour, then flash, glow and rim. Grows as needed and is reused frame after frame.</summary>
+/// vectors), the colour, then flash, glow, rim and stretch (how far a capsule's halves move apart, in mesh units).
+/// Grows as needed and is reused frame after frame.</summary>
 public sealed class InstanceList
 {
     public const int Floats = 24;
@@ -16,7 +17,7 @@ public sealed class InstanceList
 
     /// <param name="model">Row-vector model matrix in window space; its memory order is the column-vector matrix
     /// the shader wants.</param>
-    public void Add(in Matrix4x4 model, Engine.Color color, float alpha, float flash, float glow, float rim)
+    public void Add(in Matrix4x4 model, Engine.Color color, float alpha, float flash, float glow, float rim, float stretch = 0f)
     {
         if ((Count + 1) * Floats > data.Length) Array.Resize(ref data, data.Length * 2);
         var d = data.AsSpan(Count * Floats, Floats);
@@ -25,7 +26,7 @@ public sealed class InstanceList
         d[8] = model.M31; d[9] = model.M32; d[10] = model.M33; d[11] = model.M34;
         d[12] = model.M41; d[13] = model.M42; d[14] = model.M43; d[15] = model.M44;
         d[16] = color.r; d[17] = color.g; d[18] = color.b; d[19] = color.a * alpha;
-        d[20] = Math.Clamp(flash, 0f, 1f); d[21] = Math.Clamp(glow, 0f, 1f); d[22] = Math.Clamp(rim, 0f, 1f); d[23] = 0f;
+        d[20] = Math.Clamp(flash, 0f, 1f); d[21] = Math.Clamp(glow, 0f, 1f); d[22] = Math.Clamp(rim, 0f, 1f); d[23] = stretch;
         Count++;
     }
 

@@ -1,16 +1,19 @@
 namespace Desktop.Rendering;
 
 /// <summary>The meshes every shape is drawn with. Each is one unit across and centred on its origin (the plane lies
-/// flat, facing up), so a shape's size is its scale. A capsule is an open tube with a dome on each end (the dome's
-/// flat side at its origin): nothing hidden inside it is drawn. Round meshes come coarse, for the many shapes a
-/// few dozen pixels across, and fine, for the few that fill more of the screen.</summary>
-public enum MeshKind { Cube, Sphere, Cylinder, Plane, Tube, Dome, FineSphere, FineCylinder, FineTube, FineDome }
+/// flat, facing up), so a shape's size is its scale. The capsule is a ball cut at its equator: the shader moves each
+/// half out along Y by the instance's stretch, and the band between them is the body, so a capsule is one instance.
+/// Round meshes come coarse, for the many shapes a few dozen pixels across, and fine, for the few that fill more of
+/// the screen.</summary>
+public enum MeshKind { Cube, Sphere, Cylinder, Plane, Capsule, FineSphere, FineCylinder, FineCapsule }
 
 /// <summary>A mesh's vertices (position and normal, three floats each) and its triangles, wound counter-clockwise
 /// seen from outside in the window's right-handed space.</summary>
 public sealed class MeshGeometry
 {
-    public const int MeshKinds = 10;
+    public const int MeshKinds = 8;
+    /// <summary>How far the two halves of the capsule sit off the equator, so the shader can tell them apart.</summary>
+    public const float CapsuleSeam = 1e-3f;
 
     /// <summary>Rings from pole to pole (even, so a dome is half of them) and segments round, of a round mesh.</summary>
     readonly record struct Detail(int rings, int segments);
@@ -31,14 +34,12 @@ public sealed class MeshGeometry
     public static MeshGeometry For(MeshKind kind) => kind switch
     {
         MeshKind.Cube => Cube(),
-        MeshKind.Sphere => Sphere(Coarse, ball: true),
+        MeshKind.Sphere => Sphere(Coarse, split: false),
         MeshKind.Cylinder => Cylinder(Coarse.segments, caps: true),
-        MeshKind.Tube => Cylinder(Coarse.segments, caps: false),
-        MeshKind.Dome => Sphere(Coarse, ball: false),
-        MeshKind.FineSphere => Sphere(Fine, ball: true),
+        MeshKind.Capsule => Sphere(Coarse, split: true),
+        MeshKind.FineSphere => Sphere(Fine, split: false),
         MeshKind.FineCylinder => Cylinder(Fine.segments, caps: true),
-        MeshKind.FineTube => Cylinder(Fine.segments, caps: false),
-        MeshKind.FineDome => Sphere(Fine, ball: false),
+        MeshKind.FineCapsule => Sphere(Fine, split: true),
         _ => Plane(),
     };
 
@@ -83,37 +84,36 @@ public sealed class MeshGeometry
         return b.Build();
     }
 
-    /// <summary>A ball, or its upper half (a dome). Poles and the seam share their vertices (no texture coordinates
-    /// to keep apart), so each vertex is shaded once.</summary>
-    static MeshGeometry Sphere(Detail detail, bool ball)
+    /// <summary>A ball, or one cut at its equator into two halves a hair apart (the capsule). Poles and the seam
+    /// share their vertices (no texture coordinates to keep apart), so each vertex is shaded once.</summary>
+    static MeshGeometry Sphere(Detail detail, bool split)
     {
         var b = new Builder();
-        int rings = ball ? detail.rings : detail.rings / 2, segments = detail.segments;
+        int segments = detail.segments, equator = detail.rings / 2;
         int top = b.Vertex(new Vector3(0, 0.5f, 0), Vector3.UnitY);
-        int lastRing = ball ? rings - 1 : rings;
-        for (int i = 1; i <= lastRing; i++)
-        {
-            float theta = MathF.PI * i / detail.rings;
-            for (int j = 0; j < segments; j++)
+        int ringCount = 0;
+        for (int i = 1; i < detail.rings; i++)
+            foreach (float seam in split && i == equator ? new[] { CapsuleSeam, -CapsuleSeam } : new[] { 0f })
             {
-                float phi = 2 * MathF.PI * j / segments;
-                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), -MathF.Sin(theta) * MathF.Sin(phi));
-                b.Vertex(n * 0.5f, n);
+                float theta = MathF.PI * i / detail.rings;
+                for (int j = 0; j < segments; j++)
+                {
+                    float phi = 2 * MathF.PI * j / segments;
+                    var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), -MathF.Sin(theta) * MathF.Sin(phi));
+                    b.Vertex(n * 0.5f + new Vector3(0, seam, 0), n);
+                }
+                ringCount++;
             }
-        }
         int Ring(int i, int j) => 1 + (i - 1) * segments + j % segments;
         for (int j = 0; j < segments; j++) b.Triangle(top, Ring(1, j), Ring(1, j + 1));
-        for (int i = 1; i < lastRing; i++)
+        for (int i = 1; i < ringCount; i++)
             for (int j = 0; j < segments; j++)
             {
                 b.Triangle(Ring(i, j), Ring(i + 1, j), Ring(i, j + 1));
                 b.Triangle(Ring(i, j + 1), Ring(i + 1, j), Ring(i + 1, j + 1));
             }
-        if (ball)
-        {
-            int bottom = b.Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY);
-            for (int j = 0; j < segments; j++) b.Triangle(Ring(lastRing, j), bottom, Ring(lastRing, j + 1));
-        }
+        int bottom = b.Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY);
+        for (int j = 0; j < segments; j++) b.Triangle(Ring(ringCount, j), bottom, Ring(ringCount, j + 1));
         return b.Build();
     }
 

@@ -11,8 +11,13 @@ static class SceneShaders
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceModel;
+        layout(location = 15) in vec4 instanceLook;
         uniform mat4 viewProjection;
-        void main() { gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            vec3 p = vertexPosition + vec3(0.0, sign(vertexPosition.y) * instanceLook.w, 0.0);
+            gl_Position = viewProjection * instanceModel * vec4(p, 1.0);
+        }
         """;
 
     public const string DepthFragment = """
@@ -35,7 +40,9 @@ static class SceneShaders
         flat out vec3 look;
         void main()
         {
-            vec4 wp = instanceModel * vec4(vertexPosition, 1.0);
+            // A capsule's halves move apart by its stretch; other meshes have none.
+            vec3 p = vertexPosition + vec3(0.0, sign(vertexPosition.y) * instanceLook.w, 0.0);
+            vec4 wp = instanceModel * vec4(p, 1.0);
             mat3 m = mat3(instanceModel);
             // Undo the scale twice over: the normal of a stretched box stays square to its faces.
             vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-8));

@@ -16,7 +16,7 @@ public sealed class InstanceBatch
 }
 
 /// <summary>Sorts a frame's shapes into one batch per mesh and surface, so each batch is a single instanced draw.
-/// A capsule becomes a tube and two domes; a fully dissolved shape is left out. Round shapes large on screen get the
+/// A capsule is one instance of the capsule mesh; a fully dissolved shape is left out. Round shapes large on screen get the
 /// fine meshes.</summary>
 public sealed class ShapeBatcher
 {
@@ -77,13 +77,9 @@ public sealed class ShapeBatcher
             case ShapeKind.Cylinder: Put(fine ? MeshKind.FineCylinder : MeshKind.Cylinder, s, place, new Vector3(size.X, size.Y, size.X), 0f); break;
             case ShapeKind.Plane: Put(MeshKind.Plane, s, place, new Vector3(size.X, 1, size.Z), 0f); break;
             case ShapeKind.Capsule:
-                // A tube between two domes; the diameter is X, the whole height Y. The lower dome is the upper one
-                // turned over (half a turn about X).
+                // A ball of the diameter (X) whose halves the shader moves apart to the whole height (Y).
                 float d = size.X, body = MathF.Max(0f, size.Y - d);
-                var dome = fine ? MeshKind.FineDome : MeshKind.Dome;
-                if (body > 0) Put(fine ? MeshKind.FineTube : MeshKind.Tube, s, place, new Vector3(d, body, d), 0f);
-                Put(dome, s, place, new Vector3(d), body / 2);
-                Put(dome, s, place, new Vector3(d, -d, -d), -body / 2);
+                Put(fine ? MeshKind.FineCapsule : MeshKind.Capsule, s, place, new Vector3(d), d > 0 ? body / 2 / d : 0f);
                 break;
         }
     }
@@ -94,19 +90,19 @@ public sealed class ShapeBatcher
         v.X * m.M12 + v.Y * m.M22 + v.Z * m.M32,
         v.X * m.M13 + v.Y * m.M23 + v.Z * m.M33);
 
-    /// <summary>Scale, then lift by <paramref name="lift"/> along the shape's up, then the shape's placement; mirrored
-    /// into window space. Written out, as it runs for every shape every frame.</summary>
-    void Put(MeshKind mesh, Shape s, in Matrix4x4 place, Vector3 scale, float lift)
+    /// <summary>Scale, then the shape's placement; mirrored into window space. Written out, as it runs for every
+    /// shape every frame.</summary>
+    void Put(MeshKind mesh, Shape s, in Matrix4x4 place, Vector3 scale, float stretch)
     {
         var m = new Matrix4x4(
             place.M11 * scale.X, place.M12 * scale.X, -place.M13 * scale.X, 0,
             place.M21 * scale.Y, place.M22 * scale.Y, -place.M23 * scale.Y, 0,
             -place.M31 * scale.Z, -place.M32 * scale.Z, place.M33 * scale.Z, 0,
-            place.M41 + lift * place.M21, place.M42 + lift * place.M22, -(place.M43 + lift * place.M23), 1);
+            place.M41, place.M42, -place.M43, 1);
         var batch = Get(mesh, s.surface);
         // What mostly shines by itself (tracers, flashes, lamps) throws no shadow.
         bool casts = s.castShadows && s.glow < 0.5f;
         var list = s.dissolve > 0f ? batch.faded : casts ? batch.casters : batch.solids;
-        list.Add(m, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim);
+        list.Add(m, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim, stretch);
     }
 }

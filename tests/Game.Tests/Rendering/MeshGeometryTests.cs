@@ -12,12 +12,10 @@ public class MeshGeometryTests
     [InlineData(MeshKind.Sphere)]
     [InlineData(MeshKind.Cylinder)]
     [InlineData(MeshKind.Plane)]
-    [InlineData(MeshKind.Tube)]
-    [InlineData(MeshKind.Dome)]
+    [InlineData(MeshKind.Capsule)]
     [InlineData(MeshKind.FineSphere)]
     [InlineData(MeshKind.FineCylinder)]
-    [InlineData(MeshKind.FineTube)]
-    [InlineData(MeshKind.FineDome)]
+    [InlineData(MeshKind.FineCapsule)]
     public void Every_triangle_winds_counter_clockwise_seen_from_outside_and_the_mesh_is_one_unit_centred(MeshKind kind)
     {
         var g = MeshGeometry.For(kind);
@@ -33,10 +31,12 @@ public class MeshGeometryTests
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         for (int i = 0; i < g.VertexCount; i++) { min = Vector3.Min(min, At(i)); max = Vector3.Max(max, At(i)); }
         var expectedMax = kind == MeshKind.Plane ? new Vector3(0.5f, 0, 0.5f) : new Vector3(0.5f);
-        // The dome's flat side sits at its origin.
-        var expectedMin = kind is MeshKind.Dome or MeshKind.FineDome ? new Vector3(-0.5f, 0, -0.5f) : -expectedMax;
+        var expectedMin = -expectedMax;
         // Round meshes are polygons: they reach the unit circle only at their corners.
         float tolerance = kind is MeshKind.Plane or MeshKind.Cube ? 1e-4f : 0.04f;
         Assert.True(Vector3.Distance(expectedMax, max) < tolerance && Vector3.Distance(expectedMin, min) < tolerance, $"{kind}: {min}..{max}");
+        // The capsule's halves sit either side of its equator, none on it, so the shader can part them.
+        if (kind is MeshKind.Capsule or MeshKind.FineCapsule)
+            for (int i = 0; i < g.VertexCount; i++) Assert.True(MathF.Abs(At(i).Y) >= MeshGeometry.CapsuleSeam * 0.99f, $"vertex {i} on the seam");
     }
 }

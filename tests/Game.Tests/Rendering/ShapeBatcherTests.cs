@@ -56,25 +56,23 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void A_capsule_is_a_tube_between_two_domes_of_its_diameter_the_lower_one_turned_over()
+    public void A_capsule_is_one_ball_of_its_diameter_stretched_to_its_height()
     {
         _ = new World(1);
         var c = Make(ShapeKind.Capsule, new Vector3(0.5f, 2f, 0.5f));
         c.transform.position = new Vector3(1, 2, 3);
 
         var b = Build();
-        var body = b.Get(MeshKind.Tube, Surface.Plain).casters;
-        var ends = b.Get(MeshKind.Dome, Surface.Plain).casters;
-        Assert.Equal((1, 2), (body.Count, ends.Count));
-        var place = Matrix4x4.CreateTranslation(1, 2, 3);
-        Near(MirrorZ * Matrix4x4.CreateScale(0.5f, 1.5f, 0.5f) * place * MirrorZ, body.Model(0));
-        Near(MirrorZ * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0, 0.75f, 0) * place * MirrorZ, ends.Model(0));
-        Near(MirrorZ * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, -0.75f, 0) * place * MirrorZ, ends.Model(1));
+        var capsules = b.Get(MeshKind.Capsule, Surface.Plain).casters;
+        Assert.Equal(1, capsules.Count);
+        Near(MirrorZ * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(1, 2, 3) * MirrorZ, capsules.Model(0));
+        // Each half moves 0.75 m (1.5 in mesh units of half a metre) off the middle: 2 m from end to end.
+        Assert.Equal(1.5f, capsules.Data[23], 4);
 
-        // A capsule no taller than it is wide is a ball: no body between the ends.
+        // A capsule no taller than it is wide is a ball: no stretch.
         c.size = new Vector3(1, 0.8f, 1);
         b = Build();
-        Assert.Equal((0, 2), (b.Get(MeshKind.Tube, Surface.Plain).casters.Count, b.Get(MeshKind.Dome, Surface.Plain).casters.Count));
+        Assert.Equal(0f, b.Get(MeshKind.Capsule, Surface.Plain).casters.Data[23]);
     }
 
     [Fact]
@@ -100,8 +98,8 @@ public class ShapeBatcherTests
         Assert.InRange(threshold, 0.06f, 0.08f);
         b.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, threshold);
         Assert.Equal(1, b.Get(MeshKind.FineSphere, Surface.Plain).casters.Count);
-        Assert.Equal((1, 2), (b.Get(MeshKind.Tube, Surface.Plain).casters.Count, b.Get(MeshKind.Dome, Surface.Plain).casters.Count));
-        Assert.Equal((1, 2), (b.Get(MeshKind.FineTube, Surface.Plain).casters.Count, b.Get(MeshKind.FineDome, Surface.Plain).casters.Count));
+        Assert.Equal(1, b.Get(MeshKind.Capsule, Surface.Plain).casters.Count);
+        Assert.Equal(1, b.Get(MeshKind.FineCapsule, Surface.Plain).casters.Count);
         Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Plain).casters.Count);
     }
 

@@ -102,7 +102,7 @@ public sealed class ShapeBatcher
         var batch = Get(mesh, s.surface);
         // What mostly shines by itself (tracers, flashes, lamps) throws no shadow.
         bool casts = s.castShadows && s.glow < 0.5f;
-        var list = s.dissolve > 0f ? batch.faded : casts ? batch.casters : batch.solids;
+        var list = s.dissolve > 0f || s.color.a < 1f ? batch.faded : casts ? batch.casters : batch.solids;
         list.Add(m, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim, stretch);
     }
 }

@@ -46,12 +46,15 @@ public class ShapeBatcherTests
         var fading = Make(ShapeKind.Box, Vector3.One, Surface.Brick);
         fading.dissolve = 0.25f;
         Make(ShapeKind.Box, Vector3.One, Surface.Brick).dissolve = 1f;
+        // A see-through colour (a stain on the floor) blends like a fading shape.
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick).color = new Color(1, 0, 0, 0.5f);
 
         var b = Build();
         var brick = b.Get(MeshKind.Cube, Surface.Brick);
-        Assert.Equal((2, 2, 1), (brick.casters.Count, brick.solids.Count, brick.faded.Count));
+        Assert.Equal((2, 2, 2), (brick.casters.Count, brick.solids.Count, brick.faded.Count));
         Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Metal).casters.Count);
         Assert.Equal(0.75f, brick.faded.Color(0).W, 4);
+        Assert.Equal(0.5f, brick.faded.Color(1).W, 4);
         Assert.Equal(2, b.Batches.Count(x => !x.IsEmpty));
     }
 

@@ -1,0 +1,36 @@
+using Engine;
+using Xunit;
+
+namespace Game.Tests.Rendering;
+
+public class RenderOptionsTests
+{
+    [Theory]
+    // level, light asks → shadows drawn, shadow map, MSAA
+    [InlineData(0, LightShadows.Soft, LightShadows.None, 0, 0)]
+    [InlineData(1, LightShadows.Soft, LightShadows.Hard, 1024, 0)]
+    [InlineData(1, LightShadows.None, LightShadows.None, 1024, 0)]
+    [InlineData(2, LightShadows.Soft, LightShadows.Soft, 2048, 4)]
+    [InlineData(2, LightShadows.Hard, LightShadows.Hard, 2048, 4)]
+    [InlineData(-3, LightShadows.Soft, LightShadows.None, 0, 0)]
+    [InlineData(9, LightShadows.Soft, LightShadows.Soft, 2048, 4)]
+    public void A_quality_level_caps_the_shadows_a_light_asks_for_and_sets_the_buffers(
+        int level, LightShadows asked, LightShadows drawn, int shadowMap, int msaa)
+    {
+        var o = RenderOptions.ForQuality(level);
+        Assert.Equal(drawn, o.ShadowsFor(asked));
+        Assert.Equal((shadowMap, msaa), (o.shadowMapSize, o.msaa));
+    }
+
+    [Fact]
+    public void Each_level_up_affords_more_particles_lights_and_distance()
+    {
+        for (int level = 1; level < QualitySettings.names.Length; level++)
+        {
+            RenderOptions lower = RenderOptions.ForQuality(level - 1), higher = RenderOptions.ForQuality(level);
+            Assert.True(higher.particleBudget > lower.particleBudget);
+            Assert.True(higher.maxPointLights > lower.maxPointLights);
+            Assert.True(higher.drawDistance > lower.drawDistance);
+        }
+    }
+}

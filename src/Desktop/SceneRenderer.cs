@@ -4,10 +4,9 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Draws the scene's shapes: per mesh and surface, their placed copies merged into one vertex buffer and drawn
-/// with a call per run, lit by the sun (with a shadow map when the quality allows), the sky and ground, and the
-/// strongest nearby point lights; textured surfaces, rim light, hit flash, glow, and fog into the camera's background
-/// colour. Fading shapes are drawn last, blended.</summary>
+/// <summary>Draws the scene's shapes: one instanced call per mesh and surface, lit by the sun (with a shadow map when
+/// the quality allows), the sky and ground, and the strongest nearby point lights; textured surfaces, rim light,
+/// hit flash, glow, and fog into the camera's background colour. Fading shapes are drawn last, blended.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     // With no light in the scene: from above, a little from the front-left.
@@ -123,7 +122,8 @@ public sealed class SceneRenderer : IDisposable
             // A flat plane faces up: nothing stands below it to be shaded, and it would fill the whole map.
             int casters = batches[i].Mesh == MeshKind.Plane ? 0 : batches[i].casters.Count;
             if (casters == 0) continue;
-            DrawCalls += buffers[i]!.Draw(0, casters);
+            buffers[i]!.Draw(0, casters);
+            DrawCalls++;
         }
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -197,7 +197,8 @@ public sealed class SceneRenderer : IDisposable
                     Rlgl.ActiveTextureSlot(1);
                     Rlgl.EnableTexture(texture);
                 }
-                DrawCalls += buffers[i]!.Draw(first, count);
+                buffers[i]!.Draw(first, count);
+                DrawCalls++;
             }
         }
     }

@@ -2,109 +2,118 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>A mesh's triangles repeated for as many copies as 16-bit indices reach, on the GPU once: every batch of
-/// the mesh draws its placed copies through it, a draw per run of copies that fits.</summary>
+/// <summary>A mesh's vertex and index buffers on the GPU, shared by every batch that draws it.</summary>
 sealed unsafe class GpuMesh : IDisposable
 {
     public const int FloatType = 0x1406;
 
-    public readonly MeshGeometry geometry;
-    public readonly uint indices;
-    public readonly int indicesPerShape;
-    /// <summary>How many copies one draw reaches with 16-bit indices.</summary>
-    public readonly int shapesPerDraw;
+    public readonly uint positions, normals, indices;
+    public readonly int indexCount;
 
     public GpuMesh(MeshGeometry g)
     {
-        geometry = g;
-        indicesPerShape = g.Indices.Length;
-        // The last index is kept clear: some drivers read it as a strip restart.
-        shapesPerDraw = ushort.MaxValue / g.VertexCount;
-        var repeated = new ushort[shapesPerDraw * indicesPerShape];
-        for (int s = 0; s < shapesPerDraw; s++)
-            for (int i = 0; i < indicesPerShape; i++)
-                repeated[s * indicesPerShape + i] = (ushort)(s * g.VertexCount + g.Indices[i]);
+        fixed (float* p = g.Positions) positions = Rlgl.LoadVertexBuffer(p, g.Positions.Length * sizeof(float), false);
+        fixed (float* n = g.Normals) normals = Rlgl.LoadVertexBuffer(n, g.Normals.Length * sizeof(float), false);
+        indexCount = g.Indices.Length;
         // The element buffer binds to whichever vertex array is current; load it with none bound, attach per batch.
         Rlgl.DisableVertexArray();
-        fixed (ushort* i = repeated) indices = Rlgl.LoadVertexBufferElement(i, repeated.Length * sizeof(ushort), false);
+        fixed (ushort* i = g.Indices) indices = Rlgl.LoadVertexBufferElement(i, g.Indices.Length * sizeof(ushort), false);
     }
 
-    public void Dispose() => Rlgl.UnloadVertexBuffer(indices);
+    /// <summary>Points the bound vertex array at this mesh's positions (slot 0), normals (slot 2) and indices.</summary>
+    public void Attach()
+    {
+        Rlgl.EnableVertexBuffer(positions);
+        Rlgl.SetVertexAttribute(0, 3, FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.EnableVertexBuffer(normals);
+        Rlgl.SetVertexAttribute(2, 3, FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.EnableVertexBufferElement(indices);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(positions);
+        Rlgl.UnloadVertexBuffer(normals);
+        Rlgl.UnloadVertexBuffer(indices);
+    }
 }
 
-/// <summary>One batch's vertex array: its merged vertices, sent each frame into one growing buffer, and the mesh's
-/// repeated indices; a run of shapes is drawn with as few plain calls as the indices allow.</summary>
+/// <summary>One batch's vertex array: a shared mesh plus its own instance buffer, drawn a run of instances at a
+/// time with one instanced call.</summary>
 sealed unsafe class BatchBuffer : IDisposable
 {
     readonly GpuMesh mesh;
-    readonly MergedVertices merged = new();
     readonly uint vao;
-    uint vertices;
-    int capacity = 1024;
+    uint instances;
+    int capacity;
 
     public BatchBuffer(GpuMesh mesh)
     {
         this.mesh = mesh;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        vertices = Rlgl.LoadVertexBuffer(null, capacity * MergedVertices.Stride, true);
-        Rlgl.EnableVertexBufferElement(mesh.indices);
-        foreach (uint slot in new[] { 0u, 2u, SceneShaders.ColorLocation, SceneShaders.LookLocation })
-            Rlgl.EnableVertexAttribute(slot);
-        PointVertices(0);
+        mesh.Attach();
+        capacity = 64;
+        instances = Rlgl.LoadVertexBuffer(null, capacity * InstanceList.Stride, true);
+        for (uint i = 0; i < 6; i++)
+        {
+            Rlgl.EnableVertexAttribute(SceneShaders.ModelLocation + i);
+            Rlgl.SetVertexAttributeDivisor(SceneShaders.ModelLocation + i, 1);
+        }
+        PointInstances(0);
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Places the batch's shapes and sends them: casters, other solids, fading shapes.</summary>
+    /// <summary>Sends the batch's three runs, one after the other: casters, other solids, fading shapes.</summary>
     public void Upload(InstanceBatch batch)
     {
-        merged.Build(batch, mesh.geometry);
-        int count = merged.VertexCount;
-        if (count > capacity)
+        int total = batch.SolidCount + batch.faded.Count;
+        if (total > capacity)
         {
-            while (capacity < count) capacity *= 2;
+            while (capacity < total) capacity *= 2;
             Rlgl.EnableVertexArray(vao);
-            Rlgl.UnloadVertexBuffer(vertices);
-            vertices = Rlgl.LoadVertexBuffer(null, capacity * MergedVertices.Stride, true);
-            PointVertices(0);
+            Rlgl.UnloadVertexBuffer(instances);
+            instances = Rlgl.LoadVertexBuffer(null, capacity * InstanceList.Stride, true);
+            PointInstances(0);
             Rlgl.DisableVertexArray();
         }
-        fixed (float* d = merged.Data)
-            Rlgl.UpdateVertexBuffer(vertices, d, count * MergedVertices.Stride, 0);
+        int at = 0;
+        Send(batch.casters, ref at);
+        Send(batch.solids, ref at);
+        Send(batch.faded, ref at);
     }
 
-    /// <summary>Draws shapes [first, first + count) of what was uploaded; returns the draw calls it took.</summary>
-    public int Draw(int first, int count)
+    void Send(InstanceList list, ref int at)
     {
-        if (count <= 0) return 0;
+        if (list.Count == 0) return;
+        fixed (float* d = list.Data)
+            Rlgl.UpdateVertexBuffer(instances, d, list.Count * InstanceList.Stride, at * InstanceList.Stride);
+        at += list.Count;
+    }
+
+    /// <summary>Draws instances [first, first + count) of what was uploaded.</summary>
+    public void Draw(int first, int count)
+    {
+        if (count <= 0) return;
         Rlgl.EnableVertexArray(vao);
-        int calls = 0;
-        while (count > 0)
-        {
-            int n = Math.Min(count, mesh.shapesPerDraw);
-            PointVertices(first);
-            Rlgl.DrawVertexArrayElements(0, n * mesh.indicesPerShape, null);
-            first += n;
-            count -= n;
-            calls++;
-        }
-        return calls;
+        PointInstances(first);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, count);
     }
 
-    // GL 3.3 has no base vertex in raylib's draw, so a run is reached by moving the attribute pointers to its first shape.
-    void PointVertices(int firstShape)
+    // GL 3.3 has no base instance, so a run other than the first is reached by moving the attribute pointers.
+    void PointInstances(int first)
     {
-        Rlgl.EnableVertexBuffer(vertices);
-        int offset = firstShape * mesh.geometry.VertexCount * MergedVertices.Stride;
-        Rlgl.SetVertexAttribute(0, 3, GpuMesh.FloatType, false, MergedVertices.Stride, offset);
-        Rlgl.SetVertexAttribute(2, 3, GpuMesh.FloatType, false, MergedVertices.Stride, offset + 3 * sizeof(float));
-        Rlgl.SetVertexAttribute(SceneShaders.ColorLocation, 4, GpuMesh.FloatType, false, MergedVertices.Stride, offset + 6 * sizeof(float));
-        Rlgl.SetVertexAttribute(SceneShaders.LookLocation, 3, GpuMesh.FloatType, false, MergedVertices.Stride, offset + 10 * sizeof(float));
+        Rlgl.EnableVertexBuffer(instances);
+        int offset = first * InstanceList.Stride;
+        for (uint i = 0; i < 6; i++)
+            Rlgl.SetVertexAttribute(SceneShaders.ModelLocation + i, 4, GpuMesh.FloatType, false, InstanceList.Stride, offset + (int)i * 16);
     }
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexBuffer(vertices);
+        Rlgl.UnloadVertexBuffer(instances);
         Rlgl.UnloadVertexArray(vao);
     }
 }

@@ -1,17 +1,23 @@
 namespace Desktop.Rendering;
 
-/// <summary>GLSL 330 sources: the lit shader (one variant per shadow quality) and the depth-only shader of the shadow
-/// pass. Vertices come already placed in the world, each with its shape's colour and look.</summary>
+/// <summary>GLSL 330 sources: the lit instanced shader (one variant per shadow quality) and the depth-only shader of
+/// the shadow pass. Instance attributes sit above the slots raylib uses for its own vertex data.</summary>
 static class SceneShaders
 {
-    public const uint ColorLocation = 3, LookLocation = 4;
+    public const int ModelLocation = 10, ColorLocation = 14, LookLocation = 15;
     public const int MaxPointLights = 8;
 
     public const string DepthVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 15) in vec4 instanceLook;
         uniform mat4 viewProjection;
-        void main() { gl_Position = viewProjection * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            vec3 p = vertexPosition + vec3(0.0, sign(vertexPosition.y) * instanceLook.w, 0.0);
+            gl_Position = viewProjection * instanceModel * vec4(p, 1.0);
+        }
         """;
 
     public const string DepthFragment = """
@@ -23,21 +29,28 @@ static class SceneShaders
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
-        layout(location = 4) in vec3 vertexLook;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceLook;
         uniform mat4 viewProjection;
         out vec3 worldPos;
         out vec3 worldNormal;
-        // Constant over a shape: flat, so the rasteriser sets up no slopes for them.
+        // Constant over an instance: flat, so the rasteriser sets up no slopes for them.
         flat out vec4 color;
         flat out vec3 look;
         void main()
         {
-            worldPos = vertexPosition;
-            worldNormal = vertexNormal;
-            color = vertexColor;
-            look = vertexLook;
-            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+            // A capsule's halves move apart by its stretch; other meshes have none.
+            vec3 p = vertexPosition + vec3(0.0, sign(vertexPosition.y) * instanceLook.w, 0.0);
+            vec4 wp = instanceModel * vec4(p, 1.0);
+            mat3 m = mat3(instanceModel);
+            // Undo the scale twice over: the normal of a stretched box stays square to its faces.
+            vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-8));
+            worldNormal = m * (vertexNormal / scale2);
+            worldPos = wp.xyz;
+            color = instanceColor;
+            look = instanceLook.xyz;
+            gl_Position = viewProjection * wp;
         }
         """;
 

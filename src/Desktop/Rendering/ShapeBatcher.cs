@@ -2,22 +2,29 @@ using Engine;
 
 namespace Desktop.Rendering;
 
-/// <summary>The instances of one mesh with one surface, in three runs: solid shadow casters, other solids (those that
-/// cast none, or mostly glow), and the fading shapes drawn after every solid.</summary>
+/// <summary>The instances of one mesh with one surface, in four runs: casters out of sight whose shadows may still fall
+/// in view, solid shadow casters in view, other solids (those that cast none, or mostly glow), and the fading shapes
+/// drawn after every solid.</summary>
 public sealed class InstanceBatch
 {
     public InstanceBatch(MeshKind mesh, Surface surface) { Mesh = mesh; Surface = surface; }
     public MeshKind Mesh { get; }
     public Surface Surface { get; }
-    public readonly InstanceList casters = new(), solids = new(), faded = new();
+    public readonly InstanceList shadowOnly = new(), casters = new(), solids = new(), faded = new();
+    /// <summary>The runs the shadow pass draws, from the first instance.</summary>
+    public int CasterCount => shadowOnly.Count + casters.Count;
+    /// <summary>Where the solids in view start, and how many there are.</summary>
+    public int FirstSolid => shadowOnly.Count;
     public int SolidCount => casters.Count + solids.Count;
-    public bool IsEmpty => SolidCount == 0 && faded.Count == 0;
-    internal void Clear() { casters.Clear(); solids.Clear(); faded.Clear(); }
+    public int FirstFaded => FirstSolid + SolidCount;
+    public bool IsEmpty => FirstFaded == 0 && faded.Count == 0;
+    internal void Clear() { shadowOnly.Clear(); casters.Clear(); solids.Clear(); faded.Clear(); }
 }
 
 /// <summary>Sorts a frame's shapes into one batch per mesh and surface, so each batch is a single instanced draw.
-/// A capsule is one instance of the capsule mesh; a fully dissolved shape is left out. Round shapes large on screen get the
-/// fine meshes.</summary>
+/// A capsule is one instance of the capsule mesh; a fully dissolved shape is left out, and so is one out of view
+/// unless it casts a shadow the sun's view may carry into sight. Round shapes large on screen get the fine
+/// meshes.</summary>
 public sealed class ShapeBatcher
 {
     static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
@@ -37,13 +44,23 @@ public sealed class ShapeBatcher
 
     Vector3 eye;
     float fineAtSizePerDistance = float.MaxValue;
+    ViewVolume view;
+    ViewVolume? shadowed;
+
+    /// <summary>Every shape, none left out for being out of view.</summary>
+    public void Build(IReadOnlyList<Shape> shapes, Vector3 eye, float fineAtSizePerDistance) =>
+        Build(shapes, eye, fineAtSizePerDistance, ViewVolume.Everything, null);
 
     /// <param name="eye">The camera's position (engine space).</param>
     /// <param name="fineAtSizePerDistance">A round shape whose size over its distance from the eye exceeds this
     /// gets the fine meshes.</param>
-    public void Build(IReadOnlyList<Shape> shapes, Vector3 eye, float fineAtSizePerDistance)
+    /// <param name="view">What the camera sees (window space).</param>
+    /// <param name="shadowed">What the sun's shadow map covers, when shadows are drawn.</param>
+    public void Build(IReadOnlyList<Shape> shapes, Vector3 eye, float fineAtSizePerDistance, in ViewVolume view, in ViewVolume? shadowed)
     {
         this.eye = eye;
+        this.view = view;
+        this.shadowed = shadowed;
         this.fineAtSizePerDistance = fineAtSizePerDistance;
         for (int i = 0; i < batches.Length; i++) batches[i].Clear();
         for (int i = 0; i < shapes.Count; i++) Add(shapes[i]);
@@ -101,8 +118,15 @@ public sealed class ShapeBatcher
             place.M41, place.M42, -place.M43, 1);
         var batch = Get(mesh, s.surface);
         // What mostly shines by itself (tracers, flashes, lamps) throws no shadow.
-        bool casts = s.castShadows && s.glow < 0.5f;
-        var list = s.dissolve > 0f || s.color.a < 1f ? batch.faded : casts ? batch.casters : batch.solids;
+        bool fades = s.dissolve > 0f || s.color.a < 1f, casts = s.castShadows && s.glow < 0.5f && !fades;
+        var centre = new Vector3(m.M41, m.M42, m.M43);
+        // Half of each axis of the unit mesh, the capsule's halves moved out by its stretch.
+        float radius = 0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M31, m.M32, m.M33).Length()) +
+            (0.5f + stretch) * new Vector3(m.M21, m.M22, m.M23).Length();
+        InstanceList list;
+        if (view.Touches(centre, radius)) list = fades ? batch.faded : casts ? batch.casters : batch.solids;
+        else if (casts && shadowed is { } sun && sun.Touches(centre, radius)) list = batch.shadowOnly;
+        else return;
         list.Add(m, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim, stretch);
     }
 }

@@ -106,6 +106,43 @@ public class ShapeBatcherTests
         Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Plain).casters.Count);
     }
 
+    [Fact]
+    public void Shapes_out_of_view_are_left_out_unless_they_cast_a_shadow_the_sun_may_carry_into_sight()
+    {
+        _ = new World(1);
+        // Looking down the window's -Z: engine x and y within 5 m of the middle, z from 0 to 50 m.
+        var view = new ViewVolume(ViewMath.Orthographic(5, 5, 0, 50));
+        var sun = new ViewVolume(Matrix4x4.CreateTranslation(-20, 0, 0) * ViewMath.Orthographic(5, 5, 0, 50));
+        Shape At(ShapeKind kind, Vector3 size, Vector3 position)
+        {
+            var s = Make(kind, size);
+            s.transform.position = position;
+            return s;
+        }
+        At(ShapeKind.Box, Vector3.One, new Vector3(0, 0, 10));
+        // Its middle is out of view, its lower end in it.
+        At(ShapeKind.Capsule, new Vector3(0.5f, 6f, 0.5f), new Vector3(0, 7.5f, 10));
+        At(ShapeKind.Box, Vector3.One, new Vector3(20, 0, 10));
+        At(ShapeKind.Box, Vector3.One, new Vector3(20, 0, 10)).castShadows = false;
+        At(ShapeKind.Box, Vector3.One, new Vector3(20, 0, 10)).dissolve = 0.5f;
+        At(ShapeKind.Box, Vector3.One, new Vector3(-20, 0, 10));
+        At(ShapeKind.Box, Vector3.One, new Vector3(0, 0, -10));
+        World.Current.Step(1 / 60f);
+        var shapes = World.Current.GetSystem<RenderRegistry>().Shapes;
+
+        var b = new ShapeBatcher();
+        b.Build(shapes, Vector3.Zero, float.MaxValue, view, sun);
+        var boxes = b.Get(MeshKind.Cube, Surface.Plain);
+        Assert.Equal((1, 1, 0, 0), (boxes.shadowOnly.Count, boxes.casters.Count, boxes.solids.Count, boxes.faded.Count));
+        Assert.Equal(20f, boxes.shadowOnly.Model(0).M41, 4);
+        Assert.Equal((2, 1, 1), (boxes.CasterCount, boxes.FirstSolid, boxes.SolidCount));
+        Assert.Equal(1, b.Get(MeshKind.Capsule, Surface.Plain).casters.Count);
+
+        // Without shadows nothing out of view is kept.
+        b.Build(shapes, Vector3.Zero, float.MaxValue, view, null);
+        Assert.Equal((0, 1), (b.Get(MeshKind.Cube, Surface.Plain).shadowOnly.Count, b.Get(MeshKind.Cube, Surface.Plain).casters.Count));
+    }
+
     public static TheoryData<ShapeKind, MeshKind, Vector3> Kinds() => new()
     {
         { ShapeKind.Box, MeshKind.Cube, new Vector3(2, 3, 4) },

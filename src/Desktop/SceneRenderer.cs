@@ -15,8 +15,8 @@ public sealed class SceneRenderer : IDisposable
     const float NearPlane = 0.1f;
     /// <summary>How far the camera's focus may sit ahead of it, when it does not look down at the ground.</summary>
     const float FocusReach = 15f;
-    /// <summary>Round shapes wider than this on screen get the fine meshes.</summary>
-    const float FineMeshPixels = 48f;
+    /// <summary>Round shapes wider than this on screen get the fine meshes, and those narrower than tiny ones.</summary>
+    const float FineMeshPixels = 48f, TinyMeshPixels = 16f;
 
     readonly ShapeBatcher batcher = new();
     readonly PointLightPicker pointLights = new();
@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProjection = view * ViewMath.Perspective(camera.fieldOfView, width / (float)height, NearPlane, options.drawDistance * 1.05f);
 
         batcher.Build(registry.Shapes, eye, ShapeBatcher.SizePerDistance(FineMeshPixels, height, camera.fieldOfView),
-            new ViewVolume(viewProjection), shadows == LightShadows.None ? null : new ViewVolume(lightViewProjection));
+            ShapeBatcher.SizePerDistance(TinyMeshPixels, height, camera.fieldOfView), new ViewVolume(viewProjection), shadows == LightShadows.None ? null : new ViewVolume(lightViewProjection));
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
             if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);

@@ -15,8 +15,8 @@ public sealed class SceneRenderer : IDisposable
     const float NearPlane = 0.1f;
     /// <summary>How far the camera's focus may sit ahead of it, when it does not look down at the ground.</summary>
     const float FocusReach = 15f;
-    /// <summary>Round shapes wider than this on screen get the fine meshes.</summary>
-    const float FineMeshPixels = 48f;
+    /// <summary>Round shapes wider than this on screen get the fine meshes, and those narrower than tiny ones.</summary>
+    const float FineMeshPixels = 48f, TinyMeshPixels = 16f;
 
     readonly ShapeBatcher batcher = new();
     readonly PointLightPicker pointLights = new();
@@ -48,17 +48,6 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
     {
         DrawCalls = 0;
-        int height = Math.Max(1, Raylib.GetRenderHeight());
-        batcher.Build(registry.Shapes, camera.transform.position,
-            ShapeBatcher.SizePerDistance(FineMeshPixels, height, camera.fieldOfView));
-        var batches = batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
-            if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-
         var light = registry.MainLight;
         var lightDirection = light == null ? DefaultLightDirection : Draw.Mirror(light.transform.forward);
         var t = camera.transform;
@@ -71,17 +60,25 @@ public sealed class SceneRenderer : IDisposable
             shadows = LightShadows.None;
         Shadows = shadows;
         if (shadows != LightShadows.None)
-        {
             lightViewProjection = ShadowFrustum.ViewProjection(Draw.Mirror(focus), lightDirection,
                 ShadowFrustum.RadiusFor(options.drawDistance), shadowMap.Size);
-            DrawShadowPass(lightViewProjection);
-        }
 
-        float aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
-        var frame = new FrameLighting(camera, light, lightDirection,
-            view * ViewMath.Perspective(camera.fieldOfView, aspect, NearPlane, options.drawDistance * 1.05f),
-            lightViewProjection, shadows, options.drawDistance,
+        var viewProjection = view * ViewMath.Perspective(camera.fieldOfView, width / (float)height, NearPlane, options.drawDistance * 1.05f);
+
+        batcher.Build(registry.Shapes, eye, ShapeBatcher.SizePerDistance(FineMeshPixels, height, camera.fieldOfView),
+            ShapeBatcher.SizePerDistance(TinyMeshPixels, height, camera.fieldOfView), new ViewVolume(viewProjection), shadows == LightShadows.None ? null : new ViewVolume(lightViewProjection));
+        var batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (shadows != LightShadows.None) DrawShadowPass(lightViewProjection);
+
+        var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
             options.maxShadows != LightShadows.None);
         // Both programs of this quality at once, so a textured or fading shape turning up later costs no hitch.
@@ -120,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             // A flat plane faces up: nothing stands below it to be shaded, and it would fill the whole map.
-            int casters = batches[i].Mesh == MeshKind.Plane ? 0 : batches[i].casters.Count;
+            int casters = batches[i].Mesh == MeshKind.Plane ? 0 : batches[i].CasterCount;
             if (casters == 0) continue;
             buffers[i]!.Draw(0, casters);
             DrawCalls++;
@@ -180,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
-                int first = faded ? b.SolidCount : 0, count = faded ? b.faded.Count : b.SolidCount;
+                int first = faded ? b.FirstFaded : b.FirstSolid, count = faded ? b.faded.Count : b.SolidCount;
                 uint texture = textures.Id(b.Surface);
                 if (count == 0 || (texture != 0) != textured) continue;
                 if (shader == null)

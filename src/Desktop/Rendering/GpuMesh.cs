@@ -66,10 +66,10 @@ sealed unsafe class BatchBuffer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Sends the batch's three runs, one after the other: casters, other solids, fading shapes.</summary>
+    /// <summary>Sends the batch's runs, one after the other: casters out of sight, casters, other solids, fading shapes.</summary>
     public void Upload(InstanceBatch batch)
     {
-        int total = batch.SolidCount + batch.faded.Count;
+        int total = batch.FirstFaded + batch.faded.Count;
         if (total > capacity)
         {
             while (capacity < total) capacity *= 2;
@@ -80,6 +80,7 @@ sealed unsafe class BatchBuffer : IDisposable
             Rlgl.DisableVertexArray();
         }
         int at = 0;
+        Send(batch.shadowOnly, ref at);
         Send(batch.casters, ref at);
         Send(batch.solids, ref at);
         Send(batch.faded, ref at);

@@ -3,21 +3,22 @@ namespace Desktop.Rendering;
 /// <summary>The meshes every shape is drawn with. Each is one unit across and centred on its origin (the plane lies
 /// flat, facing up), so a shape's size is its scale. The capsule is a ball cut at its equator: the shader moves each
 /// half out along Y by the instance's stretch, and the band between them is the body, so a capsule is one instance.
-/// Round meshes come coarse, for the many shapes a few dozen pixels across, and fine, for the few that fill more of
-/// the screen.</summary>
-public enum MeshKind { Cube, Sphere, Cylinder, Plane, Capsule, FineSphere, FineCylinder, FineCapsule }
+/// Round meshes come coarse, for the many shapes a few dozen pixels across, fine, for the few that fill more of the
+/// screen, and tiny, for limbs and far shapes a handful of pixels across: the software driver pays per
+/// triangle.</summary>
+public enum MeshKind { Cube, Sphere, Cylinder, Plane, Capsule, FineSphere, FineCylinder, FineCapsule, TinySphere, TinyCylinder, TinyCapsule }
 
 /// <summary>A mesh's vertices (position and normal, three floats each) and its triangles, wound counter-clockwise
 /// seen from outside in the window's right-handed space.</summary>
 public sealed class MeshGeometry
 {
-    public const int MeshKinds = 8;
+    public const int MeshKinds = 11;
     /// <summary>How far the two halves of the capsule sit off the equator, so the shader can tell them apart.</summary>
     public const float CapsuleSeam = 1e-3f;
 
     /// <summary>Rings from pole to pole (even, so a dome is half of them) and segments round, of a round mesh.</summary>
     readonly record struct Detail(int rings, int segments);
-    static readonly Detail Coarse = new(4, 10), Fine = new(8, 18);
+    static readonly Detail Tiny = new(4, 6), Coarse = new(4, 10), Fine = new(8, 18);
 
     public float[] Positions { get; }
     public float[] Normals { get; }
@@ -40,6 +41,9 @@ public sealed class MeshGeometry
         MeshKind.FineSphere => Sphere(Fine, split: false),
         MeshKind.FineCylinder => Cylinder(Fine.segments, caps: true),
         MeshKind.FineCapsule => Sphere(Fine, split: true),
+        MeshKind.TinySphere => Sphere(Tiny, split: false),
+        MeshKind.TinyCylinder => Cylinder(Tiny.segments, caps: true),
+        MeshKind.TinyCapsule => Sphere(Tiny, split: true),
         _ => Plane(),
     };
 

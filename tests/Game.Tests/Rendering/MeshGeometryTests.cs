@@ -16,6 +16,9 @@ public class MeshGeometryTests
     [InlineData(MeshKind.FineSphere)]
     [InlineData(MeshKind.FineCylinder)]
     [InlineData(MeshKind.FineCapsule)]
+    [InlineData(MeshKind.TinySphere)]
+    [InlineData(MeshKind.TinyCylinder)]
+    [InlineData(MeshKind.TinyCapsule)]
     public void Every_triangle_winds_counter_clockwise_seen_from_outside_and_the_mesh_is_one_unit_centred(MeshKind kind)
     {
         var g = MeshGeometry.For(kind);
@@ -32,11 +35,12 @@ public class MeshGeometryTests
         for (int i = 0; i < g.VertexCount; i++) { min = Vector3.Min(min, At(i)); max = Vector3.Max(max, At(i)); }
         var expectedMax = kind == MeshKind.Plane ? new Vector3(0.5f, 0, 0.5f) : new Vector3(0.5f);
         var expectedMin = -expectedMax;
-        // Round meshes are polygons: they reach the unit circle only at their corners.
-        float tolerance = kind is MeshKind.Plane or MeshKind.Cube ? 1e-4f : 0.04f;
+        // Round meshes are polygons: they reach the unit circle only at their corners (a hexagon falls 0.07 short).
+        float tolerance = kind is MeshKind.Plane or MeshKind.Cube ? 1e-4f
+            : kind is MeshKind.TinySphere or MeshKind.TinyCylinder or MeshKind.TinyCapsule ? 0.075f : 0.04f;
         Assert.True(Vector3.Distance(expectedMax, max) < tolerance && Vector3.Distance(expectedMin, min) < tolerance, $"{kind}: {min}..{max}");
         // The capsule's halves sit either side of its equator, none on it, so the shader can part them.
-        if (kind is MeshKind.Capsule or MeshKind.FineCapsule)
+        if (kind is MeshKind.Capsule or MeshKind.FineCapsule or MeshKind.TinyCapsule)
             for (int i = 0; i < g.VertexCount; i++) Assert.True(MathF.Abs(At(i).Y) >= MeshGeometry.CapsuleSeam * 0.99f, $"vertex {i} on the seam");
     }
 }

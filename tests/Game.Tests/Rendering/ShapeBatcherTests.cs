@@ -79,13 +79,17 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void Round_shapes_large_on_screen_get_the_fine_meshes_boxes_never_need_them()
+    public void Round_shapes_large_on_screen_get_the_fine_meshes_small_ones_the_tiny_ones_boxes_never_need_either()
     {
         _ = new World(1);
         var near = Make(ShapeKind.Sphere, new Vector3(1, 1, 1));
         near.transform.position = new Vector3(0, 0, 5);
         var far = Make(ShapeKind.Capsule, new Vector3(1, 2, 1));
-        far.transform.position = new Vector3(0, 0, 100);
+        far.transform.position = new Vector3(0, 0, 40);
+        var farther = Make(ShapeKind.Capsule, new Vector3(1, 2, 1));
+        farther.transform.position = new Vector3(0, 0, 100);
+        var limb = Make(ShapeKind.Cylinder, new Vector3(0.1f, 0.5f, 0.1f));
+        limb.transform.position = new Vector3(0, 0, 30);
         // Scaled up by its parent, the far capsule is as large on screen as the near ball.
         var big = Make(ShapeKind.Capsule, new Vector3(1, 2, 1));
         var parent = new GameObject("parent");
@@ -93,17 +97,57 @@ public class ShapeBatcherTests
         parent.transform.localScale = new Vector3(20, 20, 20);
         big.transform.SetParent(parent.transform, false);
         Make(ShapeKind.Box, new Vector3(10, 10, 10)).transform.position = new Vector3(0, 0, 3);
+        Make(ShapeKind.Box, new Vector3(0.1f, 0.1f, 0.1f)).transform.position = new Vector3(0, 0, 100);
         World.Current.Step(1 / 60f);
 
         var b = new ShapeBatcher();
-        // 48 px on a 720 px screen through 55 degrees: about a tenth of the distance.
-        float threshold = ShapeBatcher.SizePerDistance(48, 720, 55);
-        Assert.InRange(threshold, 0.06f, 0.08f);
-        b.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, threshold);
+        // 48 px on a 720 px screen through 55 degrees: about a tenth of the distance; 16 px a third of that.
+        float fine = ShapeBatcher.SizePerDistance(48, 720, 55), tiny = ShapeBatcher.SizePerDistance(16, 720, 55);
+        Assert.InRange(fine, 0.06f, 0.08f);
+        b.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, fine, tiny);
         Assert.Equal(1, b.Get(MeshKind.FineSphere, Surface.Plain).casters.Count);
         Assert.Equal(1, b.Get(MeshKind.Capsule, Surface.Plain).casters.Count);
+        Assert.Equal(1, b.Get(MeshKind.TinyCapsule, Surface.Plain).casters.Count);
+        Assert.Equal(1, b.Get(MeshKind.TinyCylinder, Surface.Plain).casters.Count);
         Assert.Equal(1, b.Get(MeshKind.FineCapsule, Surface.Plain).casters.Count);
-        Assert.Equal(1, b.Get(MeshKind.Cube, Surface.Plain).casters.Count);
+        Assert.Equal(2, b.Get(MeshKind.Cube, Surface.Plain).casters.Count);
+    }
+
+    [Fact]
+    public void Shapes_out_of_view_are_left_out_unless_they_cast_a_shadow_the_sun_may_carry_into_sight()
+    {
+        _ = new World(1);
+        // Looking down the window's -Z: engine x and y within 5 m of the middle, z from 0 to 50 m.
+        var view = new ViewVolume(ViewMath.Orthographic(5, 5, 0, 50));
+        var sun = new ViewVolume(Matrix4x4.CreateTranslation(-20, 0, 0) * ViewMath.Orthographic(5, 5, 0, 50));
+        Shape At(ShapeKind kind, Vector3 size, Vector3 position)
+        {
+            var s = Make(kind, size);
+            s.transform.position = position;
+            return s;
+        }
+        At(ShapeKind.Box, Vector3.One, new Vector3(0, 0, 10));
+        // Its middle is out of view, its lower end in it.
+        At(ShapeKind.Capsule, new Vector3(0.5f, 6f, 0.5f), new Vector3(0, 7.5f, 10));
+        At(ShapeKind.Box, Vector3.One, new Vector3(20, 0, 10));
+        At(ShapeKind.Box, Vector3.One, new Vector3(20, 0, 10)).castShadows = false;
+        At(ShapeKind.Box, Vector3.One, new Vector3(20, 0, 10)).dissolve = 0.5f;
+        At(ShapeKind.Box, Vector3.One, new Vector3(-20, 0, 10));
+        At(ShapeKind.Box, Vector3.One, new Vector3(0, 0, -10));
+        World.Current.Step(1 / 60f);
+        var shapes = World.Current.GetSystem<RenderRegistry>().Shapes;
+
+        var b = new ShapeBatcher();
+        b.Build(shapes, Vector3.Zero, float.MaxValue, 0f, view, sun);
+        var boxes = b.Get(MeshKind.Cube, Surface.Plain);
+        Assert.Equal((1, 1, 0, 0), (boxes.shadowOnly.Count, boxes.casters.Count, boxes.solids.Count, boxes.faded.Count));
+        Assert.Equal(20f, boxes.shadowOnly.Model(0).M41, 4);
+        Assert.Equal((2, 1, 1), (boxes.CasterCount, boxes.FirstSolid, boxes.SolidCount));
+        Assert.Equal(1, b.Get(MeshKind.Capsule, Surface.Plain).casters.Count);
+
+        // Without shadows nothing out of view is kept.
+        b.Build(shapes, Vector3.Zero, float.MaxValue, 0f, view, null);
+        Assert.Equal((0, 1), (b.Get(MeshKind.Cube, Surface.Plain).shadowOnly.Count, b.Get(MeshKind.Cube, Surface.Plain).casters.Count));
     }
 
     public static TheoryData<ShapeKind, MeshKind, Vector3> Kinds() => new()

@@ -75,8 +75,8 @@ public sealed class TimeController : Component
         }
     }
 
-    /// <summary>The HUD text: minutes after a single "0", seconds unpadded (125.5 s reads 02:5).</summary>
-    public static string Display(int minutes, int seconds) => "0" + minutes + ":" + seconds;
+    /// <summary>The HUD text: minutes and seconds as two digits each (125.5 s reads 02:05); past the end it rests at 00:00.</summary>
+    public static string Display(int minutes, int seconds) => $"{Math.Max(0, minutes):00}:{Math.Max(0, seconds):00}";
 
     IEnumerator Delay(float t)
     {

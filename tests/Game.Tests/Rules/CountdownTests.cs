@@ -40,11 +40,12 @@ public class CountdownTests
 
     [Theory]
     [InlineData(90f, "01:30", false)]
-    [InlineData(125.5f, "02:5", false)]
+    [InlineData(125.5f, "02:05", false)]
+    [InlineData(727f, "12:07", false)]
     [InlineData(11f, "00:11", false)]
     [InlineData(10.5f, "00:10", true)]
-    [InlineData(-0.01f, "00:0", false)]
-    public void The_display_reads_minutes_after_a_zero_and_unpadded_seconds_and_warns_at_ten(float left, string shown, bool warned)
+    [InlineData(-0.01f, "00:00", false)]
+    public void The_display_reads_two_digit_minutes_and_seconds_and_warns_at_ten(float left, string shown, bool warned)
     {
         using var f = Clock(2, 90, 90, 90);
         C.timeToCompleteLevel = left;
@@ -61,7 +62,7 @@ public class CountdownTests
         Assert.Contains("timeToCompleteLevel :90", f.Log);
         Assert.Equal("01:30", C.timecounterText!.text);
         f.RunTo(80.2);
-        Assert.Equal("00:9", C.timecounterText.text);
+        Assert.Equal("00:09", C.timecounterText.text);
         Assert.Equal(Color.red, C.timecounterText.color);
         Assert.True(Pulsing);
     }
@@ -77,7 +78,7 @@ public class CountdownTests
         Assert.True(On(C.TimeUptext!.transform.parent!.gameObject));
         f.RunTo(5.6);
         Assert.Equal(TimeController.TimeUpMessage, C.TimeUptext.text);
-        Assert.Equal("00:0", C.timecounterText!.text);
+        Assert.Equal("00:00", C.timecounterText!.text);
 
         f.RunTo(7.95);
         Assert.False(On(f.Ui.gameFailed));

@@ -46,7 +46,7 @@ public static unsafe class RenderBench
 
     public static void Run()
     {
-        if (GameWindow.NoDisplay)
+        if (DisplayCheck.Problem() != null)
         {
             Console.WriteLine("render: skipped, no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;

@@ -17,11 +17,6 @@ sealed class GameWindow : IDisposable
     readonly StatsOverlay overlay = new();
     int appliedFps = -2;
 
-    /// <summary>No display server to talk to; opening a window then would crash the process.</summary>
-    public static bool NoDisplay =>
-        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     public GameWindow(int width, int height, bool fullscreen, bool antiAliased)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -34,10 +34,9 @@ public static class Program
 
         if (UseDataFolder(options.DataDir) is not { } dataDir) return 2;
 
-        if (GameWindow.NoDisplay)
+        if (DisplayCheck.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine("No display: DISPLAY and WAYLAND_DISPLAY are not set. The game needs a desktop session " +
-                "(for a virtual one: xvfb-run -a dotnet run --project src/Desktop).");
+            Console.Error.WriteLine(noWindow);
             return 1;
         }
 

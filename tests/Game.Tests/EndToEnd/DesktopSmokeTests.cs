@@ -90,4 +90,15 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         Assert.Equal(1, code);
         Assert.Contains("No display", stderr);
     }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_named_instead_of_crashing()
+    {
+        // A display number nothing listens on (an X server would take :0 .. a few dozen).
+        var data = Directory.CreateTempSubdirectory("outbreak-deaddisplay-").FullName;
+        var (code, _, stderr) = DesktopRun.Command(new[] { "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, code);
+        Assert.Contains("No display: the X display ':987' does not answer", stderr);
+    }
 }

@@ -54,7 +54,10 @@ public sealed class UIManager : Component
         bool focused = Application.isFocused;
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
-        if ((focusLost || Input.BackKeyDown) && CanPause) pauseFunction();
+        bool start = Input.GetPadButtonDown(PadButton.Start);
+        if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
+        // A pad's Start toggles the pause, as in other games.
+        else if (start && IsOpen(pauseMenu) && !ResultShown && !IsInvoking("ResumeFun_On_Delay")) ResumeFun();
     }
 
     /// <summary>Play is running with the pause button on screen and no panel open.</summary>

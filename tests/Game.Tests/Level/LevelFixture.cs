@@ -55,11 +55,12 @@ sealed class LevelFixture : IDisposable
 sealed class TestPad : IInputDevice
 {
     public readonly Dictionary<string, float> Axes = new();
-    public bool Back;
+    public bool Back, Start;
 
     public void Poll(DeviceState state)
     {
         foreach (var (name, v) in Axes) state.SetAxis(name, v);
         if (Back) state.SetKey(Key.Escape, true);
+        state.SetPadButton(PadButton.Start, Start);
     }
 }

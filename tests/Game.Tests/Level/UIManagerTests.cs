@@ -86,6 +86,21 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void Pad_start_pauses_and_resumes()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        void Press() { f.Pad.Start = true; f.World.Advance(0.05); f.Pad.Start = false; f.World.Advance(0.05); }
+
+        Press();
+        Assert.True(f.Ui.pauseMenu!.activeInHierarchy);
+        Press();
+        f.World.Advance(1.1);
+        Assert.False(f.Ui.pauseMenu.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void The_skip_button_is_offered_only_on_the_first_level_start()
     {
         using var f = new LevelFixture();

@@ -41,8 +41,6 @@ public sealed class CharacterPose : Component
     /// <summary>The pose shown this frame, for checks and debugging.</summary>
     public PoseKind basePose { get; private set; }
     public PoseKind actionPose { get; private set; }
-    /// <summary>0 standing .. 1 lying: how far the death fall has gone.</summary>
-    public float fallProgress => fall;
 
     protected internal override void Start()
     {

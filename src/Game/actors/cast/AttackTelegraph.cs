@@ -60,11 +60,12 @@ public sealed class AttackTelegraph : Component
         if (pose != null) pose.windUp = Mathf.MoveTowards(pose.windUp, showing ? 1f : 0f, windUpRate * Time.deltaTime);
         if (mark == null) return;
         if (mark.activeSelfFlag != showing) mark.SetActive(showing);
+        if (!showing) return;
         // A quick throb, so the mark catches the eye among the static scenery.
         float pulse = 0.6f + 0.4f * MathF.Abs(MathF.Sin(Time.time * 12f));
         foreach (var s in markShapes) s.glow = pulse;
         // The sign faces the camera, which looks down steeply: upright, it would show only its top.
-        if (showing && sign != null && Camera.main is { } view) sign.rotation = view.transform.rotation;
+        if (sign != null && Camera.main is { } view) sign.rotation = view.transform.rotation;
     }
 
     // A dog or chaser warns whoever it is after (a civilian, too); a soldier only ever fights the player.

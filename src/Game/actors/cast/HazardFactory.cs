@@ -14,12 +14,13 @@ public static class HazardFactory
 
     public static ApplyHit Build(GameObject go, float width, float depth)
     {
-        Patch(go, new Vector3(width, 0.06f, depth), 0.03f, Plate, Surface.Metal, 0f);
-        Patch(go, new Vector3(MathF.Max(width - Frame * 3, 0.1f), 0.08f, MathF.Max(depth - Frame * 3, 0.1f)), 0.04f, Pool, Surface.Plain, 0.6f);
+        Patch(go, new Vector3(width, 0.06f, depth), new Vector3(0, 0.03f, 0), Plate, Surface.Metal);
+        Patch(go, new Vector3(MathF.Max(width - Frame * 3, 0.1f), 0.08f, MathF.Max(depth - Frame * 3, 0.1f)), new Vector3(0, 0.04f, 0),
+            Pool, Surface.Plain, glow: 0.6f);
         foreach (var side in new[] { -1, 1 })
         {
-            Bar(go, new Vector3(width, 0.1f, Frame), new Vector3(0, 0.05f, side * (depth - Frame) / 2));
-            Bar(go, new Vector3(Frame, 0.1f, depth), new Vector3(side * (width - Frame) / 2, 0.05f, 0));
+            Patch(go, new Vector3(width, 0.1f, Frame), new Vector3(0, 0.05f, side * (depth - Frame) / 2), Warning, Surface.Metal);
+            Patch(go, new Vector3(Frame, 0.1f, depth), new Vector3(side * (width - Frame) / 2, 0.05f, 0), Warning, Surface.Metal);
         }
         var volume = go.AddComponent<BoxCollider>();
         volume.isTrigger = true;
@@ -29,24 +30,14 @@ public static class HazardFactory
         return go.AddComponent<ApplyHit>();
     }
 
-    static void Patch(GameObject go, Vector3 size, float height, Color color, Surface surface, float glow)
+    static void Patch(GameObject go, Vector3 size, Vector3 offset, Color color, Surface surface, float glow = 0f)
     {
         var patch = go.AddComponent<Shape>();
         patch.size = size;
-        patch.offset = new Vector3(0, height, 0);
+        patch.offset = offset;
         patch.color = color;
         patch.surface = surface;
         patch.glow = glow;
         patch.castShadows = false;
-    }
-
-    static void Bar(GameObject go, Vector3 size, Vector3 at)
-    {
-        var bar = go.AddComponent<Shape>();
-        bar.size = size;
-        bar.offset = at;
-        bar.color = Warning;
-        bar.surface = Surface.Metal;
-        bar.castShadows = false;
     }
 }

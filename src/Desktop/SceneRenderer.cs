@@ -116,8 +116,7 @@ public sealed class SceneRenderer : IDisposable
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
-            // A flat plane faces up: nothing stands below it to be shaded, and it would fill the whole map.
-            int casters = batches[i].Mesh == MeshKind.Plane ? 0 : batches[i].CasterCount;
+            int casters = batches[i].CasterCount;
             if (casters == 0) continue;
             buffers[i]!.Draw(0, casters);
             DrawCalls++;

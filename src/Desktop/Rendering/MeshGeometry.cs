@@ -12,7 +12,7 @@ public enum MeshKind { Cube, Sphere, Cylinder, Plane, Capsule, FineSphere, FineC
 /// seen from outside in the window's right-handed space.</summary>
 public sealed class MeshGeometry
 {
-    public const int MeshKinds = 11;
+    public static readonly int MeshKinds = Enum.GetValues<MeshKind>().Length;
     /// <summary>How far the two halves of the capsule sit off the equator, so the shader can tell them apart.</summary>
     public const float CapsuleSeam = 1e-3f;
 
@@ -36,13 +36,13 @@ public sealed class MeshGeometry
     {
         MeshKind.Cube => Cube(),
         MeshKind.Sphere => Sphere(Coarse, split: false),
-        MeshKind.Cylinder => Cylinder(Coarse.segments, caps: true),
+        MeshKind.Cylinder => Cylinder(Coarse.segments),
         MeshKind.Capsule => Sphere(Coarse, split: true),
         MeshKind.FineSphere => Sphere(Fine, split: false),
-        MeshKind.FineCylinder => Cylinder(Fine.segments, caps: true),
+        MeshKind.FineCylinder => Cylinder(Fine.segments),
         MeshKind.FineCapsule => Sphere(Fine, split: true),
         MeshKind.TinySphere => Sphere(Tiny, split: false),
-        MeshKind.TinyCylinder => Cylinder(Tiny.segments, caps: true),
+        MeshKind.TinyCylinder => Cylinder(Tiny.segments),
         MeshKind.TinyCapsule => Sphere(Tiny, split: true),
         _ => Plane(),
     };
@@ -121,10 +121,9 @@ public sealed class MeshGeometry
         return b.Build();
     }
 
-    static MeshGeometry Cylinder(int segments, bool caps)
+    static MeshGeometry Cylinder(int segments)
     {
         var b = new Builder();
-        int side = b.positions.Count / 3;
         for (int j = 0; j < segments; j++)
         {
             float phi = 2 * MathF.PI * j / segments;
@@ -134,12 +133,12 @@ public sealed class MeshGeometry
         }
         for (int j = 0; j < segments; j++)
         {
-            int top = side + j * 2, bottom = top + 1;
-            int nextTop = side + (j + 1) % segments * 2, nextBottom = nextTop + 1;
+            int top = j * 2, bottom = top + 1;
+            int nextTop = (j + 1) % segments * 2, nextBottom = nextTop + 1;
             b.Triangle(top, bottom, nextTop);
             b.Triangle(nextTop, bottom, nextBottom);
         }
-        foreach (float y in caps ? new[] { 0.5f, -0.5f } : Array.Empty<float>())
+        foreach (float y in new[] { 0.5f, -0.5f })
         {
             var n = new Vector3(0, MathF.Sign(y), 0);
             int centre = b.Vertex(new Vector3(0, y, 0), n);

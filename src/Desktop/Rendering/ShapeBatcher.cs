@@ -131,8 +131,10 @@ public sealed class ShapeBatcher
             -place.M31 * scale.Z, -place.M32 * scale.Z, place.M33 * scale.Z, 0,
             place.M41, place.M42, -place.M43, 1);
         var batch = Get(mesh, s.surface);
-        // What mostly shines by itself (tracers, flashes, lamps) throws no shadow.
-        bool fades = s.dissolve > 0f || s.color.a < 1f, casts = s.castShadows && s.glow < 0.5f && !fades;
+        // What mostly shines by itself (tracers, flashes, lamps) throws no shadow; nor does a flat plane, which faces up
+        // with nothing below it to shade and would fill the whole map.
+        bool fades = s.dissolve > 0f || s.color.a < 1f,
+            casts = s.castShadows && mesh != MeshKind.Plane && s.glow < 0.5f && !fades;
         var centre = new Vector3(m.M41, m.M42, m.M43);
         // Half of each axis of the unit mesh, the capsule's halves moved out by its stretch.
         float radius = 0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M31, m.M32, m.M33).Length()) +

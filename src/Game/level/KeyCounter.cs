@@ -19,10 +19,12 @@ public sealed class KeyCounter : Component
     /// <summary>Space between the panel's edge and the chips.</summary>
     public float Margin = 6f;
 
+    readonly int[] keys = new int[4], written = { -1, -1, -1, -1 };
+
     protected override void LateUpdate()
     {
         if (Inventory == null || Panel == null) return;
-        int[] keys = { Inventory.BlueKeys, Inventory.YellowKeys, Inventory.RedKeys, Inventory.FullKeys };
+        keys[0] = Inventory.BlueKeys; keys[1] = Inventory.YellowKeys; keys[2] = Inventory.RedKeys; keys[3] = Inventory.FullKeys;
         int shown = 0;
         for (int i = 0; i < keys.Length && i < Chips.Length; i++)
         {
@@ -30,7 +32,8 @@ public sealed class KeyCounter : Component
             if (chip == null) continue;
             chip.SetActive(keys[i] > 0);
             if (keys[i] <= 0) continue;
-            if (Counts[i] is { } count) count.text = "x" + keys[i];
+            // A count's text is made only when it changes.
+            if (Counts[i] is { } count && written[i] != keys[i]) { count.text = "x" + keys[i]; written[i] = keys[i]; }
             var rt = chip.GetComponent<RectTransform>();
             if (rt != null) rt.anchoredPosition = new Vector2(Margin + shown * ChipWidth, rt.anchoredPosition.Y);
             shown++;

@@ -30,11 +30,11 @@ public sealed class WorldLabelLayer : Component
     }
 
     /// <summary>Where a world point shows on the layer, or null when it is behind the camera or off the window.</summary>
-    public Vector2? Project(Vector3 world, float marginPixels = 0f)
+    public Vector2? Project(Vector3 world)
     {
         var cam = Camera.main;
         if (cam == null) return null;
         var p = cam.WorldToScreenPoint(world);
-        return ScreenProjection.IsOnScreen(p, marginPixels) ? ToCanvas(p) : null;
+        return ScreenProjection.IsOnScreen(p) ? ToCanvas(p) : null;
     }
 }

@@ -33,16 +33,16 @@ public sealed class LevelScenery : Component
         {
             var sun = look.sun;
             Sun.transform.rotation = VectorMath.Euler(sun.pitch, sun.yaw, 0);
-            if (sun.color != null) Sun.color = new Color(sun.color[0], sun.color[1], sun.color[2]);
+            if (sun.color != null) Sun.color = LookColor.Of(sun.color);
             Sun.intensity = sun.intensity;
             Sun.ambient = sun.ambient;
-            if (sun.skyLight != null) Sun.skyColor = new Color(sun.skyLight[0], sun.skyLight[1], sun.skyLight[2]);
-            if (sun.groundLight != null) Sun.groundColor = new Color(sun.groundLight[0], sun.groundLight[1], sun.groundLight[2]);
+            if (sun.skyLight != null) Sun.skyColor = LookColor.Of(sun.skyLight);
+            if (sun.groundLight != null) Sun.groundColor = LookColor.Of(sun.groundLight);
             Sun.shadows = LightShadows.Soft;
         }
         if (Camera.main is { } cam)
         {
-            if (look.sky != null) cam.backgroundColor = new Color(look.sky[0], look.sky[1], look.sky[2]);
+            if (look.sky != null) cam.backgroundColor = LookColor.Of(look.sky);
             cam.fogStart = look.fogStart;
         }
     }

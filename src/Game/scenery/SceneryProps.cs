@@ -97,7 +97,7 @@ static class SceneryProps
     public static void WallLamp(GameObject root, Vector3 at, float yaw, LampData data, bool flickers)
     {
         var go = Piece(root, "Lamp", at, yaw);
-        var color = data.color != null ? new Color(data.color[0], data.color[1], data.color[2]) : new Color(1f, 0.82f, 0.55f);
+        var color = data.color != null ? LookColor.Of(data.color) : new Color(1f, 0.82f, 0.55f);
         Add(go, ShapeKind.Box, new Vector3(0.15f, 0.5f, 0.15f), new Vector3(0, 0.25f, 0), LampMetal, Surface.Metal);
         Add(go, ShapeKind.Box, new Vector3(0.12f, 0.12f, 0.7f), new Vector3(0, 0.5f, 0.35f), LampMetal, Surface.Metal);
         var bulb = Add(go, ShapeKind.Sphere, new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0, 0.4f, 0.7f), color);

@@ -97,4 +97,9 @@ public sealed class AudioListener : Component
 {
     static float master = 1f;
     public static float volume { get => master; set => master = Mathf.Clamp01(value); }
+    static float effects = 1f, music = 1f;
+    /// <summary>The sound-effects slider, under the master volume.</summary>
+    public static float effectsVolume { get => effects; set => effects = Mathf.Clamp01(value); }
+    /// <summary>The music slider, under the master volume.</summary>
+    public static float musicVolume { get => music; set => music = Mathf.Clamp01(value); }
 }

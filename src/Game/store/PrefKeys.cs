@@ -32,6 +32,14 @@ public static class PrefKeys
     public const string privacypolicy = "privacypolicy";
     public const string GDPRConsentAd = "GDPRConsentAd";
     public const string Mode = "Mode";
+    // Desktop settings beside the ones above: volumes 0..1, switches 0/1, sensitivity as a factor around 1.
+    public const string SoundVolume = "SoundVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string Fullscreen = "Fullscreen";
+    public const string VSync = "VSync";
+    public const string MouseSensitivity = "MouseSensitivity";
+    public const string ShowStats = "ShowStats";
+    public const string SkipIntro = "SkipIntro";
 
     // Advertising
     public const string StartAppID = "StartAppID";

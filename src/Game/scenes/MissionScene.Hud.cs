@@ -49,7 +49,7 @@ public static partial class MissionScene
 
         var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
         ui.ZoombieCountingBar = counter;
-        UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
+        UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(100, 40), TextAnchor.MiddleLeft);
         ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
         ui.kill.bold = true;
         ui.kill.gameObject.AddComponent<PulseOnChange>();

@@ -56,8 +56,8 @@ public sealed class UIManager : Component
         wasFocused = focused;
         bool start = Input.GetPadButtonDown(PadButton.Start);
         if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
-        // A pad's Start toggles the pause, as in other games.
-        else if (start && IsOpen(pauseMenu) && !ResultShown && !IsInvoking("ResumeFun_On_Delay")) ResumeFun();
+        // A pad's Start toggles the pause, as in other games, and the back key leaves it as RESUME does.
+        else if ((start || Input.BackKeyDown) && IsOpen(pauseMenu) && !ResultShown && !IsInvoking("ResumeFun_On_Delay")) ResumeFun();
     }
 
     /// <summary>Play is running with the pause button on screen and no panel open.</summary>

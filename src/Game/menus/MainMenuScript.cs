@@ -19,10 +19,16 @@ public sealed class MainMenuScript : Component
 
     protected override void Update()
     {
-        // The back key opens the exit dialog, or closes it when it is already open.
+        // The back key closes the dialog on top, or opens the exit dialog when none is; the settings panel answers
+        // it itself, and a loading screen is past going back.
         if (!Input.BackKeyDown || exitPanel == null) return;
-        if (exitPanel.activeSelfFlag) NoQuit(); else ExitFun();
+        if (IsOpen(LoadingPanel) || IsOpen(SettingPanel)) return;
+        if (IsOpen(privacyPolicyPanel)) PrivacyPolicyHidePanel();
+        else if (exitPanel.activeSelfFlag) NoQuit();
+        else ExitFun();
     }
+
+    static bool IsOpen(GameObject? panel) => panel is { activeSelfFlag: true };
 
     public void Play()
     {

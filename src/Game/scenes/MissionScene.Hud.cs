@@ -18,6 +18,7 @@ public static partial class MissionScene
     {
         var canvas = UiKit.Canvas("WorldLabels", 5).gameObject;
         var layer = canvas.AddComponent<WorldLabelLayer>();
+        canvas.AddComponent<UiFreeLayout>();
         var view = canvas.AddComponent<PickupFeedbackView>();
         view.Layer = layer;
         view.Audio = canvas.AddComponent<AudioSource>();

@@ -87,7 +87,7 @@ public static class DesktopRun
         }
         var scriptPath = Path.Combine(work, "input.txt");
         File.WriteAllText(scriptPath, inputScript);
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll,
+        var args = new List<string> { "-a", "-s", $"-screen 0 {ScreenFor(extraArgs)}x24", Dotnet, GameDll,
             "--data-dir", dataDir, "--input-script", scriptPath, "--quit-after", Num(quitAfter), "--seed", "1" };
         var shots = screenshots.ToList();
         foreach (var (at, name) in shots) args.AddRange(new[] { "--screenshot", Num(at), Path.Combine(work, name + ".png") });
@@ -107,6 +107,13 @@ public static class DesktopRun
     /// <summary>Runs the game's program directly (no display), for command-line behaviour.</summary>
     public static (int code, string stdout, string stderr) Command(IEnumerable<string> args, IDictionary<string, string?>? env = null) =>
         Exec(Dotnet, new[] { GameDll }.Concat(args), TimeSpan.FromSeconds(60), env);
+
+    /// <summary>A virtual screen that holds the window the run asks for with --windowed, else the default window.</summary>
+    static string ScreenFor(string[] args)
+    {
+        int at = Array.IndexOf(args, "--windowed");
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : "1280x720";
+    }
 
     static string Num(double v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

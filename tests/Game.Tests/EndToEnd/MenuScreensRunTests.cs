@@ -19,20 +19,20 @@ public class MenuScreensRunTests(ITestOutputHelper output)
         new("StartUp", new(), "2.0 click @AgreeButton\n", new[] { (1.5, "consent"), (4.5, "splash") }, 5),
         new("MainMenu", new(),
             """
-            2.6 key down DownArrow
-            2.65 key up DownArrow
-            3.4 click @QuitButton
-            4.1 click @NO
-            4.5 click @PrivacyButton
-            5.2 click @CLOSE
-            5.6 click @PlayButton
+            3.4 key down DownArrow
+            3.6 key up DownArrow
+            4.2 click @QuitButton
+            4.9 click @NO
+            5.3 click @PrivacyButton
+            6.0 click @CLOSE
+            6.4 click @PlayButton
             """,
-            new[] { (3.2, "menu"), (3.9, "exit"), (5.0, "privacy"), (6.1, "loading") }, 6.5),
+            new[] { (4.0, "menu"), (4.7, "exit"), (5.8, "privacy"), (6.9, "loading") }, 7.3),
         new("LevelSelection", new() { [PrefKeys.M1UnlockedLevel] = 3 },
             "2.7 click @MissionButton2\n3.7 click @WeaponShopButton\n",
             new[] { (2.5, "mission1"), (3.5, "mission2"), (5.5, "shop") }, 6),
         new("GamePlay", new() { [PrefKeys.Level] = 0 },
-            "2.5 click @skipbutton\n4.2 key down Escape\n4.25 key up Escape\n",
+            "2.5 click @skipbutton\n4.2 key down Escape\n4.4 key up Escape\n",
             new[] { (2.0, "tutorial"), (4.0, "play"), (5.0, "pause") }, 5.5),
     };
 
@@ -43,7 +43,8 @@ public class MenuScreensRunTests(ITestOutputHelper output)
     public void Every_screen_is_laid_out_cleanly_at_this_window_size(string size)
     {
         if (!DesktopRun.CanRun(output)) return;
-        var runs = Walks.AsParallel().Select(w => (walk: w, run: DesktopRun.Play(w.Prefs, w.Script,
+        // One after another: a loaded machine drops frames, and the scripts' timings assume a steady frame rate.
+        var runs = Walks.Select(w => (walk: w, run: DesktopRun.Play(w.Prefs, w.Script,
             w.Shots.Select(s => (s.at, $"{size}-{s.name}")), w.QuitAfter, null, "--scene", w.Scene, "--windowed", size))).ToList();
 
         var parts = size.Split('x').Select(int.Parse).ToArray();

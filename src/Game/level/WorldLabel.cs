@@ -3,7 +3,8 @@ using Engine;
 namespace Game.Levels;
 
 /// <summary>A small badge floating over its object (a pickup's name), drawn on the <see cref="WorldLabelLayer"/>;
-/// hidden while its object is off, off the window, behind the camera or under a HUD panel.</summary>
+/// hidden while its object is off, behind the camera, or where the tag would leave the window or slide under a HUD
+/// panel.</summary>
 public sealed class WorldLabel : Component
 {
     public string text = "";
@@ -51,7 +52,7 @@ public sealed class WorldLabel : Component
         }
         var at = layer.Project(transform.position + new Vector3(0, height, 0));
         var size = badge.sizeDelta;
-        bool shown = at.HasValue && !layer.Covered(new Rect(at.Value.X - size.X / 2, at.Value.Y, size.X, size.Y));
+        bool shown = at.HasValue && layer.InClear(new Rect(at.Value.X - size.X / 2, at.Value.Y, size.X, size.Y));
         badge.gameObject.SetActive(shown);
         if (!shown) return;
         caption.color = color;

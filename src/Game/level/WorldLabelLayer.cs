@@ -23,18 +23,20 @@ public sealed class WorldLabelLayer : Component
         return new Vector2(screenPoint.X / s, (Screen.height - screenPoint.Y) / s);
     }
 
-    /// <summary>Whether a rectangle in the layer's units touches a shown keep-out panel.</summary>
-    public bool Covered(Rect r)
+    /// <summary>Whether a rectangle in the layer's units lies wholly on the window and clear of every shown
+    /// keep-out panel.</summary>
+    public bool InClear(Rect r)
     {
         float s = canvas?.ScaleFactor(Screen.width, Screen.height) ?? 1f;
         var root = new Rect(0, 0, Screen.width / s, Screen.height / s);
+        if (r.x < 0 || r.y < 0 || r.xMax > root.xMax || r.yMax > root.yMax) return false;
         foreach (var panel in KeepOut)
         {
             if (!panel.Alive || !panel.gameObject.activeInHierarchy) continue;
             var p = panel.LocalRect(root);
-            if (r.x < p.xMax && p.x < r.xMax && r.y < p.yMax && p.y < r.yMax) return true;
+            if (r.x < p.xMax && p.x < r.xMax && r.y < p.yMax && p.y < r.yMax) return false;
         }
-        return false;
+        return true;
     }
 
     /// <summary>A new element anchored at the layer's bottom-left, pivot at the bottom centre.</summary>

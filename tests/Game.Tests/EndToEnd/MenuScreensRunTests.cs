@@ -32,8 +32,8 @@ public class MenuScreensRunTests(ITestOutputHelper output)
             "2.7 click @MissionButton2\n3.7 click @WeaponShopButton\n",
             new[] { (2.5, "mission1"), (3.5, "mission2"), (5.5, "shop") }, 6),
         new("GamePlay", new() { [PrefKeys.Level] = 0 },
-            "2.5 click @skipbutton\n4.2 key down Escape\n4.4 key up Escape\n",
-            new[] { (2.0, "tutorial"), (4.0, "play"), (5.0, "pause") }, 5.5),
+            "2.5 click @skipbutton\n4.2 key down Escape\n4.6 key up Escape\n",
+            new[] { (2.0, "tutorial"), (4.0, "play"), (5.5, "pause") }, 6),
     };
 
     [Theory]

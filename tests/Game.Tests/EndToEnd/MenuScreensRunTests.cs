@@ -17,23 +17,25 @@ public class MenuScreensRunTests(ITestOutputHelper output)
     static readonly Walk[] Walks =
     {
         new("StartUp", new(), "2.0 click @AgreeButton\n", new[] { (1.5, "consent"), (4.5, "splash") }, 5),
+        // The menu's entrance runs on game time, which falls behind the script's clock on a loaded machine: the
+        // presses wait well past it, since a button still sliding under the pointer takes no click.
         new("MainMenu", new(),
             """
-            3.4 key down DownArrow
-            3.6 key up DownArrow
-            4.2 click @QuitButton
-            4.9 click @NO
-            5.3 click @PrivacyButton
-            6.0 click @CLOSE
-            6.4 click @PlayButton
+            5.0 key down DownArrow
+            5.2 key up DownArrow
+            6.0 click @QuitButton
+            7.0 click @NO
+            7.6 click @PrivacyButton
+            8.6 click @CLOSE
+            9.2 click @PlayButton
             """,
-            new[] { (4.0, "menu"), (4.7, "exit"), (5.8, "privacy"), (6.9, "loading") }, 7.3),
+            new[] { (5.6, "menu"), (6.6, "exit"), (8.2, "privacy"), (9.8, "loading") }, 10.2),
         new("LevelSelection", new() { [PrefKeys.M1UnlockedLevel] = 3 },
             "2.7 click @MissionButton2\n3.7 click @WeaponShopButton\n",
             new[] { (2.5, "mission1"), (3.5, "mission2"), (5.5, "shop") }, 6),
         new("GamePlay", new() { [PrefKeys.Level] = 0 },
-            "2.5 click @skipbutton\n4.2 key down Escape\n4.6 key up Escape\n",
-            new[] { (2.0, "tutorial"), (4.0, "play"), (5.5, "pause") }, 6),
+            "2.5 click @skipbutton\n6.5 key down Escape\n6.9 key up Escape\n",
+            new[] { (2.0, "tutorial"), (6.0, "play"), (8.0, "pause") }, 8.5),
     };
 
     [Theory]

@@ -11,6 +11,7 @@ public class MenuScreensRunTests(ITestOutputHelper output)
 {
     static readonly (byte r, byte g, byte b) FocusRing = (255, 237, 115);
     static readonly (byte r, byte g, byte b) Padlock = (245, 199, 77);
+    static readonly (byte r, byte g, byte b) PanelBox = (20, 23, 31);
 
     sealed record Walk(string Scene, Dictionary<string, int> Prefs, string Script, (double at, string name)[] Shots, double QuitAfter);
 
@@ -34,7 +35,7 @@ public class MenuScreensRunTests(ITestOutputHelper output)
             "2.7 click @MissionButton2\n3.7 click @WeaponShopButton\n",
             new[] { (2.5, "mission1"), (3.5, "mission2"), (5.5, "shop") }, 6),
         new("GamePlay", new() { [PrefKeys.Level] = 0 },
-            "2.5 click @skipbutton\n6.5 key down Escape\n6.9 key up Escape\n",
+            "2.5 click @skipbutton\n6.5 click @PauseButton\n",
             new[] { (2.0, "tutorial"), (6.0, "play"), (8.0, "pause") }, 8.5),
     };
 
@@ -70,5 +71,8 @@ public class MenuScreensRunTests(ITestOutputHelper output)
         output.WriteLine($"focus ring {ring:P2}, padlocks {locks:P2}");
         Assert.True(ring > 0.001, "no focus ring on the menu after an arrow key");
         Assert.True(locks > 0.001, "no padlocks on the locked levels");
+        // The pause menu's opaque box covers about a third of the window.
+        var box = all[$"{size}-pause"].FractionNear(PanelBox.r, PanelBox.g, PanelBox.b, tolerance: 6);
+        Assert.True(box > 0.15, $"no pause menu: {box:P1} of the window is its box colour");
     }
 }

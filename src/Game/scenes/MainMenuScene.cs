@@ -20,11 +20,13 @@ public static class MainMenuScene
 
         // Header and button columns start off-screen; the entrance animation brings them to rest at zero.
         var header = UiKit.Rect(canvas, "Header").At(0.5f, 1f, new Vector2(0, 300), new Vector2(900, 150)).gameObject;
+        header.AddComponent<SafeArea>();
         UiKit.Label(header, "Title", "OUTBREAK SQUAD", 72, 0.5f, 0.5f, new Vector2(0, 10), new Vector2(900, 100)).color = UiKit.Accent;
         UiKit.Label(header, "Subtitle", "Two missions. One squad. No retreat.", 26, 0.5f, 0f, new Vector2(0, 10), new Vector2(900, 40));
 
         var coins = UiKit.Rect(canvas, "Coins").At(1f, 1f, new Vector2(-20, -20), new Vector2(260, 60)).gameObject;
         coins.AddComponent<Image>().color = UiKit.Panel;
+        coins.AddComponent<SafeArea>();
         menu.EarningText = UiKit.Label(coins, "EarningText", "0", 32, 0.5f, 0.5f, Vector2.Zero, new Vector2(240, 50), TextAnchor.MiddleRight);
         UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(60, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
 
@@ -47,14 +49,16 @@ public static class MainMenuScene
         UiKit.Button(links, "RateUsButton", "RATE US", 0f, 0.5f, Vector2.Zero, new Vector2(200, 56), menu.RateUs);
         UiKit.Button(links, "MoreAppsButton", "MORE GAMES", 1f, 0.5f, Vector2.Zero, new Vector2(200, 56), menu.MoreApps);
 
+        // Ad pieces come before the panels, so every panel and dialog opens over them.
+        AdScenes.IconStrip(canvas, 1f, 0f, new Vector2(-30, 30));
+        if (Application.isAndroid) AdScenes.WatchVideoButton(canvas, 0.5f, 0f, new Vector2(0, 20), menu.EarningText);
+
         menu.SettingPanel = BuildSettingsPanel(canvas, menu, settings);
         menu.exitPanel = BuildDialog(canvas, "ExitPanel", "Leave the squad?", ("YES", menu.YesQuit), ("NO", menu.NoQuit));
         menu.privacyPolicyPanel = BuildDialog(canvas, "PrivacyPolicyPanel",
             "We store your progress on this computer only.", ("READ POLICY", menu.visitPrivacyPolicy), ("CLOSE", menu.PrivacyPolicyHidePanel));
         menu.LoadingPanel = LoadingOverlay(canvas);
         menu.exitPanel.AddComponent<AdmobNativeController>();
-        AdScenes.IconStrip(canvas, 1f, 0f, new Vector2(-30, 30));
-        if (Application.isAndroid) AdScenes.WatchVideoButton(canvas, 0.5f, 0f, new Vector2(0, 20));
     }
 
     static RectTransform Anchored(GameObject go) => go.GetComponent<RectTransform>()!;

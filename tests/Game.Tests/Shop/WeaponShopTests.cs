@@ -177,7 +177,7 @@ public class WeaponShopTests
 
         game.Click("BUY");
         shop.GunsList[1].gameObject.SetActive(false);
-        game.Click("NO");
+        game.Click("OK");
         Assert.False(Shown(shop.insuficientCash));
         Assert.True(Shown(shop.weaponselection));
         Assert.True(shop.GunsList[1].gameObject.activeSelfFlag);

@@ -10,7 +10,7 @@ public sealed class SettingsSnapshot
 {
     readonly int sound, quality;
     readonly int runningQuality;
-    readonly Dictionary<SettingSwitch, (bool stored, bool running)> switches = new();
+    readonly Dictionary<SettingSwitch, (int stored, bool running)> switches = new();
     readonly Dictionary<SettingSlider, (float stored, float running)> sliders = new();
 
     public SettingsSnapshot()
@@ -18,13 +18,13 @@ public sealed class SettingsSnapshot
         sound = PlayerPrefs.GetInt(PrefKeys.Sound);
         runningQuality = QualitySettings.GetQualityLevel();
         quality = PlayerPrefs.GetInt(PrefKeys.Quality, runningQuality);
-        foreach (var s in SettingSwitch.All) switches[s] = (s.Stored, s.isOn());
+        foreach (var s in SettingSwitch.All) switches[s] = (PlayerPrefs.GetInt(s.key, s.absent), s.isOn());
         foreach (var s in SettingSlider.All) sliders[s] = (s.Stored, s.current());
     }
 
     public int Sound => sound;
     public int Quality => quality;
-    public int Stored(SettingSwitch s) => switches[s].stored == s.onAtZero ? 0 : 1;
+    public int Stored(SettingSwitch s) => switches[s].stored;
 
     public void Restore()
     {
@@ -33,7 +33,7 @@ public sealed class SettingsSnapshot
         QualitySettings.SetQualityLevel(runningQuality);
         foreach (var (s, (stored, running)) in switches)
         {
-            s.Set(stored);
+            PlayerPrefs.SetInt(s.key, stored);
             s.apply(running);
         }
         foreach (var (s, (stored, running)) in sliders)

@@ -15,16 +15,16 @@ public sealed record SettingSwitch(string label, string key, bool onAtZero, int 
         apply(on);
     }
 
-    static void Stores(bool _) { }
+    static void ReadWhereUsed(bool _) { }
 
     // Music, the on-screen controls and the intro are read from the store where they act.
-    public static readonly SettingSwitch Music = new("Music", PrefKeys.Music, true, 0, () => PlayerPrefs.GetInt(PrefKeys.Music) == 0, Stores);
+    public static readonly SettingSwitch Music = new("Music", PrefKeys.Music, true, 0, () => PlayerPrefs.GetInt(PrefKeys.Music) == 0, ReadWhereUsed);
     public static readonly SettingSwitch Shadows = new("Shadows", PrefKeys.Shadows, false, 1, () => QualitySettings.shadows, on => QualitySettings.shadows = on);
-    public static readonly SettingSwitch Controls = new("On-screen controls", PrefKeys.Controls, false, 0, () => PlayerPrefs.GetInt(PrefKeys.Controls) == 1, Stores);
+    public static readonly SettingSwitch Controls = new("On-screen controls", PrefKeys.Controls, false, 0, () => PlayerPrefs.GetInt(PrefKeys.Controls) == 1, ReadWhereUsed);
     public static readonly SettingSwitch Fullscreen = new("Full screen", PrefKeys.Fullscreen, false, 0, () => Screen.fullScreen, on => Screen.fullScreen = on);
     public static readonly SettingSwitch VSync = new("VSync", PrefKeys.VSync, false, 1, () => Screen.vSync, on => Screen.vSync = on);
     public static readonly SettingSwitch ShowStats = new("Frame statistics", PrefKeys.ShowStats, false, 0, () => Screen.showFrameStats, on => Screen.showFrameStats = on);
-    public static readonly SettingSwitch SkipIntro = new("Skip intro", PrefKeys.SkipIntro, false, 0, () => PlayerPrefs.GetInt(PrefKeys.SkipIntro) == 1, Stores);
+    public static readonly SettingSwitch SkipIntro = new("Skip intro", PrefKeys.SkipIntro, false, 0, () => PlayerPrefs.GetInt(PrefKeys.SkipIntro) == 1, ReadWhereUsed);
 
     public static readonly SettingSwitch[] All = { Music, Shadows, Controls, Fullscreen, VSync, ShowStats, SkipIntro };
 }

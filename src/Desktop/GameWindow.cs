@@ -16,8 +16,9 @@ sealed class GameWindow : IDisposable
     readonly HashSet<string> drawErrors = new();
     readonly StatsOverlay overlay = new();
     int appliedFps = -2;
+    bool fullscreenShown, vSyncShown = true;
 
-    public GameWindow(int width, int height, bool fullscreen, bool antiAliased)
+    public GameWindow(int width, int height, bool antiAliased)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -25,28 +26,39 @@ sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, Title);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        if (fullscreen) ToggleFullscreen();
         scene = new SceneRenderer();
         ui = new UiRenderer();
     }
 
-    static void ToggleFullscreen()
+    /// <summary>The window takes on the display settings as the game changes them (F11, F3 and the settings panel
+    /// go through the game, which keeps the stored settings in step).</summary>
+    void FollowDisplaySettings()
     {
-        Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Screen.fullScreen != fullscreenShown)
+        {
+            fullscreenShown = Screen.fullScreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Screen.vSync != vSyncShown)
+        {
+            vSyncShown = Screen.vSync;
+            if (vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        overlay.Visible = Screen.showFrameStats;
     }
 
     public void Run(World world, RunOptions options)
     {
         var shots = options.Screenshots.OrderBy(s => s.at).ToList();
         bool first = true;
-        overlay.Visible = options.Stats;
         using var meter = new FrameMeter();
         var strongestShadows = LightShadows.None;
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Game.Menus.StoredSettings.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) Game.Menus.StoredSettings.ToggleFrameStats();
+            FollowDisplaySettings();
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             Application.isFocused = Raylib.IsWindowFocused();

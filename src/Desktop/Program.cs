@@ -74,7 +74,7 @@ public static class Program
 
         // Known before the window opens: anti-aliasing is chosen there.
         Game.GameRoot.ApplyQuality(options.Quality);
-        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen, RenderOptions.Current.msaa > 0);
+        using var window = new GameWindow(options.Width, options.Height, RenderOptions.Current.msaa > 0);
         using var audio = RaylibAudio.Open();
         if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.
@@ -85,6 +85,9 @@ public static class Program
         {
             return Fail($"--scene: no scene named '{options.Scene}'");
         }
+        // This run's own asks, over the stored settings Boot applied; not stored.
+        if (options.Fullscreen) Screen.fullScreen = true;
+        if (options.Stats) Screen.showFrameStats = true;
         window.Run(world, options);
         return 0;
     }

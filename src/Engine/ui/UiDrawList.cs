@@ -1,6 +1,6 @@
 namespace Engine;
 
-public enum UiItemKind { Image, RawImage, Text }
+public enum UiItemKind { Image, RawImage, Text, Slider }
 
 /// <summary>One thing to draw, in screen pixels (origin top-left), colour already multiplied by group alpha.</summary>
 public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color color, Component source, float scale);
@@ -118,6 +118,9 @@ public static class UiDrawList
                 case Image img:
                     var tint = go.GetComponent<Button>() is { } b && b.isActiveAndEnabled ? img.color * b.Tint : img.color;
                     items.Add(new UiDrawItem(UiItemKind.Image, screen, tint.WithAlpha(tint.a * alpha), img, scale));
+                    break;
+                case Slider slider:
+                    items.Add(new UiDrawItem(UiItemKind.Slider, screen, slider.color.WithAlpha(slider.color.a * alpha), slider, scale));
                     break;
                 case RawImage raw:
                     items.Add(new UiDrawItem(UiItemKind.RawImage, screen, raw.color.WithAlpha(raw.color.a * alpha), raw, scale));

@@ -53,7 +53,7 @@ public static class MainMenuScene
         AdScenes.IconStrip(canvas, 1f, 0f, new Vector2(-30, 30));
         if (Application.isAndroid) AdScenes.WatchVideoButton(canvas, 0.5f, 0f, new Vector2(0, 20), menu.EarningText);
 
-        menu.SettingPanel = BuildSettingsPanel(canvas, menu, settings);
+        menu.SettingPanel = SettingsPanel.Build(canvas, menu, settings);
         menu.exitPanel = BuildDialog(canvas, "ExitPanel", "Leave the squad?", ("YES", menu.YesQuit), ("NO", menu.NoQuit));
         menu.privacyPolicyPanel = BuildDialog(canvas, "PrivacyPolicyPanel",
             "We store your progress on this computer only.", ("READ POLICY", menu.visitPrivacyPolicy), ("CLOSE", menu.PrivacyPolicyHidePanel));
@@ -72,26 +72,6 @@ public static class MainMenuScene
         rt.anchoredPosition = new Vector2(offX, 0);
         rt.sizeDelta = size;
         return rt;
-    }
-
-    static GameObject BuildSettingsPanel(GameObject canvas, MainMenuScript menu, GameSettingsManager settings)
-    {
-        var panel = UiKit.FullPanel(canvas, "SettingPanel", UiKit.Panel);
-        UiKit.Label(panel, "Title", "SETTINGS", 48, 0.5f, 1f, new Vector2(0, -80), new Vector2(600, 70)).color = UiKit.Accent;
-        UiKit.Label(panel, "SoundLabel", "Sound", 30, 0.5f, 0.5f, new Vector2(-220, 120), new Vector2(200, 60), TextAnchor.MiddleLeft);
-        settings.soundOFF = UiKit.Button(panel, "SoundOn", "ON", 0.5f, 0.5f, new Vector2(80, 120), new Vector2(200, 60), () => settings.Sound_On_OFF(1)).gameObject;
-        settings.soundON = UiKit.Button(panel, "SoundOff", "OFF", 0.5f, 0.5f, new Vector2(80, 120), new Vector2(200, 60), () => settings.Sound_On_OFF(0)).gameObject;
-        settings.soundON.SetActive(false);
-        UiKit.Label(panel, "QualityLabel", "Graphics", 30, 0.5f, 0.5f, new Vector2(-220, 20), new Vector2(200, 60), TextAnchor.MiddleLeft);
-        for (int i = 0; i < QualitySettings.names.Length; i++)
-        {
-            int level = i;
-            UiKit.Button(panel, "Quality" + i, QualitySettings.names[i], 0.5f, 0.5f, new Vector2(-20 + i * 150, 20), new Vector2(140, 60), () => settings.SetQuality(level));
-        }
-        UiKit.Button(panel, "Done", "DONE", 0.5f, 0f, new Vector2(-120, 100), new Vector2(220, 70), menu.SettignsPanelFalse, UiKit.Accent);
-        UiKit.Button(panel, "Cancel", "CANCEL", 0.5f, 0f, new Vector2(120, 100), new Vector2(220, 70), () => { settings.CancelSettings(); menu.SettignsPanelFalse(); });
-        panel.SetActive(false);
-        return panel;
     }
 
     internal static GameObject BuildDialog(GameObject canvas, string name, string message, params (string caption, Action action)[] buttons)

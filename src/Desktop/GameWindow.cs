@@ -23,6 +23,8 @@ sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(antiAliased ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, Title);
+        // Any further window call would crash the process in the native library.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (see the lines above).");
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (fullscreen) ToggleFullscreen();
@@ -123,3 +125,6 @@ sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>The window could not be opened; the message says why, for the player.</summary>
+sealed class WindowUnavailableException(string message) : Exception(message);

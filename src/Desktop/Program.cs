@@ -34,19 +34,25 @@ public static class Program
 
         if (UseDataFolder(options.DataDir) is not { } dataDir) return 2;
 
-        if (DisplayCheck.Problem() is { } noWindow)
-        {
-            Console.Error.WriteLine(noWindow);
-            return 1;
-        }
-
         using var log = LogFile.Open(Path.Combine(dataDir, "log.txt"));
+        if ((DisplayCheck.Problem() ?? OpenGlCheck.Problem()) is { } noWindow) return CannotStart(noWindow, log);
+
         Debug.AddSink(Console.WriteLine);
         if (log != null) Debug.AddSink(log.Write);
         // Opened once the log is listening: a damaged store is moved aside and says so.
         using var prefs = PreferenceStore.Open(dataDir);
         PlayerPrefs.Use(prefs);
-        return Play(options, script);
+        Game.Menus.SkipIntro.ForThisRun = options.Quick;
+        try { return Play(options, script); }
+        catch (WindowUnavailableException e) { return CannotStart(e.Message, log); }
+    }
+
+    /// <summary>The game cannot run on this machine: one line on stderr and in the log, and status 1.</summary>
+    static int CannotStart(string reason, LogFile? log)
+    {
+        Console.Error.WriteLine(reason);
+        log?.Write(reason);
+        return 1;
     }
 
     /// <summary>Makes the data folder the program's; null (after saying why) when it cannot be used.</summary>

@@ -31,7 +31,7 @@ public sealed class MainMenuScript : Component
     public void Play()
     {
         LoadingPanel?.SetActive(true);
-        Invoke(nameof(OnDelay), 7f);
+        Invoke(nameof(OnDelay), SkipIntro.Loading(7f));
     }
 
     public void OnDelay() => SceneManager.LoadScene("LevelSelection");

@@ -19,13 +19,15 @@ public sealed class MainMenuScript : Component
 
     protected override void Update()
     {
-        // The back key closes the dialog on top, or opens the exit dialog when none is; the settings panel answers
-        // it itself, and a loading screen is past going back.
-        if (!Input.BackKeyDown || exitPanel == null) return;
-        if (IsOpen(LoadingPanel) || IsOpen(SettingPanel)) return;
-        if (IsOpen(privacyPolicyPanel)) PrivacyPolicyHidePanel();
-        else if (exitPanel.activeSelfFlag) NoQuit();
-        else ExitFun();
+        // The back key cancels the settings, closes the dialog on top, or opens the exit dialog when none is; a
+        // loading screen is past going back.
+        if (!Input.BackKeyDown || IsOpen(LoadingPanel)) return;
+        if (IsOpen(SettingPanel)) CancelSettingsPanel();
+        else if (IsOpen(privacyPolicyPanel)) PrivacyPolicyHidePanel();
+        else if (exitPanel != null)
+        {
+            if (exitPanel.activeSelfFlag) NoQuit(); else ExitFun();
+        }
     }
 
     static bool IsOpen(GameObject? panel) => panel is { activeSelfFlag: true };
@@ -33,7 +35,7 @@ public sealed class MainMenuScript : Component
     public void Play()
     {
         LoadingPanel?.SetActive(true);
-        Invoke(nameof(OnDelay), 7f);
+        Invoke(nameof(OnDelay), SkipIntro.Loading(7f));
     }
 
     public void OnDelay() => SceneManager.LoadScene("LevelSelection");
@@ -44,8 +46,20 @@ public sealed class MainMenuScript : Component
         quitbutton?.SetActive(true);
     }
 
-    public void SettignsPanelTrue() => SettingPanel?.SetActive(true);
+    public void SettignsPanelTrue()
+    {
+        GameSettingsManager.instance?.BeginEditing();
+        SettingPanel?.SetActive(true);
+    }
+
     public void SettignsPanelFalse() => SettingPanel?.SetActive(false);
+
+    /// <summary>CANCEL and the back key: everything as it was when the panel opened.</summary>
+    public void CancelSettingsPanel()
+    {
+        GameSettingsManager.instance?.CancelSettings();
+        SettignsPanelFalse();
+    }
 
     public void ExitFun() { exitPanel?.SetActive(true); Game.Ads.Adscaller.instance?.on_exit_AD(); }
 

@@ -108,12 +108,19 @@ public static class DesktopRun
     public static (int code, string stdout, string stderr) Command(IEnumerable<string> args, IDictionary<string, string?>? env = null) =>
         Exec(Dotnet, new[] { GameDll }.Concat(args), TimeSpan.FromSeconds(60), env);
 
-    /// <summary>A virtual screen that holds the window the run asks for with --windowed, else the default window.</summary>
+    /// <summary>The virtual screen: 1280x720 (what full screen fills), grown to hold a bigger --windowed window.</summary>
     static string ScreenFor(string[] args)
     {
         int at = Array.IndexOf(args, "--windowed");
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : "1280x720";
+        var size = at >= 0 && at + 1 < args.Length ? args[at + 1].Split('x') : Array.Empty<string>();
+        int w = size.Length == 2 && int.TryParse(size[0], out var sw) ? sw : 0, h = size.Length == 2 && int.TryParse(size[1], out var sh) ? sh : 0;
+        return $"{Math.Max(1280, w)}x{Math.Max(720, h)}";
     }
+
+    /// <summary>Runs the game's program on a virtual display with <paramref name="env"/> changed (a driver forced
+    /// to refuse what the game needs, say).</summary>
+    public static (int code, string stdout, string stderr) CommandOnDisplay(IEnumerable<string> args, IDictionary<string, string?> env) =>
+        Exec("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll }.Concat(args), TimeSpan.FromSeconds(90), env);
 
     static string Num(double v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

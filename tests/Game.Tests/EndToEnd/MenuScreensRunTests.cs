@@ -28,9 +28,11 @@ public class MenuScreensRunTests(ITestOutputHelper output)
             7.0 click @NO
             7.6 click @PrivacyButton
             8.6 click @CLOSE
-            9.2 click @PlayButton
+            9.2 click @SettingsButton
+            10.2 click @Cancel
+            10.8 click @PlayButton
             """,
-            new[] { (5.6, "menu"), (6.6, "exit"), (8.2, "privacy"), (9.8, "loading") }, 10.2),
+            new[] { (5.6, "menu"), (6.6, "exit"), (8.2, "privacy"), (9.8, "settings"), (11.4, "loading") }, 11.8),
         new("LevelSelection", new() { [PrefKeys.M1UnlockedLevel] = 3 },
             "2.7 click @MissionButton2\n3.7 click @WeaponShopButton\n",
             new[] { (2.5, "mission1"), (3.5, "mission2"), (5.5, "shop") }, 6),

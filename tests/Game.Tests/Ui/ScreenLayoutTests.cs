@@ -16,6 +16,7 @@ public class ScreenLayoutTests
         ["consent"] = g => g.Load("StartUp"),
         ["splash"] = g => { PlayerPrefs.SetInt(PrefKeys.GDPRConsentAd, 1); g.Load("StartUp"); g.World.Advance(2); },
         ["main menu"] = Menu,
+        ["settings panel"] = g => { Menu(g); g.Click("SettingsButton"); },
         ["exit dialog"] = g => { Menu(g); g.Click("QuitButton"); },
         ["privacy dialog"] = g => { Menu(g); g.Click("PrivacyButton"); },
         ["main menu loading"] = g => { Menu(g); g.Click("PlayButton"); },

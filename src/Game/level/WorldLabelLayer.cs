@@ -23,17 +23,18 @@ public sealed class WorldLabelLayer : Component
         return new Vector2(screenPoint.X / s, (Screen.height - screenPoint.Y) / s);
     }
 
-    /// <summary>Whether a rectangle in the layer's units lies wholly on the window and clear of every shown
-    /// keep-out panel.</summary>
+    /// <summary>Whether a rectangle in the layer's units lies wholly on the window, below any banner's strip and
+    /// clear of every shown keep-out panel (which the strip pushes down when it keeps to the safe area).</summary>
     public bool InClear(Rect r)
     {
         float s = canvas?.ScaleFactor(Screen.width, Screen.height) ?? 1f;
         var root = new Rect(0, 0, Screen.width / s, Screen.height / s);
-        if (r.x < 0 || r.y < 0 || r.xMax > root.xMax || r.yMax > root.yMax) return false;
+        var safe = root with { height = root.height - UiDrawList.ReservedTop(World.Current, Screen.width, Screen.height) / s };
+        if (r.x < 0 || r.y < 0 || r.xMax > safe.xMax || r.yMax > safe.yMax) return false;
         foreach (var panel in KeepOut)
         {
             if (!panel.Alive || !panel.gameObject.activeInHierarchy) continue;
-            var p = panel.LocalRect(root);
+            var p = panel.LocalRect(panel.GetComponent<SafeArea>() is { enabled: true } ? safe : root);
             if (r.x < p.xMax && p.x < r.xMax && r.y < p.yMax && p.y < r.yMax) return false;
         }
         return true;

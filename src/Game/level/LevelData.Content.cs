@@ -72,6 +72,7 @@ public static partial class LevelDataReader
     static string? CheckContent(LevelData level)
     {
         if (CheckOneEnemySlots(level.index!.Value, level.objectives![0].objects ?? Array.Empty<EnemyGroupData>()) is { } slots) return slots;
+        if (CheckDoors(level) is { } doors) return doors;
         var cast = level.cast ?? Array.Empty<EnemyGroupData>();
         for (int i = 0; i < cast.Length; i++)
         {

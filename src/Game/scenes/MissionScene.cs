@@ -113,6 +113,7 @@ public static partial class MissionScene
             Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), LevelDataReader.Vec3(b.size!), b.yaw, root,
                 MathF.Max(b.size![0], b.size[2]) >= BarrierLength ? look.barriers : look.crates);
         BuildContent(data, root);
+        BuildDoors(data, root);
 
         var objectives = data.objectives!;
         var level = new Level { MissionStatement = data.missionStatement ?? "", Levelobject = root, All = new Objective[objectives.Length] };

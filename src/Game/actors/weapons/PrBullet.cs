@@ -68,8 +68,39 @@ public sealed class PrBullet : Component
         playerCamera ??= GameObject.Find("PlayerCamera")?.GetComponent<PrTopDownCamera>();
     }
 
+    Rigidbody? body;
+    bool launched;
+
+    // Back from the pool: the last flight's velocity must not carry into the first physics step.
+    protected override void OnEnable()
+    {
+        launched = false;
+        body ??= GetComponent<Rigidbody>();
+        if (body != null) body.velocity = Vector3.Zero;
+    }
+
+    /// <summary>A physics-moved projectile gets its one forward push on its first frame, once the weapon has
+    /// handed it its speed. A grenade's push is the throw.</summary>
+    void Launch()
+    {
+        launched = true;
+        fwd = transform.forward;
+        if (body == null || isGrenade) return;
+        body.AddForce(fwd * (BulletSpeed / SpeedFrame), ForceMode.VelocityChange);
+    }
+
+    /// <summary>Physics contacts hit like the flight's ray does, once, never on the shooter.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!UsePhysicsCollisions || alreadyDestroyed || collision.contactCount == 0) return;
+        if (shooter != null && collision.transform.IsChildOf(shooter)) return;
+        var contact = collision.GetContact(0);
+        DestroyBullet(contact.normal, contact.point, collision.rigidbody?.gameObject ?? collision.gameObject);
+    }
+
     protected override void Update()
     {
+        if (UsePhysicsToTranslate && !launched) Launch();
         if (!UsePhysicsToTranslate)
         {
             var from = transform.position;

@@ -31,6 +31,7 @@ public static partial class MissionScene
 
         ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");
+        BuildActionHud(canvas, ui.AimJoystick, inventory);
 
         // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
         var toFade = UiKit.FullPanel(canvas, "toFade", Color.black.WithAlpha(0)).GetComponent<Image>()!;

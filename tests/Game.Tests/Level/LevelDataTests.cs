@@ -37,6 +37,33 @@ public class LevelDataTests
         Assert.Contains(log, l => l.StartsWith("Level data test.json " + expected) && l.EndsWith("the level is left out"));
     }
 
+    const string BlueKey = """ "cast": [ { "kind": "pickup", "position": [3, 0, 3], "pickup": { "kind": "key", "key": "Blue" } } ], """;
+
+    [Theory]
+    [InlineData(""" "doors": [ { "size": [2, 0.5], "key": "Blue" } ], """ + BlueKey, "doors[0].position must be [x, y, z]")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2], "key": "Blue" } ], """ + BlueKey, "doors[0].size must be [width, thickness] above 0")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5] } ], """, "doors[0]: give either key or switchPosition")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Blue", "switchPosition": [1, 0, 1] } ], """ + BlueKey, "doors[0]: give either key or switchPosition")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "switchPosition": [1, 1] } ], """, "doors[0].switchPosition must be [x, y, z]")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Red" } ], """ + BlueKey, "doors[0].key: no Red key or master key pickup in the level's cast opens it")]
+    public void A_door_that_cannot_be_opened_leaves_its_level_out(string doors, string expected)
+    {
+        var (mission, log) = Parse(Level(0, Soldier), Level(1, Squad + "," + Squad, doors));
+        Assert.Single(mission!.levels!);
+        Assert.Contains(log, l => l.StartsWith("Level data test.json level 1: " + expected));
+    }
+
+    [Theory]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Blue" } ], """ + BlueKey)]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Red" } ], "cast": [ { "kind": "pickup", "position": [3, 0, 3], "pickup": { "kind": "key", "key": "Full" } } ], """)]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "yaw": 90, "switchPosition": [1, 0, 1] } ], """)]
+    public void A_door_with_its_key_in_the_level_or_a_switch_is_kept(string doors)
+    {
+        var (mission, log) = Parse(Level(0, Soldier), Level(1, Squad + "," + Squad, doors));
+        Assert.Equal(2, mission!.levels!.Length);
+        Assert.DoesNotContain(log, l => l.StartsWith("Level data"));
+    }
+
     [Theory]
     [InlineData(1, Soldier + "," + Squad, "objectives[0].objects[0].kind must be squad or zone on level 1")]
     [InlineData(4, Squad, "objectives[0].objects must end with 2 squads or zones on level 4")]

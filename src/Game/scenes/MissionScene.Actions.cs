@@ -7,15 +7,16 @@ namespace Game.Scenes;
 // The HUD of the character's actions: the use line, the grenades left, and the touch buttons beside the aim stick.
 public static partial class MissionScene
 {
-    /// <summary>Touch buttons by the aim stick, nearest first: (caption, button name, offset from the stick's centre).</summary>
+    /// <summary>Touch buttons in two rows over the aim stick, clear of the character in the middle of the screen:
+    /// (caption, button name, offset from the stick's centre).</summary>
     static readonly (string caption, string button, Vector2 at)[] ActionButtons =
     {
-        ("JUMP", "Jump", new Vector2(-200, -70)),
-        ("ROLL", "Roll", new Vector2(-200, 10)),
-        ("NADE", "Grenade", new Vector2(-200, 90)),
-        ("DUCK", "Crouch", new Vector2(-285, -70)),
-        ("RUN", "Sprint", new Vector2(-285, 10)),
-        ("USE", "Use", new Vector2(-285, 90)),
+        ("JUMP", "Jump", new Vector2(-90, 150)),
+        ("ROLL", "Roll", new Vector2(0, 150)),
+        ("NADE", "Grenade", new Vector2(90, 150)),
+        ("DUCK", "Crouch", new Vector2(-90, 235)),
+        ("RUN", "Sprint", new Vector2(0, 235)),
+        ("USE", "Use", new Vector2(90, 235)),
     };
 
     static void BuildActionHud(GameObject canvas, GameObject aimStick, PrTopDownCharInventory inventory)

@@ -60,7 +60,7 @@ public class DoorTests
         Assert.Contains(p.f.Log, l => l.Contains("stays shut: no YELLOW key"));
 
         // Walk onto the key, then back.
-        p.Stand(new Vector3(-10, 0, -18));
+        p.Stand(new Vector3(-8, 0, -24));
         Assert.Equal(1, p.inv.YellowKeys);
         Assert.True(p.inv.UsableObject == null, $"still by {p.inv.UsableObject?.name} at {p.player.transform.position}");
         Assert.False(p.inv.HUDUseHelper.activeInHierarchy);

@@ -313,7 +313,8 @@ public sealed class PrTopDownCharInventory : Component
     void UpdateGrenade(bool rolling)
     {
         bool held = Input.GetButton("Grenade");
-        bool can = grenadesCount > 0 && grenadesPrefab != null && !isThrowing && !UsingObject && !rolling;
+        // Held still (a mission statement, working an object), the hands are not free either.
+        bool can = grenadesCount > 0 && grenadesPrefab != null && !isThrowing && !UsingObject && !rolling && charController is not { m_CanMove: false };
         if (!can) GrenadeAiming = false;
         else if (held) GrenadeAiming = true;
         else if (GrenadeAiming)
@@ -360,7 +361,7 @@ public sealed class PrTopDownCharInventory : Component
         }
         if (HUDUseHelper is { activeSelfFlag: false }) HUDUseHelper.SetActive(true);
         if (HUDUseHelperText != null) HUDUseHelperText.text = usable.Prompt(this);
-        if (Input.GetButtonDown("Use") && !UsingObject && !isThrowing) UseObject(usable);
+        if (Input.GetButtonDown("Use") && !UsingObject && !isThrowing && charController is not { m_CanMove: false }) UseObject(usable);
     }
 
     /// <summary>The use action: face the object and work it.</summary>
@@ -490,6 +491,7 @@ public sealed class PrTopDownCharInventory : Component
         // The engine's bodies do not spin, so the throw has no torque.
         body?.AddForce(ThrowForce(bullet?.BulletSpeed ?? 1f));
         grenadesCount -= 1;
+        Debug.Log($"Grenade thrown, {grenadesCount} left");
     }
 
     public void EndThrow() => isThrowing = false;

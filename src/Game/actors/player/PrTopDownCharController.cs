@@ -82,6 +82,8 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
             m_TurnAmount = 0;
             if (Inventory != null) Inventory.Aiming = false;
             Move(Vector3.Zero, false, false);
+            // A jump that was under way still comes down.
+            Fall();
             return;
         }
         float h = Input.GetAxis("Horizontal"), v = Input.GetAxis("Vertical");

@@ -360,7 +360,7 @@ public sealed class PrTopDownCharInventory : Component
             return;
         }
         if (HUDUseHelper is { activeSelfFlag: false }) HUDUseHelper.SetActive(true);
-        if (HUDUseHelperText != null) HUDUseHelperText.text = usable.Prompt(this);
+        if (HUDUseHelperText != null && usable.Prompt(this) is var prompt && HUDUseHelperText.text != prompt) HUDUseHelperText.text = prompt;
         if (Input.GetButtonDown("Use") && !UsingObject && !isThrowing && charController is not { m_CanMove: false }) UseObject(usable);
     }
 

@@ -18,9 +18,11 @@ public sealed class PrDoorLock : PrUsableObject
     };
 
     string KeyName => RequiredKey == PrPickupKey.Key.Full ? "MASTER" : RequiredKey.ToString().ToUpperInvariant();
+    // Made once: the HUD asks every frame the player stands by the door.
+    string? lockedPrompt;
 
     public override string Prompt(PrTopDownCharInventory who) =>
-        Holds(who, RequiredKey) ? UseKey + "Open door" : $"Locked: {KeyName} KEY needed";
+        Holds(who, RequiredKey) ? UseKey + "Open door" : lockedPrompt ??= $"Locked: {KeyName} KEY needed";
 
     public override void Use(PrTopDownCharInventory who)
     {

@@ -16,6 +16,7 @@ public class TouchButtonTests
     {
         Screen.width = 1280; Screen.height = 720;
         using var f = new LevelFixture();
+        PlayerPrefs.SetInt(Game.Store.PrefKeys.Controls, 1);
         f.Play("GamePlay1", 3);
         f.Ui.AimJoystick!.SetActive(true);
         var finger = ScriptedDevice.Parse($"0 mouse @{name}\n0 mouse down left\n0.3 mouse up left");

@@ -184,6 +184,7 @@ public sealed class PrBullet : Component
             Particles.Current.Emit(ParticleEffect.Death, hitPos, hitNormal);
             Decals.Current.Place(hitPos, hitNormal, BulletHole, DamageRadius * 0.6f);
         }
+        GrenadeBlast.At(hitPos, DamageRadius);
         playerCamera?.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
         foreach (var part in DetachOnDie)
         {

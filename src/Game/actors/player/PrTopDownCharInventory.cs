@@ -382,7 +382,12 @@ public sealed class PrTopDownCharInventory : Component
     /// <summary>Grenade blast point, for the hit direction.</summary>
     public void BulletPos(Vector3 pos) => LastHitPos = new Vector3(pos.X, 0, pos.Z);
 
-    public void MakeNoise(float volume) => actualNoise = volume;
+    /// <summary>A shot: soldiers within hearing come to look.</summary>
+    public void MakeNoise(float volume)
+    {
+        actualNoise = volume;
+        Noises.Make(transform.position);
+    }
 
     // ---- animation events ----
 

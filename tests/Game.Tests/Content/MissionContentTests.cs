@@ -110,10 +110,12 @@ public class MissionContentTests
         {
             yield return (o.kind.ToString()!, Flat(o.position!));
             foreach (var p in o.route ?? Array.Empty<float[]>()) yield return ("patrol point", Flat(p));
+            if (o.ai?.lastNoisePos is { } noise) yield return ("noise checked", Flat(noise));
             foreach (var s in o.soldiers ?? Array.Empty<SoldierData>())
             {
                 yield return ("squad member", Flat(o.position!) + LevelDataReader.Vec3(s.position!));
-                foreach (var p in s.route!) yield return ("squad patrol point", Flat(p));
+                foreach (var p in s.route ?? Array.Empty<float[]>()) yield return ("squad patrol point", Flat(p));
+                if (s.ai?.lastNoisePos is { } heard) yield return ("noise checked", Flat(heard));
             }
             // Chasers appear anywhere in the zone's square.
             if (o.zone is { } z)

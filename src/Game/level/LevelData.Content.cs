@@ -57,7 +57,7 @@ public static partial class LevelDataReader
             return $"kind: a {g.kind} belongs in the level's cast, not in an objective";
         if (g.IsItem && type == ObjectiveTypes.Kill) return $"kind: a {g.kind} cannot be killed; it belongs in a Secure or Rescue objective";
         if ((g.kind == EnemyGroupKind.captive) != (type == ObjectiveTypes.Rescue) && g.IsItem)
-            return type == ObjectiveTypes.Rescue ? $"kind: a Rescue objective frees a captive, not a {g.kind}" : "kind: a captive is freed in a Rescue objective";
+            return type == ObjectiveTypes.Rescue ? $"kind: a Rescue objective frees a captive; a {g.kind} belongs in a Secure objective" : "kind: a captive is freed in a Rescue objective";
         if (g.Cast is { } cast && CastFactory.Problem(cast) is { } problem) return problem;
         // Otherwise its chasers never come and the level cannot be won.
         if (g.zone is { SpawnInTimeZone: false, areaSize: <= 0 }) return "zone.areaSize: a zone that does not spawn from the start needs an area to walk into";

@@ -156,9 +156,6 @@ public static partial class LevelDataReader
             var obj = objectives[o];
             if (obj?.type == null) return $"objectives[{o}].type must be Secure, Kill or Rescue";
             var objects = obj.objects ?? Array.Empty<EnemyGroupData>();
-            // Reaching its one item is all that finishes a Secure or Rescue objective.
-            if (obj.type != ObjectiveTypes.Kill && objects.Count(g => g?.IsItem == true) != 1)
-                return $"objectives[{o}].objects must hold exactly one {(obj.type == ObjectiveTypes.Rescue ? "captive" : "antidote or skull")}";
             for (int a = 0; a < objects.Length; a++)
             {
                 var field = $"objectives[{o}].objects[{a}]";
@@ -177,6 +174,9 @@ public static partial class LevelDataReader
                     }
                 }
             }
+            // Reaching its one item is all that finishes a Secure or Rescue objective.
+            if (obj.type != ObjectiveTypes.Kill && objects.Count(g => g?.IsItem == true) != 1)
+                return $"objectives[{o}].objects must hold exactly one {(obj.type == ObjectiveTypes.Rescue ? "captive" : "antidote or skull")}";
         }
         if ((CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) ?? CheckContent(level)) is { } fault) return fault;
         return level.timeLimit is > 0 ? null : "timeLimit must be a number of seconds above 0";

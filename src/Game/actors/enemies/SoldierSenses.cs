@@ -12,7 +12,12 @@ public static class Noises
 
     public static void Make(Vector3 at)
     {
-        for (int i = listeners.Count - 1; i >= 0; i--) listeners[i].Hear(at);
+        for (int i = listeners.Count - 1; i >= 0; i--)
+        {
+            // A scene thrown away whole leaves its soldiers here; they hear nothing more.
+            if (!listeners[i].Alive) { listeners.RemoveAt(i); continue; }
+            listeners[i].Hear(at);
+        }
     }
 }
 

@@ -9,17 +9,24 @@ namespace Game.Levels;
 public sealed class CompassGuide : Component
 {
     public PrTopDownCharInventory? inventory;
-    /// <summary>Seconds between two choices of target: enemies move, but not that fast.</summary>
-    const float ChooseEvery = 0.25f;
+    /// <summary>Seconds between two choices of target, unless the one shown goes first: enemies move, but not that fast.</summary>
+    const float ChooseEvery = 1f;
     float clock;
 
     protected override void Update()
     {
         if (inventory == null) return;
+        if (ObjectiveHandler.instance is not { Started: true } || inventory.isDead)
+        {
+            if (inventory.CompassActive) inventory.DeactivateCompass();
+            return;
+        }
         clock -= Time.deltaTime;
-        if (clock > 0) return;
+        var shown = inventory.CompassTarget;
+        bool gone = inventory.CompassActive && (shown == null || !shown.gameObject.activeInHierarchy || !shown.CompareTag("Enemy") && shown.GetComponent<ObjectiveItem>() == null);
+        if (clock > 0 && !gone) return;
         clock = ChooseEvery;
-        var target = ObjectiveHandler.instance is { Started: true } && !inventory.isDead ? Current() : null;
+        var target = Current();
         if (target == null)
         {
             if (inventory.CompassActive) inventory.DeactivateCompass();

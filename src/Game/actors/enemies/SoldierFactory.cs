@@ -96,8 +96,9 @@ public static class SoldierFactory
             arms.weapon.Player = root;
             arms.weapon.Audio = root.GetComponent<AudioSource>();
             arms.range = data.range;
-            // A striker walks up to the player; a gunner keeps its distance.
+            // A striker walks up to the player; a gunner keeps its distance and stands to aim.
             if (data.type == WT.Melee && mind.attackDistance == null) ai.attackDistance = data.StrikeDistance;
+            if (data.type != WT.Melee) root.GetComponent<Animator>()!.runtimeAnimatorController = ActorAnimators.Soldier(WalkSpeed, PoseKind.Aim);
         }
         if (mind.sight != null || mind.hearing > 0)
         {

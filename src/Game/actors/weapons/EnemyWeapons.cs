@@ -107,7 +107,8 @@ public sealed class EnemyWeapons
         return faults;
     }
 
-    // A soldier's round: a hot red streak, apart from the player's yellow tracers at a glance.
+    // A soldier's round: a thick hot red streak, apart from the player's thin yellow tracers and readable from the
+    // follow camera's height while there is still time to step aside.
     static readonly Color Round = new(1f, 0.32f, 0.18f);
 
     /// <summary>A weapon for a soldier's hand: an enemy weapon with unlimited clips and its own pool of rounds.</summary>
@@ -151,8 +152,8 @@ public sealed class EnemyWeapons
         go.SetActive(false);
         var shape = go.AddComponent<Shape>();
         shape.kind = ShapeKind.Box;
-        shape.size = new Vector3(0.09f, 0.09f, 0.7f);
-        shape.offset = new Vector3(0, 0, -0.35f);
+        shape.size = new Vector3(0.14f, 0.14f, 1.1f);
+        shape.offset = new Vector3(0, 0, -0.55f);
         shape.color = Round;
         shape.glow = 1f;
         shape.castShadows = false;

@@ -35,6 +35,13 @@ public static class Input
     public static bool BackKeyUp => GetKeyUp(Key.Escape) || (!S.Now.Pad(PadButton.East) && S.Before.Pad(PadButton.East))
         || (!S.Now.Pad(PadButton.Back) && S.Before.Pad(PadButton.Back));
 
+    /// <summary>How strongly mouse motion turns the look axes; 1 is the plain rate.</summary>
+    public static float mouseSensitivity
+    {
+        get => S.MouseSensitivity;
+        set => S.MouseSensitivity = value;
+    }
+
     /// <summary>The player's position on screen (pixels, top-left origin); while set, holding a mouse button aims
     /// "LookX"/"LookY" from it towards the cursor. The game sets it each frame; null turns mouse aiming off.</summary>
     public static Vector2? AimOrigin

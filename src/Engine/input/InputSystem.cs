@@ -23,6 +23,9 @@ public sealed class InputSystem : EngineSystem
     /// screen; while set, a held mouse button aims along the line from it to the cursor.</summary>
     public Vector2? AimOrigin { get; set; }
 
+    /// <summary>Scales the look axes mouse motion gives ("Mouse X", "Mouse Y").</summary>
+    public float MouseSensitivity { get; set; } = 1f;
+
     internal DeviceState Now => now;
     internal DeviceState Before => before;
 
@@ -97,9 +100,9 @@ public sealed class InputSystem : EngineSystem
             case "FireTrigger":
                 return MathF.Max(MathF.Max(s.rightTrigger, s.Axis(name)), GameplayMouse(s, 0) ? 1f : 0f);
             case "Mouse X":
-                return (s.mousePosition.X - before.mousePosition.X) * MouseAxisPerPixel;
+                return (s.mousePosition.X - before.mousePosition.X) * MouseAxisPerPixel * MouseSensitivity;
             case "Mouse Y":
-                return (before.mousePosition.Y - s.mousePosition.Y) * MouseAxisPerPixel;
+                return (before.mousePosition.Y - s.mousePosition.Y) * MouseAxisPerPixel * MouseSensitivity;
             default:
                 Unknown("axis", name);
                 return s.Axis(name);

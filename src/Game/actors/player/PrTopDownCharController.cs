@@ -60,11 +60,6 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.K))
-        {
-            JoystickEnabled = !JoystickEnabled;
-            ActivateJoystick(JoystickEnabled);
-        }
         PublishAimOrigin();
 
         bool aiming = Inventory != null && Inventory.Aiming;

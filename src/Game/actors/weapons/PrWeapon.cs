@@ -149,6 +149,7 @@ public sealed class PrWeapon : Component
             ActualBullets -= 1;
             if (!AIWeapon)
             {
+                Game.Platform.LaunchMilestones.Reached("first shot");
                 if (HUDWeaponBullets != null) HUDWeaponBullets.text = ActualBullets.ToString();
                 if (HUDWeaponBulletsBar != null) HUDWeaponBulletsBar.transform.localScale = new Vector3((float)ActualBullets / Bullets, 1, 1);
                 if (shootShakeFactor > 0) playerCamera?.Shake(shootShakeFactor, 0.2f);

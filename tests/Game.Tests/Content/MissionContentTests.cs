@@ -54,6 +54,11 @@ public class MissionContentTests
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.dog);
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.zone);
         Assert.Contains(objects, o => o.IsItem);
+        // Soldiers that listen, soldiers that carry a weapon, and a hostage to free, in every mission.
+        var minds = objects.Select(o => o.ai).Concat(objects.SelectMany(o => o.soldiers ?? Array.Empty<SoldierData>()).Select(s => s.ai)).OfType<SoldierAIData>().ToList();
+        Assert.Contains(minds, m => m.hearing > 0);
+        Assert.Contains(minds, m => m.weapon != null);
+        Assert.Contains(levels, l => l.objectives!.Any(o => o.type == ObjectiveTypes.Rescue));
         Assert.All(levels.Skip(1), l => Assert.NotEmpty(l.envZones!));
 
         // Harder as they go: more to kill and, but for the survival level, no more time per enemy.

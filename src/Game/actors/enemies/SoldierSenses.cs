@@ -2,22 +2,19 @@ using Engine;
 
 namespace Game.Actors;
 
-/// <summary>Sounds the player makes for soldiers to hear (every shot); each listener checks its own reach.</summary>
-public static class Noises
+/// <summary>Sounds the player makes for the world's soldiers to hear (every shot); each listener checks its own
+/// reach.</summary>
+public sealed class Noises : EngineSystem<Noises>
 {
-    static readonly List<SoldierSenses> listeners = new();
+    readonly List<SoldierSenses> listeners = new();
 
-    internal static void Listen(SoldierSenses s) => listeners.Add(s);
-    internal static void Ignore(SoldierSenses s) => listeners.Remove(s);
+    internal static void Listen(SoldierSenses s) => Current.listeners.Add(s);
+    internal static void Ignore(SoldierSenses s) => Current.listeners.Remove(s);
 
     public static void Make(Vector3 at)
     {
-        for (int i = listeners.Count - 1; i >= 0; i--)
-        {
-            // A scene thrown away whole leaves its soldiers here; they hear nothing more.
-            if (!listeners[i].Alive) { listeners.RemoveAt(i); continue; }
-            listeners[i].Hear(at);
-        }
+        var all = Current.listeners;
+        for (int i = all.Count - 1; i >= 0; i--) all[i].Hear(at);
     }
 }
 

@@ -35,7 +35,7 @@ public static partial class MissionScene
         icon.roundness = 1f;
         var counter = grenades.AddComponent<GrenadeCounter>();
         counter.Inventory = inventory;
-        counter.Count = UiKit.Label(grenades, "Count", "", 28, 1, 0.5f, new Vector2(-8, 0), new Vector2(56, 44), TextAnchor.MiddleRight);
+        counter.Count = UiKit.Label(grenades, "Count", "", 28, 1, 0.5f, new Vector2(-8, 0), new Vector2(50, 44), TextAnchor.MiddleRight);
         counter.Count.bold = true;
 
         // Children of the aim stick, so they show and hide with it.

@@ -33,7 +33,7 @@ public static partial class MissionScene
         touch.AddComponent<OnScreenControls>();
         ui.MoveJoystick = Stick(touch, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(touch, "AimJoystick", 1, "LookX", "LookY");
-        BuildActionHud(canvas, ui.AimJoystick, inventory);
+        BuildActionHud(canvas, ui.AmmoBar!, ui.AimJoystick, inventory);
 
         // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
         var toFade = UiKit.FullPanel(canvas, "toFade", Color.black.WithAlpha(0)).GetComponent<Image>()!;

@@ -186,6 +186,7 @@ public sealed class GameObject
         }
         activeInTree = now;
         var world = World.Current;
+        world.ActivityChanged(this);
         if (!now) world.Scheduler.StopAllOn(this);
         foreach (var c in components.ToArray()) world.RefreshLifecycle(c);
         foreach (var child in transform.children.ToArray())
@@ -200,9 +201,26 @@ public sealed class GameObject
     public void SendMessage(string methodName, object? arg = null)
     {
         if (!activeInTree) return;
-        foreach (var c in components.ToArray())
-            if (c.live) World.Current.Guard(c, methodName, () => MessageTable.TryCall(c, methodName, arg));
+        // Receivers may add or remove components: the call goes to those present now. The copy sits on a
+        // shared stack, so a message sent from a receiver stacks its own copy above.
+        int start = messageStack.Count, count = components.Count;
+        messageStack.AddRange(components);
+        var world = World.Current;
+        try
+        {
+            for (int i = start; i < start + count; i++)
+            {
+                var c = messageStack[i];
+                if (!c.live) continue;
+                try { MessageTable.TryCall(c, methodName, arg); }
+                catch (Exception e) { world.ReportError(c, methodName, e); }
+            }
+        }
+        finally { messageStack.RemoveRange(start, count); }
     }
+
+    [ThreadStatic] static List<Component>? messageStackOfThread;
+    static List<Component> messageStack => messageStackOfThread ??= new List<Component>();
 
     /// <summary>As <see cref="SendMessage"/>, then on each ancestor up to the root.</summary>
     public void SendMessageUpwards(string methodName, object? arg = null)
@@ -219,8 +237,12 @@ public sealed class GameObject
     // ---- finding ----
 
     public static GameObject? Find(string name) => World.Current.FindByName(name);
-    public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag).FirstOrDefault();
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindByTag(tag).ToArray();
+    public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag) is { Length: > 0 } found ? found[0] : null;
+    public static GameObject[] FindGameObjectsWithTag(string tag) => (GameObject[])World.Current.FindByTag(tag).Clone();
+
+    /// <summary>The active objects with this tag, without garbage: a snapshot that stays as it is when objects
+    /// change later (the next call sees the change).</summary>
+    public static ReadOnlySpan<GameObject> ActiveWithTag(string tag) => World.Current.FindByTag(tag);
     public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectsOfType<T>().FirstOrDefault();
     public static T[] FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>().ToArray();
 

@@ -54,7 +54,28 @@ public sealed class World
     // What each phase walks: a system added during a phase joins from the next one.
     EngineSystem[]? systemsSnapshot;
     readonly HashSet<GameObject> all = new();
-    readonly Dictionary<string, List<GameObject>> byTag = new();
+    readonly Dictionary<string, TagSet> byTag = new();
+
+    /// <summary>The objects carrying one tag, and a snapshot of the active ones made on demand and dropped when
+    /// one of them changes (tag, activity, destruction), so repeated searches cost no garbage.</summary>
+    sealed class TagSet
+    {
+        public readonly List<GameObject> members = new();
+        GameObject[]? active;
+
+        public void Changed() => active = null;
+
+        public GameObject[] Active()
+        {
+            if (active != null) return active;
+            int n = 0;
+            foreach (var g in members) if (g.activeInHierarchy && !g.destroyed) n++;
+            var a = n == 0 ? Array.Empty<GameObject>() : new GameObject[n];
+            n = 0;
+            foreach (var g in members) if (g.activeInHierarchy && !g.destroyed) a[n++] = g;
+            return active = a;
+        }
+    }
     readonly List<(object obj, double due)> destroyQueue = new();
     readonly ConcurrentQueue<Action> mainThread = new();
     readonly List<Component> deferred = new();
@@ -235,9 +256,15 @@ public sealed class World
 
     internal void Retag(GameObject go, string from, string to)
     {
-        if (byTag.TryGetValue(from, out var old)) old.Remove(go);
-        if (!byTag.TryGetValue(to, out var list)) byTag[to] = list = new List<GameObject>();
-        list.Add(go);
+        if (byTag.TryGetValue(from, out var old)) { old.members.Remove(go); old.Changed(); }
+        if (!byTag.TryGetValue(to, out var set)) byTag[to] = set = new TagSet();
+        set.members.Add(go);
+        set.Changed();
+    }
+
+    internal void ActivityChanged(GameObject go)
+    {
+        if (byTag.TryGetValue(go.tag, out var set)) set.Changed();
     }
 
     internal GameObject? FindByName(string name)
@@ -252,8 +279,7 @@ public sealed class World
         return null;
     }
 
-    internal IEnumerable<GameObject> FindByTag(string tag) =>
-        byTag.TryGetValue(tag, out var list) ? list.Where(g => g.activeInHierarchy && !g.destroyed).ToList() : Enumerable.Empty<GameObject>();
+    internal GameObject[] FindByTag(string tag) => byTag.TryGetValue(tag, out var set) ? set.Active() : Array.Empty<GameObject>();
 
     internal IEnumerable<T> FindObjectsOfType<T>() where T : class =>
         all.Where(g => g.activeInHierarchy).SelectMany(g => g.Components).Where(c => c.live).OfType<T>().ToList();
@@ -353,7 +379,7 @@ public sealed class World
         go.transform.SetParentRaw(null);
         go.MoveToScene(null);
         all.Remove(go);
-        if (byTag.TryGetValue(go.tag, out var list)) list.Remove(go);
+        if (byTag.TryGetValue(go.tag, out var set)) { set.members.Remove(go); set.Changed(); }
     }
 
     void DestroyComponent(Component c)
@@ -485,3 +511,4 @@ sealed class BehaviourList(BehaviourList.Kind kind)
         holes = 0;
     }
 }
+

@@ -164,7 +164,7 @@ public sealed class PrWeapon : Component
         var forward = from.forward;
         float best = MathF.Min(AutoAimDistance, 100f);
         bool found = false;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        foreach (var enemy in GameObject.ActiveWithTag("Enemy"))
         {
             var dir = enemy.transform.position - from.position;
             float dist = dir.Length();
@@ -273,7 +273,7 @@ public sealed class PrWeapon : Component
     void CollectInFront(Transform from, string tag, bool needsEnemy)
     {
         float best = 100f;
-        foreach (var go in GameObject.FindGameObjectsWithTag(tag))
+        foreach (var go in GameObject.ActiveWithTag(tag))
         {
             var dir = go.transform.position - from.position;
             float dist = dir.Length();

@@ -92,8 +92,10 @@ public sealed class PrBullet : Component
     {
         float length = step.Length();
         if (length < 1e-6f) return false;
-        foreach (var hit in Physics.RaycastAll(from, step, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        int count = Physics.RaycastNonAlloc(from, step, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
         {
+            var hit = hits[i];
             if (shooter != null && hit.transform.IsChildOf(shooter)) continue;
             DestroyBullet(hit.normal, hit.point, hit.collider.attachedRigidbody?.gameObject ?? hit.gameObject);
             return true;
@@ -102,6 +104,8 @@ public sealed class PrBullet : Component
     }
 
     Transform? shooter;
+    // Shared by every projectile: a flight step is read before the next one is queried.
+    static readonly RaycastHit[] hits = new RaycastHit[16];
 
     /// <summary>The character (or enemy) whose weapon fired this projectile; its own body is never hit.</summary>
     public Transform? Shooter { set => shooter = value; }

@@ -293,12 +293,11 @@ public sealed class Animator : Component
 
     void MoveBody(float frameTime)
     {
-        var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is IAnimatorMove handler && components[i].isActiveAndEnabled)
+        foreach (var c in gameObject.ComponentList)
+            if (c is IAnimatorMove handler && c.isActiveAndEnabled)
             {
                 try { handler.OnAnimatorMove(); }
-                catch (Exception e) { World.Current.ReportError(components[i], "OnAnimatorMove", e); }
+                catch (Exception e) { World.Current.ReportError(c, "OnAnimatorMove", e); }
                 return;
             }
         if (!applyRootMotion || frameTime <= 0) return;

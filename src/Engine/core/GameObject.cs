@@ -96,6 +96,8 @@ public sealed class GameObject
     internal void AttachCopied(Component c) => AddExisting(c);
 
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public T? GetComponent<T>() where T : class
     {
@@ -188,10 +190,26 @@ public sealed class GameObject
         var world = World.Current;
         world.ActivityChanged(this);
         if (!now) world.Scheduler.StopAllOn(this);
-        foreach (var c in components.ToArray()) world.RefreshLifecycle(c);
-        foreach (var child in transform.children.ToArray())
-            child.gameObject.ApplyActiveChange(child.gameObject.activeInTree);
+        // Lifecycle calls may add or remove components and children: walk copies on the shared stacks.
+        int start = componentStack.Count, count = components.Count;
+        componentStack.AddRange(components);
+        try { for (int i = start; i < start + count; i++) world.RefreshLifecycle(componentStack[i]); }
+        finally { componentStack.RemoveRange(start, count); }
+        start = childStack.Count;
+        count = transform.children.Count;
+        childStack.AddRange(transform.children);
+        try
+        {
+            for (int i = start; i < start + count; i++)
+                childStack[i].gameObject.ApplyActiveChange(childStack[i].gameObject.activeInTree);
+        }
+        finally { childStack.RemoveRange(start, count); }
     }
+
+    [ThreadStatic] static List<Component>? componentStackOfThread;
+    [ThreadStatic] static List<Transform>? childStackOfThread;
+    static List<Component> componentStack => componentStackOfThread ??= new List<Component>();
+    static List<Transform> childStack => childStackOfThread ??= new List<Transform>();
 
     internal void RefreshComponent(Component c) => World.Current.RefreshLifecycle(c);
 
@@ -203,24 +221,21 @@ public sealed class GameObject
         if (!activeInTree) return;
         // Receivers may add or remove components: the call goes to those present now. The copy sits on a
         // shared stack, so a message sent from a receiver stacks its own copy above.
-        int start = messageStack.Count, count = components.Count;
-        messageStack.AddRange(components);
+        int start = componentStack.Count, count = components.Count;
+        componentStack.AddRange(components);
         var world = World.Current;
         try
         {
             for (int i = start; i < start + count; i++)
             {
-                var c = messageStack[i];
+                var c = componentStack[i];
                 if (!c.live) continue;
                 try { MessageTable.TryCall(c, methodName, arg); }
                 catch (Exception e) { world.ReportError(c, methodName, e); }
             }
         }
-        finally { messageStack.RemoveRange(start, count); }
+        finally { componentStack.RemoveRange(start, count); }
     }
-
-    [ThreadStatic] static List<Component>? messageStackOfThread;
-    static List<Component> messageStack => messageStackOfThread ??= new List<Component>();
 
     /// <summary>As <see cref="SendMessage"/>, then on each ancestor up to the root.</summary>
     public void SendMessageUpwards(string methodName, object? arg = null)

@@ -164,7 +164,7 @@ public sealed class World
         RunStarts();
         updates.Run(this);
         RunSystems(Phase.Update);
-        Scheduler.Tick();
+        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Scheduler.Tick(); AllocProbe.Add("Scheduler", GC.GetAllocatedBytesForCurrentThread() - b0); }
         lates.Run(this);
         RunSystems(Phase.LateUpdate);
 
@@ -202,7 +202,7 @@ public sealed class World
                 c.startQueued = false;
                 if (c.started || !c.live) continue;
                 c.started = true;
-                Guard(c, "Start", c.Start);
+                Guard(c, Lifecycle.Start);
             }
         }
     }
@@ -213,6 +213,7 @@ public sealed class World
     {
         foreach (var s in systemsSnapshot ??= systems.ToArray())
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 switch (phase)
@@ -225,17 +226,29 @@ public sealed class World
                 }
             }
             catch (Exception e) { ReportError(null, s.GetType().Name + "." + phase, e); }
+            { long d = GC.GetAllocatedBytesForCurrentThread() - b0; if (d != 0) AllocProbe.Add(phase + ":" + s.GetType().Name, d); }
         }
     }
 
-    internal void Guard(Component c, string what, Action a)
-    {
-        try { a(); } catch (Exception e) { ReportError(c, what, e); }
-    }
+    internal enum Lifecycle { Awake, Start, OnEnable, OnDisable, OnDestroy, OnCopied }
 
-    internal void Guard(Component c, string what, Func<bool> a)
+    /// <summary>Runs one lifecycle method; a failure is reported and the frame goes on. A switch, not a delegate,
+    /// so switching objects on and off (pools) costs no garbage.</summary>
+    internal void Guard(Component c, Lifecycle what)
     {
-        try { a(); } catch (Exception e) { ReportError(c, what, e); }
+        try
+        {
+            switch (what)
+            {
+                case Lifecycle.Awake: c.Awake(); break;
+                case Lifecycle.Start: c.Start(); break;
+                case Lifecycle.OnEnable: c.OnEnable(); break;
+                case Lifecycle.OnDisable: c.OnDisable(); break;
+                case Lifecycle.OnDestroy: c.OnDestroy(); break;
+                default: c.OnCopied(); break;
+            }
+        }
+        catch (Exception e) { ReportError(c, what.ToString(), e); }
     }
 
     internal void ReportError(Component? c, string what, Exception e)
@@ -326,7 +339,7 @@ public sealed class World
         if (activeObj && !c.awoken)
         {
             c.awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, Lifecycle.Awake);
             if (c.destroyed) return;
         }
         bool shouldLive = activeObj && c.enabled && c.awoken && c is not Transform;
@@ -338,14 +351,14 @@ public sealed class World
             lates.Add(c, Overrides.Late(c.GetType()), ref c.lateSlot);
             fixeds.Add(c, Overrides.Fixed(c.GetType()), ref c.fixedSlot);
             if (!c.started && !c.startQueued) { c.startQueued = true; startQueue.Add(c); }
-            Guard(c, "OnEnable", c.OnEnable);
+            Guard(c, Lifecycle.OnEnable);
         }
         else
         {
             updates.Remove(ref c.updateSlot);
             lates.Remove(ref c.lateSlot);
             fixeds.Remove(ref c.fixedSlot);
-            Guard(c, "OnDisable", c.OnDisable);
+            Guard(c, Lifecycle.OnDisable);
         }
     }
 
@@ -398,12 +411,12 @@ public sealed class World
             updates.Remove(ref c.updateSlot);
             lates.Remove(ref c.lateSlot);
             fixeds.Remove(ref c.fixedSlot);
-            Guard(c, "OnDisable", c.OnDisable);
+            Guard(c, Lifecycle.OnDisable);
         }
         c.destroyed = true;
         Scheduler.StopAll(c);
         Scheduler.CancelInvoke(c, null);
-        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.awoken) Guard(c, Lifecycle.OnDestroy);
     }
 
     internal void MarkPersistent(GameObject root) => Scenes.MakePersistent(root);
@@ -472,12 +485,14 @@ sealed class BehaviourList(BehaviourList.Kind kind)
             if (c == null || !c.started) continue;
             try
             {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
                 switch (kind)
                 {
                     case Kind.Update: c.Update(); break;
                     case Kind.Late: c.LateUpdate(); break;
                     default: c.FixedUpdate(); break;
                 }
+                { long d = GC.GetAllocatedBytesForCurrentThread() - b0; if (d != 0) AllocProbe.Add(kind + ":" + c.GetType().Name, d); }
             }
             catch (Exception e) { world.ReportError(c, kind.ToString(), e); }
         }
@@ -512,3 +527,9 @@ sealed class BehaviourList(BehaviourList.Kind kind)
     }
 }
 
+public static class AllocProbe
+{
+    public static bool On;
+    public static readonly Dictionary<string, long> Bytes = new();
+    public static void Add(string k, long b) { if (!On || b == 0) return; On = false; Bytes[k] = Bytes.GetValueOrDefault(k) + b; On = true; }
+}

@@ -45,18 +45,21 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
     {
         colliders.Remove(c);
         hash.Remove(c);
-        // The other side learns that the contact ended; the removed side is being switched off.
-        List<long>? gone = null;
+        // The other side learns that the contact ended; the removed side is being switched off. An exit report
+        // may switch off another collider, whose ended pairs stack above these.
+        int start = ended.Count;
         foreach (var (key, p) in touching)
-            if (p.a == c || p.b == c) (gone ??= new()).Add(key);
-        if (gone == null) return;
-        foreach (var key in gone)
+            if (p.a == c || p.b == c) ended.Add(key);
+        for (int i = start; i < ended.Count; i++)
         {
-            var p = touching[key];
-            touching.Remove(key);
+            if (!touching.Remove(ended[i], out var p)) continue;
             Dispatch(p, Phase.Exit, p.a == c ? p.b : p.a);
+            sparePairs.Push(p);
         }
+        ended.RemoveRange(start, ended.Count - start);
     }
+
+    readonly List<long> ended = new();
 
     internal void AddBody(Rigidbody rb) { bodies.Add(rb); bodyStamp++; }
     internal void RemoveBody(Rigidbody rb) { bodies.Remove(rb); bodyStamp++; }

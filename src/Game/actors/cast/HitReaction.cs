@@ -39,7 +39,7 @@ public sealed class HitReaction : Component
     {
         var reaction = target.GetComponent<HitReaction>();
         bool wasAlive = reaction?.Standing ?? false;
-        if (sendDamage) target.SendMessage("ApplyDamage", damage);
+        if (sendDamage) target.SendMessage("ApplyDamage", Boxes.Of(damage));
         if (reaction == null) return false;
         reaction.Struck(direction, point, damage);
         if (!wasAlive || reaction.Standing) return false;

@@ -150,7 +150,7 @@ public sealed class PrBullet : Component
             target.GetComponent<Rigidbody>()?.AddExplosionForce(RadialForce, hitPos, 3 * DamageRadius);
             target.SendMessage("BulletPos", hitPos);
             if (target.CompareTag("Enemy")) HitReaction.Deliver(target, Damage, target.transform.position - hitPos, target.transform.position, 0f);
-            else target.SendMessage("ApplyDamage", Damage);
+            else target.SendMessage("ApplyDamage", Boxes.Of(Damage));
         }
         if (UseDefaultImpactFX)
         {

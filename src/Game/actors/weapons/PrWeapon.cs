@@ -289,7 +289,7 @@ public sealed class PrWeapon : Component
         if (ShootSFX.Length > 0 && Audio != null)
             Audio.PlayOneShot(ShootSFX.Length >= 2 ? ShootSFX[Rng.Range(0, ShootSFX.Length)] : ShootSFX[0], Rng.Range(0.6f, 1f),
                 ShotPitch * Rng.Range(0.94f, 1.06f));
-        if (!AIWeapon && Player != null) Player.SendMessage("MakeNoise", shootingNoise);
+        if (!AIWeapon && Player != null && Player.GetComponent<PrTopDownCharInventory>() is { isActiveAndEnabled: true } shooter) shooter.MakeNoise(shootingNoise);
     }
 
     /// <summary>The muzzle's flash and light, and a spent case tossed out to the right (melee: a swish of dust).</summary>

@@ -367,19 +367,24 @@ public sealed class World
     void ProcessDestroys()
     {
         if (destroyQueue.Count == 0) return;
-        var due = new List<object>();
-        destroyQueue.RemoveAll(e =>
+        int kept = 0;
+        for (int i = 0; i < destroyQueue.Count; i++)
         {
-            if (ScaledTime + 1e-9 < e.due) return false;
-            due.Add(e.obj);
-            return true;
-        });
-        foreach (var o in due)
+            var e = destroyQueue[i];
+            if (ScaledTime + 1e-9 < e.due) destroyQueue[kept++] = e;
+            else dueNow.Add(e.obj);
+        }
+        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+        // Destroying may queue more (for later frames); what is due now was taken out first.
+        foreach (var o in dueNow)
         {
             if (o is GameObject g) DestroyNow(g);
             else if (o is Component c) DestroyComponent(c);
         }
+        dueNow.Clear();
     }
+
+    readonly List<object> dueNow = new();
 
     internal void DestroyNow(GameObject go)
     {

@@ -42,7 +42,9 @@ public sealed class CombatArena
         {
             PlayerPrefs.SetInt(PrefKeys.Gun, gun);
             World.GetSystem<InputSystem>().AddDevice(new SweepingFire(World));
-            var player = PlayerFactory.Spawn(PlayerFactory.CreateTemplate(PrWeaponList.Load()), Vector3.Zero, Quaternion.Identity);
+            var weapons = PrWeaponList.Load();
+            weapons.weapons[gun]!.GetComponent<PrWeapon>()!.Clips = -1; // fires to the end instead of running dry
+            var player = PlayerFactory.Spawn(PlayerFactory.CreateTemplate(weapons), Vector3.Zero, Quaternion.Identity);
             player.GetComponent<PrTopDownCharInventory>()!.Health = int.MaxValue / 2;
         }
         else

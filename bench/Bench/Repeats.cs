@@ -6,7 +6,9 @@ namespace Bench;
 /// machine's speed falls on every case alike, and reports each case's median with its range.</summary>
 public sealed class Repeats
 {
-    public const int DefaultRounds = 7;
+    public const int DefaultRounds = 9;
+    /// <summary>How long each case runs before the rounds, so the runtime has optimised its hot code.</summary>
+    const double WarmUpSeconds = 0.4;
 
     readonly List<(string name, Func<double> measure)> cases = new();
     readonly Dictionary<string, List<double>> samples = new();
@@ -18,10 +20,15 @@ public sealed class Repeats
         return this;
     }
 
-    /// <summary>One untimed pass over every case (the first pays for compiling the code), then the rounds.</summary>
+    /// <summary>Untimed runs of every case (the first pay for compiling the code), then the rounds.</summary>
     public Repeats Run(int rounds = DefaultRounds, bool warmUp = true)
     {
-        if (warmUp) foreach (var (_, measure) in cases) measure();
+        if (warmUp)
+            foreach (var (_, measure) in cases)
+            {
+                var clock = Stopwatch.StartNew();
+                do measure(); while (clock.Elapsed.TotalSeconds < WarmUpSeconds);
+            }
         for (int r = 0; r < rounds; r++)
             foreach (var (name, measure) in cases) samples[name].Add(measure());
         return this;
@@ -36,13 +43,12 @@ public sealed class Repeats
         return $"{Median(name).ToString(format)} [{s.Min().ToString(format)}–{s.Max().ToString(format)}]";
     }
 
-    /// <summary>The ratio of two cases' medians, with the range of the round-by-round ratios.</summary>
+    /// <summary>The median of the round-by-round ratios of two cases, with their range: the two measurements of a
+    /// round ran back to back, so a busy machine weighs on both alike.</summary>
     public string Ratio(string over, string under)
     {
-        var a = samples[over];
-        var b = samples[under];
-        var perRound = a.Zip(b, (x, y) => x / y).ToList();
-        return $"{Median(over) / Median(under):0.00} [{perRound.Min():0.00}–{perRound.Max():0.00}]";
+        var perRound = samples[over].Zip(samples[under], (x, y) => x / y).ToList();
+        return $"{MedianOf(perRound):0.00} [{perRound.Min():0.00}–{perRound.Max():0.00}]";
     }
 
     public int Rounds => samples.Values.First().Count;

@@ -80,7 +80,7 @@ public sealed class PrWeapon : Component
         if (!AIWeapon)
         {
             UpdateWeaponGUI();
-            if (HUDWeaponBulletEachclip != null) HUDWeaponBulletEachclip.text = ActualBullets.ToString();
+            if (HUDWeaponBulletEachclip != null) HUDWeaponBulletEachclip.text = NumberText.Of(ActualBullets);
             if (HUDWeaponBulletsBar != null) HUDWeaponBulletsBar.transform.localScale = Vector3.One;
         }
         if (Type != WT.Melee && BulletPrefab != null) CreatePool();
@@ -148,7 +148,7 @@ public sealed class PrWeapon : Component
             ActualBullets -= 1;
             if (!AIWeapon)
             {
-                if (HUDWeaponBullets != null) HUDWeaponBullets.text = ActualBullets.ToString();
+                if (HUDWeaponBullets != null) HUDWeaponBullets.text = NumberText.Of(ActualBullets);
                 if (HUDWeaponBulletsBar != null) HUDWeaponBulletsBar.transform.localScale = new Vector3((float)ActualBullets / Bullets, 1, 1);
                 if (shootShakeFactor > 0) playerCamera?.Shake(shootShakeFactor, 0.2f);
             }
@@ -249,8 +249,8 @@ public sealed class PrWeapon : Component
 
     public void UpdateWeaponGUI()
     {
-        if (HUDWeaponBullets != null) HUDWeaponBullets.text = ActualBullets.ToString();
-        if (HUDWeaponClips != null) HUDWeaponClips.text = Clips == -1 ? "--" : ActualClips.ToString();
+        if (HUDWeaponBullets != null) HUDWeaponBullets.text = NumberText.Of(ActualBullets);
+        if (HUDWeaponClips != null) HUDWeaponClips.text = Clips == -1 ? "--" : NumberText.Of(ActualClips);
         if (HUDWeaponBulletsBar != null && Bullets > 0)
             HUDWeaponBulletsBar.transform.localScale = new Vector3((float)ActualBullets / Bullets, 1, 1);
     }

@@ -130,7 +130,7 @@ public class AudioTests
     {
         var clips = new Func<AudioClip>[] { ClipFactory.Click, ClipFactory.Coin, ClipFactory.Gunshot, ClipFactory.Explosion,
             ClipFactory.Hurt, ClipFactory.Footstep, ClipFactory.Empty, ClipFactory.Reload, ClipFactory.Success,
-            ClipFactory.Failure, ClipFactory.MusicLoop };
+            ClipFactory.Failure };
         foreach (var make in clips)
         {
             var a = make();
@@ -139,6 +139,5 @@ public class AudioTests
             Assert.True(MathF.Abs(a.samples[^1]) < 0.01f, $"{a.name} ends in a click");
             Assert.Equal(a.samples, make().samples);
         }
-        Assert.Equal(16f, ClipFactory.MusicLoop().length, 2);
     }
 }

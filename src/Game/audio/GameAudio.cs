@@ -1,0 +1,20 @@
+using Engine;
+using Game.Store;
+
+namespace Game.Audio;
+
+/// <summary>The sound that outlives scenes: one object holding the music player and the interface sounds.</summary>
+public static class GameAudio
+{
+    public static GameObject Install()
+    {
+        MusicTracks.Prepare();
+        AudioListener.effectsVolume = PlayerPrefs.GetFloat(PrefKeys.SoundVolume, 1f);
+        AudioListener.musicVolume = PlayerPrefs.GetFloat(PrefKeys.MusicVolume, 1f);
+        var root = new GameObject("Game Audio");
+        GameObject.DontDestroyOnLoad(root);
+        root.AddComponent<MusicPlayer>();
+        root.AddComponent<InterfaceSounds>();
+        return root;
+    }
+}

@@ -32,7 +32,7 @@ public sealed class MusicPlayer : Component
     readonly float[] fades = new float[2];
     int live;
     float duck = 1f;
-    string? scene;
+    Scene? scene;
     bool silenced;
 
     /// <summary>The track on the live deck, or null when the music is fading out or off.</summary>
@@ -70,9 +70,10 @@ public sealed class MusicPlayer : Component
 
     protected override void Update()
     {
-        var now = SceneManager.GetActiveScene().name;
+        // A load of the same level (RESTART, NEXT) is a new scene too: the music comes back after a result.
+        var now = SceneManager.GetActiveScene();
         if (now != scene) { scene = now; silenced = false; }
-        Follow(Wanted(now));
+        Follow(Wanted(now.name));
 
         float dt = Time.unscaledDeltaTime;
         duck = Mathf.MoveTowards(duck, Time.timeScale <= UIManager.PanelTimeScale ? DuckedLevel : 1f, dt / DuckSeconds);

@@ -106,6 +106,19 @@ public sealed class MusicTests : IDisposable
         Assert.Equal(("level loop", MusicPlayer.TrackVolume), Music.Single());
     }
 
+    [Fact]
+    public void A_result_silences_the_level_loop_until_the_level_loads_again()
+    {
+        game.Load("GamePlay");
+        game.World.Advance(2);
+        UIManager.instance!.FailedFunction();
+        game.World.Advance(0.5);
+        Assert.Empty(Music);
+        game.Load("GamePlay"); // RESTART
+        game.World.Advance(2);
+        Assert.Equal(("level loop", MusicPlayer.TrackVolume), Music.Single());
+    }
+
     [Theory]
     [InlineData(MusicTrack.Theme)]
     [InlineData(MusicTrack.Level)]

@@ -33,17 +33,10 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return null;
     }
 
-    static short[] Pcm(AudioClip clip)
-    {
-        var pcm = new short[clip.samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.samples[i], -1f, 1f) * short.MaxValue);
-        return pcm;
-    }
-
     Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var s)) return s;
-        var pcm = Pcm(clip);
+        var pcm = clip.pcm16;
         fixed (short* p = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = p };
@@ -56,7 +49,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     (IntPtr data, int size) WavOf(AudioClip clip)
     {
         if (wavs.TryGetValue(clip, out var w)) return w;
-        var pcm = Pcm(clip);
+        var pcm = clip.pcm16;
         int size = 44 + pcm.Length * 2;
         var data = (IntPtr)NativeMemory.Alloc((nuint)size);
         var image = new Span<byte>((void*)data, size);

@@ -109,5 +109,6 @@ public sealed class MusicPlayer : Component
         deck.volume = 0f;
         deck.Play();
         Playing = track;
+        Debug.Log($"Music: {clip.name}");
     }
 }

@@ -41,6 +41,7 @@ public static class MusicTracks
         try
         {
             var clip = compose();
+            _ = clip.pcm16; // the sound device's form too, so the first play costs the frame nothing
             Debug.Log($"Music '{name}' made in {clock.ElapsedMilliseconds} ms ({clip.length:0.0} s)");
             return clip;
         }

@@ -10,8 +10,10 @@ public enum MusicTrack { Theme, Level }
 /// seam.</summary>
 public static class MusicTracks
 {
-    static readonly Lazy<Task<AudioClip>> ThemeClip = new(() => Generate("theme", Theme));
-    static readonly Lazy<Task<AudioClip>> LevelClip = new(() => Generate("level loop", LevelLoop));
+    // One after the other on one worker, so start-up loses a single core at most; the menus need the theme first.
+    static readonly Lazy<Task<AudioClip>> ThemeClip = new(() => Task.Run(() => Make("theme", Theme)));
+    static readonly Lazy<Task<AudioClip>> LevelClip = new(() =>
+        ThemeClip.Value.ContinueWith(_ => Make("level loop", LevelLoop), TaskScheduler.Default));
 
     /// <summary>Starts making both tracks (start-up calls it while the splash shows).</summary>
     public static void Prepare()
@@ -35,7 +37,7 @@ public static class MusicTracks
         catch (Exception) { return null; }
     }
 
-    static Task<AudioClip> Generate(string name, Func<AudioClip> compose) => Task.Run(() =>
+    static AudioClip Make(string name, Func<AudioClip> compose)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
@@ -50,7 +52,7 @@ public static class MusicTracks
             Debug.Log($"Music '{name}' could not be made: {e.GetType().Name}: {e.Message}");
             throw;
         }
-    });
+    }
 
     static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 

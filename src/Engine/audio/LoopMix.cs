@@ -37,10 +37,10 @@ public sealed class LoopMix
         float detune = MathF.Pow(2f, voice.detuneCents / 1200f);
         var filter = new LowPass(voice.cutoffHz);
         double phaseA = 0, phaseB = 0.25;
+        bool vibrato = voice.vibratoDepth != 0f;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)Rate;
-            float f = hz * (1f + voice.vibratoDepth * MathF.Sin(MathF.Tau * voice.vibratoHz * t));
+            float f = vibrato ? hz * (1f + voice.vibratoDepth * MathF.Sin(MathF.Tau * voice.vibratoHz * i / Rate)) : hz;
             phaseA += f / Rate;
             float v = Wave(voice.wave, phaseA);
             if (voice.detuneCents != 0f)

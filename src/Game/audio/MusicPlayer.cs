@@ -82,7 +82,8 @@ public sealed class MusicPlayer : Component
         {
             bool on = i == live && Playing != null;
             fades[i] = Mathf.MoveTowards(fades[i], on ? 1f : 0f, fadeRate);
-            decks[i].volume = TrackVolume * duck * fades[i];
+            float volume = TrackVolume * duck * fades[i];
+            if (decks[i].volume != volume) decks[i].volume = volume; // a steady level leaves the device alone
             if (fades[i] == 0f && !on && decks[i].isPlaying) decks[i].Stop();
         }
     }

@@ -19,6 +19,8 @@ sealed record RunOptions
     public int? Quality { get; init; }
     public bool Stats { get; init; }
     public string? StatsFile { get; init; }
+    /// <summary>Skip the intro for this run without storing the choice.</summary>
+    public bool Quick { get; init; }
     public bool Help { get; init; }
 }
 
@@ -43,6 +45,7 @@ static class CommandLine
           --quality low|medium|high   graphics quality for this run (or 0|1|2; not stored)
           --stats                     show the frame statistics (F3 toggles them)
           --stats-file PATH           write the run's frame statistics as JSON on exit
+          --quick                     skip the intro for this run (splash, loading waits, statement)
           --help                      show this text
         """;
 
@@ -57,7 +60,7 @@ static class CommandLine
     {
         string? dataDir = null, scene = null, script = null, statsFile = null;
         int width = 1280, height = 720;
-        bool fullscreen = false, windowed = false, android = false, help = false, stats = false;
+        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false;
         double? quitAfter = null;
         int? seed = null, quality = null;
         var shots = new List<(double, string)>();
@@ -103,6 +106,7 @@ static class CommandLine
                 case "--quality": quality = Quality(Value()); i++; break;
                 case "--stats": stats = true; break;
                 case "--stats-file": statsFile = Value(); i++; break;
+                case "--quick": quick = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageError($"unknown option '{flag}'");
             }
@@ -113,7 +117,7 @@ static class CommandLine
         {
             DataDir = dataDir, Width = width, Height = height, Fullscreen = fullscreen, Scene = scene, InputScript = script,
             QuitAfter = quitAfter, Seed = seed, Android = android, Quality = quality, Stats = stats, StatsFile = statsFile,
-            Help = help,
+            Help = help, Quick = quick,
         };
         o.Screenshots.AddRange(shots);
         return o;

@@ -6,7 +6,7 @@ namespace Desktop;
 
 /// <summary>The game's window and frame loop: measure the frame, step the world, draw the 3D scene and then the UI,
 /// take the screenshots that are due, and stop on close, on the game's quit, or after --quit-after. Every frame is
-/// measured; F3 shows the figures and the stats file keeps them.</summary>
+/// measured; F3 shows the figures and the stats file keeps them. F12 saves a screenshot into the data folder.</summary>
 sealed class GameWindow : IDisposable
 {
     public const string Title = "Outbreak Squad";
@@ -16,37 +16,51 @@ sealed class GameWindow : IDisposable
     readonly HashSet<string> drawErrors = new();
     readonly StatsOverlay overlay = new();
     int appliedFps = -2;
+    bool fullscreenShown, vSyncShown = true;
 
-    public GameWindow(int width, int height, bool fullscreen, bool antiAliased)
+    public GameWindow(int width, int height, bool antiAliased)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(antiAliased ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, Title);
+        // Any further window call would crash the process in the native library.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (see the lines above).");
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        if (fullscreen) ToggleFullscreen();
         scene = new SceneRenderer();
         ui = new UiRenderer();
     }
 
-    static void ToggleFullscreen()
+    /// <summary>The window takes on the display settings as the game changes them (F11, F3 and the settings panel
+    /// go through the game, which keeps the stored settings in step).</summary>
+    void FollowDisplaySettings()
     {
-        Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Screen.fullScreen != fullscreenShown)
+        {
+            fullscreenShown = Screen.fullScreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Screen.vSync != vSyncShown)
+        {
+            vSyncShown = Screen.vSync;
+            if (vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        overlay.Visible = Screen.showFrameStats;
     }
 
     public void Run(World world, RunOptions options)
     {
         var shots = options.Screenshots.OrderBy(s => s.at).ToList();
         bool first = true;
-        overlay.Visible = options.Stats;
         using var meter = new FrameMeter();
         var strongestShadows = LightShadows.None;
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Game.Menus.StoredSettings.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) Game.Menus.StoredSettings.ToggleFrameStats();
+            FollowDisplaySettings();
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             Application.isFocused = Raylib.IsWindowFocused();
@@ -59,6 +73,8 @@ sealed class GameWindow : IDisposable
             world.Step(first ? 0f : Raylib.GetFrameTime());
             first = false;
             meter.Updated();
+            // Read after the step, so a scripted F12 counts as a pressed one does.
+            bool playerShot = Engine.Input.GetKeyDown(Key.F12);
 
             Raylib.BeginDrawing();
             DrawFrame(world);
@@ -69,6 +85,12 @@ sealed class GameWindow : IDisposable
                 Screenshot(shots[0].path);
                 meter.LeaveOut();
                 shots.RemoveAt(0);
+            }
+            if (playerShot)
+            {
+                var path = PlayerScreenshotPath();
+                if (Screenshot(path)) Game.Platform.PlayerNotice.Show("Screenshot saved: " + path);
+                meter.LeaveOut();
             }
             Raylib.EndDrawing();
             meter.EndFrame(scene.DrawCalls);
@@ -97,7 +119,12 @@ sealed class GameWindow : IDisposable
         }
     }
 
-    static void Screenshot(string path)
+    /// <summary>Where F12 saves: the data folder's screenshots/, named by the local time to the millisecond.</summary>
+    static string PlayerScreenshotPath() =>
+        Path.Combine(Application.persistentDataPath, "screenshots", $"{DateTime.Now:yyyy-MM-dd_HH-mm-ss-fff}.png");
+
+    /// <summary>Saves the frame drawn so far as a PNG; false (and a log line) when it could not be written.</summary>
+    static bool Screenshot(string path)
     {
         // TakeScreenshot would drop the folder part of the path. The 2D batch is drawn only at the end of the frame,
         // so draw it now or the UI would be missing from the picture.
@@ -107,11 +134,14 @@ sealed class GameWindow : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
-            Debug.Log(Raylib.ExportImage(img, path) ? $"Screenshot saved: {path}" : $"Screenshot could not be saved: {path}");
+            bool saved = Raylib.ExportImage(img, path);
+            Debug.Log(saved ? $"Screenshot saved: {path}" : $"Screenshot could not be saved: {path}");
+            return saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.Log($"Screenshot could not be saved: {path}: {e.Message}");
+            return false;
         }
         finally { Raylib.UnloadImage(img); }
     }
@@ -123,3 +153,6 @@ sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>The window could not be opened; the message says why, for the player.</summary>
+sealed class WindowUnavailableException(string message) : Exception(message);

@@ -34,19 +34,25 @@ public static class Program
 
         if (UseDataFolder(options.DataDir) is not { } dataDir) return 2;
 
-        if (DisplayCheck.Problem() is { } noWindow)
-        {
-            Console.Error.WriteLine(noWindow);
-            return 1;
-        }
-
         using var log = LogFile.Open(Path.Combine(dataDir, "log.txt"));
+        if ((DisplayCheck.Problem() ?? OpenGlCheck.Problem()) is { } noWindow) return CannotStart(noWindow, log);
+
         Debug.AddSink(Console.WriteLine);
         if (log != null) Debug.AddSink(log.Write);
         // Opened once the log is listening: a damaged store is moved aside and says so.
         using var prefs = PreferenceStore.Open(dataDir);
         PlayerPrefs.Use(prefs);
-        return Play(options, script);
+        Game.Menus.SkipIntro.ForThisRun = options.Quick;
+        try { return Play(options, script); }
+        catch (WindowUnavailableException e) { return CannotStart(e.Message, log); }
+    }
+
+    /// <summary>The game cannot run on this machine: one line on stderr and in the log, and status 1.</summary>
+    static int CannotStart(string reason, LogFile? log)
+    {
+        Console.Error.WriteLine(reason);
+        log?.Write(reason);
+        return 1;
     }
 
     /// <summary>Makes the data folder the program's; null (after saying why) when it cannot be used.</summary>
@@ -74,7 +80,7 @@ public static class Program
 
         // Known before the window opens: anti-aliasing is chosen there.
         Game.GameRoot.ApplyQuality(options.Quality);
-        using var window = new GameWindow(options.Width, options.Height, options.Fullscreen, RenderOptions.Current.msaa > 0);
+        using var window = new GameWindow(options.Width, options.Height, RenderOptions.Current.msaa > 0);
         using var audio = RaylibAudio.Open();
         if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.
@@ -85,6 +91,9 @@ public static class Program
         {
             return Fail($"--scene: no scene named '{options.Scene}'");
         }
+        // This run's own asks, over the stored settings Boot applied; not stored.
+        if (options.Fullscreen) Screen.fullScreen = true;
+        if (options.Stats) Screen.showFrameStats = true;
         window.Run(world, options);
         return 0;
     }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>Draws the UI's draw list (already in screen pixels, back to front): images with rounding, fill and
-/// sprites, raw images, and texts wrapped to their rectangles.</summary>
+/// sprites, raw images, sliders, and texts wrapped to their rectangles.</summary>
 sealed class UiRenderer : IDisposable
 {
     readonly Fonts fonts = new();
@@ -21,6 +21,7 @@ sealed class UiRenderer : IDisposable
                 case Engine.Image img: DrawImage(img, it); break;
                 case RawImage raw: DrawTexture(raw.texture, it.screenRect, it.color, 1f, FillMethod.Horizontal, false); break;
                 case Text txt: DrawText(txt, it); break;
+                case Slider slider: DrawSlider(slider, it); break;
             }
         }
         textures.EndFrame();
@@ -46,6 +47,23 @@ sealed class UiRenderer : IDisposable
         r = Crop(r, fill, img.fillMethod);
         if (img.roundness > 0f) Raylib.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, img.roundness * 2f), 8, col);
         else Raylib.DrawRectangleRec(r.ToRaylib(), col);
+    }
+
+    /// <summary>A thin track across the middle of the rectangle, filled up to the value, with a round knob there;
+    /// the knob grows a ring while the slider has the keyboard or the pointer.</summary>
+    static void DrawSlider(Slider slider, UiDrawItem it)
+    {
+        var r = it.screenRect;
+        float trackH = MathF.Max(4f, r.height * 0.22f), y = r.y + (r.height - trackH) / 2;
+        float knobX = r.x + r.width * slider.normalizedValue, knobR = MathF.Max(6f, r.height * 0.36f);
+        float alpha = it.color.a;
+        Raylib.DrawRectangleRounded(new Rectangle(r.x, y, r.width, trackH), 1f, 8, it.color.ToRaylib());
+        if (knobX > r.x)
+            Raylib.DrawRectangleRounded(new Rectangle(r.x, y, knobX - r.x, trackH), 1f, 8, slider.fillColor.WithAlpha(slider.fillColor.a * alpha).ToRaylib());
+        var centre = new Vector2(knobX, r.y + r.height / 2);
+        if (slider.GetComponent<Button>() is { } b && (b.selected || b.hovered || b.pressed))
+            Raylib.DrawCircleV(centre, knobR * 1.45f, slider.fillColor.WithAlpha(slider.fillColor.a * alpha).ToRaylib());
+        Raylib.DrawCircleV(centre, knobR, slider.knobColor.WithAlpha(slider.knobColor.a * alpha).ToRaylib());
     }
 
     /// <summary>Horizontal fill keeps the left part, vertical the bottom part.</summary>

@@ -19,6 +19,7 @@ public sealed class TestGame
         Screen.width = 1280;
         Screen.height = 720;
         StartImagecontroller.firstcount = 0;
+        SkipIntro.ForThisRun = false;
         World.Scenes.Catalogue = GameScenes.Create();
         // Stand-ins for scenes that are not in the list yet, so the menus can leave for them.
         foreach (var name in new[] { "GamePlay", "GamePlay1" })

@@ -45,13 +45,20 @@ public static class Screen
     public static int width { get; set; } = 1280;
     public static int height { get; set; } = 720;
     public static int sleepTimeout { get; set; } = SystemSetting;
+    /// <summary>The window covers the screen (borderless); the window follows it live.</summary>
     public static bool fullScreen { get; set; }
+    /// <summary>Frames wait for the display's refresh; the window follows it live.</summary>
+    public static bool vSync { get; set; } = true;
+    /// <summary>The frame statistics overlay is shown.</summary>
+    public static bool showFrameStats { get; set; }
 }
 
 public static class QualitySettings
 {
     public static readonly string[] names = { "Low", "Medium", "High" };
     static int level = 2;
+    /// <summary>Off, no light casts shadows whatever the level allows.</summary>
+    public static bool shadows { get; set; } = true;
     public static int GetQualityLevel() => level;
     public static void SetQualityLevel(int index) => level = Math.Clamp(index, 0, names.Length - 1);
 }

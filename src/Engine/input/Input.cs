@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>The game's view of the player's input for the current frame: keys, mouse, and the named axes and buttons
 /// of the touch-input kit ("Horizontal", "Vertical", "LookX", "LookY", "FireTrigger", "Fire", "Aim", plus "Jump",
-/// "Mouse X" and "Mouse Y"), fed by keyboard, mouse, gamepad and the on-screen sticks.</summary>
+/// "Roll", "Sprint", "Crouch", "Use", "Grenade", "Mouse X" and "Mouse Y"), fed by keyboard, mouse, gamepad and the on-screen sticks.</summary>
 public static class Input
 {
     static InputSystem S => World.Current.GetSystem<InputSystem>();
@@ -34,6 +34,13 @@ public static class Input
     /// <summary>The back key was released this frame.</summary>
     public static bool BackKeyUp => GetKeyUp(Key.Escape) || (!S.Now.Pad(PadButton.East) && S.Before.Pad(PadButton.East))
         || (!S.Now.Pad(PadButton.Back) && S.Before.Pad(PadButton.Back));
+
+    /// <summary>How strongly mouse motion turns the look axes; 1 is the plain rate.</summary>
+    public static float mouseSensitivity
+    {
+        get => S.MouseSensitivity;
+        set => S.MouseSensitivity = value;
+    }
 
     /// <summary>The player's position on screen (pixels, top-left origin); while set, holding a mouse button aims
     /// "LookX"/"LookY" from it towards the cursor. The game sets it each frame; null turns mouse aiming off.</summary>

@@ -23,6 +23,9 @@ public sealed class InputSystem : EngineSystem
     /// screen; while set, a held mouse button aims along the line from it to the cursor.</summary>
     public Vector2? AimOrigin { get; set; }
 
+    /// <summary>Scales the look axes mouse motion gives ("Mouse X", "Mouse Y").</summary>
+    public float MouseSensitivity { get; set; } = 1f;
+
     internal DeviceState Now => now;
     internal DeviceState Before => before;
 
@@ -97,23 +100,25 @@ public sealed class InputSystem : EngineSystem
             case "FireTrigger":
                 return MathF.Max(MathF.Max(s.rightTrigger, s.Axis(name)), GameplayMouse(s, 0) ? 1f : 0f);
             case "Mouse X":
-                return (s.mousePosition.X - before.mousePosition.X) * MouseAxisPerPixel;
+                return (s.mousePosition.X - before.mousePosition.X) * MouseAxisPerPixel * MouseSensitivity;
             case "Mouse Y":
-                return (before.mousePosition.Y - s.mousePosition.Y) * MouseAxisPerPixel;
+                return (before.mousePosition.Y - s.mousePosition.Y) * MouseAxisPerPixel * MouseSensitivity;
             default:
                 Unknown("axis", name);
                 return s.Axis(name);
         }
     }
 
-    /// <summary>Direction from <see cref="AimOrigin"/> to the cursor (up positive) while a mouse button aims.</summary>
+    /// <summary>Direction from <see cref="AimOrigin"/> to the cursor (up positive) while a mouse button aims,
+    /// scaled so its larger axis is at full deflection: a stick at its rim gives ±1 on the axis it is pushed along,
+    /// and so does a cursor off to that side.</summary>
     Vector2 MouseAim()
     {
         if (AimOrigin is not { } origin || !(GameplayMouse(now, 0) || GameplayMouse(now, 1))) return Vector2.Zero;
         var d = now.mousePosition - origin;
-        if (d.LengthSquared() < 1f) return Vector2.Zero;
-        d = Vector2.Normalize(d);
-        return new Vector2(d.X, -d.Y);
+        float larger = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        if (larger < 1f) return Vector2.Zero;
+        return new Vector2(d.X / larger, -d.Y / larger);
     }
 
     public bool Button(string name, bool previous = false)
@@ -121,9 +126,15 @@ public sealed class InputSystem : EngineSystem
         var s = previous ? before : now;
         switch (name)
         {
-            case "Fire": return s.Button(name) || GameplayMouse(s, 0) || s.Pad(PadButton.RightBumper);
+            case "Fire": return s.Button(name) || GameplayMouse(s, 0);
             case "Aim": return s.Button(name) || GameplayMouse(s, 1) || s.Pad(PadButton.LeftBumper) || s.leftTrigger >= 0.5f;
             case "Jump": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
+            case "Grenade": return s.Button(name) || s.Key(Key.G) || s.Pad(PadButton.RightBumper);
+            // Pad B stays the back key; the stick presses are free.
+            case "Roll": return s.Button(name) || s.Key(Key.Q) || s.Pad(PadButton.North);
+            case "Sprint": return s.Button(name) || s.Key(Key.LeftShift) || s.Key(Key.RightShift) || s.Pad(PadButton.LeftStick);
+            case "Crouch": return s.Button(name) || s.Key(Key.C) || s.Pad(PadButton.RightStick);
+            case "Use": return s.Button(name) || s.Key(Key.E) || s.Pad(PadButton.West);
             case "FireTrigger": return s.Button(name);
             default:
                 Unknown("button", name);

@@ -27,6 +27,7 @@ sealed class UiPointer
         {
             case VirtualJoystick stick when down:
                 if (Find(items, stick.gameObject) is { } item) stick.Drag(pointer, item.screenRect, item.scale, now);
+                else Drop(); // hidden mid-drag: it lets go, as under a lifted finger
                 break;
             case VirtualButton vb when down:
                 now.SetButton(vb.buttonName);

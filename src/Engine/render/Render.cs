@@ -105,7 +105,15 @@ public readonly record struct RenderOptions(LightShadows maxShadows, int shadowM
         _ => new(LightShadows.Soft, 2048, 4, 1000, 80f, 8),
     };
 
-    public static RenderOptions Current => ForQuality(QualitySettings.GetQualityLevel());
+    /// <summary>The running quality level, without shadows while they are switched off.</summary>
+    public static RenderOptions Current
+    {
+        get
+        {
+            var options = ForQuality(QualitySettings.GetQualityLevel());
+            return QualitySettings.shadows ? options : options with { maxShadows = LightShadows.None };
+        }
+    }
 
     /// <summary>The shadows a light gets: what it asks for, no better than the quality allows.</summary>
     public LightShadows ShadowsFor(LightShadows asked) => (LightShadows)Math.Min((int)asked, (int)maxShadows);

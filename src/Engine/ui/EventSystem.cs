@@ -6,7 +6,8 @@ namespace Engine;
 /// pointer is pressed and released over it, sends pointer events to <see cref="EventTrigger"/>s, and moves a
 /// selection between buttons with the navigation keys, submit clicking the selected one. A button takes part only
 /// while it is interactable and no enclosing enabled <see cref="CanvasGroup"/> says otherwise; navigation only
-/// reaches buttons a pointer could click at their centre, so buttons covered by a panel are skipped. Moving the
+/// reaches buttons a pointer could click at their centre, so buttons covered by a panel are skipped. A button that
+/// carries a <see cref="Slider"/> is dragged while pressed, and takes left and right itself while selected. Moving the
 /// selection, clicking and the back key each ask <see cref="sounds"/> for one sound.
 /// </summary>
 public sealed class EventSystem : EngineSystem
@@ -56,6 +57,8 @@ public sealed class EventSystem : EngineSystem
             pressedTrigger = trigger;
             if (trigger != null) fired.Add(trigger.onPointerDown);
         }
+        if (f.held && pressedButton?.GetComponent<Slider>() is { } dragged) Drag(items, dragged, f.pointer.X);
+        if (f.pressed && pressedButton?.GetComponent<Slider>() != null) selected = pressedButton; // the keys go on from where the mouse left it
         if (under != null && (pressedButton == null || pressedButton == under))
             Look(under, pressed: f.held && pressedButton == under);
         if (f.released)
@@ -98,7 +101,9 @@ public sealed class EventSystem : EngineSystem
     void Navigate(List<UiDrawItem> items, UiInputFrame f)
     {
         if (selected != null && Clickable(items, selected) == null) selected = null;
-        if (f.navigate != NavDirection.None)
+        if (selected?.GetComponent<Slider>() is { } slider && f.navigate is NavDirection.Left or NavDirection.Right)
+            slider.Step(f.navigate == NavDirection.Right ? 1 : -1);
+        else if (f.navigate != NavDirection.None)
         {
             var candidates = new List<(Button b, Vector2 at)>();
             foreach (var it in items)
@@ -111,13 +116,19 @@ public sealed class EventSystem : EngineSystem
         if (f.submit && selected != null) Click(selected);
     }
 
-    /// <summary>With nothing selected, the top-left button; otherwise the nearest one in the direction, weighing
-    /// how straight ahead it lies (cosine over distance).</summary>
+    /// <summary>With nothing selected, the top-left button; Next and Previous step through the buttons in reading
+    /// order, round the ends; otherwise the nearest one in the direction, weighing how straight ahead it lies
+    /// (cosine over distance).</summary>
     Button? Pick(List<(Button b, Vector2 at)> candidates, NavDirection d)
     {
         var from = candidates.FirstOrDefault(c => c.b == selected);
-        if (from.b == null)
-            return candidates.OrderBy(c => c.at.Y).ThenBy(c => c.at.X).Select(c => c.b).FirstOrDefault();
+        var reading = candidates.OrderBy(c => c.at.Y).ThenBy(c => c.at.X).Select(c => c.b).ToList();
+        if (from.b == null) return reading.FirstOrDefault();
+        if (d is NavDirection.Next or NavDirection.Previous)
+        {
+            int at = reading.IndexOf(from.b) + (d == NavDirection.Next ? 1 : -1);
+            return reading[(at + reading.Count) % reading.Count];
+        }
         var dir = d switch
         {
             NavDirection.Up => new Vector2(0, -1),
@@ -146,6 +157,12 @@ public sealed class EventSystem : EngineSystem
             if (it.source.gameObject == b.gameObject)
                 return UiDrawList.Hit(items, it.screenRect.center) is { } g && Nearest<Button>(g) == b ? it.screenRect.center : null;
         return null;
+    }
+
+    static void Drag(List<UiDrawItem> items, Slider slider, float pointerX)
+    {
+        foreach (var it in items)
+            if (it.source == slider) { slider.DragTo(it.screenRect, pointerX); return; }
     }
 
     void Look(Button b, bool pressed)

@@ -36,6 +36,7 @@ public sealed class CanvasRegistry : EngineSystem
     internal readonly List<Canvas> canvases = new();
     public IReadOnlyList<Canvas> Canvases => canvases;
     internal readonly List<Canvas> roots = new();
+    internal readonly List<ReservedTopStrip> topStrips = new();
     internal List<UiDrawItem>? frameLayout;
     internal (long frame, int width, int height) frameLayoutKey;
 }

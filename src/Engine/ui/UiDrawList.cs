@@ -1,6 +1,6 @@
 namespace Engine;
 
-public enum UiItemKind { Image, RawImage, Text }
+public enum UiItemKind { Image, RawImage, Text, Slider }
 
 /// <summary>One thing to draw, in screen pixels (origin top-left), colour already multiplied by group alpha.</summary>
 public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color color, Component source, float scale);
@@ -24,11 +24,12 @@ public static class UiDrawList
             while (at > 0 && roots[at - 1].sortingOrder > c.sortingOrder) at--;
             roots.Insert(at, c);
         }
+        float reserved = ReservedTop(registry, screenW, screenH);
         foreach (var canvas in roots)
         {
             float s = canvas.ScaleFactor(screenW, screenH);
             var root = new Rect(0, 0, screenW / s, screenH / s);
-            Walk(canvas.gameObject, root, s, screenH, 1f, items);
+            Walk(canvas.gameObject, root, new Layout(s, screenH, (screenH - reserved) / s), 1f, items);
         }
         roots.Clear();
         return items;
@@ -51,9 +52,46 @@ public static class UiDrawList
     /// <summary>Something moved on the UI since <see cref="ForFrame"/> laid it out.</summary>
     internal static void ForgetFrame(World world) => world.GetSystem<CanvasRegistry>().frameLayout = null;
 
-    static void Walk(GameObject go, Rect parentRect, float scale, float screenH, float alpha, List<UiDrawItem> items)
+    /// <summary>One canvas's scale, the window height, and the top of the safe area in that canvas's units.</summary>
+    readonly record struct Layout(float scale, float screenH, float safeTop);
+
+    /// <summary>Pixels from the top of the window that banners take now (0 without one).</summary>
+    public static float ReservedTop(World world, float screenW, float screenH) =>
+        ReservedTop(world.GetSystem<CanvasRegistry>(), screenW, screenH);
+
+    static float ReservedTop(CanvasRegistry registry, float screenW, float screenH)
+    {
+        float top = 0f;
+        foreach (var strip in registry.topStrips)
+            if (strip.gameObject.activeInHierarchy && ScreenRect(strip.gameObject, screenW, screenH) is { } r)
+                top = MathF.Max(top, r.yMax);
+        return Math.Clamp(top, 0f, screenH);
+    }
+
+    /// <summary>Where an element lies in window pixels, laid out from the outermost canvas above it.</summary>
+    static Rect? ScreenRect(GameObject go, float screenW, float screenH)
+    {
+        Canvas? canvas = null;
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } c) canvas = c;
+        if (canvas == null) return null;
+        float s = canvas.ScaleFactor(screenW, screenH);
+        var rect = CanvasRect(go.transform, new Rect(0, 0, screenW / s, screenH / s));
+        return new Rect(rect.x * s, screenH - rect.yMax * s, rect.width * s, rect.height * s);
+    }
+
+    static Rect CanvasRect(Transform t, Rect root)
+    {
+        var parent = t.parent == null ? root : CanvasRect(t.parent, root);
+        return t.gameObject.GetComponent<RectTransform>() is { } rt ? rt.LocalRect(parent) : parent;
+    }
+
+    static void Walk(GameObject go, Rect parentRect, Layout layout, float alpha, List<UiDrawItem> items)
     {
         if (!go.activeInHierarchy) return;
+        float scale = layout.scale, screenH = layout.screenH;
+        if (go.GetComponent<SafeArea>() is { enabled: true } && parentRect.yMax > layout.safeTop)
+            parentRect = parentRect with { height = MathF.Max(0f, layout.safeTop - parentRect.y) };
         var rt = go.GetComponent<RectTransform>();
         var rect = rt == null ? parentRect : rt.LocalRect(parentRect);
         var ls = go.transform.localScale;
@@ -64,7 +102,12 @@ public static class UiDrawList
             rect = new Rect(px - (px - rect.x) * ls.X, py - (py - rect.y) * ls.Y, rect.width * ls.X, rect.height * ls.Y);
         }
         var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled) alpha *= group.alpha;
+        if (group != null && group.enabled)
+        {
+            // Nothing to see and nothing to hit: the subtree is left out altogether.
+            if (group.alpha <= 0f && !group.blocksRaycasts) return;
+            alpha *= group.alpha;
+        }
 
         var screen = new Rect(rect.x * scale, screenH - rect.yMax * scale, rect.width * scale, rect.height * scale);
         foreach (var c in go.Components)
@@ -76,6 +119,9 @@ public static class UiDrawList
                     var tint = go.GetComponent<Button>() is { } b && b.isActiveAndEnabled ? img.color * b.Tint : img.color;
                     items.Add(new UiDrawItem(UiItemKind.Image, screen, tint.WithAlpha(tint.a * alpha), img, scale));
                     break;
+                case Slider slider:
+                    items.Add(new UiDrawItem(UiItemKind.Slider, screen, slider.color.WithAlpha(slider.color.a * alpha), slider, scale));
+                    break;
                 case RawImage raw:
                     items.Add(new UiDrawItem(UiItemKind.RawImage, screen, raw.color.WithAlpha(raw.color.a * alpha), raw, scale));
                     break;
@@ -85,7 +131,7 @@ public static class UiDrawList
             }
         }
         foreach (var child in go.transform.Children)
-            Walk(child.gameObject, rect, scale, screenH, alpha, items);
+            Walk(child.gameObject, rect, layout, alpha, items);
     }
 
     /// <summary>The front-most raycast target under a screen point, or null.</summary>

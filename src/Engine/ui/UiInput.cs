@@ -1,6 +1,7 @@
 namespace Engine;
 
-public enum NavDirection { None, Up, Down, Left, Right }
+/// <summary>A step of the keyboard or pad selection; Next and Previous follow reading order (Tab, Shift+Tab).</summary>
+public enum NavDirection { None, Up, Down, Left, Right, Next, Previous }
 
 /// <summary>One frame of what the UI reads from the player: the pointer (screen pixels, origin top-left), its primary
 /// button (held, and whether it went down or up this frame), a navigation step, a submit press and a back press.</summary>

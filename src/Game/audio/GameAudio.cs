@@ -11,8 +11,6 @@ public static class GameAudio
         MusicTracks.Prepare();
         // Before any screen applies the settings: a muted player hears nothing from the first picture on.
         AudioListener.volume = PlayerPrefs.GetInt(PrefKeys.Sound, 0) != 0 ? 0f : 1f;
-        AudioListener.effectsVolume = PlayerPrefs.GetFloat(PrefKeys.SoundVolume, 1f);
-        AudioListener.musicVolume = PlayerPrefs.GetFloat(PrefKeys.MusicVolume, 1f);
         var root = new GameObject("Game Audio");
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<MusicPlayer>();

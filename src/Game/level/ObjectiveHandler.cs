@@ -143,6 +143,7 @@ public sealed partial class ObjectiveHandler : Component
             return;
         }
         Enemies -= 1;
+        Game.Platform.LaunchMilestones.Reached("first kill");
         GlobalScript.Killed += 1;
         if (UIManager.instance?.kill is { } killText) killText.text = Enemies.ToString();
         if (Enemies > 0) return;

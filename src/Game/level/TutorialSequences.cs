@@ -92,6 +92,8 @@ public sealed partial class ObjectiveHandler
 
     IEnumerator Tutorial()
     {
+        // The lessons ask for the sticks only: the player stands until play begins, as in the other levels.
+        HoldPlayer(true);
         var ui = UIManager.instance;
         ui?.Object?.SetActive(true);
         ui?.TutorialScreen?.SetActive(true);
@@ -164,11 +166,29 @@ public sealed partial class ObjectiveHandler
         Play();
     }
 
+    /// <summary>The mission statement is on screen and play has not begun.</summary>
+    public bool StatementShowing { get; private set; }
+
     IEnumerator TutorialForLevels()
     {
         HoldPlayer(true);
+        StatementShowing = true;
         TypeTutorial(Current?.MissionStatement ?? "", 1f);
         yield return new WaitForSeconds(8f);
+        EndStatement();
+    }
+
+    /// <summary>Cuts the mission statement short; the level starts as it does when the statement has run out.</summary>
+    public void SkipStatement()
+    {
+        if (!StatementShowing) return;
+        StopCoroutine("TutorialForLevels");
+        EndStatement();
+    }
+
+    void EndStatement()
+    {
+        StatementShowing = false;
         var ui = UIManager.instance;
         if (ui != null)
         {

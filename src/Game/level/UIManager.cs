@@ -1,10 +1,12 @@
+using System.Collections;
 using Game.Store;
 using Engine;
 
 namespace Game.Levels;
 
 /// <summary>The level's screen furniture: HUD, panels and fades. Opening a panel slows the game a
-/// thousandfold (time scale 0.001); the leave buttons fade to opaque for a second and then act.</summary>
+/// thousandfold (time scale 0.001); the leave buttons fade to opaque for a second and then act, and RESUME fades
+/// with the game still held.</summary>
 public sealed class UIManager : Component
 {
     public static UIManager? instance;
@@ -25,6 +27,7 @@ public sealed class UIManager : Component
     public Text? kill, TotalKill;
 
     bool wasFocused = true;
+    bool resuming;
 
     protected override void Awake()
     {
@@ -55,7 +58,7 @@ public sealed class UIManager : Component
         bool start = Input.GetPadButtonDown(PadButton.Start);
         if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
         // A pad's Start toggles the pause, as in other games.
-        else if (start && IsOpen(pauseMenu) && !ResultShown && !IsInvoking("ResumeFun_On_Delay")) ResumeFun();
+        else if (start && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
     }
 
     /// <summary>Play is running with the pause button on screen and no panel open.</summary>
@@ -107,13 +110,49 @@ public sealed class UIManager : Component
         Game.Ads.Adscaller.instance?.on_fail_sucess_commercial_AD();
     }
 
-    public void Complete_On_Delay() => Invoke("LevelComplete", 2f);
+    /// <summary>The player has died: the level is lost whatever else is still due.</summary>
+    bool playerDied;
 
-    public void Failed_On_Delay() => Invoke("FailedFunction", 3f);
+    public void Complete_On_Delay()
+    {
+        // A shot still in flight may make the last kill after the player's death; that earns nothing.
+        if (playerDied)
+        {
+            Debug.Log("The player is dead: the level cannot be completed");
+            return;
+        }
+        Invoke("LevelComplete", 2f);
+    }
+
+    /// <summary>The player's death: the failed panel opens 3 seconds later, and a completion still due is dropped.</summary>
+    public void Failed_On_Delay()
+    {
+        if (ResultShown) return;
+        playerDied = true;
+        CancelInvoke("LevelComplete");
+        Invoke("FailedFunction", 3f);
+    }
 
     // ---- leaving and resuming ----
 
-    public void ResumeFun() => FadeThen("ResumeFun_On_Delay");
+    /// <summary>Fades to black with the game still paused and lets it run again only when the screen is clear:
+    /// a player who cannot see must not lose health to enemies that go on acting.</summary>
+    public void ResumeFun()
+    {
+        if (resuming) return;
+        resuming = true;
+        StartFade();
+        StartCoroutine(ResumeAfterFade());
+    }
+
+    IEnumerator ResumeAfterFade()
+    {
+        yield return new WaitForSecondsRealtime(FadeSeconds);
+        ResumeFun_On_Delay();
+        resuming = false;
+        Time.timeScale = 1f;
+    }
+
     public void RestartFun() => FadeThen("Restart_On_Delay");
     public void MenuFun() => FadeThen("MenuFun_On_Delay");
     public void NextFunction() => FadeThen("NextFun_On_Delay");
@@ -121,14 +160,17 @@ public sealed class UIManager : Component
     void FadeThen(string delayedCall)
     {
         Time.timeScale = 1f;
-        if (FadeImage != null)
-        {
-            var fade = FadeImage.gameObject;
-            fade.SetActive(true);
-            Tween.Cancel(fade);
-            Tween.Alpha(fade, 1f, FadeSeconds).setIgnoreTimeScale(true);
-        }
+        StartFade();
         Invoke(delayedCall, FadeSeconds);
+    }
+
+    void StartFade()
+    {
+        if (FadeImage == null) return;
+        var fade = FadeImage.gameObject;
+        fade.SetActive(true);
+        Tween.Cancel(fade);
+        Tween.Alpha(fade, 1f, FadeSeconds).setIgnoreTimeScale(true);
     }
 
     void HideFade()

@@ -73,7 +73,7 @@ public sealed class GunSelection : Component
         EnableMenu(loadingpanel);
         PlayerPrefs.SetInt(PrefKeys.Gun, activeObjectIdx);
         Debug.Log("Gun :" + PlayerPrefs.GetInt(PrefKeys.Gun));
-        Invoke(nameof(Onloading), 10f);
+        Invoke(nameof(Onloading), SkipIntro.Loading(10f));
     }
 
     public void ShowDialogs()

@@ -116,11 +116,11 @@ public sealed class LevelSelection : Component
         {
             case 0:
                 Debug.Log("Mission1:" + PlayerPrefs.GetInt(PrefKeys.Level));
-                Invoke(nameof(Mission1), 9f);
+                Invoke(nameof(Mission1), SkipIntro.Loading(9f));
                 break;
             case 1:
                 Debug.Log("Mission2:" + PlayerPrefs.GetInt(PrefKeys.Level));
-                Invoke(nameof(Mission2), 9f);
+                Invoke(nameof(Mission2), SkipIntro.Loading(9f));
                 break;
         }
         loading?.SetActive(true);
@@ -132,7 +132,7 @@ public sealed class LevelSelection : Component
     public void BackButton()
     {
         loading?.SetActive(true);
-        Invoke(nameof(LoadingMainMenu), 3f);
+        Invoke(nameof(LoadingMainMenu), SkipIntro.Loading(3f));
     }
 
     public void LoadingMainMenu() => SceneManager.LoadScene("MainMenu");

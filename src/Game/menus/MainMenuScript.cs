@@ -19,15 +19,19 @@ public sealed class MainMenuScript : Component
 
     protected override void Update()
     {
-        // The back key opens the exit dialog, or closes it when it is already open.
-        if (!Input.BackKeyDown || exitPanel == null) return;
-        if (exitPanel.activeSelfFlag) NoQuit(); else ExitFun();
+        // The back key cancels the settings, or opens the exit dialog, or closes it when it is already open.
+        if (!Input.BackKeyDown) return;
+        if (SettingPanel is { activeSelfFlag: true }) CancelSettingsPanel();
+        else if (exitPanel != null)
+        {
+            if (exitPanel.activeSelfFlag) NoQuit(); else ExitFun();
+        }
     }
 
     public void Play()
     {
         LoadingPanel?.SetActive(true);
-        Invoke(nameof(OnDelay), 7f);
+        Invoke(nameof(OnDelay), SkipIntro.Loading(7f));
     }
 
     public void OnDelay() => SceneManager.LoadScene("LevelSelection");
@@ -38,8 +42,20 @@ public sealed class MainMenuScript : Component
         quitbutton?.SetActive(true);
     }
 
-    public void SettignsPanelTrue() => SettingPanel?.SetActive(true);
+    public void SettignsPanelTrue()
+    {
+        GameSettingsManager.instance?.BeginEditing();
+        SettingPanel?.SetActive(true);
+    }
+
     public void SettignsPanelFalse() => SettingPanel?.SetActive(false);
+
+    /// <summary>CANCEL and the back key: everything as it was when the panel opened.</summary>
+    public void CancelSettingsPanel()
+    {
+        GameSettingsManager.instance?.CancelSettings();
+        SettignsPanelFalse();
+    }
 
     public void ExitFun() { exitPanel?.SetActive(true); Game.Ads.Adscaller.instance?.on_exit_AD(); }
 

@@ -4,7 +4,8 @@ using Game.Store;
 
 namespace Game.Menus;
 
-/// <summary>First scene: the advertising-consent panel until the player agrees, then the two-picture splash.</summary>
+/// <summary>First scene: the advertising-consent panel until the player agrees, then the two-picture splash
+/// (left out when the player skips the intro).</summary>
 public sealed class StartImagecontroller : Component
 {
     /// <summary>Times this screen was created in this run; the splash shows once per run.</summary>
@@ -35,6 +36,11 @@ public sealed class StartImagecontroller : Component
     void SplashStart()
     {
         PrivacyObj?.SetActive(false);
+        if (SkipIntro.On)
+        {
+            SceneManager.LoadScene(1);
+            return;
+        }
         startimage?.SetActive(true);
         AddLoder?.SetActive(true);
         Trigger("fadeout");

@@ -39,13 +39,19 @@ public static class AdScenes
         return shower;
     }
 
-    /// <summary>A watch-video button that shows what its videos have earned.</summary>
-    public static RewardedVideoCaller WatchVideoButton(GameObject canvas, float ax, float ay, Vector2 pos)
+    /// <summary>A watch-video button that says what a video pays and shows what its videos have earned; a paid
+    /// video also refreshes <paramref name="coinText"/>.</summary>
+    public static RewardedVideoCaller WatchVideoButton(GameObject canvas, float ax, float ay, Vector2 pos, Text? coinText = null)
     {
         var holder = UiKit.Rect(canvas, "WatchVideo").At(ax, ay, pos, new Vector2(260, 110)).gameObject;
         var caller = holder.AddComponent<RewardedVideoCaller>();
-        UiKit.Button(holder, "WatchVideoButton", "WATCH VIDEO", 0.5f, 1f, Vector2.Zero, new Vector2(260, 64), caller.showvideo);
-        caller.Rewardtext = UiKit.Label(holder, "Rewardtext", caller.rewardamount.ToString(), 24, 0.5f, 0f, Vector2.Zero, new Vector2(260, 40));
+        caller.coinText = coinText;
+        UiKit.Button(holder, "WatchVideoButton", $"WATCH VIDEO  +{RewardedVideoCaller.RewardPerVideo}", 0.5f, 1f, Vector2.Zero,
+            new Vector2(260, 64), caller.showvideo);
+        UiKit.Label(holder, "EarnedCaption", "Coins earned", 22, 0f, 0f, new Vector2(10, 0), new Vector2(160, 40), TextAnchor.MiddleLeft)
+            .color = UiKit.Accent;
+        caller.Rewardtext = UiKit.Label(holder, "Rewardtext", caller.rewardamount.ToString(), 24, 1f, 0f, new Vector2(-10, 0),
+            new Vector2(90, 40), TextAnchor.MiddleRight);
         return caller;
     }
 }

@@ -16,9 +16,12 @@ public static class LevelSelectionScene
         var ls = new GameObject("LevelSelection").AddComponent<LevelSelection>();
         ls.objective = "Choose a level. Clear every hostile the briefing names before the clock runs out.";
 
-        UiKit.Label(canvas, "Title", "SELECT LEVEL", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(800, 80)).color = UiKit.Accent;
+        var title = UiKit.Label(canvas, "Title", "SELECT LEVEL", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(800, 80));
+        title.color = UiKit.Accent;
+        title.gameObject.AddComponent<SafeArea>();
 
         var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(300, 110)).gameObject;
+        wallet.AddComponent<SafeArea>();
         UiKit.Label(wallet, "CoinsCaption", "Coins", 22, 0f, 1f, new Vector2(15, -10), new Vector2(120, 36), TextAnchor.MiddleLeft).color = UiKit.Accent;
         ls.EarningText = UiKit.Label(wallet, "EarningText", "0", 30, 1f, 1f, new Vector2(-15, -10), new Vector2(160, 36), TextAnchor.MiddleRight);
         var barBack = UiKit.Image(wallet, "RewardBarBack", new Color(0.2f, 0.2f, 0.2f), 0.5f, 0f, new Vector2(-30, 18), new Vector2(210, 22)).gameObject;
@@ -52,9 +55,10 @@ public static class LevelSelectionScene
         ls.StartButton = UiKit.Button(canvas, "StartButton", "START", 1f, 0f, new Vector2(-40, 40), new Vector2(260, 80), ls.Play, UiKit.Accent).gameObject;
         UiKit.Button(canvas, "BackButton", "BACK", 0f, 0f, new Vector2(40, 40), new Vector2(200, 70), ls.BackButton);
         UiKit.Button(canvas, "WeaponShopButton", "WEAPONS", 0.5f, 0f, new Vector2(0, 40), new Vector2(260, 70), () => SceneManager.LoadScene("WeaponShop"));
+        // Under the loading screen, which opens over it.
+        AdScenes.IconStrip(canvas, 0f, 1f, new Vector2(30, -30)).gameObject.AddComponent<SafeArea>();
         ls.loading = MainMenuScene.LoadingOverlay(canvas);
         new GameObject("Levelselectionprefab").AddComponent<Game.Ads.Levelselectionprefab>();
-        AdScenes.IconStrip(canvas, 0f, 1f, new Vector2(30, -30));
     }
 
     static GameObject BuildLevelPanel(GameObject canvas, LevelSelection ls, int mission)

@@ -22,8 +22,11 @@ public static partial class MissionScene
         DamageVignette.Build(canvas, inventory);
         BuildHud(canvas, ui, inventory, feedback);
 
-        ui.MoveJoystick = Stick(canvas, "MoveJoystick", 0, "Horizontal", "Vertical");
-        ui.AimJoystick = Stick(canvas, "AimJoystick", 1, "LookX", "LookY");
+        var touch = UiKit.Rect(canvas, "OnScreenControls").Fill().gameObject;
+        touch.AddComponent<OnScreenControls>();
+        ui.MoveJoystick = Stick(touch, "MoveJoystick", 0, "Horizontal", "Vertical");
+        ui.AimJoystick = Stick(touch, "AimJoystick", 1, "LookX", "LookY");
+        BuildActionHud(canvas, ui.AimJoystick, inventory);
 
         // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
         var toFade = UiKit.FullPanel(canvas, "toFade", Color.black.WithAlpha(0)).GetComponent<Image>()!;
@@ -42,6 +45,7 @@ public static partial class MissionScene
         ui.TutorialText.gameObject.SetActive(false);
         ui.skipbutton = UiKit.Button(canvas, "skipbutton", "SKIP", 1, 0, new Vector2(-20, 100), new Vector2(160, 56), ui.SkipTutorial).gameObject;
         ui.skipbutton.SetActive(false);
+        KeepBelowBanner(tutorial, ui.TutorialText.gameObject);
 
         // Panels
         var pause = Panel(canvas, "pauseMenu", "PAUSED");
@@ -66,9 +70,15 @@ public static partial class MissionScene
         return toFade;
     }
 
-    static GameObject Stick(GameObject canvas, string name, float side, string horizontal, string vertical)
+    /// <summary>Top-anchored pieces move down while a phone banner takes the top of the screen.</summary>
+    static void KeepBelowBanner(params GameObject?[] pieces)
     {
-        var ring = UiKit.Image(canvas, name, new Color(1, 1, 1, 0.15f), side, 0, new Vector2(side == 0 ? 160 : -160, 160), new Vector2(220, 220));
+        foreach (var piece in pieces) piece?.AddComponent<SafeArea>();
+    }
+
+    static GameObject Stick(GameObject parent, string name, float side, string horizontal, string vertical)
+    {
+        var ring = UiKit.Image(parent, name, new Color(1, 1, 1, 0.15f), side, 0, new Vector2(side == 0 ? 160 : -160, 160), new Vector2(220, 220));
         ring.roundness = 1f;
         var knob = UiKit.Image(ring.gameObject, "Knob", new Color(1, 1, 1, 0.35f), 0.5f, 0.5f, Vector2.Zero, new Vector2(90, 90));
         knob.roundness = 1f;

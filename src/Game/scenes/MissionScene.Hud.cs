@@ -60,6 +60,7 @@ public static partial class MissionScene
         UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
         ui.TimeBar = time;
         ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction).gameObject;
+        KeepBelowBanner(ui.Healthbar, ui.Map, counter, time, ui.PauseButton);
 
         // Bottom centre, between the two on-screen sticks.
         var ammo = UiKit.Image(canvas, "AmmoBar", Bar, 0.5f, 0, new Vector2(0, 20), new Vector2(280, 64)).gameObject;

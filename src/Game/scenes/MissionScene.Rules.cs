@@ -40,6 +40,10 @@ public static partial class MissionScene
     {
         ui.Message = TutorialSentences;
         ui.TutorialText!.gameObject.AddComponent<Typing>();
+        var skipHint = UiKit.Label(ui.Tutorial!, "SkipHint", "Click or press Enter to start", 22, 0.5f, 0f, new Vector2(0, -24), new Vector2(860, 34));
+        skipHint.color = UiKit.Accent;
+        skipHint.gameObject.SetActive(false);
+        ui.Tutorial!.AddComponent<StatementSkip>().hint = skipHint.gameObject;
         ui.UpdownAimControlIndicator = Hint(canvas, "UpdownAimControlIndicator", "^ LOOK v", 1);
         ui.UpdownMoveControlIndicator = Hint(canvas, "UpdownMoveControlIndicator", "^ MOVE v", 0);
         ui.MoveJoystick!.AddComponent<Conntroltest>();

@@ -23,6 +23,7 @@ public static class WeaponShopScene
         var canvas = UiKit.Canvas("Canvas").gameObject;
 
         var top = UiKit.Rect(canvas, "MainMenu").Fill().gameObject;
+        top.AddComponent<SafeArea>();
         UiKit.Button(top, "BackButton", "BACK", 0f, 1f, new Vector2(20, -20), new Vector2(180, 64), shop.Back);
         UiKit.Label(top, "Title", "WEAPON SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(700, 72)).color = UiKit.Accent;
         var coins = UiKit.Image(top, "Coins", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(280, 64)).gameObject;
@@ -57,8 +58,10 @@ public static class WeaponShopScene
         shop.WeaponDetails = details;
         shop.Glow = glows;
 
-        shop.insuficientCash = MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.",
-            ("WATCH VIDEO", shop.Watch_Video), ("NO", shop.No));
+        // Videos pay only where ads run; elsewhere the dialog just says so.
+        shop.insuficientCash = Application.isAndroid
+            ? MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.", ("WATCH VIDEO", shop.Watch_Video), ("NO", shop.No))
+            : MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.", ("OK", shop.No));
         shop.loadingpanel = MainMenuScene.LoadingOverlay(canvas);
     }
 

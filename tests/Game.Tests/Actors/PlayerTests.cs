@@ -12,6 +12,7 @@ sealed class TestSticks : IInputDevice
     public readonly Dictionary<string, float> axes = new();
     public readonly HashSet<string> buttons = new();
     public readonly HashSet<Key> keys = new();
+    public readonly HashSet<PadButton> pads = new();
     public Vector2? mouse;
     public bool leftButton;
     public void Poll(DeviceState state)
@@ -19,13 +20,14 @@ sealed class TestSticks : IInputDevice
         foreach (var (name, v) in axes) state.SetAxis(name, v);
         foreach (var b in buttons) state.SetButton(b);
         foreach (var k in keys) state.SetKey(k, true);
+        foreach (var p in pads) state.SetPadButton(p, true);
         if (mouse is { } m) state.mousePosition = m;
         state.SetMouseButton(0, leftButton);
     }
 }
 
 /// <summary>The real player template in a bare scene, with the shipped weapon list.</summary>
-sealed class PlayerRig
+sealed class PlayerRig : IDisposable
 {
     public readonly World world = new(3);
     public readonly TestSticks sticks = new();

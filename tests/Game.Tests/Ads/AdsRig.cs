@@ -19,6 +19,8 @@ sealed class AdsRig : IDisposable
     public readonly TestGame Game = new();
     public readonly List<string> Log = new();
     public readonly ReaderXMLController Config;
+    /// <summary>What the game asked to open; no browser is started.</summary>
+    public readonly Tests.Config.UrlRecorder Urls = new();
     readonly string root = Directory.CreateTempSubdirectory("ads").FullName;
     readonly Dictionary<string, float> fill = new();
     readonly string oldAssets = Application.streamingAssetsPath, oldData = Application.persistentDataPath;
@@ -31,6 +33,7 @@ sealed class AdsRig : IDisposable
         sink = Log.Add;
         Debug.AddSink(sink);
         Application.platform = android ? RuntimePlatform.Android : RuntimePlatform.Desktop;
+        GamePlatform.Urls = Urls;
         Application.streamingAssetsPath = root;
         Application.persistentDataPath = Path.Combine(root, "data");
         Directory.CreateDirectory(Application.persistentDataPath);
@@ -112,6 +115,7 @@ sealed class AdsRig : IDisposable
     {
         Debug.RemoveSink(sink);
         Application.platform = RuntimePlatform.Desktop;
+        GamePlatform.Urls = new SystemUrlOpener();
         Application.streamingAssetsPath = oldAssets;
         Application.persistentDataPath = oldData;
         BuildSettings.Reset();

@@ -46,7 +46,7 @@ public class HouseAdTests
         Assert.Equal(1, World.Current.Scenes.Loaded.Count(s => s.name == MainAdsManagerController.HouseAdScene));
 
         rig.Game.Click("HouseAdPicture");
-        Assert.Equal("Store page: market://details?id=" + Package, Game.Platform.PlayerNotice.Latest);
+        Assert.Equal("market://details?id=" + Package, rig.Urls.opened.Last());
         Assert.True(HouseAdOpen);
 
         rig.Game.Click("HouseAdClose");
@@ -86,7 +86,7 @@ public class HouseAdTests
         Assert.Equal(Package, strip.temp_addpackage);
 
         rig.Game.Click("AdIcon");
-        Assert.Equal("Store page: market://details?id=" + Package, Game.Platform.PlayerNotice.Latest);
+        Assert.Equal("market://details?id=" + Package, rig.Urls.opened.Last());
 
         strip.OnCrossbtn();
         rig.Advance(9.5);

@@ -108,6 +108,11 @@ public static class DesktopRun
     public static (int code, string stdout, string stderr) Command(IEnumerable<string> args, IDictionary<string, string?>? env = null) =>
         Exec(Dotnet, new[] { GameDll }.Concat(args), TimeSpan.FromSeconds(60), env);
 
+    /// <summary>Runs the game's program on a virtual display with <paramref name="env"/> changed (a driver forced
+    /// to refuse what the game needs, say).</summary>
+    public static (int code, string stdout, string stderr) CommandOnDisplay(IEnumerable<string> args, IDictionary<string, string?> env) =>
+        Exec("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll }.Concat(args), TimeSpan.FromSeconds(90), env);
+
     static string Num(double v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static string Tail(string s, int lines) => string.Join('\n', s.Split('\n').TakeLast(lines));

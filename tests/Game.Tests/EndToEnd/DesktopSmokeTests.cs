@@ -81,24 +81,35 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(data, Engine.PreferenceStore.FileName)));
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_instead_of_crashing()
+    [Theory]
+    [InlineData(null, "No display: DISPLAY and WAYLAND_DISPLAY are not set")]
+    // A display number nothing listens on (an X server would take :0 .. a few dozen).
+    [InlineData(":987", "No display: the X display ':987' does not answer")]
+    public void Without_a_display_that_answers_the_game_says_so_in_one_line_instead_of_crashing(string? display, string line)
     {
         var data = Directory.CreateTempSubdirectory("outbreak-nodisplay-").FullName;
         var (code, _, stderr) = DesktopRun.Command(new[] { "--data-dir", data },
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.Equal(1, code);
-        Assert.Contains("No display", stderr);
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        AssertCannotStart(code, stderr, data, line);
     }
 
     [Fact]
-    public void A_display_that_does_not_answer_is_named_instead_of_crashing()
+    public void A_driver_without_opengl_3_3_is_named_instead_of_crashing()
     {
-        // A display number nothing listens on (an X server would take :0 .. a few dozen).
-        var data = Directory.CreateTempSubdirectory("outbreak-deaddisplay-").FullName;
-        var (code, _, stderr) = DesktopRun.Command(new[] { "--data-dir", data },
-            new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null });
+        if (!DesktopRun.CanRun(output)) return;
+        var data = Directory.CreateTempSubdirectory("outbreak-oldgl-").FullName;
+        // Mesa then offers contexts up to 2.1 only, as an old driver would.
+        var (code, _, stderr) = DesktopRun.CommandOnDisplay(new[] { "--data-dir", data, "--quit-after", "3" },
+            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" });
+        AssertCannotStart(code, stderr, data, "No OpenGL 3.3:");
+    }
+
+    /// <summary>Status 1 (not a crash signal), and the reason once on stderr and in the log.</summary>
+    static void AssertCannotStart(int code, string stderr, string dataDir, string line)
+    {
         Assert.Equal(1, code);
-        Assert.Contains("No display: the X display ':987' does not answer", stderr);
+        var reasons = stderr.Split('\n').Where(l => l.Contains(line, StringComparison.Ordinal)).ToList();
+        Assert.Single(reasons);
+        Assert.Contains(line, File.ReadAllText(Path.Combine(dataDir, "log.txt")));
     }
 }

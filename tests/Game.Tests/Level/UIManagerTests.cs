@@ -1,4 +1,5 @@
 using Engine;
+using Game.Levels;
 using Game.Store;
 using Xunit;
 
@@ -16,7 +17,6 @@ public class UIManagerTests
         Assert.Equal(0.001f, Time.timeScale);
 
         f.Ui.ResumeFun();
-        Assert.Equal(1f, Time.timeScale);
         f.World.Advance(0.9);
         Assert.True(f.Ui.pauseMenu.activeInHierarchy);
         Assert.True(f.Ui.FadeImage!.gameObject.activeInHierarchy);
@@ -26,6 +26,40 @@ public class UIManagerTests
         Assert.False(f.Ui.pauseMenu.activeInHierarchy);
         Assert.False(f.Ui.FadeImage.gameObject.activeInHierarchy);
         Assert.Equal(0f, f.Ui.FadeImage.color.a);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Nothing_moves_while_the_resume_fade_covers_the_screen_and_play_goes_on_once_it_is_clear()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 1);
+        f.World.Advance(2); // the enemies are on their way
+        var movers = GameObject.FindGameObjectsWithTag("Enemy").Append(f.Driver.Player!).ToArray();
+        Vector3[] Where() => movers.Select(m => m.transform.position).ToArray();
+        float Moved(Vector3[] from) => Where().Zip(from, Vector3.Distance).Max();
+        var clock = TimeController.Instance!;
+
+        f.Ui.pauseFunction();
+        f.Pad.Axes["Horizontal"] = 1; // the player pushes the stick before the screen is clear
+        f.Ui.ResumeFun();
+        f.Ui.ResumeFun(); // a second press changes nothing
+        var before = Where();
+        float secondsLeft = clock.timeToCompleteLevel;
+        for (int i = 0; i < 6; i++)
+        {
+            f.World.Advance(0.16);
+            Assert.True(Moved(before) < 0.01f, $"something moved {Moved(before):0.000} m at {0.16 * (i + 1):0.00} s into the fade");
+            Assert.Equal(UIManager.PanelTimeScale, Time.timeScale);
+        }
+        Assert.Equal(secondsLeft, clock.timeToCompleteLevel, 0.01f);
+
+        f.World.Advance(0.1);
+        Assert.False(f.Ui.FadeImage!.gameObject.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+        f.World.Advance(0.5);
+        Assert.True(Moved(before) > 0.5f, "play does not go on after the fade");
+        f.Pad.Axes.Clear();
     }
 
     [Theory]
@@ -137,10 +171,11 @@ public class UIManagerTests
     }
 
     [Theory]
-    [InlineData(0.0, 1.5, true)]   // death, then the last kill: failure is due at 3 s, completion at 3.5 s
-    [InlineData(0.0, 0.5, false)]  // completion due at 2.5 s comes first
-    [InlineData(1.0, 0.0, false)]
-    public void When_both_results_are_scheduled_only_the_first_to_come_opens(double deathAt, double lastKillAt, bool failed)
+    [InlineData(0.0, 1.5, true)]   // death, then the last kill: the kill earns nothing
+    [InlineData(0.0, 0.5, true)]   // even when its completion would be due before the failure
+    [InlineData(1.0, 0.0, true)]   // the last kill, then death before its panel opens
+    [InlineData(2.5, 0.0, false)]  // the completion panel was open when the player died
+    public void Once_the_player_has_died_no_completion_opens(double deathAt, double lastKillAt, bool failed)
     {
         using var f = new LevelFixture();
         f.Play("GamePlay", 0);

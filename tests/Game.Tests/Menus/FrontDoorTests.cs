@@ -85,18 +85,20 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Cancelling_settings_writes_back_the_held_values_without_reapplying()
+    public void Cancelling_settings_writes_back_the_values_read_when_the_panel_opened_and_reapplies_them()
     {
         var game = new TestGame();
         PlayerPrefs.SetInt(PrefKeys.Quality, 1);
+        PlayerPrefs.SetInt(PrefKeys.Music, 3);
+        QualitySettings.SetQualityLevel(1);
         game.Load("MainMenu");
         var settings = GameSettingsManager.instance!;
         settings.SetQuality(2);
-        Assert.Equal(2, QualitySettings.GetQualityLevel());
+        SettingSwitch.Music.Set(true);
         settings.CancelSettings();
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Quality));
-        Assert.Equal(2, QualitySettings.GetQualityLevel());
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Music, -1));
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.Music, -1));
     }
 
     [Fact]

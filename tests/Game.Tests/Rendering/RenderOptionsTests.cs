@@ -33,4 +33,23 @@ public class RenderOptionsTests
             Assert.True(higher.drawDistance > lower.drawDistance);
         }
     }
+
+    [Fact]
+    public void Shadows_switched_off_leave_every_level_without_shadows_and_the_rest_as_it_is()
+    {
+        var (level, on) = (QualitySettings.GetQualityLevel(), QualitySettings.shadows);
+        try
+        {
+            for (int q = 0; q < QualitySettings.names.Length; q++)
+            {
+                QualitySettings.SetQualityLevel(q);
+                QualitySettings.shadows = false;
+                Assert.Equal(LightShadows.None, RenderOptions.Current.ShadowsFor(LightShadows.Soft));
+                Assert.Equal(RenderOptions.ForQuality(q) with { maxShadows = LightShadows.None }, RenderOptions.Current);
+                QualitySettings.shadows = true;
+                Assert.Equal(RenderOptions.ForQuality(q), RenderOptions.Current);
+            }
+        }
+        finally { QualitySettings.shadows = on; QualitySettings.SetQualityLevel(level); }
+    }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Audio;
 using Game.Levels;
 using Game.Store;

@@ -177,7 +177,7 @@ public class WeaponShopTests
 
         game.Click("BUY");
         shop.GunsList[1].gameObject.SetActive(false);
-        game.Click("NO");
+        game.Click("OK");
         Assert.False(Shown(shop.insuficientCash));
         Assert.True(Shown(shop.weaponselection));
         Assert.True(shop.GunsList[1].gameObject.activeSelfFlag);
@@ -193,12 +193,14 @@ public class WeaponShopTests
     }
 
     [Fact]
-    public void Watch_video_on_the_desktop_shows_nothing_and_pays_nothing()
+    public void The_desktop_shop_offers_no_video_and_pays_nothing()
     {
         var (game, shop) = Open(() => PlayerPrefs.SetInt(PrefKeys.TotalEarning, 100));
         game.Click("NextButton");
         game.Click("BUY");
-        game.Click("WATCH VIDEO");
+        Assert.Throws<InvalidOperationException>(() => game.Click("WATCH VIDEO"));
+        game.Click("OK");
+        Assert.False(Shown(shop.insuficientCash));
         game.World.Advance(1);
         Assert.Equal(100, PlayerPrefs.GetInt(PrefKeys.TotalEarning));
         Assert.Equal("100", shop.totalEarningTxt!.text);

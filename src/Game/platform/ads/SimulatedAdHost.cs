@@ -45,6 +45,8 @@ public sealed class SimulatedAdHost : Component
         };
         var view = root.AddComponent<AdView>();
         view.ad = ad;
+        // The phone's screens keep their titles and counters out from under a banner.
+        if (ad.format == AdFormat.Banner) root.AddComponent<ReservedTopStrip>();
         string kind = ad.format switch
         {
             AdFormat.Banner => "banner", AdFormat.Rectangle => "medium rectangle",

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+using Game.Store;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>A returning player in a hurry: --quick from launch to the first kill in level 1, on a fresh data folder
+/// where only level 1 has been opened.</summary>
+public partial class QuickStartRunTests(ITestOutputHelper output)
+{
+    // Each screen is clicked as soon as a player could; a second click covers a slow frame and otherwise finds
+    // nothing on screen. In the level, the first clicks end the statement and the held button fires.
+    const string Script = """
+        0.6 click @AgreeButton
+        1.0 click @AgreeButton
+        2.4 click @PlayButton
+        2.9 click @PlayButton
+        3.4 click @Level2
+        3.8 click @StartButton
+        4.2 click @StartButton
+        4.6 click 640 80
+        4.9 click 640 80
+        5.2 mouse 640 80
+        5.2 key down W
+        5.2 mouse down left
+        """;
+
+    [Fact]
+    public void Quick_start_reaches_the_first_shot_in_level_one_within_eight_seconds_of_launch()
+    {
+        if (!DesktopRun.CanRun(output)) return;
+        var prefs = new Dictionary<string, int> { [PrefKeys.M1UnlockedLevel] = 1 };
+        var run = DesktopRun.Play(prefs, Script, new[] { (0.4, "consent") }, quitAfter: 18, output, "--quick");
+        Assert.Equal(0, run.ExitCode);
+
+        // The first run still asks for consent, and the first click on it went through.
+        Assert.True(run.Shots["consent"].FractionNear(15, 18, 23, tolerance: 6) > 0.5, "the consent panel is not on screen");
+        Assert.DoesNotContain("Input script line 1:", run.Log);
+        using (var store = PreferenceStore.Open(run.DataDir))
+        {
+            Assert.Equal(1, store.GetInt(PrefKeys.GDPRConsentAd));
+            Assert.Equal(1, store.GetInt(PrefKeys.Level));
+            Assert.Equal(0, store.GetInt(PrefKeys.SkipIntro)); // --quick is not stored
+        }
+
+        double shot = Seconds(run.Log, "first shot"), kill = Seconds(run.Log, "first kill");
+        output.WriteLine($"launch to first shot {shot:0.00} s, to first kill {kill:0.00} s");
+        Assert.InRange(shot, 0, 8);
+        Assert.True(kill >= shot);
+    }
+
+    static double Seconds(string log, string moment)
+    {
+        var m = Milestone().Matches(log).FirstOrDefault(x => x.Groups[1].Value == moment)
+            ?? throw new Xunit.Sdk.XunitException($"no '{moment}' in the log");
+        return double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex(@"Launch to (first \w+): ([0-9.]+) s")]
+    private static partial Regex Milestone();
+}

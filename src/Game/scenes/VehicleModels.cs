@@ -169,7 +169,7 @@ public static class VehicleModels
     {
         var paint = new Color(0.16f, 0.45f, 0.8f);
         var cream = new Color(0.92f, 0.9f, 0.82f);
-        Box(root, "Body", new Vector3(f.X, 2.75f, f.Z), new Vector3(0, 1.72f, 0), paint);
+        Box(root, "Body", new Vector3(f.X, 2.65f, f.Z), new Vector3(0, 1.77f, 0), paint);
         Box(root, "Roof", new Vector3(f.X - 0.1f, 0.12f, f.Z - 0.2f), new Vector3(0, 3.15f, 0), cream);
         Box(root, "WindowBand", new Vector3(f.X + 0.02f, 0.9f, f.Z - 1.4f), new Vector3(0, 2.35f, -0.5f), Glass);
         Box(root, "Windscreen", new Vector3(f.X - 0.2f, 1.3f, 0.06f), new Vector3(0, 2.1f, f.Z / 2 + 0.01f), Glass);
@@ -178,7 +178,8 @@ public static class VehicleModels
         Box(root, "RouteSign", new Vector3(f.X - 0.8f, 0.26f, 0.04f), new Vector3(0, 2.9f, f.Z / 2 + 0.02f), new Color(1f, 0.62f, 0.12f), glow: 0.8f);
         Lamps(root, f, 0.75f);
         Bumpers(root, f, 0.45f);
-        Wheels(root, f.X - 0.1f, 0.5f, f.Z / 2 - 2.0f, -f.Z / 2 + 2.3f, width: 0.36f);
+        // The tyres stand a little proud of the flanks so they show under the long body.
+        Wheels(root, f.X + 0.06f, 0.5f, f.Z / 2 - 2.0f, -f.Z / 2 + 2.3f, width: 0.36f);
     }
 
     static void PoliceCar(GameObject root, Vector3 f)

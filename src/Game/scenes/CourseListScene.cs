@@ -21,17 +21,17 @@ public static class CourseListScene
         var title = UiKit.Label(canvas, "Title", "SELECT COURSE", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(800, 80));
         title.color = UiKit.Accent;
         title.gameObject.AddComponent<SafeArea>();
-        UiKit.Label(canvas, "Hint", "Drive into the marked bay slowly and hold still to park.", 24, 0.5f, 1f, new Vector2(0, -104), new Vector2(1000, 36));
+        UiKit.Label(canvas, "Hint", "Drive into the marked bay slowly and hold still to park.", 24, 0.5f, 0f, new Vector2(40, 58), new Vector2(760, 36));
 
-        var grid = UiKit.Rect(canvas, "Courses").At(0.5f, 0.5f, new Vector2(0, -20), new Vector2(1100, 430)).gameObject;
+        var grid = UiKit.Rect(canvas, "Courses").At(0.5f, 0.5f, new Vector2(0, -30), new Vector2(1100, 410)).gameObject;
         var buttons = new Button[CourseProgress.Count];
         var locks = new GameObject[CourseProgress.Count];
         var captions = new Text[CourseProgress.Count];
         for (int i = 0; i < CourseProgress.Count; i++)
         {
             int course = i + 1;
-            var at = new Vector2(-440 + (i % PerRow) * 220, 145 - (i / PerRow) * 145);
-            var b = UiKit.Button(grid, "Course" + course, "", 0.5f, 0.5f, at, new Vector2(200, 125), () => list.ChooseCourse(course));
+            var at = new Vector2(-440 + (i % PerRow) * 220, 140 - (i / PerRow) * 140);
+            var b = UiKit.Button(grid, "Course" + course, "", 0.5f, 0.5f, at, new Vector2(200, 120), () => list.ChooseCourse(course));
             UiKit.Label(b.gameObject, "Number", course.ToString(), 46, 0.5f, 1f, new Vector2(0, -8), new Vector2(180, 60));
             captions[i] = UiKit.Label(b.gameObject, "Caption", "", 18, 0.5f, 0f, new Vector2(0, 8), new Vector2(190, 26));
             locks[i] = Padlock(b.gameObject);

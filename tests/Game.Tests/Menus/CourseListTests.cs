@@ -58,6 +58,27 @@ public class CourseListTests
     }
 
     [Fact]
+    public void Keys_move_over_the_open_courses_only_and_submit_drives_the_chosen_one()
+    {
+        var (game, _) = Open(2);
+        var events = game.World.GetSystem<EventSystem>();
+        void Press(Action key)
+        {
+            key();
+            game.World.Step(1 / 60f);
+        }
+        Press(() => game.Pointer.Navigate(NavDirection.Down));
+        Assert.Equal("Course1", events.currentSelected?.name);
+        Press(() => game.Pointer.Navigate(NavDirection.Right));
+        Press(() => game.Pointer.Navigate(NavDirection.Right)); // course 3 is locked: the selection stays
+        Assert.Equal("Course2", events.currentSelected?.name);
+        Press(() => game.Pointer.Submit());
+        game.World.Step(1 / 60f);
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.Level));
+        Assert.Equal("Game Play", game.Scene);
+    }
+
+    [Fact]
     public void Back_returns_to_the_vehicle_shop()
     {
         var (game, _) = Open();

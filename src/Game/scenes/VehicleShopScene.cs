@@ -37,10 +37,10 @@ public static class VehicleShopScene
         var top = UiKit.Rect(canvas, "Top").Fill().gameObject;
         top.AddComponent<SafeArea>();
         UiKit.Button(top, "BackButton", "BACK", 0f, 1f, new Vector2(20, -20), new Vector2(180, 64), shop.Back);
-        UiKit.Label(top, "Title", "VEHICLE SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(700, 72)).color = UiKit.Accent;
+        UiKit.Label(top, "Title", "VEHICLE SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(480, 72)).color = UiKit.Accent;
         var coins = UiKit.Image(top, "Coins", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(280, 64)).gameObject;
         UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(16, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
-        shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(160, 50), TextAnchor.MiddleRight);
+        shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(140, 50), TextAnchor.MiddleRight);
 
         var browse = UiKit.Rect(canvas, "Browse").Fill().gameObject;
         UiKit.Button(browse, "PreviousButton", "<", 0.5f, 0.5f, new Vector2(-190, -120), new Vector2(80, 100), shop.PreviousVehicle);

@@ -35,8 +35,10 @@ public class CourseListTests
         {
             bool expectOpen = i < open;
             Assert.Equal(expectOpen, list.courseButtons[i].interactable);
-            Assert.Equal(!expectOpen, list.locks[i].activeSelfFlag);
-            Assert.Equal(expectOpen ? "DRIVE" : $"Park course {i} first", list.captions[i].text);
+            var badge = list.courseButtons[i].GetComponent<LockBadge>();
+            Assert.Equal(!expectOpen, badge is { badge.activeSelfFlag: true });
+            if (!expectOpen) Assert.Equal($"Park course {i} first", badge!.badge!.transform.Find("Condition")!.GetComponent<Text>()!.text);
+            Assert.Equal(expectOpen ? "DRIVE" : "", list.captions[i].text);
         }
     }
 

@@ -11,7 +11,8 @@ static class PanelTexts
         if (killzombies != null) killzombies.text = GlobalScript.Killed.ToString();
         if (time == null) return;
         var clock = TimeController.Instance;
-        time.text = clock == null ? "0:0" : clock.Minutes + ":" + clock.Seconds;
+        // Two digits each, as the level clock reads: "2:5" could be taken for two minutes fifty.
+        time.text = clock == null ? TimeController.Display(0, 0) : TimeController.Display(clock.Minutes, clock.Seconds);
     }
 
     /// <summary>A count-up from 0 that runs in real time: the panels are shown while the game crawls at 0.001.</summary>

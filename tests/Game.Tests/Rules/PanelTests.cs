@@ -55,7 +55,7 @@ public class PanelTests
         Assert.InRange(panel.Earning, 400, 449);
         Assert.Equal(1000 + panel.Earning, PlayerPrefs.GetInt(PrefKeys.TotalEarning, 0));
         Assert.Equal("3", panel.killzombies!.text);
-        Assert.Equal($"{TimeController.Instance!.Minutes}:{TimeController.Instance.Seconds}", panel.Time!.text);
+        Assert.Equal($"{TimeController.Instance!.Minutes:00}:{TimeController.Instance.Seconds:00}", panel.Time!.text);
         Assert.True(On(f.Ui.gameComplete!.transform.Find("Box/Ribbon")!.gameObject));
 
         // The level's music stops, the fanfare plays at half volume and the coin clip waits on its own source.
@@ -139,7 +139,7 @@ public class PanelTests
         f.World.Step(1 / 60f);
         f.Ui.pauseFunction();
         var panel = f.Ui.pauseMenu!.GetComponent<Pause>()!;
-        Assert.Equal("2:5", panel.Time!.text);
+        Assert.Equal("02:05", panel.Time!.text);
         Assert.Same(panel.coinsounds, panel.source!.clip);
         f.World.Advance(0.55);
         Assert.Equal("1234", panel.EarningText!.text);

@@ -135,6 +135,7 @@ public class PreferenceWriteTests
                 using (new HeldWriteLock(dir.Db))
                 {
                     Assert.True(Purchase.TryBuy(PrefKeys.GunOwned(1), 600));
+                    Assert.Equal(1, store.PendingWrites); // debit and ownership are one change
                     Assert.False(Purchase.TryBuy(PrefKeys.GunOwned(2), 600)); // short of coins now
                     Assert.NotNull(store.Save());
                 }
@@ -154,6 +155,39 @@ public class PreferenceWriteTests
         Assert.Equal(100, again.GetInt(PrefKeys.TotalEarning));
         Assert.Equal(1, again.GetInt(PrefKeys.GunOwned(1)));
         Assert.Equal(1, again.GetInt(PrefKeys.GunOwned(3)));
+    }
+}
+
+public class LevelRewardBatchTests
+{
+    [Fact]
+    public void A_completed_level_pays_in_one_change_that_reaches_the_file_whole()
+    {
+        using var dir = new TempDir();
+        var before = PlayerPrefs.Store;
+        int earning;
+        try
+        {
+            using var f = new Game.Tests.Level.LevelFixture();
+            using (var store = PreferenceStore.Open(dir.Path))
+            {
+                PlayerPrefs.Use(store);
+                f.Play("GamePlay", 0);
+                Assert.Null(store.Save());
+                using (new HeldWriteLock(dir.Db))
+                {
+                    f.Ui.LevelComplete();
+                    Assert.Equal(1, store.PendingWrites);
+                }
+                Assert.Null(store.Save());
+                earning = f.Ui.gameComplete!.GetComponent<Game.Levels.Complete>()!.Earning;
+            }
+        }
+        finally { PlayerPrefs.Use(before); }
+        using var again = PreferenceStore.Open(dir.Path);
+        Assert.Equal(1, again.GetInt(PrefKeys.M1UnlockedLevel));
+        Assert.Equal(earning, again.GetInt(PrefKeys.TotalEarning));
+        Assert.Equal(0.02f, again.GetFloat(PrefKeys.Rewards));
     }
 }
 
@@ -218,7 +252,7 @@ public class PrefsSetSavingTests
 public class PreferenceKillTests
 {
     // The README's kill script runs these with PREFS_KILLS=100.
-    static int Kills => int.TryParse(Environment.GetEnvironmentVariable("PREFS_KILLS"), out var n) ? n : 25;
+    static int Kills => int.TryParse(Environment.GetEnvironmentVariable("PREFS_KILLS"), out var n) ? n : 40;
 
     /// <summary>Starts the child, lets it work a little, kills it, and returns the last write it acknowledged.</summary>
     static async Task<int> KillWhileWriting(string mode, string dir, Random random)

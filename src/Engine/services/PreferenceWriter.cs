@@ -36,7 +36,7 @@ sealed class PreferenceWriter : IDisposable
     readonly object gate = new();
     readonly Queue<PrefChange> waiting = new();
     long queued, settled;
-    string? failure; // the latest give-up since the last Save, for tools that must report it
+    string? unsaved; // why what was given up is not on disk yet; null once a commit carried it
     bool stopping;
 
     public PreferenceWriter(SqliteConnection db, string path, WriteRetry retry)
@@ -64,17 +64,15 @@ sealed class PreferenceWriter : IDisposable
         }
     }
 
-    /// <summary>Waits until every change handed over so far is settled; null when all of them were committed,
-    /// else why the latest one that was given up failed.</summary>
+    /// <summary>Waits until every change handed over so far is settled; null when all of them are committed,
+    /// else why some are not.</summary>
     public string? Save()
     {
         lock (gate)
         {
             var target = queued;
             while (settled < target) Monitor.Wait(gate);
-            var result = failure;
-            failure = null;
-            return result;
+            return unsaved;
         }
     }
 
@@ -100,7 +98,7 @@ sealed class PreferenceWriter : IDisposable
             lock (gate)
             {
                 settled += fresh.Count;
-                if (error != null) failure = $"{path}: {error}";
+                unsaved = error == null ? null : $"{path}: {error}";
                 Monitor.PulseAll(gate);
                 if (error != null && stopping && waiting.Count == 0) return;
             }

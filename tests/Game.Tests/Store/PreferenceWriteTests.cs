@@ -76,6 +76,7 @@ public class PreferenceWriteTests
                 Assert.Contains("locked", store.Save());
             }
             Assert.Single(log.Lines, l => l.Contains("'Level'"));
+            Assert.NotNull(store.Save()); // not acknowledged while it waits for the next write
             Assert.Equal(3, store.GetInt(PrefKeys.Level)); // this run still sees it
             store.SetInt(PrefKeys.Gun, 2);
             Assert.Null(store.Save());

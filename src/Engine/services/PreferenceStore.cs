@@ -25,7 +25,6 @@ public sealed class PreferenceStore : IDisposable
     const int SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8;
     const int BusyTimeoutSeconds = 1; // the client's smallest
 
-
     readonly PreferenceWriter? writer;
     readonly Dictionary<string, (PrefType type, object value)> cache = new(StringComparer.Ordinal);
     // Why this store keeps nothing on disk although it was asked to.

@@ -7,7 +7,7 @@ namespace Engine;
 /// Other failures are given up at once.</summary>
 public sealed record WriteRetry(int attempts, TimeSpan firstDelay, TimeSpan longestDelay)
 {
-    /// <summary>About twenty seconds in all before a change is given up.</summary>
+    /// <summary>About thirteen seconds in all before a change is given up.</summary>
     public static readonly WriteRetry Default = new(8, TimeSpan.FromMilliseconds(50), TimeSpan.FromSeconds(2));
 
     public TimeSpan DelayBefore(int attempt) =>

@@ -20,7 +20,7 @@ public sealed class AudioSource : Component
     public bool loop { get => loopValue; set { loopValue = value; Refresh(); } }
     public bool mute { get => muteValue; set { muteValue = value; Refresh(); } }
 
-    public bool isPlaying => (main is { paused: false }) || oneShots.Any(v => !v.paused);
+    public bool isPlaying => (main is { paused: false }) || oneShots.Exists(v => !v.paused);
     /// <summary>Position in the source's clip, seconds.</summary>
     public float time => main == null ? 0f : (float)main.position;
 
@@ -59,7 +59,7 @@ public sealed class AudioSource : Component
         if (!World.HasCurrent) return;
         if (main != null) System.End(main);
         main = null;
-        foreach (var v in oneShots.ToArray()) System.End(v);
+        foreach (var v in oneShots) System.End(v);
         oneShots.Clear();
     }
 

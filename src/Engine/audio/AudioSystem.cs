@@ -6,9 +6,9 @@ public sealed class AudioSystem : EngineSystem
 {
     internal sealed class Voice
     {
-        public required AudioSource source;
-        public required AudioClip clip;
-        public required bool oneShot;
+        public AudioSource source = null!;
+        public AudioClip clip = null!;
+        public bool oneShot;
         public float volumeScale;
         /// <summary>A one-shot's own pitch, on top of the source's.</summary>
         public float pitchScale = 1f;
@@ -20,6 +20,10 @@ public sealed class AudioSystem : EngineSystem
     }
 
     readonly List<Voice> voices = new();
+    // Ended voices wait here for the next sound (a source drops its reference when its voice ends), and the
+    // frame walks a reused copy because ending a voice changes the list.
+    readonly Stack<Voice> spare = new();
+    readonly List<Voice> pass = new();
     float appliedMaster = -1f;
     IAudioBackend backend = new SilentAudio();
 
@@ -33,7 +37,9 @@ public sealed class AudioSystem : EngineSystem
 
     internal Voice Begin(AudioSource s, AudioClip clip, float volumeScale, bool oneShot, float pitchScale = 1f)
     {
-        var v = new Voice { source = s, clip = clip, oneShot = oneShot, volumeScale = volumeScale, pitchScale = pitchScale };
+        var v = spare.TryPop(out var old) ? old : new Voice();
+        v.source = s; v.clip = clip; v.oneShot = oneShot; v.volumeScale = volumeScale; v.pitchScale = pitchScale;
+        v.position = 0; v.paused = false;
         v.handle = backend.Start(clip, s.VolumeFor(v), v.Pitch, v.Loops);
         voices.Add(v);
         return v;
@@ -43,6 +49,7 @@ public sealed class AudioSystem : EngineSystem
     {
         if (!voices.Remove(v)) return;
         backend.Stop(v.handle);
+        spare.Push(v);
     }
 
     internal void Pause(Voice v, bool pause)
@@ -62,7 +69,8 @@ public sealed class AudioSystem : EngineSystem
             backend.SetMasterVolume(appliedMaster);
         }
         float dt = World.Current.UnscaledDeltaTime;
-        foreach (var v in voices.ToArray())
+        pass.AddRange(voices);
+        foreach (var v in pass)
         {
             if (v.paused) continue;
             v.position += dt * v.Pitch;
@@ -72,6 +80,7 @@ public sealed class AudioSystem : EngineSystem
             if (v.oneShot) v.source.oneShots.Remove(v);
             else if (v.source.main == v) v.source.main = null;
         }
+        pass.Clear();
         backend.Update();
     }
 }

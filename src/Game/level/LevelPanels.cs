@@ -40,12 +40,16 @@ public sealed class Complete : Component
 
     protected override void OnEnable()
     {
-        AdvanceUnlockedLevel();
-        Earning = Rng.Range(RewardMin, RewardMaxExclusive);
+        // One batch: a kill while the panel opens leaves the level either fully paid or not paid at all.
+        PlayerPrefs.Batch(() =>
+        {
+            AdvanceUnlockedLevel();
+            Earning = Rng.Range(RewardMin, RewardMaxExclusive);
+            PlayerPrefs.SetInt(PrefKeys.TotalEarning, PlayerPrefs.GetInt(PrefKeys.TotalEarning, 0) + Earning);
+            PlayerPrefs.SetFloat(PrefKeys.Rewards, PlayerPrefs.GetFloat(PrefKeys.Rewards, 0f) + RewardStep);
+        });
         PanelTexts.Fill(killzombies, Time);
         PanelTexts.CountUp(gameObject, Earning, EarningCoins);
-        PlayerPrefs.SetInt(PrefKeys.TotalEarning, PlayerPrefs.GetInt(PrefKeys.TotalEarning, 0) + Earning);
-        PlayerPrefs.SetFloat(PrefKeys.Rewards, PlayerPrefs.GetFloat(PrefKeys.Rewards, 0f) + RewardStep);
         MissionCompletesound();
     }
 

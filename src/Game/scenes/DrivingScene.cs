@@ -132,8 +132,8 @@ public static partial class DrivingScene
         var model = go.CreateChild("Model");
         var colour = new Color(1f, 0.8f, 0.15f);
         Piece(model, "Shaft", new Vector3(0, 0, -0.3f), new Vector3(0.35f, 0.12f, 1.2f), 0, colour);
-        Piece(model, "HeadLeft", new Vector3(-0.28f, 0, 0.35f), new Vector3(0.25f, 0.12f, 0.9f), -40, colour);
-        Piece(model, "HeadRight", new Vector3(0.28f, 0, 0.35f), new Vector3(0.25f, 0.12f, 0.9f), 40, colour);
+        Piece(model, "HeadLeft", new Vector3(-0.25f, 0, 0.3f), new Vector3(0.25f, 0.12f, 0.9f), 45, colour);
+        Piece(model, "HeadRight", new Vector3(0.25f, 0, 0.3f), new Vector3(0.25f, 0.12f, 0.9f), -45, colour);
         arrow.model = model;
         return arrow;
     }

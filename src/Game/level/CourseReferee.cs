@@ -54,6 +54,7 @@ public sealed class CourseReferee : Component
         if (Bay != null)
         {
             Bay.car = Car;
+            if (Car != null) Bay.FitTo(Car.halfExtents);
             Bay.OnParked += Parked;
         }
     }

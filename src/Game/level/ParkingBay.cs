@@ -36,6 +36,15 @@ public sealed class ParkingBay : Component
         OnParked?.Invoke();
     }
 
+    /// <summary>Bays are drawn for a saloon; a bigger vehicle gets a bay grown by what it has over one, so every
+    /// vehicle has the same room to spare.</summary>
+    public void FitTo(Vector2 halfExtents)
+    {
+        float sx = (size.X + MathF.Max(0, halfExtents.X * 2 - CarBody.Size.X)) / size.X;
+        float sz = (size.Y + MathF.Max(0, halfExtents.Y * 2 - CarBody.Size.Z)) / size.Y;
+        transform.localScale = new Vector3(sx, 1, sz);
+    }
+
     /// <summary>Every corner of the car's footprint lies inside the bay.</summary>
     public bool Contains(CarController c)
     {

@@ -130,8 +130,11 @@ public static partial class DrivingScene
             body.mass = 1200f;
             var drive = car.AddComponent<CarController>();
             drive.tuning = TuningOf(i);
-            var box = CarBody.AddCollider(car);
-            drive.halfExtents = new Vector2(box.size.X / 2, box.size.Z / 2);
+            var size = FootprintOf(i);
+            var box = car.AddComponent<BoxCollider>();
+            box.size = size;
+            box.center = new Vector3(0, size.Y / 2, 0);
+            drive.halfExtents = new Vector2(size.X / 2, size.Z / 2);
             car.SetActive(false);
             list[i] = car.transform;
         }

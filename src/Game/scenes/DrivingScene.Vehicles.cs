@@ -1,20 +1,23 @@
 using Engine;
 using Game.Actors;
+using Game.Menus;
 
 namespace Game.Scenes;
 
-// The drivable vehicles: plain cars until the shop's models and figures are in.
+// The drivable vehicles: the shop's models, each driving by its shop figures.
 public static partial class DrivingScene
 {
-    const int VehicleCount = 10;
+    const int VehicleCount = VehicleCatalog.Count;
 
-    static readonly Color[] Paints =
+    static GameObject Vehicle(GameObject holder, int index) => VehicleModels.Build(holder, index);
+
+    static Vector3 FootprintOf(int index) => VehicleModels.Footprint(index);
+
+    static DriveTuning TuningOf(int index)
     {
-        new(0.85f, 0.2f, 0.15f), new(0.2f, 0.45f, 0.85f), new(0.95f, 0.95f, 0.92f), new(0.95f, 0.75f, 0.1f), new(0.2f, 0.55f, 0.3f),
-        new(0.45f, 0.45f, 0.5f), new(0.9f, 0.6f, 0.1f), new(0.1f, 0.12f, 0.3f), new(0.95f, 0.95f, 0.95f), new(0.3f, 0.6f, 0.2f),
-    };
-
-    static GameObject Vehicle(GameObject holder, int index) => CarBody.Build(holder, "Vehicle" + (index + 1), Paints[index]);
-
-    static DriveTuning TuningOf(int index) => DriveTuning.Average;
+        var vehicles = VehicleCatalog.Vehicles;
+        if (index >= vehicles.Length) return DriveTuning.Average;
+        var v = vehicles[index];
+        return DriveTuning.FromFigures(v.speed, v.acceleration, v.handling, v.control, v.fuel);
+    }
 }

@@ -92,9 +92,6 @@ public sealed class GameOver : Component
         SceneManager.LoadSceneAsync(CourseScene);
     }
 
-    public void RateUs(string rateus)
-    {
-        GamePlatform.Urls.Open(rateus);
-        if (!Application.isAndroid) PlayerNotice.Show("The store page opens in your browser");
-    }
+    /// <summary>Opens the store page; where no store app exists the opener shows its web page or a notice.</summary>
+    public void RateUs(string rateus) => GamePlatform.Urls.Open(rateus);
 }

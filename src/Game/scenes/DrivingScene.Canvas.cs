@@ -41,8 +41,8 @@ public static partial class DrivingScene
         hud.speedText.bold = true;
         UiKit.Label(speed, "Unit", "km/h", 20, 0.5f, 0, new Vector2(0, 14), new Vector2(160, 24)).color = new Color(0.8f, 0.8f, 0.8f);
 
-        // The hold ring sits mid-screen, over the car, while it waits in the bay.
-        var hold = UiKit.Rect(canvas, "Hold").At(0.5f, 0.5f, new Vector2(0, -40), new Vector2(140, 140)).gameObject;
+        // The hold ring sits under the clock, clear of the car, while it waits in the bay.
+        var hold = UiKit.Rect(top, "Hold").At(0.5f, 1, new Vector2(0, -170), new Vector2(140, 140)).gameObject;
         var back = UiKit.Image(hold, "RingBack", new Color(0, 0, 0, 0.45f), 0.5f, 0.5f, Vector2.Zero, new Vector2(120, 120));
         back.roundness = 1f;
         hud.holdRing = UiKit.Image(hold, "HoldRing", Win, 0.5f, 0.5f, Vector2.Zero, new Vector2(120, 120));

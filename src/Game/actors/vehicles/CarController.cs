@@ -48,21 +48,22 @@ public sealed class CarController : Component
         var cmd = commands();
         LastCommand = cmd;
         var rb = Body;
-        var fwd = Flat(transform.forward);
         var v = rb.velocity with { Y = 0 };
-        float speed = Vector3.Dot(v, fwd);
-        var lateral = v - fwd * speed;
-
-        speed = Longitudinal(speed, cmd, dt);
+        float speed = Vector3.Dot(v, Flat(transform.forward));
 
         // Steering bites with speed, fades a little near the top, and reverses with the direction of travel.
         float bite = Math.Clamp(MathF.Abs(speed) / 4f, 0f, 1f) * (1f - 0.4f * Math.Clamp(MathF.Abs(speed) / tuning.topSpeed, 0f, 1f));
         float yaw = cmd.steer * tuning.turnRate * bite * MathF.Sign(speed) * (cmd.handbrake ? 1.4f : 1f) * dt;
         if (yaw != 0) transform.rotation = VectorMath.Euler(0, yaw, 0) * transform.rotation;
 
+        // The body keeps its momentum; the tyres turn the part across the new heading into grip (or a slide).
+        var fwd = Flat(transform.forward);
+        speed = Vector3.Dot(v, fwd);
+        var lateral = v - fwd * speed;
+        speed = Longitudinal(speed, cmd, dt);
         float grip = cmd.handbrake ? tuning.grip * 0.15f : tuning.grip;
         lateral *= MathF.Exp(-grip * dt);
-        rb.velocity = Flat(transform.forward) * speed + lateral;
+        rb.velocity = fwd * speed + lateral;
         ForwardSpeed = speed;
         Odometer += rb.velocity.Length() * dt;
     }

@@ -135,6 +135,8 @@ public static partial class DrivingScene
             box.size = size;
             box.center = new Vector3(0, size.Y / 2, 0);
             drive.halfExtents = new Vector2(size.X / 2, size.Z / 2);
+            car.AddComponent<WheelMotion>();
+            car.AddComponent<EngineSound>();
             car.SetActive(false);
             list[i] = car.transform;
         }

@@ -37,6 +37,11 @@ public class CarPhysicsTests
         var (_, ahead) = Drive(1, new DriveCommand(1, 0, 1, false), 1);
         var (_, back) = Drive(1, new DriveCommand(0, 1, 1, false), 1.5, 180);
         Assert.InRange(Heading(ahead), 5f, 180f);         // right lock going forward: heading grows
+        // The front axles show the lock (rolling spins about the axle, so only the lock turns it); the rear stay straight.
+        var frontAxle = ahead.transform.Find("Wheel0")!.localRotation.Rotate(VectorMath.Right);
+        var rearAxle = ahead.transform.Find("Wheel2")!.localRotation.Rotate(VectorMath.Right);
+        Assert.True(frontAxle.Z < -0.4f, $"front axle along {frontAxle}");
+        Assert.Equal(0f, rearAxle.Z, 0.01f);
         Assert.InRange(Heading(back), 0f, 180f - 5f);      // going backwards the nose swings the other way
         Assert.True(back.ForwardSpeed < 0);
     }

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>The game's view of the player's input for the current frame: keys, mouse, and the named axes and buttons
 /// of the touch-input kit ("Horizontal", "Vertical", "LookX", "LookY", "FireTrigger", "Fire", "Aim", plus "Jump",
-/// "Mouse X" and "Mouse Y"), fed by keyboard, mouse, gamepad and the on-screen sticks.</summary>
+/// "Roll", "Sprint", "Crouch", "Use", "Grenade", "Mouse X" and "Mouse Y"), fed by keyboard, mouse, gamepad and the on-screen sticks.</summary>
 public static class Input
 {
     static InputSystem S => World.Current.GetSystem<InputSystem>();

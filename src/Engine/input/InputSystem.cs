@@ -114,14 +114,16 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
-    /// <summary>Direction from <see cref="AimOrigin"/> to the cursor (up positive) while a mouse button aims.</summary>
+    /// <summary>Direction from <see cref="AimOrigin"/> to the cursor (up positive) while a mouse button aims,
+    /// scaled so its larger axis is at full deflection: a stick at its rim gives ±1 on the axis it is pushed along,
+    /// and so does a cursor off to that side.</summary>
     Vector2 MouseAim()
     {
         if (AimOrigin is not { } origin || !(GameplayMouse(now, 0) || GameplayMouse(now, 1))) return Vector2.Zero;
         var d = now.mousePosition - origin;
-        if (d.LengthSquared() < 1f) return Vector2.Zero;
-        d = Vector2.Normalize(d);
-        return new Vector2(d.X, -d.Y);
+        float larger = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        if (larger < 1f) return Vector2.Zero;
+        return new Vector2(d.X / larger, -d.Y / larger);
     }
 
     public bool Button(string name, bool previous = false)
@@ -129,9 +131,15 @@ public sealed class InputSystem : EngineSystem
         var s = previous ? before : now;
         switch (name)
         {
-            case "Fire": return s.Button(name) || GameplayMouse(s, 0) || s.Pad(PadButton.RightBumper);
+            case "Fire": return s.Button(name) || GameplayMouse(s, 0);
             case "Aim": return s.Button(name) || GameplayMouse(s, 1) || s.Pad(PadButton.LeftBumper) || s.leftTrigger >= 0.5f;
             case "Jump": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
+            case "Grenade": return s.Button(name) || s.Key(Key.G) || s.Pad(PadButton.RightBumper);
+            // Pad B stays the back key; the stick presses are free.
+            case "Roll": return s.Button(name) || s.Key(Key.Q) || s.Pad(PadButton.North);
+            case "Sprint": return s.Button(name) || s.Key(Key.LeftShift) || s.Key(Key.RightShift) || s.Pad(PadButton.LeftStick);
+            case "Crouch": return s.Button(name) || s.Key(Key.C) || s.Pad(PadButton.RightStick);
+            case "Use": return s.Button(name) || s.Key(Key.E) || s.Pad(PadButton.West);
             case "FireTrigger": return s.Button(name);
             case "Handbrake": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
             default:

@@ -12,7 +12,7 @@ public static class ActorAnimators
         parameters =
         {
             F("Speed"), F("X"), F("Y"), B("Aiming"), B("Armed"), B("Reloading"), B("Dead"), B("Crouch"), B("OnGround"),
-            B("RunStop"), T("Shoot"), T("AttackMelee"), T("StopUse"), I("MeleeType"),
+            B("RunStop"), T("Shoot"), T("AttackMelee"), T("StopUse"), I("MeleeType"), T("Roll"), T("Throw"), T("Use"),
         },
         layers =
         {
@@ -24,10 +24,18 @@ public static class ActorAnimators
                     new AnimatorState { name = "Grounded", pose = PoseKind.Idle },
                     new AnimatorState { name = "Run", pose = PoseKind.Move, length = 0.7f, events = { Ev(0.25f, "FootStep"), Ev(0.75f, "FootStep") } },
                     new AnimatorState { name = "Dead", pose = PoseKind.Die, loop = false },
+                    // The roll ends by its own event, which gives turning back.
+                    new AnimatorState { name = "Roll", pose = PoseKind.Roll, length = 0.45f, loop = false, events = { Ev(0.95f, "EndRoll") } },
+                    new AnimatorState { name = "Crouch", pose = PoseKind.Crouch },
                 },
                 transitions =
                 {
                     To("Dead", If("Dead")),
+                    To("Roll", If("Roll")),
+                    new AnimatorTransition { from = "Roll", to = "Grounded", hasExitTime = true },
+                    new AnimatorTransition { from = "Grounded", to = "Crouch", conditions = { If("Crouch") } },
+                    new AnimatorTransition { from = "Run", to = "Crouch", conditions = { If("Crouch") } },
+                    new AnimatorTransition { from = "Crouch", to = "Grounded", conditions = { Not("Crouch") } },
                     new AnimatorTransition { from = "Grounded", to = "Run", conditions = { Above("Speed", 0.1f) } },
                     new AnimatorTransition { from = "Run", to = "Grounded", conditions = { Below("Speed", 0.1f) } },
                 },
@@ -42,11 +50,18 @@ public static class ActorAnimators
                     new AnimatorState { name = "Shoot", pose = PoseKind.Shoot, length = 0.12f, loop = false },
                     new AnimatorState { name = "Reload", pose = PoseKind.Reload, length = 0.8f },
                     new AnimatorState { name = "Melee", pose = PoseKind.Melee, length = 0.45f, loop = false, events = { Ev(0.5f, "MeleeEvent") } },
+                    // The grenade leaves the hand at the top of the swing.
+                    new AnimatorState { name = "Throw", pose = PoseKind.Melee, length = 0.5f, loop = false, events = { Ev(0.45f, "ThrowG"), Ev(0.95f, "EndThrow") } },
+                    new AnimatorState { name = "Use", pose = PoseKind.Use, length = 0.6f, loop = false },
                 },
                 transitions =
                 {
                     To("Empty", If("Dead")),
                     To("Melee", If("AttackMelee")),
+                    To("Throw", If("Throw")),
+                    To("Use", If("Use")),
+                    new AnimatorTransition { from = "Throw", to = "Empty", hasExitTime = true },
+                    new AnimatorTransition { from = "Use", to = "Empty", hasExitTime = true },
                     To("Reload", If("Reloading")),
                     new AnimatorTransition { from = "Melee", to = "Empty", hasExitTime = true },
                     new AnimatorTransition { from = "Reload", to = "Empty", conditions = { Not("Reloading") } },
@@ -60,7 +75,8 @@ public static class ActorAnimators
     };
 
     /// <summary>The soldier walks by root motion at <paramref name="walkSpeed"/> units a second.</summary>
-    public static AnimatorController Soldier(float walkSpeed) => new()
+    /// <summary>The soldier's moves; <paramref name="attack"/> is the pose it strikes or fires in.</summary>
+    public static AnimatorController Soldier(float walkSpeed, PoseKind attack = PoseKind.Melee) => new()
     {
         name = "Soldier",
         parameters = { B("walk"), B("Attack"), B("Dead"), T("Hit"), F("Speed") },
@@ -73,7 +89,7 @@ public static class ActorAnimators
                 {
                     new AnimatorState { name = "Idle", pose = PoseKind.Idle },
                     new AnimatorState { name = "Walk", pose = PoseKind.Move, length = 0.9f, rootMotionSpeed = walkSpeed, events = { Ev(0.25f, "FootStep"), Ev(0.75f, "FootStep") } },
-                    new AnimatorState { name = "Attack", pose = PoseKind.Melee, length = 0.6f },
+                    new AnimatorState { name = "Attack", pose = attack, length = 0.6f },
                     new AnimatorState { name = "Hit", pose = PoseKind.Hit, length = 0.25f, loop = false },
                     new AnimatorState { name = "Dead", pose = PoseKind.Die, loop = false },
                 },

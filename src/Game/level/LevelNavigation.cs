@@ -9,4 +9,7 @@ public sealed class LevelNavigation : Component
     public Bounds Area;
 
     protected override void Start() => NavGrid.Current.Bake(Area);
+
+    /// <summary>The layout changed (a door opened): paths follow the new ground.</summary>
+    public void Rebake() => NavGrid.Current.Bake(Area);
 }

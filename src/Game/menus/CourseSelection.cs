@@ -3,13 +3,13 @@ using Game.Store;
 
 namespace Game.Menus;
 
-/// <summary>The driving mode's course list: open courses can be chosen, locked ones say which course opens them.
+/// <summary>The driving mode's course list: open courses can be chosen; locked ones take no click and their badge
+/// says which course opens them.
 /// Choosing one stores it under "Level" (from 1) and loads the course.</summary>
 public sealed class CourseSelection : Component
 {
     /// <summary>One entry per course, course 1 first.</summary>
     public Button[] courseButtons = Array.Empty<Button>();
-    public GameObject[] locks = Array.Empty<GameObject>();
     public Text[] captions = Array.Empty<Text>();
     public GameObject? loading;
 
@@ -33,8 +33,7 @@ public sealed class CourseSelection : Component
             int course = i + 1;
             bool open = CourseProgress.IsOpen(course);
             courseButtons[i].interactable = open;
-            if (i < locks.Length) locks[i].SetActive(!open);
-            if (i < captions.Length) captions[i].text = open ? "DRIVE" : "Park course " + (course - 1) + " first";
+            if (i < captions.Length) captions[i].text = open ? "DRIVE" : ""; // a locked tile's badge says what opens it
         }
     }
 

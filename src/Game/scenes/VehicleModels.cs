@@ -111,7 +111,7 @@ public static class VehicleModels
         var paint = new Color(0.95f, 0.72f, 0.08f);
         Box(root, "Body", new Vector3(f.X, 0.5f, f.Z), new Vector3(0, 0.5f, 0), paint);
         Box(root, "Hood", new Vector3(f.X - 0.3f, 0.12f, 1.5f), new Vector3(0, 0.8f, 1.3f), paint, tiltX: 6);
-        Box(root, "Cabin", new Vector3(f.X - 0.4f, 0.42f, 1.6f), new Vector3(0, 0.95f, -0.35f), Trim);
+        Box(root, "Cabin", new Vector3(f.X - 0.4f, 0.42f, 1.6f), new Vector3(0, 0.95f, -0.35f), Color.Lerp(paint, Color.black, 0.25f));
         Box(root, "Windscreen", new Vector3(f.X - 0.45f, 0.42f, 0.07f), new Vector3(0, 0.95f, 0.55f), Glass, tiltX: -55);
         Windows(root, f.X - 0.38f, 0.28f, 1.3f, new Vector3(0, 0.98f, -0.4f));
         // A wing on struts at the tail.

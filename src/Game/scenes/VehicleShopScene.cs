@@ -37,23 +37,23 @@ public static class VehicleShopScene
         var top = UiKit.Rect(canvas, "Top").Fill().gameObject;
         top.AddComponent<SafeArea>();
         UiKit.Button(top, "BackButton", "BACK", 0f, 1f, new Vector2(20, -20), new Vector2(180, 64), shop.Back);
-        UiKit.Label(top, "Title", "VEHICLE SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(700, 72)).color = UiKit.Accent;
+        UiKit.Label(top, "Title", "VEHICLE SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(480, 72)).color = UiKit.Accent;
         var coins = UiKit.Image(top, "Coins", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(280, 64)).gameObject;
         UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(16, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
-        shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(160, 50), TextAnchor.MiddleRight);
+        shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(140, 50), TextAnchor.MiddleRight);
 
         var browse = UiKit.Rect(canvas, "Browse").Fill().gameObject;
-        UiKit.Button(browse, "PreviousButton", "<", 0.5f, 0.5f, new Vector2(-270, -10), new Vector2(80, 110), shop.PreviousVehicle);
-        UiKit.Button(browse, "NextButton", ">", 0.5f, 0.5f, new Vector2(270, -10), new Vector2(80, 110), shop.NextVehicle);
+        UiKit.Button(browse, "PreviousButton", "<", 0.5f, 0.5f, new Vector2(-190, -120), new Vector2(80, 100), shop.PreviousVehicle);
+        UiKit.Button(browse, "NextButton", ">", 0.5f, 0.5f, new Vector2(190, -120), new Vector2(80, 100), shop.NextVehicle);
         shop.details = DetailsPanel(browse);
 
-        var priceBox = UiKit.Image(browse, "PriceBox", UiKit.Panel, 1f, 0.5f, new Vector2(-30, 70), new Vector2(280, 170)).gameObject;
-        UiKit.Label(priceBox, "Caption", "PRICE", 24, 0.5f, 1f, new Vector2(0, -12), new Vector2(240, 34)).color = UiKit.Accent;
+        var priceBox = UiKit.Image(browse, "PriceBox", UiKit.Panel, 1f, 0.5f, new Vector2(-20, 70), new Vector2(260, 170)).gameObject;
+        UiKit.Label(priceBox, "Caption", "PRICE", 24, 0.5f, 1f, new Vector2(0, -12), new Vector2(230, 34)).color = UiKit.Accent;
         shop.priceText = UiKit.Label(priceBox, "VehiclePrice", "0", 46, 0.5f, 0.5f, new Vector2(0, 8), new Vector2(240, 60));
         shop.Lock = UiKit.Image(priceBox, "Lock", new Color(0.6f, 0.12f, 0.1f), 0.5f, 0f, new Vector2(0, 12), new Vector2(200, 38)).gameObject;
         UiKit.Label(shop.Lock, "Text", "LOCKED", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(200, 38));
-        shop.BuyButton = UiKit.Button(browse, "BuyButton", "BUY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(280, 90), shop.Play, UiKit.Accent).gameObject;
-        shop.playButton = UiKit.Button(browse, "PlayButton", "PLAY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(280, 90), shop.Play, UiKit.Accent).gameObject;
+        shop.BuyButton = UiKit.Button(browse, "BuyButton", "BUY", 1f, 0.5f, new Vector2(-20, -90), new Vector2(260, 90), shop.Play, UiKit.Accent).gameObject;
+        shop.playButton = UiKit.Button(browse, "PlayButton", "PLAY", 1f, 0.5f, new Vector2(-20, -90), new Vector2(260, 90), shop.Play, UiKit.Accent).gameObject;
 
         shop.insuficientCash = Notice(canvas, out shop.shortfallText);
         new GameObject("MenuBannerprefab").AddComponent<Game.Ads.MenuBannerprefab>();
@@ -100,9 +100,9 @@ public static class VehicleShopScene
 
     static SetVehiclesDetails DetailsPanel(GameObject parent)
     {
-        var panel = UiKit.Image(parent, "Details", UiKit.Panel, 0f, 0.5f, new Vector2(30, 0), new Vector2(320, 360)).gameObject;
+        var panel = UiKit.Image(parent, "Details", UiKit.Panel, 0f, 0.5f, new Vector2(20, 0), new Vector2(300, 360)).gameObject;
         var details = panel.AddComponent<SetVehiclesDetails>();
-        details.nameText = UiKit.Label(panel, "Name", "", 34, 0.5f, 1f, new Vector2(0, -14), new Vector2(300, 46));
+        details.nameText = UiKit.Label(panel, "Name", "", 34, 0.5f, 1f, new Vector2(0, -14), new Vector2(280, 46));
         details.nameText.color = UiKit.Accent;
         details.starOn = new Color(1f, 0.8f, 0.2f);
         details.starOff = StarOff;
@@ -117,9 +117,9 @@ public static class VehicleShopScene
         for (int b = 0; b < FigureNames.Length; b++)
         {
             float y = -112 - b * 48;
-            UiKit.Label(panel, FigureNames[b], FigureNames[b], 18, 0f, 1f, new Vector2(22, y), new Vector2(280, 22), TextAnchor.MiddleLeft);
-            var back = UiKit.Image(panel, FigureNames[b] + "Back", BarBack, 0f, 1f, new Vector2(22, y - 22), new Vector2(276, 14)).gameObject;
-            var bar = UiKit.Image(back, "Bar", UiKit.Accent, 0f, 0.5f, Vector2.Zero, new Vector2(276, 14));
+            UiKit.Label(panel, FigureNames[b], FigureNames[b], 18, 0f, 1f, new Vector2(22, y), new Vector2(260, 22), TextAnchor.MiddleLeft);
+            var back = UiKit.Image(panel, FigureNames[b] + "Back", BarBack, 0f, 1f, new Vector2(22, y - 22), new Vector2(256, 14)).gameObject;
+            var bar = UiKit.Image(back, "Bar", UiKit.Accent, 0f, 0.5f, Vector2.Zero, new Vector2(256, 14));
             bar.type = ImageType.Filled;
             bar.fillAmount = 0f;
             bars[b] = bar;
@@ -132,10 +132,10 @@ public static class VehicleShopScene
     static GameObject Notice(GameObject canvas, out Text shortfall)
     {
         var holder = UiKit.Rect(canvas, "InsufficientCash").Fill().gameObject;
-        var box = UiKit.Image(holder, "Box", new Color(0.5f, 0.1f, 0.08f, 0.95f), 0.5f, 0.5f, new Vector2(0, -200), new Vector2(520, 110)).gameObject;
+        var box = UiKit.Image(holder, "Box", new Color(0.5f, 0.1f, 0.08f, 0.95f), 0.5f, 0.5f, new Vector2(0, 150), new Vector2(520, 130)).gameObject;
         box.GetComponent<Image>()!.roundness = 0.2f;
-        UiKit.Label(box, "Title", "NOT ENOUGH COINS", 36, 0.5f, 1f, new Vector2(0, -10), new Vector2(500, 48));
-        shortfall = UiKit.Label(box, "Shortfall", "", 24, 0.5f, 0f, new Vector2(0, 12), new Vector2(500, 36));
+        UiKit.Label(box, "Title", "NOT ENOUGH COINS", 36, 0.5f, 1f, new Vector2(0, -14), new Vector2(500, 48));
+        shortfall = UiKit.Label(box, "Shortfall", "", 24, 0.5f, 0f, new Vector2(0, 18), new Vector2(500, 36));
         holder.SetActive(false);
         return holder;
     }

@@ -27,7 +27,7 @@ sealed class TestSticks : IInputDevice
 }
 
 /// <summary>The real player template in a bare scene, with the shipped weapon list.</summary>
-sealed class PlayerRig
+sealed class PlayerRig : IDisposable
 {
     public readonly World world = new(3);
     public readonly TestSticks sticks = new();

@@ -54,7 +54,13 @@ public class MissionContentTests
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.dog);
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.zone);
         Assert.Contains(objects, o => o.IsItem);
+        // Soldiers that listen, soldiers that carry a weapon, and a hostage to free, in every mission.
+        var minds = objects.Select(o => o.ai).Concat(objects.SelectMany(o => o.soldiers ?? Array.Empty<SoldierData>()).Select(s => s.ai)).OfType<SoldierAIData>().ToList();
+        Assert.Contains(minds, m => m.hearing > 0);
+        Assert.Contains(minds, m => m.weapon != null);
+        Assert.Contains(levels, l => l.objectives!.Any(o => o.type == ObjectiveTypes.Rescue));
         Assert.All(levels.Skip(1), l => Assert.NotEmpty(l.envZones!));
+        Assert.Contains(levels, l => (l.doors ?? Array.Empty<DoorData>()).Any(d => d.key != null));
 
         // Harder as they go: more to kill and, but for the survival level, no more time per enemy.
         var counts = levels.Select(KillCount).ToArray();
@@ -95,6 +101,20 @@ public class MissionContentTests
         var spawn = data.spawn!.Position;
         Assert.True(grid.IsWalkable(spawn), $"{file} level {level}: the spawn is not on walkable ground");
         var corners = new List<Vector3>();
+        // Shut, every key door has a key of its own in reach, and every switch can be walked to.
+        foreach (var d in data.doors ?? Array.Empty<DoorData>())
+        {
+            if (d.key is { } key)
+                Assert.Contains(KeysFor(data, key), k => grid.CalculatePath(spawn, k, corners) == NavMeshPathStatus.PathComplete);
+            else
+            {
+                // The switch's post stands in the way; a step from it is in its reach.
+                var post = Flat(d.switchPosition!);
+                var sides = new[] { VectorMath.Forward, -VectorMath.Forward, VectorMath.Right, -VectorMath.Right }.Select(v => post + v);
+                Assert.True(sides.Any(at => grid.CalculatePath(spawn, at, corners) == NavMeshPathStatus.PathComplete), $"{file} level {level}: the switch of a gate cannot be reached");
+            }
+        }
+        OpenDoors();
         foreach (var (what, at) in Places(data))
         {
             Assert.True(grid.IsWalkable(at), $"{file} level {level}: {what} at {at} is not walkable");
@@ -102,18 +122,32 @@ public class MissionContentTests
         }
     }
 
+    static Vector3 Flat(float[] p) => new(p[0], 0, p.Length == 3 ? p[2] : p[1]);
+
+    /// <summary>Where the pickups that open a door of <paramref name="key"/>'s colour lie.</summary>
+    static IEnumerable<Vector3> KeysFor(LevelData data, PrPickupKey.Key key) => (data.cast ?? Array.Empty<EnemyGroupData>())
+        .Where(c => c.pickup is { kind: PickupKind.key } p && (p.key == key || p.key == PrPickupKey.Key.Full))
+        .Select(c => Flat(c.position!));
+
+    /// <summary>As a player who found every key and switch leaves the level.</summary>
+    static void OpenDoors()
+    {
+        foreach (var door in GameObject.FindObjectsOfType<PrDoor>()) door.Open();
+    }
+
     /// <summary>Where the player or the cast must be able to stand.</summary>
     static IEnumerable<(string what, Vector3 at)> Places(LevelData data)
     {
-        static Vector3 Flat(float[] p) => new(p[0], 0, p.Length == 3 ? p[2] : p[1]);
         foreach (var o in data.objectives!.SelectMany(o => o.objects!))
         {
             yield return (o.kind.ToString()!, Flat(o.position!));
             foreach (var p in o.route ?? Array.Empty<float[]>()) yield return ("patrol point", Flat(p));
+            if (o.ai?.lastNoisePos is { } noise) yield return ("noise checked", Flat(noise));
             foreach (var s in o.soldiers ?? Array.Empty<SoldierData>())
             {
                 yield return ("squad member", Flat(o.position!) + LevelDataReader.Vec3(s.position!));
-                foreach (var p in s.route!) yield return ("squad patrol point", Flat(p));
+                foreach (var p in s.route ?? Array.Empty<float[]>()) yield return ("squad patrol point", Flat(p));
+                if (s.ai?.lastNoisePos is { } heard) yield return ("noise checked", Flat(heard));
             }
             // Chasers appear anywhere in the zone's square.
             if (o.zone is { } z)
@@ -144,6 +178,7 @@ public class MissionContentTests
         var player = GameObject.Find("Player")!;
         var inventory = player.GetComponent<PrTopDownCharInventory>()!;
         var clock = TimeController.Instance!;
+        OpenDoors();
         float walk = RouteLength(data) / WalkSpeed, needed = walk + FightSeconds * f.Driver.Enemies;
 
         while (!f.Ui.gameComplete!.activeInHierarchy && !f.Ui.gameFailed!.activeInHierarchy && clock.timeToCompleteLevel > 0)
@@ -170,6 +205,9 @@ public class MissionContentTests
                 ? members.Select(s => LevelDataReader.Vec3(o.position!) + LevelDataReader.Vec3(s.position!))
                 : new[] { LevelDataReader.Vec3(o.position!) })
             .Select(p => p with { Y = 0 }).ToList();
+        // The way past a door goes by its key or its switch first.
+        foreach (var d in data.doors ?? Array.Empty<DoorData>())
+            stops.Add(d.key is { } key ? KeysFor(data, key).First() : Flat(d.switchPosition!));
         var grid = NavGrid.Current;
         var corners = new List<Vector3>();
         float PathLength(Vector3 a, Vector3 b)

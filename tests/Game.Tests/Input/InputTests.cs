@@ -182,6 +182,43 @@ public class InputTests
         Assert.Equal(new[] { "Play" }, clicked);
     }
 
+    public static TheoryData<string, string> ActionSources() => new()
+    {
+        { "Jump", "key down Space" }, { "Jump", "pad down South" },
+        { "Roll", "key down Q" }, { "Roll", "pad down North" },
+        { "Sprint", "key down LeftShift" }, { "Sprint", "pad down LeftStick" },
+        { "Crouch", "key down C" }, { "Crouch", "pad down RightStick" },
+        { "Use", "key down E" }, { "Use", "pad down West" },
+        { "Grenade", "key down G" }, { "Grenade", "pad down RightBumper" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActionSources))]
+    public void Each_action_button_is_held_by_its_key_and_its_pad_button_and_by_nothing_else(string button, string line)
+    {
+        var w = Run("0 " + line);
+        w.Step(Frame);
+        Assert.True(Engine.Input.GetButtonDown(button));
+        foreach (var other in new[] { "Jump", "Roll", "Sprint", "Crouch", "Use", "Grenade", "Fire" })
+            if (other != button) Assert.False(Engine.Input.GetButton(other), $"{line} also holds {other}");
+        // The pad's B stays the back key alone.
+        Assert.False(Engine.Input.BackKeyDown);
+    }
+
+    [Theory]
+    [InlineData(900, 380, 1f, -0.2f)]
+    [InlineData(520, 0, 0.0667f, 1f)]
+    [InlineData(300, 500, -1f, -1f)]
+    public void A_mouse_aim_puts_its_larger_axis_at_full_deflection_whatever_the_distance(float x, float y, float lookX, float lookY)
+    {
+        var w = Run($"0 mouse {x} {y}\n0 mouse down right");
+        Engine.Input.AimOrigin = new Vector2(500, 300);
+        w.Step(Frame);
+        Assert.Equal(lookX, Engine.Input.GetAxis("LookX"), 3);
+        Assert.Equal(lookY, Engine.Input.GetAxis("LookY"), 3);
+        Engine.Input.AimOrigin = null;
+    }
+
     [Theory]
     [InlineData("0 key down Escape", true)]
     [InlineData("0 pad down East", true)]

@@ -30,11 +30,45 @@ public class LevelDataTests
     [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "obstacles": [ { "position": [0, 0, 0], "size": [1, 0, 1] } ], "objectives": [ { "type": "Kill" } ] }""", "level 1: obstacles[0].size")]
     [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "soldier", "position": [0, 0, 0] } ] } ] }""", "level 1: objectives[0].objects[0].route must list")]
     [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [1, 1], "route": [[0, 0]] } ] } ] } ] }""", "level 1: objectives[0].objects[0].soldiers[0].position")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "soldier", "position": [0, 0, 0], "ai": { "state": "AttackingPlayer" } } ] } ] }""", "level 1: objectives[0].objects[0].ai.state: must be Patrol")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "soldier", "position": [0, 0, 0], "ai": { "state": "AimingPlayer" } } ] } ] }""", "level 1: objectives[0].objects[0].ai.state: an AimingPlayer soldier needs a weapon")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [1, 0, 1], "ai": { "state": "ChasingPlayer", "weapon": "bazooka" } } ] } ] } ] }""", "level 1: objectives[0].objects[0].soldiers[0].ai.weapon: \"bazooka\" is not one of")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "soldier", "position": [0, 0, 0], "ai": { "sight": { "range": 10, "angle": 0 } }, "route": [[0, 0]] } ] } ] }""", "level 1: objectives[0].objects[0].ai.sight")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [1, 0, 1], "route": [[0, 0]] } ] } ] }, { "type": "Rescue", "objects": [ { "kind": "antidote", "position": [0, 0, 0] } ] } ] }""", "level 1: objectives[1].objects[0].kind: a Rescue objective frees a captive")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [1, 0, 1], "route": [[0, 0]] } ] } ] }, { "type": "Rescue", "objects": [ { "kind": "captive", "position": [0, 0, 0] }, { "kind": "captive", "position": [2, 0, 0] } ] } ] }""", "level 1: objectives[1].objects must hold exactly one captive")]
+    [InlineData("""{ "index": 1, "spawn": { "position": [0, 0, 0] }, "objectives": [ { "type": "Kill", "objects": [ { "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [1, 0, 1], "route": [[0, 0]] } ] } ] }, { "type": "Secure", "objects": [ { "kind": "captive", "position": [0, 0, 0] } ] } ] }""", "level 1: objectives[1].objects[0].kind: a captive is freed in a Rescue objective")]
     public void A_faulty_level_is_left_out_with_a_line_naming_the_level_and_the_field(string level, string expected)
     {
         var (mission, log) = Parse(Level(0, Soldier), level);
         Assert.Single(mission!.levels!);
         Assert.Contains(log, l => l.StartsWith("Level data test.json " + expected) && l.EndsWith("the level is left out"));
+    }
+
+    const string BlueKey = """ "cast": [ { "kind": "pickup", "position": [3, 0, 3], "pickup": { "kind": "key", "key": "Blue" } } ], """;
+
+    [Theory]
+    [InlineData(""" "doors": [ { "size": [2, 0.5], "key": "Blue" } ], """ + BlueKey, "doors[0].position must be [x, y, z]")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2], "key": "Blue" } ], """ + BlueKey, "doors[0].size must be [width, thickness] above 0")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5] } ], """, "doors[0]: give either key or switchPosition")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Blue", "switchPosition": [1, 0, 1] } ], """ + BlueKey, "doors[0]: give either key or switchPosition")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "switchPosition": [1, 1] } ], """, "doors[0].switchPosition must be [x, y, z]")]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Red" } ], """ + BlueKey, "doors[0].key: no Red key or master key pickup in the level's cast opens it")]
+    public void A_door_that_cannot_be_opened_leaves_its_level_out(string doors, string expected)
+    {
+        var (mission, log) = Parse(Level(0, Soldier), Level(1, Squad + "," + Squad, doors));
+        Assert.Single(mission!.levels!);
+        Assert.Contains(log, l => l.StartsWith("Level data test.json level 1: " + expected));
+    }
+
+    [Theory]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Blue" } ], """ + BlueKey)]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "key": "Red" } ], "cast": [ { "kind": "pickup", "position": [3, 0, 3], "pickup": { "kind": "key", "key": "Full" } } ], """)]
+    [InlineData(""" "doors": [ { "position": [0, 0, 5], "size": [2, 0.5], "yaw": 90, "switchPosition": [1, 0, 1] } ], """)]
+    public void A_door_with_its_key_in_the_level_or_a_switch_is_kept(string doors)
+    {
+        var (mission, log) = Parse(Level(0, Soldier), Level(1, Squad + "," + Squad, doors));
+        Assert.Equal(2, mission!.levels!.Length);
+        Assert.DoesNotContain(log, l => l.StartsWith("Level data"));
     }
 
     [Theory]

@@ -55,11 +55,13 @@ sealed class LevelFixture : IDisposable
 sealed class TestPad : IInputDevice
 {
     public readonly Dictionary<string, float> Axes = new();
+    public readonly HashSet<string> Buttons = new();
     public bool Back, Start;
 
     public void Poll(DeviceState state)
     {
         foreach (var (name, v) in Axes) state.SetAxis(name, v);
+        foreach (var b in Buttons) state.SetButton(b);
         if (Back) state.SetKey(Key.Escape, true);
         state.SetPadButton(PadButton.Start, Start);
     }

@@ -35,8 +35,10 @@ public class CourseListTests
         {
             bool expectOpen = i < open;
             Assert.Equal(expectOpen, list.courseButtons[i].interactable);
-            Assert.Equal(!expectOpen, list.locks[i].activeSelfFlag);
-            Assert.Equal(expectOpen ? "DRIVE" : $"Park course {i} first", list.captions[i].text);
+            var badge = list.courseButtons[i].GetComponent<LockBadge>();
+            Assert.Equal(!expectOpen, badge is { badge.activeSelfFlag: true });
+            if (!expectOpen) Assert.Equal($"Park course {i} first", badge!.badge!.transform.Find("Condition")!.GetComponent<Text>()!.text);
+            Assert.Equal(expectOpen ? "DRIVE" : "", list.captions[i].text);
         }
     }
 
@@ -55,6 +57,27 @@ public class CourseListTests
         Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.Level));
         Assert.Equal("Game Play", game.Scene);
         Assert.Equal(0, game.World.ErrorCount);
+    }
+
+    [Fact]
+    public void Keys_move_over_the_open_courses_only_and_submit_drives_the_chosen_one()
+    {
+        var (game, _) = Open(2);
+        var events = game.World.GetSystem<EventSystem>();
+        void Press(Action key)
+        {
+            key();
+            game.World.Step(1 / 60f);
+        }
+        Press(() => game.Pointer.Navigate(NavDirection.Down));
+        Assert.Equal("Course1", events.currentSelected?.name);
+        Press(() => game.Pointer.Navigate(NavDirection.Right));
+        Press(() => game.Pointer.Navigate(NavDirection.Right)); // course 3 is locked: the selection stays
+        Assert.Equal("Course2", events.currentSelected?.name);
+        Press(() => game.Pointer.Submit());
+        game.World.Step(1 / 60f);
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.Level));
+        Assert.Equal("Game Play", game.Scene);
     }
 
     [Fact]

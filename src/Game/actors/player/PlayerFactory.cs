@@ -10,6 +10,7 @@ public static class PlayerFactory
     static readonly Color Uniform = new(0.18f, 0.5f, 1f);
     static readonly Color Trousers = new(0.12f, 0.2f, 0.42f);
     static readonly Color Ring = new(0.55f, 0.95f, 1f);
+    public const int GrenadesPerLevel = 3;
 
     /// <summary>The character as a template, named and tagged "Player". The scene links its HUD fields
     /// (<see cref="PrTopDownCharInventory.HUDHealthBar"/> and the weapon texts) after placing it.</summary>
@@ -44,8 +45,9 @@ public static class PlayerFactory
         // Weapons sit in the hand turned by (90, 0, 0); the hand undoes it so they point where the body faces.
         handR.transform.localRotation = VectorMath.Euler(-90, 0, 0);
         handR.AddComponent<AudioSource>().playOnAwake = false;
+        // Clear of the capsule, so a grenade leaves it without touching the thrower.
         var handL = spine.CreateChild("WeaponL");
-        handL.transform.localPosition = new Vector3(-0.28f, 0, 0.3f);
+        handL.transform.localPosition = new Vector3(-0.2f, 0.1f, 0.62f);
 
         var aim = root.CreateChild("AimFinalPos");
         aim.transform.localPosition = new Vector3(0, 1.2f, 6f);
@@ -56,12 +58,16 @@ public static class PlayerFactory
         controller.PlayerRunSpeed = 5f;
         controller.PlayerAimSpeed = 3.5f;
         controller.PlayerSprintSpeed = 7f;
+        // A hop over a hazard strip, not over the walls.
+        controller.m_JumpPower = 6f;
 
         var inv = root.AddComponent<PrTopDownCharInventory>();
         inv.Health = 100;
         inv.WeaponListObject = weapons;
         inv.InitialWeapons = weapons.weapons.Take(1).Where(w => w != null).Select(w => w!).ToArray();
         inv.grenadesPrefab = weapons.grenade;
+        inv.grenadesCount = GrenadesPerLevel;
+        root.AddComponent<GrenadeArcPreview>();
         inv.WeaponR = handR.transform;
         inv.WeaponL = handL.transform;
         inv.Hit = ClipFactory.Grunt();

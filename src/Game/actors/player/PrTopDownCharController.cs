@@ -35,8 +35,17 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
 
     /// <summary>How far ahead of the character the aim stick puts the aim point, and its height.</summary>
     public float JoystickAimDistance = 6f, AimHeight = 1.2f;
+    /// <summary>A roll's speed along its direction (units a second); it lasts as long as its animation.</summary>
+    public float RollSpeed = 9f;
+    /// <summary>Share of the run speed kept while crouched, and of the capsule's height.</summary>
+    public float CrouchSpeed = 0.5f, CrouchHeight = 0.6f;
 
-    static readonly string[] JumpStates = { "Grounded", "Grounded_Unarmed", "Aiming", "Grounded_Armed_Crouch", "Grounded_Unarmed_Crouch" };
+    // "Run" is this rig's moving state of the grounded ones; a jump may start from it too.
+    static readonly string[] JumpStates = { "Grounded", "Run", "Grounded_Unarmed", "Aiming", "Grounded_Armed_Crouch", "Grounded_Unarmed_Crouch", "Crouch" };
+
+    float verticalSpeed;
+    Vector3 rollDirection;
+    bool sprintSpent;
 
     protected override void Start()
     {
@@ -68,9 +77,12 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
             m_TurnAmount = 0;
             if (Inventory != null) Inventory.Aiming = false;
             Move(Vector3.Zero, false, false);
+            // A jump that was under way still comes down.
+            Fall();
             return;
         }
         float h = Input.GetAxis("Horizontal"), v = Input.GetAxis("Vertical");
+        ReadActions(new Vector3(h, 0, v));
         if (m_Crouching && aiming) { h = 0; v = 0; }
 
         if (b_CanRotate)
@@ -80,9 +92,70 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
             else if (AimFinalPos != null) TurnTowards(AimFinalPos.position);
         }
         m_Move = ByCamera(new Vector3(h, 0, v));
-        Move(m_Move, crouch, m_Jump);
+        if (Rolling) Displace(rollDirection * (RollSpeed * Time.deltaTime));
+        else Move(m_Move * (m_Crouching ? CrouchSpeed : 1f), crouch, m_Jump);
         m_Jump = false;
+        Fall();
         if (Inventory != null) Inventory.UsingStamina = Sprinting;
+    }
+
+    /// <summary>The action buttons: jump, roll, sprint (held) and crouch (toggled).</summary>
+    void ReadActions(Vector3 input)
+    {
+        if (Input.GetButtonDown("Jump") && !Jumping && !Rolling) m_Jump = true;
+        if (Input.GetButtonDown("Crouch") && !Jumping) crouch = !crouch;
+        if (Input.GetButtonDown("Roll")) TryRoll(input);
+        UpdateSprint(input);
+        if (crouch != m_Crouching) SetCrouch(crouch);
+    }
+
+    void UpdateSprint(Vector3 input)
+    {
+        float stamina = Inventory?.ActualStamina ?? 1f;
+        if (stamina <= 0) sprintSpent = true;
+        // An emptied bar must refill to its recover limit before the next sprint.
+        else if (sprintSpent && stamina >= (Inventory?.ActualStaminaRecover ?? 0f)) sprintSpent = false;
+        Sprinting = Input.GetButton("Sprint") && input.LengthSquared() > 0.01f && !m_Crouching && !Rolling && !sprintSpent;
+    }
+
+    void TryRoll(Vector3 input)
+    {
+        if (Rolling || Jumping || Inventory is { UsingObject: true }) return;
+        if (Inventory != null)
+        {
+            if (Inventory.ActualStamina < RollStaminaUse) return;
+            Inventory.ActualStamina -= RollStaminaUse;
+        }
+        rollDirection = input.Length() >= 0.25f ? ByCamera(input).Normalized() : transform.forward.Flat().Normalized();
+        transform.rotation = VectorMath.LookRotation(rollDirection);
+        if (crouch) crouch = false;
+        Rolling = true;
+        charAnimator?.SetTrigger("Roll");
+    }
+
+    void SetCrouch(bool on)
+    {
+        m_Crouching = on;
+        if (m_Capsule == null) return;
+        m_Capsule.height = on ? m_CapsuleHeight * CrouchHeight : m_CapsuleHeight;
+        m_Capsule.center = on ? m_CapsuleCenter * CrouchHeight : m_CapsuleCenter;
+    }
+
+    /// <summary>The jump's flight: up at the jump power, down under gravity times its multiplier, until the
+    /// capsule stands on something again.</summary>
+    void Fall()
+    {
+        if (!Jumping) return;
+        verticalSpeed += Physics.gravity.Y * m_GravityMultiplier * Time.deltaTime;
+        float before = transform.position.Y;
+        Displace(new Vector3(0, verticalSpeed * Time.deltaTime, 0));
+        bool landed = verticalSpeed < 0 && (m_Capsule is { isActiveAndEnabled: true } ? m_Capsule.isGrounded || transform.position.Y >= before : transform.position.Y <= 0);
+        if (!landed) return;
+        if (m_Capsule is not { isActiveAndEnabled: true }) transform.position = transform.position with { Y = 0 };
+        Jumping = false;
+        verticalSpeed = 0;
+        m_IsGrounded = true;
+        m_GroundCheckDistance = m_OrigGroundCheckDistance;
     }
 
     void TurnToMove(Vector3 input)
@@ -133,7 +206,7 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
     public void Move(Vector3 move, bool crouchRequest, bool jump)
     {
         if (Inventory != null && Inventory.UsingObject) return;
-        m_IsGrounded = true;
+        m_IsGrounded = !Jumping;
         if (charAnimator != null) charAnimator.applyRootMotion = useRootMotion;
         if (move.LengthSquared() > 1f) move = move.Normalized();
         var local = transform.InverseTransformDirection(move);
@@ -144,6 +217,9 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
             m_IsGrounded = false;
             charAnimator.applyRootMotion = false;
             m_GroundCheckDistance = 0.025f;
+            Jumping = true;
+            verticalSpeed = m_JumpPower;
+            if (crouch) crouch = false;
         }
         bool aiming = Inventory != null && Inventory.Aiming;
         if (charAnimator != null)
@@ -156,7 +232,8 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
             charAnimator.SetBool("OnGround", m_IsGrounded);
         }
         bool moving = move.LengthSquared() > 0;
-        if (m_IsGrounded && moving)
+        // A jump keeps the run's steering in the air.
+        if (moving)
         {
             if (!aiming || Rolling)
             {

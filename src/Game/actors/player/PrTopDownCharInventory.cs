@@ -20,6 +20,8 @@ public sealed class PrTopDownCharInventory : Component
     // Stamina
     public float Stamina = 1f, StaminaRecoverSpeed = 0.5f, ActualStamina, StaminaRecoverLimit = 0.5f, ActualStaminaRecover;
     public bool UsingStamina;
+    /// <summary>Stamina a second of sprinting spends.</summary>
+    public float SprintStaminaUse = 0.25f;
 
     // Noise
     public GameObject? NoiseTrigger;
@@ -38,6 +40,8 @@ public sealed class PrTopDownCharInventory : Component
     public GameObject? grenadesPrefab;
     public int grenadesCount;
     public bool isThrowing;
+    /// <summary>The grenade button is held: the throw's arc is shown and it flies on release.</summary>
+    public bool GrenadeAiming { get; private set; }
 
     // Keys
     public int BlueKeys, RedKeys, YellowKeys, FullKeys;
@@ -48,12 +52,19 @@ public sealed class PrTopDownCharInventory : Component
     public bool UsingObject;
     public GameObject? PickupObj;
 
+    // Compass: an arrow round the character pointing at a target, with its distance
+    public GameObject? Compass;
+    public WorldLabel? CompassDistance;
+    public bool CompassActive;
+    public Transform? CompassTarget;
+
     // HUD (the level's canvas elements, linked by the scene)
     public GameObject? HUDHealthBar;
     public Image? HUDWeaponPicture;
     public Text? HUDWeaponBullets, HUDWeaponClips, HUDWeaponBulletEachclip;
     public GameObject? HUDWeaponBulletsBar;
     public GameObject? HUDUseHelper;
+    public Text? HUDUseHelperText;
 
     // Sound
     public float FootStepsRate = 0.3f, GeneralFootStepsVolume = 1f, LastFootStepTime;
@@ -117,7 +128,7 @@ public sealed class PrTopDownCharInventory : Component
     protected override void OnTriggerStay(Collider other)
     {
         var go = other.gameObject;
-        if (go.CompareTag("Usable") && UsableObject == null && other.enabled) UsableObject = go;
+        if (go.CompareTag("Usable") && UsableObject == null && go.GetComponent<PrUsableObject>() is { enabled: true }) UsableObject = go;
         else if (go.CompareTag("Pickup") && PickupObj == null) PickupObj = go;
     }
 
@@ -246,12 +257,17 @@ public sealed class PrTopDownCharInventory : Component
             PickupObj = null;
         }
         UsingStamina = charController != null && charController.Sprinting;
+        TickStamina();
         bool rolling = charController != null && charController.Rolling;
         bool sprinting = charController != null && charController.Sprinting;
+        UpdateGrenade(rolling);
+        UpdateUse();
         var w = ActiveWeaponComponent;
+        // The hand that throws does not also shoot.
+        bool throwing = isThrowing || GrenadeAiming;
 
         bool fire = Input.GetAxis("FireTrigger") >= 0.5f || Input.GetButton("Fire");
-        if (fire && !rolling && !sprinting && !isThrowing && CanShoot && w != null && LastFireTimer + FireRateTimer <= Time.time)
+        if (fire && !rolling && !sprinting && !throwing && CanShoot && w != null && LastFireTimer + FireRateTimer <= Time.time)
         {
             if (w.Type == WT.Melee)
             {
@@ -273,12 +289,12 @@ public sealed class PrTopDownCharInventory : Component
             if (!alwaysAim)
             {
                 Aiming = true;
-                if (!w.Reloading && !isThrowing) w.TurnOnLaser(); else w.TurnOffLaser();
+                if (!w.Reloading && !throwing) w.TurnOnLaser(); else w.TurnOffLaser();
                 charAnimator?.SetBool("RunStop", false);
                 charAnimator?.SetBool("Aiming", true);
             }
             // Twin-stick fire: the aim stick past the dead zone both aims and shoots, at the weapon's cadence.
-            if (Aiming && CanShoot)
+            if (Aiming && CanShoot && !throwing)
             {
                 w.Shoot();
                 AfterShot(w);
@@ -290,6 +306,77 @@ public sealed class PrTopDownCharInventory : Component
             charAnimator?.SetBool("Aiming", false);
             w?.TurnOffLaser();
         }
+    }
+
+    void TickStamina()
+    {
+        float dt = Time.deltaTime;
+        ActualStamina = UsingStamina ? MathF.Max(0, ActualStamina - SprintStaminaUse * dt) : MathF.Min(Stamina, ActualStamina + StaminaRecoverSpeed * dt);
+    }
+
+    // ---- grenades ----
+
+    void UpdateGrenade(bool rolling)
+    {
+        bool held = Input.GetButton("Grenade");
+        // Held still (a mission statement, working an object), the hands are not free either.
+        bool can = grenadesCount > 0 && grenadesPrefab != null && !isThrowing && !UsingObject && !rolling && charController is not { m_CanMove: false };
+        if (!can) GrenadeAiming = false;
+        else if (held) GrenadeAiming = true;
+        else if (GrenadeAiming)
+        {
+            GrenadeAiming = false;
+            StartThrow();
+        }
+    }
+
+    /// <summary>The throw animation lets the grenade go (<see cref="ThrowG"/>) and ends it (<see cref="EndThrow"/>).</summary>
+    void StartThrow()
+    {
+        isThrowing = true;
+        ActiveWeaponComponent?.TurnOffLaser();
+        if (charAnimator != null) charAnimator.SetTrigger("Throw");
+        else
+        {
+            ThrowG();
+            EndThrow();
+        }
+    }
+
+    /// <summary>Where the grenade leaves the hand and the velocity the throw gives it on its first physics step.</summary>
+    public (Vector3 from, Vector3 velocity) GrenadeLaunch()
+    {
+        var hand = WeaponL ?? transform;
+        var body = grenadesPrefab?.GetComponent<Rigidbody>();
+        float speed = grenadesPrefab?.GetComponent<PrBullet>()?.BulletSpeed ?? 1f;
+        return (hand.position, GrenadeFlight.FirstStepVelocity(ThrowForce(speed), body?.mass ?? 1f, body?.useGravity ?? true));
+    }
+
+    Vector3 ThrowForce(float bulletSpeed) => transform.forward.Flat().Normalized() * (bulletSpeed * 10f) + VectorMath.Up * 1000f;
+
+    // ---- usable objects ----
+
+    void UpdateUse()
+    {
+        var usable = UsableObject != null && UsableObject.Alive ? UsableObject.GetComponent<PrUsableObject>() : null;
+        if (usable is not { isActiveAndEnabled: true })
+        {
+            UsableObject = null;
+            if (HUDUseHelper is { activeSelfFlag: true }) HUDUseHelper.SetActive(false);
+            return;
+        }
+        if (HUDUseHelper is { activeSelfFlag: false }) HUDUseHelper.SetActive(true);
+        if (HUDUseHelperText != null && usable.Prompt(this) is var prompt && HUDUseHelperText.text != prompt) HUDUseHelperText.text = prompt;
+        if (Input.GetButtonDown("Use") && !UsingObject && !isThrowing && charController is not { m_CanMove: false }) UseObject(usable);
+    }
+
+    /// <summary>The use action: face the object and work it.</summary>
+    public void UseObject(PrUsableObject usable)
+    {
+        var to = usable.transform.position - transform.position;
+        to.Y = 0;
+        if (to.LengthSquared() > 1e-6f) transform.rotation = VectorMath.LookRotation(to);
+        usable.Use(this);
     }
 
     void AfterShot(PrWeapon w)
@@ -382,7 +469,35 @@ public sealed class PrTopDownCharInventory : Component
     /// <summary>Grenade blast point, for the hit direction.</summary>
     public void BulletPos(Vector3 pos) => LastHitPos = new Vector3(pos.X, 0, pos.Z);
 
-    public void MakeNoise(float volume) => actualNoise = volume;
+    /// <summary>A shot: soldiers within hearing come to look.</summary>
+    public void MakeNoise(float volume)
+    {
+        actualNoise = volume;
+        Noises.Make(transform.position);
+    }
+
+    // ---- compass ----
+
+    public void ActivateCompass(GameObject Target)
+    {
+        Compass?.SetActive(true);
+        CompassActive = true;
+        CompassTarget = Target.transform;
+    }
+
+    /// <summary>Points the compass at the example rocket launcher pick-up, when the scene has one.</summary>
+    public void TestAssignTarget()
+    {
+        var target = GameObject.Find("PickupExample_RocketLauncher");
+        if (target == null) { Debug.Log("No PickupExample_RocketLauncher to point the compass at"); return; }
+        ActivateCompass(target);
+    }
+
+    public void DeactivateCompass()
+    {
+        CompassActive = false;
+        Compass?.SetActive(false);
+    }
 
     // ---- animation events ----
 
@@ -408,8 +523,9 @@ public sealed class PrTopDownCharInventory : Component
         var body = grenade.GetComponent<Rigidbody>();
         var bullet = grenade.GetComponent<PrBullet>();
         // The engine's bodies do not spin, so the throw has no torque.
-        body?.AddForce(transform.forward * ((bullet?.BulletSpeed ?? 1f) * 10f) + VectorMath.Up * 1000f);
+        body?.AddForce(ThrowForce(bullet?.BulletSpeed ?? 1f));
         grenadesCount -= 1;
+        Debug.Log($"Grenade thrown, {grenadesCount} left");
     }
 
     public void EndThrow() => isThrowing = false;

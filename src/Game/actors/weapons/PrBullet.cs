@@ -32,6 +32,8 @@ public sealed class PrBullet : Component
     public bool alreadyDestroyed;
     /// <summary>Camera shake of a kill, from the weapon that fired.</summary>
     public float KillShake;
+    /// <summary>Fired by a soldier: it hurts the player, and an enemy in its way only stops it.</summary>
+    public bool FromEnemy;
     public PrTopDownCamera? playerCamera;
 
     /// <summary>Speeds are written per 1/60 s frame; flight scales them by game time so a slow or paused game
@@ -68,8 +70,39 @@ public sealed class PrBullet : Component
         playerCamera ??= GameObject.Find("PlayerCamera")?.GetComponent<PrTopDownCamera>();
     }
 
+    Rigidbody? body;
+    bool launched;
+
+    // Back from the pool: the last flight's velocity must not carry into the first physics step.
+    protected override void OnEnable()
+    {
+        launched = false;
+        body ??= GetComponent<Rigidbody>();
+        if (body != null) body.velocity = Vector3.Zero;
+    }
+
+    /// <summary>A physics-moved projectile gets its one forward push on its first frame, once the weapon has
+    /// handed it its speed. A grenade's push is the throw.</summary>
+    void Launch()
+    {
+        launched = true;
+        fwd = transform.forward;
+        if (body == null || isGrenade) return;
+        body.AddForce(fwd * (BulletSpeed / SpeedFrame), ForceMode.VelocityChange);
+    }
+
+    /// <summary>Physics contacts hit like the flight's ray does, once, never on the shooter.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!UsePhysicsCollisions || alreadyDestroyed || collision.contactCount == 0) return;
+        if (shooter != null && collision.transform.IsChildOf(shooter)) return;
+        var contact = collision.GetContact(0);
+        DestroyBullet(contact.normal, contact.point, collision.rigidbody?.gameObject ?? collision.gameObject);
+    }
+
     protected override void Update()
     {
+        if (UsePhysicsToTranslate && !launched) Launch();
         if (!UsePhysicsToTranslate)
         {
             var from = transform.position;
@@ -112,7 +145,15 @@ public sealed class PrBullet : Component
     public void DestroyBullet(Vector3 hitNormal, Vector3 hitPos, GameObject hitObject)
     {
         alreadyDestroyed = true;
-        bool enemy = hitObject.CompareTag("Enemy");
+        if (FromEnemy && hitObject.CompareTag("Player") && hitObject.GetComponent<PrTopDownCharInventory>() is { } player)
+        {
+            player.BulletPos(hitPos - transform.forward);
+            player.ApplyDamage(Damage);
+            Particles.Current.Emit(ParticleEffect.Blood, hitPos + hitNormal * 0.01f, transform.forward.Flat() + hitNormal * 0.5f);
+            gameObject.SetActive(false);
+            return;
+        }
+        bool enemy = !FromEnemy && hitObject.CompareTag("Enemy");
         if (enemy)
         {
             HitReaction.Deliver(hitObject, Damage, transform.forward, hitPos, KillShake, sendDamage: !RadialDamage);
@@ -153,6 +194,7 @@ public sealed class PrBullet : Component
             Particles.Current.Emit(ParticleEffect.Death, hitPos, hitNormal);
             Decals.Current.Place(hitPos, hitNormal, BulletHole, DamageRadius * 0.6f);
         }
+        GrenadeBlast.At(hitPos, DamageRadius);
         playerCamera?.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
         foreach (var part in DetachOnDie)
         {

@@ -107,7 +107,15 @@ public sealed class PrWeaponList
             shape.size = new Vector3(0.14f, 0.14f, 0.14f);
             shape.color = d.type == WT.RocketLauncher ? new Color(1f, 0.45f, 0.1f) : new Color(1f, 0.9f, 0.4f);
         }
-        go.AddComponent<PrBullet>();
+        var bullet = go.AddComponent<PrBullet>();
+        if (d.physics)
+        {
+            var body = go.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            go.AddComponent<SphereCollider>().radius = 0.07f;
+            bullet.UsePhysicsToTranslate = true;
+            bullet.UsePhysicsCollisions = true;
+        }
         return go;
     }
 
@@ -119,8 +127,9 @@ public sealed class PrWeaponList
         shape.kind = ShapeKind.Sphere;
         shape.size = new Vector3(0.25f, 0.25f, 0.25f);
         shape.color = color;
-        go.AddComponent<Rigidbody>().mass = 1f;
+        go.AddComponent<Rigidbody>().mass = g.mass;
         go.AddComponent<SphereCollider>().radius = 0.12f;
+        go.AddComponent<GrenadeRoll>();
         var b = go.AddComponent<PrBullet>();
         b.isGrenade = true;
         b.RadialDamage = true;

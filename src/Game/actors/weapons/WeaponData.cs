@@ -37,6 +37,8 @@ public sealed record WeaponData
     public float pitch { get; init; } = 1f;
     /// <summary>Camera shake of a kill with this weapon (0 none).</summary>
     public float shake { get; init; }
+    /// <summary>The projectile is a physics body: pushed once at the muzzle, it hits through contacts.</summary>
+    public bool physics { get; init; }
 }
 
 public sealed record GrenadeData
@@ -45,6 +47,8 @@ public sealed record GrenadeData
     public float damageRadius { get; init; } = 3f;
     public float radialForce { get; init; } = 600f;
     public float speed { get; init; } = 0.5f;
+    /// <summary>The body's mass: the throw's fixed push gives a heavier grenade a flatter, shorter arc.</summary>
+    public float mass { get; init; } = 1f;
     public float fuse { get; init; } = 5f;
     public float cameraShakeFactor { get; init; } = 3f;
     public float cameraShakeDuration { get; init; } = 0.5f;
@@ -156,6 +160,7 @@ public sealed record WeaponFile
         Need(float.IsFinite(g.damageRadius) && g.damageRadius > 0, "damageRadius must be above 0");
         Need(float.IsFinite(g.fuse) && g.fuse > 0, "fuse must be above 0");
         Need(float.IsFinite(g.speed) && g.speed > 0, "speed must be above 0");
+        Need(float.IsFinite(g.mass) && g.mass > 0, "mass must be above 0");
         Need(TryColor(g.color, out _), "color must be #rrggbb");
         return faults;
     }

@@ -30,16 +30,17 @@ public static partial class DrivingScene
         var fuel = UiKit.Image(top, "FuelBox", HudBox, 1, 1, new Vector2(-20, -20), new Vector2(260, 60)).gameObject;
         fuel.GetComponent<Image>()!.roundness = 0.3f;
         UiKit.Label(fuel, "Caption", "FUEL", 24, 0, 0.5f, new Vector2(14, 0), new Vector2(70, 40), TextAnchor.MiddleLeft).color = UiKit.Accent;
-        UiKit.Image(fuel, "Gauge", new Color(0.2f, 0.2f, 0.22f), 1, 0.5f, new Vector2(-14, 0), new Vector2(150, 20));
-        hud.fuelFill = UiKit.Image(fuel, "FuelFill", new Color(0.95f, 0.75f, 0.15f), 1, 0.5f, new Vector2(-14, 0), new Vector2(150, 20));
+        var gauge = UiKit.Image(fuel, "Gauge", new Color(0.2f, 0.2f, 0.22f), 1, 0.5f, new Vector2(-14, 0), new Vector2(150, 20)).gameObject;
+        hud.fuelFill = UiKit.Rect(gauge, "FuelFill").Fill().gameObject.AddComponent<Image>();
+        hud.fuelFill.color = new Color(0.95f, 0.75f, 0.15f);
         hud.fuelFill.type = ImageType.Filled;
         hud.fuelFill.fillMethod = FillMethod.Horizontal;
 
         var speed = UiKit.Image(canvas, "SpeedBox", HudBox, 0.5f, 0, new Vector2(0, 24), new Vector2(170, 90)).gameObject;
         speed.GetComponent<Image>()!.roundness = 0.3f;
-        hud.speedText = UiKit.Label(speed, "SpeedText", "0", 48, 0.5f, 0.5f, new Vector2(0, 10), new Vector2(160, 56));
+        hud.speedText = UiKit.Label(speed, "SpeedText", "0", 48, 0.5f, 1, new Vector2(0, -6), new Vector2(160, 54));
         hud.speedText.bold = true;
-        UiKit.Label(speed, "Unit", "km/h", 20, 0.5f, 0, new Vector2(0, 14), new Vector2(160, 24)).color = new Color(0.8f, 0.8f, 0.8f);
+        UiKit.Label(speed, "Unit", "km/h", 20, 0.5f, 0, new Vector2(0, 6), new Vector2(160, 24)).color = new Color(0.8f, 0.8f, 0.8f);
 
         // The hold ring sits under the clock, clear of the car, while it waits in the bay.
         var hold = UiKit.Rect(top, "Hold").At(0.5f, 1, new Vector2(0, -170), new Vector2(140, 140)).gameObject;

@@ -44,15 +44,17 @@ public static partial class DrivingScene
 
         // The hold ring sits under the clock, clear of the car, while it waits in the bay.
         var hold = UiKit.Rect(top, "Hold").At(0.5f, 1, new Vector2(0, -170), new Vector2(140, 140)).gameObject;
+        // Nested back to front: the dark ring, the fill sweeping over it, the hole, the word.
         var back = UiKit.Image(hold, "RingBack", new Color(0, 0, 0, 0.45f), 0.5f, 0.5f, Vector2.Zero, new Vector2(120, 120));
         back.roundness = 1f;
-        hud.holdRing = UiKit.Image(hold, "HoldRing", Win, 0.5f, 0.5f, Vector2.Zero, new Vector2(120, 120));
+        hud.holdRing = UiKit.Rect(back.gameObject, "HoldRing").Fill().gameObject.AddComponent<Image>();
+        hud.holdRing.color = Win;
         hud.holdRing.roundness = 1f;
         hud.holdRing.type = ImageType.Filled;
         hud.holdRing.fillMethod = FillMethod.Radial360;
-        var hole = UiKit.Image(hold, "RingHole", new Color(0.05f, 0.06f, 0.08f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(88, 88));
+        var hole = UiKit.Image(hud.holdRing.gameObject, "RingHole", new Color(0.05f, 0.06f, 0.08f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(88, 88));
         hole.roundness = 1f;
-        UiKit.Label(hold, "HoldText", "HOLD", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(88, 40)).bold = true;
+        UiKit.Label(hole.gameObject, "HoldText", "HOLD", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(88, 40)).bold = true;
         hold.SetActive(false);
         hud.holdGroup = hold;
 

@@ -30,6 +30,7 @@ public class ScreenLayoutTests
         ["course list"] = g => { PlayerPrefs.SetInt(PrefKeys.UnlockedLevel, 3); g.Load("Level Selection"); g.World.Advance(1); },
         ["driving course"] = g => Course(g, 3),
         ["driving course touch controls"] = g => { PlayerPrefs.SetInt(PrefKeys.Controls, 1); Course(g, 3); },
+        ["driving hold ring"] = g => { Course(g, 1); GamePlayManager.instance!.active_Vehicle!.position = Vector3.Zero; g.World.Advance(0.5); },
         ["driving result"] = g => { Course(g, 3); PlayerPrefs.SetString(PrefKeys.GameOver, "LevelComplete"); GameObject.FindObjectOfType<CourseReferee>()!.resultScreen!.gameObject.SetActive(true); g.World.Advance(1); },
         ["tutorial picture"] = g => Level(g, 0, 2),
         ["tutorial lesson"] = g => Level(g, 0, 12),

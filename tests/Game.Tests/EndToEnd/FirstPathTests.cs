@@ -11,21 +11,21 @@ public class FirstPathTests(ITestOutputHelper output)
 {
     const string Script = """
         0.5  click @AgreeButton
-        21.0 click @PlayButton
-        29.5 click @Level1
-        30.0 click @StartButton
-        40.0 click @skipbutton
-        41.0 key down W
-        42.0 key up W
-        44.0 click @PauseButton
-        46.0 click @RESUME
+        22.0 click @PlayButton
+        30.5 click @Level1
+        31.0 click @StartButton
+        41.0 click @skipbutton
+        42.0 key down W
+        43.0 key up W
+        45.0 click @PauseButton
+        47.0 click @RESUME
         """;
 
     [Fact]
     public void Start_up_to_a_level_then_pause_and_resume()
     {
         if (!DesktopRun.CanRun(output)) return;
-        var run = DesktopRun.Play(Script, new[] { (45.0, "paused"), (48.5, "resumed") }, quitAfter: 49, output);
+        var run = DesktopRun.Play(Script, new[] { (46.0, "paused"), (49.5, "resumed") }, quitAfter: 50, output);
         Assert.Equal(0, run.ExitCode);
 
         // The choices went through the real screens into the player's store.

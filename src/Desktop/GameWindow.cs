@@ -83,6 +83,8 @@ sealed class GameWindow : IDisposable
             while (shots.Count > 0 && world.RealTime >= shots[0].at)
             {
                 Screenshot(shots[0].path);
+                // What the picture shows, checked for overlaps and clipping at this window's real size.
+                foreach (var fault in UiLayoutCheck.Faults(world, Screen.width, Screen.height)) Debug.Log("Layout fault: " + fault);
                 meter.LeaveOut();
                 shots.RemoveAt(0);
             }
@@ -102,6 +104,8 @@ sealed class GameWindow : IDisposable
             StatsFile.Write(options.StatsFile, meter.Stats, QualitySettings.names[QualitySettings.GetQualityLevel()], strongestShadows);
     }
 
+    readonly List<UiDrawItem> uiItems = new();
+
     void DrawFrame(World world)
     {
         try
@@ -110,7 +114,7 @@ sealed class GameWindow : IDisposable
             Raylib.ClearBackground((cam?.backgroundColor ?? Engine.Color.black).ToRaylib());
             var registry = world.GetSystem<RenderRegistry>();
             if (cam != null) scene.Render(registry, cam, RenderOptions.Current);
-            ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height));
+            ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height, uiItems));
         }
         catch (Exception e)
         {

@@ -1,6 +1,8 @@
 namespace Engine;
 
-public enum UiItemKind { Image, RawImage, Text, Slider }
+/// <summary>What a draw item is. A focus ring outlines the button the keyboard or pad has selected, around its face
+/// (the item's rectangle is the face grown by <see cref="UiDrawList.FocusRingWidth"/>).</summary>
+public enum UiItemKind { Image, RawImage, Text, Slider, FocusRing }
 
 /// <summary>One thing to draw, in screen pixels (origin top-left), colour already multiplied by group alpha.</summary>
 public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color color, Component source, float scale);
@@ -9,9 +11,16 @@ public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color
 /// sorting order, then each tree depth-first in child order. Pointer hits use the same list, front to back.</summary>
 public static class UiDrawList
 {
-    public static List<UiDrawItem> Build(World world, float screenW, float screenH)
+    /// <summary>How far, in canvas units, the focus ring stands out from the selected button's face.</summary>
+    public const float FocusRingWidth = 12f;
+
+    public static List<UiDrawItem> Build(World world, float screenW, float screenH) => Build(world, screenW, screenH, new List<UiDrawItem>());
+
+    /// <summary>As <see cref="Build(World, float, float)"/> into <paramref name="items"/> (cleared first): a list kept
+    /// from frame to frame costs no garbage.</summary>
+    public static List<UiDrawItem> Build(World world, float screenW, float screenH, List<UiDrawItem> items)
     {
-        var items = new List<UiDrawItem>();
+        items.Clear();
         var registry = world.GetSystem<CanvasRegistry>();
         var roots = registry.roots;
         roots.Clear();
@@ -43,7 +52,10 @@ public static class UiDrawList
         var key = (world.FrameCount, Screen.width, Screen.height);
         if (registry.frameLayout == null || registry.frameLayoutKey != key)
         {
-            registry.frameLayout = Build(world, Screen.width, Screen.height);
+            // A new frame refills last frame's list; within a frame a forgotten layout may still be walked by
+            // whoever asked for it, so the new one gets a list of its own.
+            var into = registry.frameLayout != null ? registry.frameLayout : new List<UiDrawItem>();
+            registry.frameLayout = Build(world, Screen.width, Screen.height, into);
             registry.frameLayoutKey = key;
         }
         return registry.frameLayout;
@@ -110,7 +122,7 @@ public static class UiDrawList
         }
 
         var screen = new Rect(rect.x * scale, screenH - rect.yMax * scale, rect.width * scale, rect.height * scale);
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (!c.isActiveAndEnabled) continue;
             switch (c)
@@ -118,6 +130,12 @@ public static class UiDrawList
                 case Image img:
                     var tint = go.GetComponent<Button>() is { } b && b.isActiveAndEnabled ? img.color * b.Tint : img.color;
                     items.Add(new UiDrawItem(UiItemKind.Image, screen, tint.WithAlpha(tint.a * alpha), img, scale));
+                    if (go.GetComponent<Button>() is { selected: true, isActiveAndEnabled: true })
+                    {
+                        float grow = FocusRingWidth * scale;
+                        var ring = new Rect(screen.x - grow, screen.y - grow, screen.width + 2 * grow, screen.height + 2 * grow);
+                        items.Add(new UiDrawItem(UiItemKind.FocusRing, ring, Color.white.WithAlpha(alpha), img, scale));
+                    }
                     break;
                 case Slider slider:
                     items.Add(new UiDrawItem(UiItemKind.Slider, screen, slider.color.WithAlpha(slider.color.a * alpha), slider, scale));
@@ -130,7 +148,7 @@ public static class UiDrawList
                     break;
             }
         }
-        foreach (var child in go.transform.Children)
+        foreach (var child in go.transform.children)
             Walk(child.gameObject, rect, layout, alpha, items);
     }
 
@@ -140,7 +158,7 @@ public static class UiDrawList
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
-            if (it.source is Graphic g && g.raycastTarget && it.screenRect.Contains(screenPoint) && BlocksRaycasts(g))
+            if (it.kind != UiItemKind.FocusRing && it.source is Graphic g && g.raycastTarget && it.screenRect.Contains(screenPoint) && BlocksRaycasts(g))
                 return g;
         }
         return null;

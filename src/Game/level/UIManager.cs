@@ -31,8 +31,6 @@ public sealed class UIManager : Component
     public GameObject? MoveJoystick, AimJoystick;
     public Image? FadeImage;
     public Text? kill, TotalKill;
-    /// <summary>The level's background audio; the result panels stop it.</summary>
-    public AudioSource? Source;
 
     bool wasFocused = true;
     bool resuming;
@@ -73,8 +71,8 @@ public sealed class UIManager : Component
             return;
         }
         if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
-        // A pad's Start toggles the pause, as in other games.
-        else if (start && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
+        // A pad's Start toggles the pause, as in other games, and the back key leaves it as RESUME does.
+        else if ((start || Input.BackKeyDown) && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
     }
 
     /// <summary>Play is running with the pause button on screen and no panel open.</summary>

@@ -9,19 +9,12 @@ public static partial class MissionScene
 {
     static readonly Color Shade = new(0, 0, 0, 0.55f);
     static readonly Color Bar = new(0.12f, 0.13f, 0.17f, 0.85f);
-    // Generated once: sixteen seconds of samples are not worth making on every level load.
-    static readonly Lazy<AudioClip> Music = new(ClipFactory.MusicLoop);
 
     /// <summary>Builds the canvas and its UI manager; returns the image that covers objective changes.</summary>
     static Image BuildCanvas(GameObject player)
     {
         var canvas = UiKit.Canvas("LevelCanvas", 10).gameObject;
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
-        var music = ui.gameObject.AddComponent<AudioSource>();
-        music.clip = Music.Value;
-        music.loop = true;
-        music.volume = 0.4f;
-        ui.Source = music;
 
         // Under the HUD and the panels: labels over pickups and the words they leave when taken.
         var feedback = BuildWorldLabels();
@@ -33,7 +26,7 @@ public static partial class MissionScene
         touch.AddComponent<OnScreenControls>();
         ui.MoveJoystick = Stick(touch, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(touch, "AimJoystick", 1, "LookX", "LookY");
-        BuildActionHud(canvas, ui.AimJoystick, inventory);
+        BuildActionHud(canvas, ui.AmmoBar!, ui.AimJoystick, inventory);
 
         // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
         var toFade = UiKit.FullPanel(canvas, "toFade", Color.black.WithAlpha(0)).GetComponent<Image>()!;
@@ -44,15 +37,17 @@ public static partial class MissionScene
         ui.Object.SetActive(false);
         ui.leftrightAimControlIndicator = Hint(canvas, "leftrightAimControlIndicator", "< LOOK >", 1);
         ui.leftrightMoveControlIndicator = Hint(canvas, "leftrightMoveControlIndicator", "< MOVE >", 0);
-        // Near the top, clear of the on-screen sticks the lessons point at.
+        // Near the top, clear of the on-screen sticks the lessons point at; the shade shows only once a sentence is
+        // being typed on it.
         var tutorial = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 1, new Vector2(0, -100), new Vector2(900, 120)).gameObject;
         tutorial.SetActive(false);
         ui.Tutorial = tutorial;
-        ui.TutorialText = UiKit.Label(canvas, "TutorialText", "", 28, 0.5f, 1, new Vector2(0, -105), new Vector2(860, 110));
+        ui.TutorialText = UiKit.Label(tutorial, "TutorialText", "", 28, 0.5f, 0.5f, Vector2.Zero, new Vector2(860, 110));
+        tutorial.AddComponent<TextBacking>().Text = ui.TutorialText;
         ui.TutorialText.gameObject.SetActive(false);
         ui.skipbutton = UiKit.Button(canvas, "skipbutton", "SKIP", 1, 0, new Vector2(-20, 100), new Vector2(160, 56), ui.SkipTutorial).gameObject;
         ui.skipbutton.SetActive(false);
-        KeepBelowBanner(tutorial, ui.TutorialText.gameObject);
+        KeepBelowBanner(tutorial);
 
         // Panels
         var pause = Panel(canvas, "pauseMenu", "PAUSED");

@@ -120,6 +120,20 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void The_back_key_leaves_the_pause_menu_as_resume_does()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        void Back() { f.Pad.Back = true; f.World.Advance(0.05); f.Pad.Back = false; f.World.Advance(0.05); }
+
+        Back();
+        Assert.True(f.Ui.pauseMenu!.activeInHierarchy);
+        Back();
+        f.World.Advance(1.1);
+        Assert.False(f.Ui.pauseMenu.activeInHierarchy);
+    }
+
+    [Fact]
     public void Pad_start_pauses_and_resumes()
     {
         using var f = new LevelFixture();

@@ -53,16 +53,9 @@ public static class DrivingBench
         {
             int lane = i / 6;
             float z = -14 + lane * 6f, x = -25 + (i % 6) * 8.5f;
-            var car = CarBody.Build(root, "BenchTraffic" + i, Color.gray);
-            car.tag = TrafficCar.TrafficTag;
-            CarBody.AddCollider(car);
-            var body = car.AddComponent<Rigidbody>();
-            body.isKinematic = true;
-            body.useGravity = false;
-            var mover = car.AddComponent<TrafficCar>();
             float dir = lane % 2 == 0 ? 1 : -1;
-            mover.route = new[] { new Vector3(x, 0, z), new Vector3(27 * dir, 0, z), new Vector3(-27 * dir, 0, z) };
-            mover.speed = 5 + lane * 0.5f;
+            TrafficCar.Build(root, "BenchTraffic" + i, Color.gray,
+                new[] { new Vector3(x, 0, z), new Vector3(27 * dir, 0, z), new Vector3(-27 * dir, 0, z) }, 5 + lane * 0.5f);
         }
     }
 }

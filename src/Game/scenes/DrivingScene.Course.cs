@@ -72,16 +72,8 @@ public static partial class DrivingScene
 
     static void BuildTraffic(GameObject root, int i, TrafficData t)
     {
-        var car = CarBody.Build(root, $"Traffic{i}", ParkedPaints[(i + 2) % ParkedPaints.Length]);
-        car.tag = TrafficCar.TrafficTag;
-        CarBody.AddCollider(car);
-        var body = car.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var mover = car.AddComponent<TrafficCar>();
-        mover.route = t.route!.Select(p => new Vector3(p[0], 0, p[1])).ToArray();
-        mover.speed = t.speed;
-        car.transform.position = mover.route[0];
+        TrafficCar.Build(root, $"Traffic{i}", ParkedPaints[(i + 2) % ParkedPaints.Length],
+            t.route!.Select(p => new Vector3(p[0], 0, p[1])).ToArray(), t.speed);
     }
 
     /// <summary>A bay: painted outline, a tinted floor and the disc that grows while the car holds still.</summary>

@@ -10,6 +10,22 @@ public sealed class TrafficCar : Component
 
     public Vector3[] route = Array.Empty<Vector3>();
     public float speed = 6f;
+
+    /// <summary>A traffic car under <paramref name="root"/>, standing at the first point of its route.</summary>
+    public static TrafficCar Build(GameObject root, string name, Color paint, Vector3[] route, float speed)
+    {
+        var car = CarBody.Build(root, name, paint);
+        car.tag = TrafficTag;
+        CarBody.AddCollider(car);
+        var body = car.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var mover = car.AddComponent<TrafficCar>();
+        mover.route = route;
+        mover.speed = speed;
+        car.transform.position = route[0];
+        return mover;
+    }
     int next = 1;
 
     protected override void Start()

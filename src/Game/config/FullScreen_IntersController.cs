@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Scenes;
 using Game.Ads;
 using Game.Platform;
 
@@ -21,10 +22,11 @@ public sealed class FullScreen_IntersController : Component
         else SceneManager.UnloadSceneAsync(MainAdsManagerController.HouseAdScene);
     }
 
-    protected override void Update()
+    protected override void Awake() => BackKey.Listen(this, BackLayers.HouseAd, () =>
     {
-        if (Input.BackKeyUp) on_CloseButton();
-    }
+        on_CloseButton();
+        return true;
+    });
 
     public void on_CloseButton()
     {

@@ -8,7 +8,7 @@ namespace Game.Scenes;
 public static class AdScenes
 {
     /// <summary>Above the screens, below the networks' ad layer.</summary>
-    const int HouseAdOrder = 800;
+    public const int HouseAdOrder = 800;
 
     /// <summary>"FullScrenInstertitial": one catalogue picture over a dark backdrop, with a close button that
     /// stays even when the picture cannot be had.</summary>

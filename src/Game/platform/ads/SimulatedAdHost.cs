@@ -66,6 +66,7 @@ public sealed class SimulatedAdHost : Component
         view.closeCaption = UiKit.Button(root, "AdClose", rewarded ? "SKIP" : "CLOSE  X", 1f, 1f,
             new Vector2(-30, -30), new Vector2(200, 64), view.CloseButton).GetComponentInChildren<Text>();
         if (rewarded) view.videoLeft = AdNetworkSettings.VideoSeconds;
+        BackKey.Listen(view, BackLayers.NetworkAd, view.OnBack);
         return view;
     }
 
@@ -108,4 +109,13 @@ public sealed class AdView : Component
     }
 
     public void CloseButton() => ad?.Closed();
+
+    /// <summary>The back key closes a full-screen ad as its button does, except that a video still playing keeps
+    /// the press to itself.</summary>
+    internal bool OnBack()
+    {
+        if (ad?.format == AdFormat.Rewarded && !paid) return true;
+        CloseButton();
+        return true;
+    }
 }

@@ -58,7 +58,7 @@ public sealed class AdsFBNativeADs : Component
     public void LoadAd()
     {
         ReleaseIfShown();
-        var ad = nativeAd = new SimulatedNativeAd(get_fbid(), isBanner: false);
+        var ad = nativeAd = new SimulatedNativeAd(get_fbid(), isBanner: false, "native " + nAd_Place);
         ad.OnLoaded += () => { if (ad == nativeAd) Loaded(ad); };
         ad.OnMediaDownloaded += () => { if (ad == nativeAd) onsucess_Event(); };
         ad.OnFailed += error =>

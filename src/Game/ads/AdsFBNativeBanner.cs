@@ -38,7 +38,7 @@ public sealed class AdsFBNativeBanner : Component
     public void LoadAd()
     {
         ReleaseIfShown();
-        var ad = nativeBannerAd = new SimulatedNativeAd(get_fbid(), isBanner: true);
+        var ad = nativeBannerAd = new SimulatedNativeAd(get_fbid(), isBanner: true, "native banner");
         ad.OnLoaded += () =>
         {
             if (ad != nativeBannerAd || ad.assets == null) return;

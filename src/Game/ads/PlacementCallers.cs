@@ -47,3 +47,16 @@ public sealed class AdmobNativeController : Component
         if (Adscaller.instance is { checkisrectangle: true } ads) ads.hide_admob_mediumrectangle();
     }
 }
+
+/// <summary>A screen's list-0 interstitial as it opens, unless the scene stores <see cref="onetime"/> set, which
+/// skips the first opening only.</summary>
+public sealed class MainMenuadloader : Component
+{
+    public bool onetime = true;
+
+    protected override void Start()
+    {
+        if (!onetime) Adscaller.instance?.on_levelselection();
+        onetime = false;
+    }
+}

@@ -37,8 +37,8 @@ public static class AdActivity
         get { Fresh(); return recent; }
     }
 
-    public static void Record(string network, AdFormat format, string unitId, string result, double seconds = 0) =>
-        Add("ad", "", network, format, unitId, result, seconds);
+    public static void Record(string network, AdFormat format, string unitId, string result, double seconds = 0, string placement = "") =>
+        Add("ad", placement, network, format, unitId, result, seconds);
 
     /// <summary>A placement asks the core to walk an order list; <paramref name="networks"/> is the list in order.</summary>
     public static void Walk(string placement, IEnumerable<string> networks) =>

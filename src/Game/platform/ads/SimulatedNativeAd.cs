@@ -18,6 +18,8 @@ public sealed class SimulatedNativeAd
 
     public string unitId { get; }
     public bool isBanner { get; }
+    /// <summary>The screen it is for, as the inspector names it.</summary>
+    public string placement { get; }
     public NativeAdAssets? assets { get; private set; }
     /// <summary>Not yet released.</summary>
     public bool IsValid => !released;
@@ -28,10 +30,11 @@ public sealed class SimulatedNativeAd
     bool released, impressionDue;
     int loadTicket;
 
-    public SimulatedNativeAd(string unitId, bool isBanner)
+    public SimulatedNativeAd(string unitId, bool isBanner, string placement)
     {
         this.unitId = unitId;
         this.isBanner = isBanner;
+        this.placement = placement;
     }
 
     AdFormat Format => isBanner ? AdFormat.NativeBanner : AdFormat.Native;
@@ -42,12 +45,12 @@ public sealed class SimulatedNativeAd
         int ticket = ++loadTicket;
         var profile = AdNetworkSettings.For(Network);
         var started = AdActivity.Now;
-        AdActivity.Record(Network, Format, unitId, "requested");
+        AdActivity.Record(Network, Format, unitId, "requested", placement: placement);
         SimulatedAdHost.Get().After(profile.latencySeconds, () =>
         {
             if (released || ticket != loadTicket) return;
             string? error = unitId.Length == 0 ? SimulatedAd.NoUnitId : Rng.value < profile.fillRate ? null : SimulatedAd.NoFill;
-            AdActivity.Record(Network, Format, unitId, error == null ? "loaded" : error.ToLowerInvariant(), AdActivity.Now - started);
+            AdActivity.Record(Network, Format, unitId, error == null ? "loaded" : error.ToLowerInvariant(), AdActivity.Now - started, placement);
             if (error != null)
             {
                 OnFailed?.Invoke(error);
@@ -69,7 +72,7 @@ public sealed class SimulatedNativeAd
     {
         if (released || assets == null || impressionDue) return;
         impressionDue = true;
-        AdActivity.Record(Network, Format, unitId, "shown");
+        AdActivity.Record(Network, Format, unitId, "shown", placement: placement);
         SimulatedAdHost.Get().After(ImpressionSeconds, () =>
         {
             if (released) return;
@@ -80,7 +83,7 @@ public sealed class SimulatedNativeAd
     public void Click()
     {
         if (released || assets == null) return;
-        AdActivity.Record(Network, Format, unitId, "clicked");
+        AdActivity.Record(Network, Format, unitId, "clicked", placement: placement);
         OnClicked?.Invoke();
     }
 
@@ -89,6 +92,6 @@ public sealed class SimulatedNativeAd
     {
         if (released) return;
         released = true;
-        AdActivity.Record(Network, Format, unitId, "released");
+        AdActivity.Record(Network, Format, unitId, "released", placement: placement);
     }
 }

@@ -46,10 +46,10 @@ public sealed class AdInspector : Component
             new Vector2(600, 700));
         box.raycastTarget = false;
         panel = box.gameObject;
-        var title = UiKit.Label(panel, "Title", "AD INSPECTOR  (F9)", 22, 0f, 1f, new Vector2(12, -8), new Vector2(300, 28), TextAnchor.MiddleLeft);
+        var title = UiKit.Label(panel, "Title", "AD INSPECTOR  (F9)", 22, 0f, 1f, new Vector2(12, -8), new Vector2(260, 28), TextAnchor.MiddleLeft);
         title.color = UiKit.Accent;
         title.bold = true;
-        owner = UiKit.Label(panel, "BannerOwner", "", 18, 1f, 1f, new Vector2(-12, -8), new Vector2(280, 28), TextAnchor.MiddleRight);
+        owner = UiKit.Label(panel, "BannerOwner", "", 18, 1f, 1f, new Vector2(-12, -8), new Vector2(260, 28), TextAnchor.MiddleRight);
         for (int i = 0; i < Lines; i++)
             lines[i] = UiKit.Label(panel, "Line" + i, "", 15, 0f, 1f, new Vector2(12, -44 - i * LineHeight), new Vector2(576, LineHeight),
                 TextAnchor.MiddleLeft);

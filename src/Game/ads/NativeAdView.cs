@@ -11,6 +11,9 @@ public sealed class NativeAdView
     public GameObject? mediaView, iconImage;
     public Button? callToActionButton;
     public Image? background;
+    /// <summary>Our dark card under the pieces, so the screen behind the see-through background does not show
+    /// through the texts.</summary>
+    public GameObject? card;
 
     /// <summary>White at this alpha (of 255) behind a shown ad.</summary>
     const float ShownAlpha = 100f / 255f;
@@ -18,7 +21,7 @@ public sealed class NativeAdView
     IEnumerable<GameObject?> Elements => new[]
     {
         advertiserName?.gameObject, socialContext?.gameObject, body?.gameObject, sponsored?.gameObject,
-        adChoices?.gameObject, mediaView, iconImage, callToActionButton?.gameObject,
+        adChoices?.gameObject, mediaView, iconImage, callToActionButton?.gameObject, card,
     };
 
     public void Show(bool shown)
@@ -35,7 +38,7 @@ public sealed class NativeAdView
         if (sponsored != null) sponsored.text = a.sponsoredLabel;
         if (mediaView?.GetComponent<RawImage>() is { } media) media.texture = a.media;
         if (iconImage?.GetComponent<RawImage>() is { } icon) icon.texture = a.icon;
-        if (callToActionButton?.GetComponentInChildren<Text>() is { } cta) cta.text = a.callToAction.ToUpperInvariant();
+        if (callToActionButton?.GetComponentInChildren<Text>(includeInactive: true) is { } cta) cta.text = a.callToAction.ToUpperInvariant();
     }
 
     /// <summary>Makes the media, icon and button the ad's clickable areas.</summary>

@@ -57,7 +57,7 @@ public static class MainMenuScene
             AdScenes.WatchVideoButton(canvas, 0.5f, 0f, new Vector2(0, 20), menu.EarningText);
             UiKit.Button(canvas, "RewardedVideoButton", "FREE WEAPON", 0.5f, 0f, new Vector2(300, 20), new Vector2(220, 56), menu.RewardedVideo);
             // The corner left of the title, clear of the top banner.
-            NativePanels.Banner(canvas, 0f, 1f, new Vector2(12, -12), new Vector2(290, 84));
+            NativePanels.Banner(canvas, 0f, 1f, new Vector2(12, -12), new Vector2(280, 84));
         }
 
         menu.SettingPanel = SettingsPanel.Build(canvas, menu, settings);

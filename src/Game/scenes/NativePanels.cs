@@ -21,6 +21,7 @@ public static class NativePanels
         var v = panel.view;
         v.background = root;
         var go = root.gameObject;
+        v.card = Card(go, FullSize);
         v.iconImage = Picture(go, "iconImage", 0f, 1f, new Vector2(10, -10), new Vector2(56, 56));
         v.advertiserName = UiKit.Label(go, "advertiserName", "", 22, 0f, 1f, new Vector2(76, -8), new Vector2(196, 30), TextAnchor.MiddleLeft);
         v.advertiserName.bold = true;
@@ -53,14 +54,24 @@ public static class NativePanels
         var v = panel.view;
         v.background = root;
         var go = root.gameObject;
-        v.iconImage = Picture(go, "iconImage", 0f, 0.5f, new Vector2(10, 0), new Vector2(64, 64));
-        float textWidth = s.X - 84 - 130;
-        v.advertiserName = UiKit.Label(go, "advertiserName", "", 20, 0f, 0.5f, new Vector2(84, 12), new Vector2(textWidth, 28), TextAnchor.MiddleLeft);
+        v.card = Card(go, s);
+        v.iconImage = Picture(go, "iconImage", 0f, 0.5f, new Vector2(8, 0), new Vector2(56, 56));
+        // A long advertiser name may take two lines on a narrow strip.
+        float textWidth = s.X - 72 - 112;
+        v.advertiserName = UiKit.Label(go, "advertiserName", "", 17, 0f, 0.5f, new Vector2(72, 10), new Vector2(textWidth, 44), TextAnchor.MiddleLeft);
         v.advertiserName.bold = true;
-        v.sponsored = UiKit.Label(go, "sponsored", "", 15, 0f, 0.5f, new Vector2(84, -16), new Vector2(textWidth, 22), TextAnchor.MiddleLeft);
+        v.sponsored = UiKit.Label(go, "sponsored", "", 14, 0f, 0.5f, new Vector2(72, -24), new Vector2(textWidth, 20), TextAnchor.MiddleLeft);
         v.sponsored.color = Muted;
-        v.callToActionButton = UiKit.Button(go, "callToActionButton", "", 1f, 0.5f, new Vector2(-10, 0), new Vector2(116, 48), face: UiKit.Accent);
+        v.callToActionButton = UiKit.Button(go, "callToActionButton", "", 1f, 0.5f, new Vector2(-8, 0), new Vector2(100, 44), face: UiKit.Accent);
         return panel;
+    }
+
+    static GameObject Card(GameObject panel, Vector2 size)
+    {
+        var card = UiKit.Image(panel, "Card", UiKit.Panel.WithAlpha(0.85f), 0.5f, 0.5f, Vector2.Zero, size - new Vector2(4, 4));
+        card.roundness = 0.06f;
+        card.raycastTarget = false;
+        return card.gameObject;
     }
 
     static GameObject Picture(GameObject parent, string name, float ax, float ay, Vector2 pos, Vector2 size)

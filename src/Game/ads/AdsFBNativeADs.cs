@@ -60,7 +60,8 @@ public sealed class AdsFBNativeADs : Component
         ReleaseIfShown();
         var ad = nativeAd = new SimulatedNativeAd(get_fbid(), isBanner: false, "native " + nAd_Place);
         ad.OnLoaded += () => { if (ad == nativeAd) Loaded(ad); };
-        ad.OnMediaDownloaded += () => { if (ad == nativeAd) onsucess_Event(); };
+        // A panel closed before the media came shows nothing, and has nothing to release.
+        ad.OnMediaDownloaded += () => { if (ad == nativeAd && check_isActive) onsucess_Event(); };
         ad.OnFailed += error =>
         {
             if (ad != nativeAd) return;
@@ -88,7 +89,7 @@ public sealed class AdsFBNativeADs : Component
         dispose_check = true;
         if (Caller is { checkisrectangle: true } caller) caller.hide_admob_mediumrectangle();
         on_nativeobj();
-        if (check_isActive) nativeAd?.ReportShown();
+        nativeAd?.ReportShown();
     }
 
     public void onfail_Event()

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Game.Scenes;
 using Game.Ads;
 using Game.Platform;
 
@@ -21,12 +20,6 @@ public sealed class FullScreen_IntersController : Component
         if (ReaderXMLController.instance is { is_ParsingDone: true, checkAdIcon: true } config) icon_Controller(config);
         else SceneManager.UnloadSceneAsync(MainAdsManagerController.HouseAdScene);
     }
-
-    protected override void Awake() => BackKey.Listen(this, BackLayers.HouseAd, () =>
-    {
-        on_CloseButton();
-        return true;
-    });
 
     public void on_CloseButton()
     {

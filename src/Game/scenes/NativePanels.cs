@@ -16,6 +16,8 @@ public static class NativePanels
     {
         var root = UiKit.Image(parent, "NativeAd" + place, Color.white.WithAlpha(0f), ax, ay, pos, FullSize);
         root.roundness = 0.06f;
+        // Put together switched off, so the panel first opens with its pieces and placement in place.
+        root.gameObject.SetActive(false);
         var panel = root.gameObject.AddComponent<AdsFBNativeADs>();
         panel.nAd_Place = place;
         var v = panel.view;
@@ -41,6 +43,7 @@ public static class NativePanels
         var strip = Banner(go, 0.5f, 0.5f, new Vector2(0, -90), new Vector2(FullSize.X - 12, BannerSize.Y)).gameObject;
         strip.SetActive(false);
         panel.NativeBaner = strip;
+        root.gameObject.SetActive(true);
         return panel;
     }
 
@@ -50,6 +53,7 @@ public static class NativePanels
         var s = size ?? BannerSize;
         var root = UiKit.Image(parent, "NativeBanner", Color.white.WithAlpha(0f), ax, ay, pos, s);
         root.roundness = 0.15f;
+        root.gameObject.SetActive(false);
         var panel = root.gameObject.AddComponent<AdsFBNativeBanner>();
         var v = panel.view;
         v.background = root;
@@ -63,6 +67,7 @@ public static class NativePanels
         v.sponsored = UiKit.Label(go, "sponsored", "", 14, 0f, 0.5f, new Vector2(72, -24), new Vector2(textWidth, 20), TextAnchor.MiddleLeft);
         v.sponsored.color = Muted;
         v.callToActionButton = UiKit.Button(go, "callToActionButton", "", 1f, 0.5f, new Vector2(-8, 0), new Vector2(100, 44), face: UiKit.Accent);
+        root.gameObject.SetActive(true);
         return panel;
     }
 

@@ -22,6 +22,7 @@ public sealed class AdInspector : Component
     Text? owner;
     readonly Text[] lines = new Text[Lines];
     AdActivityLog? log;
+    World? world;
     bool dirty = true;
 
     public bool IsOpen => panel is { activeSelfFlag: true };
@@ -35,6 +36,7 @@ public sealed class AdInspector : Component
         var inspector = canvas.AddComponent<AdInspector>();
         inspector.Build(canvas);
         inspector.log = new AdActivityLog(Application.persistentDataPath);
+        inspector.world = World.Current;
         AdActivity.Recorded += inspector.OnRecorded;
         inspector.panel!.SetActive(StartOpen);
         return inspector;
@@ -59,6 +61,12 @@ public sealed class AdInspector : Component
 
     void OnRecorded(AdEvent e)
     {
+        // An inspector of a world that has gone (a restart) stops listening.
+        if (!Alive || world != World.Current)
+        {
+            AdActivity.Recorded -= OnRecorded;
+            return;
+        }
         log?.Write(e);
         dirty = true;
     }

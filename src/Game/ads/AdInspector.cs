@@ -62,7 +62,7 @@ public sealed class AdInspector : Component
     void OnRecorded(AdEvent e)
     {
         // An inspector of a world that has gone (a restart) stops listening.
-        if (!Alive || world != World.Current)
+        if (!Alive || !World.HasCurrent || world != World.Current)
         {
             AdActivity.Recorded -= OnRecorded;
             return;

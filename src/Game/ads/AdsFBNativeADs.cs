@@ -59,22 +59,26 @@ public sealed class AdsFBNativeADs : Component
     {
         ReleaseIfShown();
         var ad = nativeAd = new SimulatedNativeAd(get_fbid(), isBanner: false, "native " + nAd_Place);
-        ad.OnLoaded += () => { if (ad == nativeAd) Loaded(ad); };
+        ad.OnLoaded += () => { if (Serves(ad)) Loaded(ad); };
         // A panel closed before the media came shows nothing, and has nothing to release.
-        ad.OnMediaDownloaded += () => { if (ad == nativeAd && check_isActive) onsucess_Event(); };
+        ad.OnMediaDownloaded += () => { if (Serves(ad)) onsucess_Event(); };
         ad.OnFailed += error =>
         {
-            if (ad != nativeAd) return;
+            if (!Serves(ad)) return;
             Debug.Log("nativeadfailedwith-" + error);
             onfail_Event();
         };
         ad.OnImpression += () =>
         {
             Debug.Log("impressionlog");
-            if (ad == nativeAd && !check_isActive) ReleaseIfShown();
+            if (ad == nativeAd && Alive && !check_isActive) ReleaseIfShown();
         };
         ad.LoadAd();
     }
+
+    /// <summary>Answers about an ad count only while it is this open panel's current one: a closed or destroyed
+    /// panel neither shows an ad nor moves on to the next id or the fallback.</summary>
+    bool Serves(SimulatedNativeAd ad) => ad == nativeAd && Alive && check_isActive;
 
     void Loaded(SimulatedNativeAd ad)
     {

@@ -41,20 +41,20 @@ public sealed class AdsFBNativeBanner : Component
         var ad = nativeBannerAd = new SimulatedNativeAd(get_fbid(), isBanner: true, "native banner");
         ad.OnLoaded += () =>
         {
-            if (ad != nativeBannerAd || ad.assets == null) return;
+            if (!Serves(ad) || ad.assets == null) return;
             view.RegisterClicks(ad.Click);
             view.Fill(ad.assets);
         };
         ad.OnMediaDownloaded += () =>
         {
-            if (ad != nativeBannerAd) return;
+            if (!Serves(ad)) return;
             dispose_check = true;
             on_nativeobj();
             ad.ReportShown();
         };
         ad.OnFailed += error =>
         {
-            if (ad != nativeBannerAd) return;
+            if (!Serves(ad)) return;
             Debug.Log("nativeadfailedwith-" + error);
             if (!firstIDcheck) firstIDcheck = true;
             else if (!secondIDcheck) secondIDcheck = true;
@@ -63,6 +63,8 @@ public sealed class AdsFBNativeBanner : Component
         };
         ad.LoadAd();
     }
+
+    bool Serves(SimulatedNativeAd ad) => ad == nativeBannerAd && Alive && gameObject.activeInHierarchy;
 
     public void on_nativeobj() => view.Show(true);
     public void off_nativeobj() => view.Show(false);

@@ -136,6 +136,24 @@ public class NativeAdTests
         Assert.Equal(0, Released);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a loading screen goes with its scene
+    public void A_panel_closed_while_its_ids_fail_stops_there_and_leaves_the_banner_alone(bool destroyed)
+    {
+        using var rig = Rig(("admob", 1f));
+        rig.Config.FB_BannerId = "";
+        rig.StartAds();
+        var (screen, _) = Panel(NAd_Placement.Loading);
+        screen.SetActive(true);
+        rig.Advance(0.5);
+        if (destroyed) GameObject.Destroy(screen); else screen.SetActive(false);
+        rig.Advance(4 * Answer);
+        Assert.Single(NativeRequests());
+        Assert.False(Rectangle(rig));
+        Assert.Equal(new[] { "admob" }, rig.Banners);
+    }
+
     [Fact]
     public void The_native_banner_tries_its_three_ids_and_then_stays_empty()
     {

@@ -48,6 +48,12 @@ public sealed class AdmobNativeController : Component
     }
 }
 
+/// <summary>A menu screen that keeps the top banner filled while it is open.</summary>
+public sealed class MenuBannerprefab : Component
+{
+    protected override void Start() => Adscaller.instance?.show_smartbanner();
+}
+
 /// <summary>A screen's list-0 interstitial as it opens, unless the scene stores <see cref="onetime"/> set, which
 /// skips the first opening only.</summary>
 public sealed class MainMenuadloader : Component

@@ -86,7 +86,7 @@ public sealed class AdInspector : Component
     }
 
     /// <summary>One line of the list, newest at the top.</summary>
-    public static string Describe(AdEvent e)
+    static string Describe(AdEvent e)
     {
         string at = $"{e.time,6:0.0}s  ";
         return e.kind switch

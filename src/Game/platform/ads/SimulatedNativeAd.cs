@@ -9,7 +9,7 @@ public sealed record NativeAdAssets(string advertiserName, string socialContext,
 /// <summary>
 /// One native ad (full or banner size) of the simulated Audience Network. Load it, and after the network's
 /// latency it fails or reports loaded with its texts; its pictures arrive a moment later ("media downloaded").
-/// Once the game reports it on screen the network logs an impression. A click is reported and opens nothing.
+/// Once the game reports it on screen the network logs an impression. A click is recorded and opens nothing.
 /// </summary>
 public sealed class SimulatedNativeAd
 {
@@ -24,7 +24,7 @@ public sealed class SimulatedNativeAd
     /// <summary>Not yet released.</summary>
     public bool IsValid => !released;
 
-    public event Action? OnLoaded, OnMediaDownloaded, OnImpression, OnClicked;
+    public event Action? OnLoaded, OnMediaDownloaded, OnImpression;
     public event Action<string>? OnFailed;
 
     bool released, impressionDue;
@@ -84,7 +84,6 @@ public sealed class SimulatedNativeAd
     {
         if (released || assets == null) return;
         AdActivity.Record(Network, Format, unitId, "clicked", placement: placement);
-        OnClicked?.Invoke();
     }
 
     /// <summary>Releases the ad: no more callbacks.</summary>

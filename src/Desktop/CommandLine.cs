@@ -21,6 +21,8 @@ sealed record RunOptions
     public string? StatsFile { get; init; }
     /// <summary>Skip the intro for this run without storing the choice.</summary>
     public bool Quick { get; init; }
+    /// <summary>Open the ad inspector from the start (phone profile).</summary>
+    public bool AdsInspector { get; init; }
     public bool Help { get; init; }
 }
 
@@ -46,6 +48,7 @@ static class CommandLine
           --stats                     show the frame statistics (F3 toggles them)
           --stats-file PATH           write the run's frame statistics as JSON on exit
           --quick                     skip the intro for this run (splash, loading waits, statement)
+          --ads-inspector             open the ad inspector at start (android profile; F9 toggles it)
           --help                      show this text
         """;
 
@@ -60,7 +63,7 @@ static class CommandLine
     {
         string? dataDir = null, scene = null, script = null, statsFile = null;
         int width = 1280, height = 720;
-        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false;
+        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false, adsInspector = false;
         double? quitAfter = null;
         int? seed = null, quality = null;
         var shots = new List<(double, string)>();
@@ -107,6 +110,7 @@ static class CommandLine
                 case "--stats": stats = true; break;
                 case "--stats-file": statsFile = Value(); i++; break;
                 case "--quick": quick = true; break;
+                case "--ads-inspector": adsInspector = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageError($"unknown option '{flag}'");
             }
@@ -117,7 +121,7 @@ static class CommandLine
         {
             DataDir = dataDir, Width = width, Height = height, Fullscreen = fullscreen, Scene = scene, InputScript = script,
             QuitAfter = quitAfter, Seed = seed, Android = android, Quality = quality, Stats = stats, StatsFile = statsFile,
-            Help = help, Quick = quick,
+            Help = help, Quick = quick, AdsInspector = adsInspector,
         };
         o.Screenshots.AddRange(shots);
         return o;

@@ -43,6 +43,7 @@ public static class Program
         using var prefs = PreferenceStore.Open(dataDir);
         PlayerPrefs.Use(prefs);
         Game.Menus.SkipIntro.ForThisRun = options.Quick;
+        Game.Ads.AdInspector.StartOpen = options.AdsInspector;
         try { return Play(options, script); }
         catch (WindowUnavailableException e) { return CannotStart(e.Message, log); }
     }

@@ -12,6 +12,7 @@ public static class GameRoot
     {
         ApplyQuality(quality);
         Menus.StoredSettings.ApplyAtStart();
+        Ads.AdInspector.Install();
         world.Scenes.Catalogue = GameScenes.Create();
         Audio.GameAudio.Install();
         if (startScene == null) world.Scenes.LoadNow(0);

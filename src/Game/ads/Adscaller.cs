@@ -130,6 +130,9 @@ public sealed class Adscaller : Component
         var ad = bannerView = new SimulatedAd(Network, id, AdFormat.Banner);
         ad.OnAdLoaded += HandleAdLoaded;
         ad.OnAdFailedToLoad += HandleAdFailedToLoad;
+        ad.OnAdOpening += () => Debug.Log("HandleAdOpened event received");
+        ad.OnAdClosed += () => Debug.Log("HandleAdClosed event received");
+        ad.OnAdLeftApplication += () => Debug.Log("HandleAdLeftApplication event received");
         ad.LoadAd();
     }
 
@@ -216,6 +219,7 @@ public sealed class Adscaller : Component
         ad.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
         ad.OnAdOpening += HandleInterstitialOpened;
         ad.OnAdClosed += HandleInterstitialClosed;
+        ad.OnAdLeftApplication += () => Debug.Log("HandleInterstitialLeftApplication admob event received");
         ad.LoadAd();
     }
 
@@ -259,6 +263,7 @@ public sealed class Adscaller : Component
             ad.OnAdOpening += HandleVideoOpened;
             ad.OnAdClosed += HandleVideoClosed;
             ad.OnAdRewarded += HandleRewardedAd;
+            ad.OnAdLeftApplication += () => Debug.Log("HandleVideoLeftApplication admob event received");
         }
         rewardedvideo.LoadAd(Config?.AdmobVideo ?? "");
     }

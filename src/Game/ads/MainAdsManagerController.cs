@@ -1,5 +1,6 @@
 using Engine;
 using Game.Config;
+using Game.Platform;
 
 namespace Game.Ads;
 
@@ -53,16 +54,27 @@ public sealed class MainAdsManagerController : Component
     public void show_AD_Inster_NOW(int AdOrder)
     {
         if (!Application.isAndroid) return;
+        var placement = "interstitial list " + AdOrder;
+        AdActivity.Walk(placement, OrderList(AdOrder));
         for (int p = 0; ; p++)
         {
             var token = get_NetworkName(AdOrder, p);
             if (token == AdOrderHandler.NoNetwork)
             {
+                AdActivity.Try(placement, "fallback", "list exhausted");
                 last_insterAd(AdOrder);
                 return;
             }
-            if (show_AD_NetworkInster(token)) return;
+            bool shown = show_AD_NetworkInster(token);
+            AdActivity.Try(placement, token, shown ? "shown" : "not ready");
+            if (shown) return;
         }
+    }
+
+    /// <summary>The networks of one order list, in the order a walk asks them.</summary>
+    IEnumerable<string> OrderList(int adorder)
+    {
+        for (int p = 0; get_NetworkName(adorder, p) is var token && token != AdOrderHandler.NoNetwork; p++) yield return token;
     }
 
     public bool show_AD_NetworkInster(string networkname) => networkname switch
@@ -143,15 +155,20 @@ public sealed class MainAdsManagerController : Component
     public void show_AD_Video()
     {
         if (!Application.isAndroid) return;
+        const string placement = "rewarded video";
+        AdActivity.Walk(placement, OrderList(VideoOrder));
         for (int p = 0; ; p++)
         {
             var token = get_NetworkName(VideoOrder, p);
             if (token == AdOrderHandler.NoNetwork)
             {
+                AdActivity.Try(placement, "startapp", "list exhausted: load asked");
                 NetworkAdsHandler.For("startapp")?.LoadVideo();
                 return;
             }
-            if (show_AD_NetworkVideo(token)) return;
+            bool shown = show_AD_NetworkVideo(token);
+            AdActivity.Try(placement, token, shown ? "shown" : "not ready");
+            if (shown) return;
         }
     }
 

@@ -53,3 +53,16 @@ public sealed class MenuBannerprefab : Component
 {
     protected override void Start() => Adscaller.instance?.show_smartbanner();
 }
+
+/// <summary>A screen's list-0 interstitial as it opens, unless the scene stores <see cref="onetime"/> set, which
+/// skips the first opening only.</summary>
+public sealed class MainMenuadloader : Component
+{
+    public bool onetime = true;
+
+    protected override void Start()
+    {
+        if (!onetime) Adscaller.instance?.on_levelselection();
+        onetime = false;
+    }
+}

@@ -21,11 +21,6 @@ public sealed class FullScreen_IntersController : Component
         else SceneManager.UnloadSceneAsync(MainAdsManagerController.HouseAdScene);
     }
 
-    protected override void Update()
-    {
-        if (Input.BackKeyUp) on_CloseButton();
-    }
-
     public void on_CloseButton()
     {
         Adscaller.instance?.show_smartbanner();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Store;
 using Engine;
+using Game.Scenes;
 
 namespace Game.Levels;
 
@@ -39,6 +40,7 @@ public sealed class UIManager : Component
     {
         Application.targetFrameRate = 60;
         instance = this;
+        BackKey.Listen(this, BackLayers.Screen, OnBack);
     }
 
     protected override void Start()
@@ -62,17 +64,21 @@ public sealed class UIManager : Component
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
         bool start = Input.GetPadButtonDown(PadButton.Start);
-        // Back answers the open question with NO, and leaves a finished level for the menu.
-        if (Input.BackKeyDown && quitQuestion is { activeInHierarchy: true }) { No(); return; }
-        if (Input.BackKeyDown && ResultShown)
-        {
-            ClearPanel();
-            BackButton();
-            return;
-        }
-        if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
-        // A pad's Start toggles the pause, as in other games, and the back key leaves it as RESUME does.
-        else if ((start || Input.BackKeyDown) && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
+        if ((focusLost || start) && CanPause) pauseFunction();
+        // A pad's Start toggles the pause, as in other games.
+        else if (start && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
+    }
+
+    /// <summary>The back key answers the open question with NO, leaves a finished level for the menu, pauses, and
+    /// leaves the pause as RESUME does.</summary>
+    bool OnBack()
+    {
+        if (quitQuestion is { activeInHierarchy: true }) No();
+        else if (ResultShown) { ClearPanel(); BackButton(); }
+        else if (CanPause) pauseFunction();
+        else if (IsOpen(pauseMenu)) ResumeFun();
+        else return false;
+        return true;
     }
 
     /// <summary>Play is running with the pause button on screen and no panel open.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes;
 using Game.Store;
 
 namespace Game.Menus;
@@ -13,7 +14,11 @@ public sealed class CourseSelection : Component
     public Text[] captions = Array.Empty<Text>();
     public GameObject? loading;
 
-    protected override void Awake() => ShowLocks();
+    protected override void Awake()
+    {
+        BackKey.Listen(this, BackLayers.Screen, OnBack);
+        ShowLocks();
+    }
 
     protected override void Start()
     {
@@ -21,9 +26,11 @@ public sealed class CourseSelection : Component
         Screen.sleepTimeout = Screen.NeverSleep;
     }
 
-    protected override void Update()
+    bool OnBack()
     {
-        if (Input.BackKeyDown && loading is not { activeSelfFlag: true }) Back();
+        if (loading is { activeSelfFlag: true }) return false;
+        Back();
+        return true;
     }
 
     public void ShowLocks()

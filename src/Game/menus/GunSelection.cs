@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes;
 using Game.Store;
 
 namespace Game.Menus;
@@ -19,6 +20,7 @@ public sealed class GunSelection : Component
 
     protected override void Awake()
     {
+        BackKey.Listen(this, BackLayers.Screen, OnBack);
         PlayerPrefs.SetInt(PrefKeys.GunOwned(0), 1);
         SelectGun(PlayerPrefs.GetInt(PrefKeys.Gun));
     }
@@ -38,10 +40,14 @@ public sealed class GunSelection : Component
         playButton?.SetActive(!isLocked);
         isLocked = !Owned(activeObjectIdx);
         if (totalEarningTxt != null) totalEarningTxt.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString();
+    }
 
-        if (!Input.BackKeyDown) return;
+    bool OnBack()
+    {
         if (insuficientCash is { activeSelfFlag: true }) Wait();
         else if (loadingpanel is not { activeSelfFlag: true }) Back();
+        else return false;
+        return true;
     }
 
     public void SelectGun(int index)

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes;
 using Game.Store;
 
 namespace Game.Menus;
@@ -24,6 +25,7 @@ public sealed class LevelSelection : Component
     {
         Screen.sleepTimeout = Screen.NeverSleep;
         instance = this;
+        BackKey.Listen(this, BackLayers.Screen, OnBack);
         if (PlayerPrefs.GetInt(PrefKeys.UnlockedMission) == 0) PlayerPrefs.SetInt(PrefKeys.UnlockedMission, 0);
         unlockMissionNum = PlayerPrefs.GetInt(PrefKeys.UnlockedMission);
         UnlockMission(unlockMissionNum);
@@ -37,10 +39,12 @@ public sealed class LevelSelection : Component
         StartButton?.SetActive(false);
     }
 
-    protected override void Update()
+    /// <summary>The back key does what BACK does, once: after that the loading screen is up.</summary>
+    bool OnBack()
     {
-        // The back key does what BACK does, once: after that the loading screen is up.
-        if (Input.BackKeyDown && loading is not { activeSelfFlag: true }) BackButton();
+        if (loading is { activeSelfFlag: true }) return false;
+        BackButton();
+        return true;
     }
 
     protected override void OnDestroy()

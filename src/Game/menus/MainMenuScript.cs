@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes;
 using Game.Config;
 using Game.Platform;
 using Game.Store;
@@ -17,17 +18,18 @@ public sealed class MainMenuScript : Component
         Time.timeScale = 1f;
     }
 
-    protected override void Update()
+    protected override void Awake() => BackKey.Listen(this, BackLayers.Screen, OnBack);
+
+    /// <summary>The back key cancels the settings, closes the dialog on top, or opens the exit dialog when none
+    /// is; a loading screen is past going back.</summary>
+    bool OnBack()
     {
-        // The back key cancels the settings, closes the dialog on top, or opens the exit dialog when none is; a
-        // loading screen is past going back.
-        if (!Input.BackKeyDown || IsOpen(LoadingPanel)) return;
+        if (IsOpen(LoadingPanel) || exitPanel == null) return false;
         if (IsOpen(SettingPanel)) CancelSettingsPanel();
         else if (IsOpen(privacyPolicyPanel)) PrivacyPolicyHidePanel();
-        else if (exitPanel != null)
-        {
-            if (exitPanel.activeSelfFlag) NoQuit(); else ExitFun();
-        }
+        else if (exitPanel.activeSelfFlag) NoQuit();
+        else ExitFun();
+        return true;
     }
 
     static bool IsOpen(GameObject? panel) => panel is { activeSelfFlag: true };

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes;
 using Game.Platform;
 using Game.Store;
 
@@ -11,21 +12,23 @@ public sealed class ModeSelection : Component
     public GameObject? loading, exitDlg;
     public bool isExit;
 
+    protected override void Awake() => BackKey.Listen(this, BackLayers.Screen, OnBack);
+
     protected override void Start()
     {
         Screen.sleepTimeout = Screen.NeverSleep;
         Time.timeScale = 1f;
     }
 
-    protected override void Update()
+    bool OnBack()
     {
-        if (!Input.BackKeyDown) return;
         if (isExit) NoExit();
         else
         {
             exitDlg?.SetActive(true);
             isExit = true;
         }
+        return true;
     }
 
     public void YesExit() => Application.Quit();

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes;
 using Game.Store;
 
 namespace Game.Menus;
@@ -24,6 +25,7 @@ public sealed class VehicleSelection : Component
 
     protected override void Awake()
     {
+        BackKey.Listen(this, BackLayers.Screen, OnBack);
         PlayerPrefs.SetInt(PrefKeys.VehicleOwned(0), 1);
         SelectVehicle(0);
     }
@@ -42,10 +44,14 @@ public sealed class VehicleSelection : Component
         isLocked = !Owned(activeObjectIdx);
         ShowLockState();
         if (totalEarningTxt != null) totalEarningTxt.text = Coins.ToString();
+    }
 
-        if (!Input.BackKeyDown) return;
+    bool OnBack()
+    {
         if (insuficientCash is { activeSelfFlag: true }) Wait();
         else if (loading is not { activeSelfFlag: true }) Back();
+        else return false;
+        return true;
     }
 
     public void SelectVehicle(int index)

@@ -8,7 +8,7 @@ namespace Game.Scenes;
 public static class AdScenes
 {
     /// <summary>Above the screens, below the networks' ad layer.</summary>
-    const int HouseAdOrder = 800;
+    public const int HouseAdOrder = 800;
 
     /// <summary>"FullScrenInstertitial": one catalogue picture over a dark backdrop, with a close button that
     /// stays even when the picture cannot be had.</summary>
@@ -20,7 +20,13 @@ public static class AdScenes
         picture.AddComponent<RawImage>();
         var view = picture.AddComponent<FullScreen_IntersController>();
         picture.AddComponent<Button>().onClick.AddListener(view.on_ClickAdButton);
-        UiKit.Button(canvas, "HouseAdClose", "CLOSE  X", 1f, 1f, new Vector2(-30, -30), new Vector2(200, 64), view.on_CloseButton);
+        var close = UiKit.Button(canvas, "HouseAdClose", "CLOSE  X", 1f, 1f, new Vector2(-30, -30), new Vector2(200, 64), view.on_CloseButton);
+        // The close button stays when the picture cannot be had, and so does the back key with it.
+        BackKey.Listen(close, BackLayers.HouseAd, () =>
+        {
+            view.on_CloseButton();
+            return true;
+        });
         UiKit.Label(canvas, "HouseAdTag", "MORE FROM OUR SQUAD", 24, 0.5f, 0f, new Vector2(0, 8), new Vector2(600, 30)).color = UiKit.Accent;
     }
 

@@ -56,7 +56,13 @@ public static class MainMenuScene
 
         // Ad pieces come before the panels, so every panel and dialog opens over them.
         AdScenes.IconStrip(canvas, 1f, 0f, new Vector2(-30, 30));
-        if (Application.isAndroid) AdScenes.WatchVideoButton(canvas, 0.5f, 0f, new Vector2(0, 20), menu.EarningText);
+        if (Application.isAndroid)
+        {
+            AdScenes.WatchVideoButton(canvas, 0.5f, 0f, new Vector2(0, 20), menu.EarningText);
+            UiKit.Button(canvas, "RewardedVideoButton", "FREE WEAPON", 0.5f, 0f, new Vector2(300, 20), new Vector2(220, 56), menu.RewardedVideo);
+            // The corner left of the title, clear of the top banner.
+            NativePanels.Banner(canvas, 0f, 1f, new Vector2(12, -12), new Vector2(280, 84));
+        }
 
         menu.SettingPanel = SettingsPanel.Build(canvas, menu, settings);
         menu.exitPanel = BuildDialog(canvas, "ExitPanel", "Leave the squad?", ("YES", menu.YesQuit), ("NO", menu.NoQuit));
@@ -64,6 +70,11 @@ public static class MainMenuScene
             "We store your progress on this computer only.", ("READ POLICY", menu.visitPrivacyPolicy), ("CLOSE", menu.PrivacyPolicyHidePanel));
         menu.LoadingPanel = LoadingOverlay(canvas);
         menu.exitPanel.AddComponent<AdmobNativeController>();
+        if (Application.isAndroid)
+        {
+            NativePanels.Full(menu.exitPanel, NAd_Placement.Exit, 1f, 0.5f, new Vector2(-16, 0));
+            NativePanels.Full(menu.privacyPolicyPanel, NAd_Placement.NativeMain, 1f, 0.5f, new Vector2(-16, 0));
+        }
     }
 
     static RectTransform Anchored(GameObject go) => go.GetComponent<RectTransform>()!;
@@ -96,6 +107,7 @@ public static class MainMenuScene
     {
         var panel = UiKit.FullPanel(canvas, "LoadingPanel", new Color(0.02f, 0.02f, 0.03f, 0.96f));
         UiKit.Label(panel, "Text", "LOADING...", 48, 0.5f, 0.5f, Vector2.Zero, new Vector2(600, 80)).color = UiKit.Accent;
+        if (Application.isAndroid) NativePanels.Full(panel, NAd_Placement.Loading, 1f, 0.5f, new Vector2(-16, 0));
         panel.SetActive(false);
         return panel;
     }

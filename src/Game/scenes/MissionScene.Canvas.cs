@@ -1,5 +1,6 @@
 using Engine;
 using Game.Actors;
+using Game.Ads;
 using Game.Levels;
 
 namespace Game.Scenes;
@@ -66,6 +67,11 @@ public static partial class MissionScene
         ResultTexts(complete);
         PanelButtons(complete, ("NEXT", ui.NextFunction), ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
         ui.gameComplete = complete;
+        if (Application.isAndroid)
+        {
+            foreach (var (panel, place) in new[] { (pause, NAd_Placement.Pause), (failed, NAd_Placement.Fail), (complete, NAd_Placement.Success) })
+                NativePanels.Full(panel, place, 1f, 0.5f, new Vector2(-16, 0));
+        }
 
         // Leaving: turns opaque before the next scene; it also stops clicks while it does.
         var fade = UiKit.FullPanel(canvas, "FadeImage", Color.black.WithAlpha(0));

@@ -63,6 +63,8 @@ public static class WeaponShopScene
             ? MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.", ("WATCH VIDEO", shop.Watch_Video), ("NO", shop.No))
             : MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.", ("OK", shop.No));
         shop.loadingpanel = MainMenuScene.LoadingOverlay(canvas);
+        // Entering the shop is an interstitial moment, as entering level selection is.
+        new GameObject("MainMenuadloader").AddComponent<Game.Ads.MainMenuadloader>().onetime = false;
     }
 
     /// <summary>Camera, light, floor and the pedestal; returns the spinning stand the models hang on, and the pedestal.</summary>

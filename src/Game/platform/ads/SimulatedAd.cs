@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Platform;
 
-public enum AdFormat { Banner, Rectangle, Interstitial, Rewarded }
+public enum AdFormat { Banner, Rectangle, Interstitial, Rewarded, Native, NativeBanner }
 
 /// <summary>
 /// One ad object of a simulated network client, as a network's library hands it out: load it, and it answers
@@ -27,6 +27,9 @@ public sealed class SimulatedAd
     public event Action? OnAdOpening;
     public event Action? OnAdClosed;
     public event Action? OnAdRewarded;
+    /// <summary>The player tapped the ad; the simulated store page it would leave for is never opened.</summary>
+    public event Action? OnAdClicked;
+    public event Action? OnAdLeftApplication;
 
     int loadTicket;
     bool released;
@@ -48,7 +51,9 @@ public sealed class SimulatedAd
         isLoaded = false;
         int ticket = ++loadTicket;
         var profile = AdNetworkSettings.For(network);
-        SimulatedAdHost.Get().After(profile.latencySeconds, () => Answer(ticket, profile.fillRate));
+        var started = AdActivity.Now;
+        AdActivity.Record(network, format, unitId, "requested");
+        SimulatedAdHost.Get().After(profile.latencySeconds, () => Answer(ticket, profile.fillRate, started));
     }
 
     /// <summary>A load for another unit id (a network's one shared ad object serves whatever id it is given).</summary>
@@ -58,10 +63,11 @@ public sealed class SimulatedAd
         LoadAd();
     }
 
-    void Answer(int ticket, float fillRate)
+    void Answer(int ticket, float fillRate, double started)
     {
         if (released || ticket != loadTicket) return;
         string? error = unitId.Length == 0 ? NoUnitId : Rng.value < fillRate ? null : NoFill;
+        AdActivity.Record(network, format, unitId, error == null ? "loaded" : error.ToLowerInvariant(), AdActivity.Now - started);
         if (error != null)
         {
             OnAdFailedToLoad?.Invoke(error);
@@ -77,7 +83,9 @@ public sealed class SimulatedAd
         if (!isLoaded || released || (FullScreen && isShowing)) return;
         view ??= SimulatedAdHost.Get().CreateView(this);
         view.SetVisible(true);
+        if (!isShowing) AdActivity.Record(network, format, unitId, "shown");
         isShowing = true;
+        if (format == AdFormat.Banner) AdActivity.BannerShown(network);
         if (!FullScreen) return;
         isLoaded = false;
         OnAdOpening?.Invoke();
@@ -89,6 +97,7 @@ public sealed class SimulatedAd
         if (FullScreen) return;
         view?.SetVisible(false);
         isShowing = false;
+        if (format == AdFormat.Banner) AdActivity.BannerGone(network);
     }
 
     /// <summary>Releases the ad: no more answers, a banner leaves the screen. A full-screen ad on screen plays on
@@ -101,12 +110,35 @@ public sealed class SimulatedAd
         view?.Remove();
         view = null;
         isShowing = false;
+        if (format == AdFormat.Banner) AdActivity.BannerGone(network);
     }
 
-    internal void VideoCompleted() => OnAdRewarded?.Invoke();
+    internal void VideoCompleted()
+    {
+        AdActivity.Record(network, format, unitId, "reward");
+        OnAdRewarded?.Invoke();
+    }
+
+    /// <summary>A tap on the ad. A banner or rectangle opens its landing page over the game, which the player
+    /// then leaves the game for and comes back from; here all of that passes at once.</summary>
+    internal void Clicked()
+    {
+        if (released) return;
+        AdActivity.Record(network, format, unitId, "clicked");
+        OnAdClicked?.Invoke();
+        if (FullScreen)
+        {
+            OnAdLeftApplication?.Invoke();
+            return;
+        }
+        OnAdOpening?.Invoke();
+        OnAdLeftApplication?.Invoke();
+        OnAdClosed?.Invoke();
+    }
 
     internal void Closed()
     {
+        AdActivity.Record(network, format, unitId, "closed");
         view?.Remove();
         view = null;
         isShowing = false;

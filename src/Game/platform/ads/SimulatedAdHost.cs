@@ -57,15 +57,18 @@ public sealed class SimulatedAdHost : Component
         {
             var size = ad.format == AdFormat.Banner ? new Vector2(620, 56) : new Vector2(280, 230);
             UiKit.Label(root, "AdCaption", caption, 22, 0.5f, 0.5f, Vector2.Zero, size).color = Color.white;
+            root.AddComponent<Button>().onClick.AddListener(ad.Clicked);
             return view;
         }
         var creative = UiKit.Image(root, "AdCreative", Tint(ad.network), 0.5f, 0.5f, new Vector2(0, 20), new Vector2(720, 420)).gameObject;
+        creative.AddComponent<Button>().onClick.AddListener(ad.Clicked);
         UiKit.Label(creative, "AdCaption", caption, 34, 0.5f, 0.5f, new Vector2(0, 40), new Vector2(700, 80)).color = Color.white;
         view.countdown = UiKit.Label(creative, "AdCountdown", "", 28, 0.5f, 0.5f, new Vector2(0, -60), new Vector2(700, 60));
         bool rewarded = ad.format == AdFormat.Rewarded;
         view.closeCaption = UiKit.Button(root, "AdClose", rewarded ? "SKIP" : "CLOSE  X", 1f, 1f,
             new Vector2(-30, -30), new Vector2(200, 64), view.CloseButton).GetComponentInChildren<Text>();
         if (rewarded) view.videoLeft = AdNetworkSettings.VideoSeconds;
+        BackKey.Listen(view, BackLayers.NetworkAd, view.OnBack);
         return view;
     }
 
@@ -108,4 +111,13 @@ public sealed class AdView : Component
     }
 
     public void CloseButton() => ad?.Closed();
+
+    /// <summary>The back key closes a full-screen ad as its button does, except that a video still playing keeps
+    /// the press to itself.</summary>
+    internal bool OnBack()
+    {
+        if (ad?.format == AdFormat.Rewarded && !paid) return true;
+        CloseButton();
+        return true;
+    }
 }

@@ -27,6 +27,7 @@ public sealed class SimulatedAd
     public event Action? OnAdOpening;
     public event Action? OnAdClosed;
     public event Action? OnAdRewarded;
+    public event Action? OnAdClicked;
 
     int loadTicket;
     bool released;
@@ -104,6 +105,9 @@ public sealed class SimulatedAd
     }
 
     internal void VideoCompleted() => OnAdRewarded?.Invoke();
+
+    /// <summary>The player pressed the ad itself; nothing outside the game opens.</summary>
+    internal void Clicked() => OnAdClicked?.Invoke();
 
     internal void Closed()
     {

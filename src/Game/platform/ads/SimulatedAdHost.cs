@@ -60,6 +60,7 @@ public sealed class SimulatedAdHost : Component
             return view;
         }
         var creative = UiKit.Image(root, "AdCreative", Tint(ad.network), 0.5f, 0.5f, new Vector2(0, 20), new Vector2(720, 420)).gameObject;
+        creative.AddComponent<Button>().onClick.AddListener(ad.Clicked);
         UiKit.Label(creative, "AdCaption", caption, 34, 0.5f, 0.5f, new Vector2(0, 40), new Vector2(700, 80)).color = Color.white;
         view.countdown = UiKit.Label(creative, "AdCountdown", "", 28, 0.5f, 0.5f, new Vector2(0, -60), new Vector2(700, 60));
         bool rewarded = ad.format == AdFormat.Rewarded;

@@ -68,21 +68,23 @@ public sealed class AdsApplovinEventHandler : Component
         banner?.Hide();
     }
 
+    /// <summary>Only exact texts count: any other text, one that merely contains "REWARD" among them, is
+    /// ignored. "HIDDENREWARDED" contains "REWARD" too, so it is matched before that rule would swallow it.</summary>
     public void onAppLovinEventReceived(string ev)
     {
-        if (ev.Contains("REWARD", StringComparison.Ordinal))
+        switch (ev)
         {
-            if (ev == RewardApproved) MainAdsManagerController.instance?.give_Reward();
-        }
-        else if (ev == HiddenInterstitial)
-        {
-            Debug.Log("interstiital closed. preload the interstitial");
-            requestInterstitial();
-        }
-        else if (ev == HiddenRewarded)
-        {
-            Debug.Log("rewarded video closed. Preload the next video");
-            requestRewardedInsterstitial();
+            case RewardApproved:
+                MainAdsManagerController.instance?.give_Reward();
+                break;
+            case HiddenInterstitial:
+                Debug.Log("interstiital closed. preload the interstitial");
+                requestInterstitial();
+                break;
+            case HiddenRewarded:
+                Debug.Log("rewarded video closed. Preload the next video");
+                requestRewardedInsterstitial();
+                break;
         }
     }
 }

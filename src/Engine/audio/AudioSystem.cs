@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>Keeps track of what is playing: advances every voice in real time, ends finished ones, and passes
-/// volume, pitch, loop and the master volume on to the backend.</summary>
+/// volume, pitch, loop and the master volume on to the backend. The effects and music sliders scale each voice, so
+/// moving one reaches every voice already playing.</summary>
 public sealed class AudioSystem : EngineSystem
 {
     internal sealed class Voice
@@ -24,7 +25,7 @@ public sealed class AudioSystem : EngineSystem
     // frame walks a reused copy because ending a voice changes the list.
     readonly Stack<Voice> spare = new();
     readonly List<Voice> pass = new();
-    float appliedMaster = -1f;
+    float appliedMaster = -1f, appliedEffects = 1f, appliedMusic = 1f;
     IAudioBackend backend = new SilentAudio();
 
     public override int Order => 100;
@@ -67,6 +68,12 @@ public sealed class AudioSystem : EngineSystem
         {
             appliedMaster = AudioListener.volume;
             backend.SetMasterVolume(appliedMaster);
+        }
+        if (appliedEffects != AudioListener.effectsVolume || appliedMusic != AudioListener.musicVolume)
+        {
+            appliedEffects = AudioListener.effectsVolume;
+            appliedMusic = AudioListener.musicVolume;
+            foreach (var v in voices) Refresh(v);
         }
         float dt = World.Current.UnscaledDeltaTime;
         pass.AddRange(voices);

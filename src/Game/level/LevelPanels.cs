@@ -20,8 +20,8 @@ static class PanelTexts
 
     public static string Rounded(float value) => ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString();
 
-    /// <summary>The level's background audio stops when a result panel opens.</summary>
-    public static void StopLevelAudio() => UIManager.instance?.Source?.Stop();
+    /// <summary>The level's music gives way when a result panel opens.</summary>
+    public static void StopLevelAudio() => Game.Audio.MusicPlayer.instance?.Silence();
 }
 
 /// <summary>The completion panel: opening it is where a level pays. It unlocks the selected mission's next level,

@@ -88,6 +88,7 @@ public partial class ReaderXMLController
         ad.OnAdFailedToLoad += _ => Debug.Log("Ad failed to receive");
         ad.OnAdOpening += () => Debug.Log("Ad Displayed");
         ad.OnAdClosed += () => Debug.Log("Ad Hidden");
+        ad.OnAdClicked += () => Debug.Log("Ad Clicked");
         ad.LoadAd();
     }
 }

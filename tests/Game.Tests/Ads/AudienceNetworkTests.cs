@@ -99,4 +99,21 @@ public class AudienceNetworkTests
         Assert.DoesNotContain("fb", rig.Banners);
         Assert.Equal(1, rig.CountStarting("Ad viewbaver failed to load with error: "));
     }
+
+    [Fact]
+    public void The_start_up_chain_follows_a_finished_vendor_ad_with_a_StartApp_ad()
+    {
+        using var rig = new AdsRig(fills: new[] { ("unityad", 1f), ("startapp", 1f) });
+        rig.Config.SendMessage("show_startappadd");
+        rig.Advance(4 * AdsRig.Latency); // the vendor loads while the three ids fail
+        Assert.Equal(("unityad", AdFormat.Interstitial), rig.FullScreen);
+        rig.CloseFullScreen();
+        Assert.Equal(1, rig.Count("Ad unityInterstFinished"));
+        rig.Advance(1.5 * AdsRig.Latency);
+        Assert.Equal(("startapp", AdFormat.Interstitial), rig.FullScreen);
+        rig.Game.Click("AdCreative");
+        rig.CloseFullScreen();
+        Assert.Equal(new[] { "Ad received", "Ad Displayed", "Ad Clicked", "Ad Hidden" },
+            rig.Log.Where(l => l is "Ad received" or "Ad Displayed" or "Ad Clicked" or "Ad Hidden"));
+    }
 }

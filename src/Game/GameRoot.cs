@@ -10,6 +10,7 @@ public static class GameRoot
 {
     public static void Boot(World world, string? startScene = null, int? quality = null)
     {
+        Platform.BuildSettings.Current.ReportMissingPages();
         ApplyQuality(quality);
         Menus.StoredSettings.ApplyAtStart();
         Ads.AdInspector.Install();

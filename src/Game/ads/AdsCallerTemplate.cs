@@ -11,7 +11,13 @@ public static class AdsCallerTemplate
         var template = GameObject.CreateTemplate("AdsCaller");
         template.AddComponent<MainAdsManagerController>();
         template.AddComponent<UnityAdsEventHandler>();
-        foreach (var network in NetworkAdsHandler.Networks.Keys) template.AddComponent<NetworkAdsHandler>().network = network;
+        template.AddComponent<FBEventHandler>();
+        template.AddComponent<FB_BannerEventHandler>();
+        template.AddComponent<AdColonyAdsEventHandler>();
+        template.AddComponent<AdsApplovinEventHandler>();
+        template.AddComponent<StartAppEventHandler>();
+        template.AddComponent<Ads_IrnSHandler>();
+        template.AddComponent<AdsChartboostController>();
         template.AddComponent<Adscaller>();
         return template;
     }

@@ -85,17 +85,17 @@ public sealed class Adscaller : Component
     public void show_smartbanner()
     {
         if (!Application.isAndroid) return;
-        if (NetworkAdsHandler.For("fb") is not { } fb)
+        if (FB_BannerEventHandler.instance is not { } fb)
         {
             request_admob_smartbanner();
             return;
         }
-        if (!fb.is_baner_on) fb.loadbanner();
+        if (!fb.is_baner_on) fb.load_Banner();
     }
 
     public void hide_smartbanner()
     {
-        NetworkAdsHandler.For("fb")?.ondestroy_Banner();
+        FB_BannerEventHandler.instance?.ondestroy_Banner();
         hide_admob_smartbanner();
         HideLowerBanners();
     }
@@ -109,8 +109,8 @@ public sealed class Adscaller : Component
 
     static void HideLowerBanners()
     {
-        NetworkAdsHandler.For("applovin")?.hidebanner();
-        NetworkAdsHandler.For("irns")?.hidebanner();
+        AdsApplovinEventHandler.instance?.hidebanner();
+        Ads_IrnSHandler.instance?.hidebanner();
     }
 
     // ---- AdMob banner and medium rectangle ----
@@ -190,7 +190,7 @@ public sealed class Adscaller : Component
         Debug.Log("HandleFailedToReceiveAd event received with message: " + message);
         checkisbanner = false;
         checkingbanad = false;
-        NetworkAdsHandler.For("irns")?.loadbanner();
+        Ads_IrnSHandler.instance?.loadbanner();
     }
 
     void HandleAdLoadedRec()

@@ -94,47 +94,36 @@ public sealed class MainAdsManagerController : Component
     /// <summary>The list ran out: StartApp if it holds an ad, else the house ad.</summary>
     public void last_insterAd(int adorder)
     {
-        if (NetworkAdsHandler.For("startapp") is { is_Available_Interest: true } startApp) startApp.ShowInterstitial();
+        if (StartAppEventHandler.instance is { is_Available_Interest: true } startApp) startApp.show_Interestad();
         else totalAddnetwork_traverse();
     }
 
     public void totalAddnetwork_traverse() => show_My_Inster();
 
-    public bool show_Admob_Inster()
-    {
-        if (Adscaller.instance is not { } admob) return false;
-        if (admob.checkisinterstitial)
-        {
-            admob.show_AdmobInsterstitial();
-            return true;
-        }
-        admob.RequestInterstitial();
-        return false;
-    }
+    public bool show_Admob_Inster() => Ready(Adscaller.instance, a => a.checkisinterstitial, a => a.show_AdmobInsterstitial(), a => a.RequestInterstitial());
 
-    public bool show_FB_Inster() => Interstitial("fb");
+    public bool show_FB_Inster() => Ready(FBEventHandler.instance, a => a.is_Available_Interest, a => a.ShowInterstitial(), a => a.LoadInterstitial());
+
     /// <summary>The vendor's network loads by itself, so it is never asked to.</summary>
-    public bool show_Unity_Inster()
-    {
-        if (UnityAdsEventHandler.instance is not { } u || !u.is_interestitialAD_Available()) return false;
-        u.show_Interst_Ad();
-        return true;
-    }
-    public bool show_Adcolony_Inster() => Interstitial("adcolony");
-    public bool show_Applovin_Inster() => Interstitial("applovin");
-    public bool show_Startapp_Inster() => Interstitial("startapp");
-    public bool show_IrnS_Inster() => Interstitial("irns");
-    public bool show_CB_Inster() => Interstitial("cb");
+    public bool show_Unity_Inster() => Ready(UnityAdsEventHandler.instance, a => a.is_interestitialAD_Available(), a => a.show_Interst_Ad());
 
-    static bool Interstitial(string network)
+    public bool show_Adcolony_Inster() => Ready(AdColonyAdsEventHandler.instance, a => a.is_Available_interst, a => a.PlayAd(), a => a.RequestAd());
+    public bool show_Applovin_Inster() => Ready(AdsApplovinEventHandler.instance, a => a.is_AvailableInstertitial(), a => a.ShowInterstitial(), a => a.requestInterstitial());
+    public bool show_Startapp_Inster() => Ready(StartAppEventHandler.instance, a => a.is_Available_Interest, a => a.show_Interestad(), a => a.request_interest());
+    public bool show_IrnS_Inster() => Ready(Ads_IrnSHandler.instance, a => a.isInterstitialReady, a => a.show_instertitial(), a => a.load_instertital());
+    public bool show_CB_Inster() => Ready(AdsChartboostController.instance, a => a.is_AvailableInstertitial(), a => a.show_instertitial(), a => a.load_instertital());
+
+    /// <summary>One network's turn in a walk: show when its ready test passes, else ask it to load. An adapter
+    /// that is not there counts as not shown.</summary>
+    static bool Ready<T>(T? adapter, Func<T, bool> isReady, Action<T> show, Action<T>? load = null) where T : class
     {
-        if (NetworkAdsHandler.For(network) is not { } h) return false;
-        if (h.is_Available_Interest)
+        if (adapter == null) return false;
+        if (isReady(adapter))
         {
-            h.ShowInterstitial();
+            show(adapter);
             return true;
         }
-        h.LoadInterstitial();
+        load?.Invoke(adapter);
         return false;
     }
 
@@ -163,7 +152,7 @@ public sealed class MainAdsManagerController : Component
             if (token == AdOrderHandler.NoNetwork)
             {
                 AdActivity.Try(placement, "startapp", "list exhausted: load asked");
-                NetworkAdsHandler.For("startapp")?.LoadVideo();
+                StartAppEventHandler.instance?.request_rewardvideo();
                 return;
             }
             bool shown = show_AD_NetworkVideo(token);
@@ -183,40 +172,13 @@ public sealed class MainAdsManagerController : Component
         _ => false,
     };
 
-    public bool show_Admob_Video()
-    {
-        if (Adscaller.instance is not { } admob) return false;
-        if (admob.checkisvideo)
-        {
-            admob.show_AdmobVideo();
-            return true;
-        }
-        admob.RequestVideo();
-        return false;
-    }
+    public bool show_Admob_Video() => Ready(Adscaller.instance, a => a.checkisvideo, a => a.show_AdmobVideo(), a => a.RequestVideo());
 
-    public bool show_Unity_Video()
-    {
-        if (UnityAdsEventHandler.instance is not { } u || !u.is_VideoAD_Available()) return false;
-        u.show_RewardVideo_Ad();
-        return true;
-    }
-    public bool show_Adcolony_Video() => Video("adcolony");
-    public bool show_Irns_Video() => Video("irns");
-    public bool show_Applovin_Video() => Video("applovin");
-    public bool show_CB_Video() => Video("cb");
-
-    static bool Video(string network)
-    {
-        if (NetworkAdsHandler.For(network) is not { } h) return false;
-        if (h.is_Available_Video)
-        {
-            h.ShowVideo();
-            return true;
-        }
-        h.LoadVideo();
-        return false;
-    }
+    public bool show_Unity_Video() => Ready(UnityAdsEventHandler.instance, a => a.is_VideoAD_Available(), a => a.show_RewardVideo_Ad());
+    public bool show_Adcolony_Video() => Ready(AdColonyAdsEventHandler.instance, a => a.is_Available_video, a => a.Play_VideoAd(), a => a.Adcolony_Videoads());
+    public bool show_Irns_Video() => Ready(Ads_IrnSHandler.instance, a => a.isRewardedVideoAvailable, a => a.show_rewardedvideo(), a => a.load_rewardedvideo());
+    public bool show_Applovin_Video() => Ready(AdsApplovinEventHandler.instance, a => a.is_AvailablerewardedVideo(), a => a.ShowRewardedInterstitial(), a => a.requestRewardedInsterstitial());
+    public bool show_CB_Video() => Ready(AdsChartboostController.instance, a => a.is_Chartboost_VideoAvailable(), a => a.show_rewardedvideo(), a => a.load_rewardedvideo());
 
     /// <summary>What every screen that pays for a video does: drop every earlier requester (other screens' too),
     /// listen, and ask for a video. The screen hears back only through its handler.</summary>

@@ -78,7 +78,7 @@ public sealed class MainMenuScript : Component
     /// <summary>Opens an address given by the button binding.</summary>
     public void PrivacyPolicy(string pp) => GamePlatform.Urls.Open(pp);
 
-    public void visitPrivacyPolicy() => GamePlatform.Urls.Open(BuildSettings.Current.Text("privacyPolicyUrl"));
+    public void visitPrivacyPolicy() => GamePlatform.Urls.Open(BuildSettings.Current.Page("privacyPolicyUrl"));
 
     public void RateUs() => ReaderXMLController.instance?.rateus_Link();
     public void MoreApps() => ReaderXMLController.instance?.moreapps_Link();

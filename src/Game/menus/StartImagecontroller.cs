@@ -31,7 +31,7 @@ public sealed class StartImagecontroller : Component
         SplashStart();
     }
 
-    public void On_PrivacyButton() => GamePlatform.Urls.Open(BuildSettings.Current.Text("privacyPolicyUrl"));
+    public void On_PrivacyButton() => GamePlatform.Urls.Open(BuildSettings.Current.Page("privacyPolicyUrl"));
 
     void SplashStart()
     {

@@ -59,13 +59,31 @@ public sealed class BuildSettings
     /// <summary>Packages the simulated phone reports as installed.</summary>
     public IReadOnlyList<string> AndroidInstalledPackages => List("androidInstalledPackages");
 
+    /// <summary>The web pages the game's buttons open. A missing one is reported once, at start-up, and its
+    /// button then opens nothing.</summary>
+    public static readonly IReadOnlyList<string> PageKeys = new[] { "privacyPolicyUrl", "moreAppsUrl", "rateUsUrl" };
+
     public string Text(string key)
+    {
+        var found = Find(key);
+        if (found == null) Debug.Log($"Build setting '{key}' is missing");
+        return found ?? "";
+    }
+
+    /// <summary>A web page's address, read without a report: <see cref="ReportMissingPages"/> made it.</summary>
+    public string Page(string key) => Find(key) ?? "";
+
+    public void ReportMissingPages()
+    {
+        foreach (var key in PageKeys)
+            if (Find(key) == null) Debug.Log($"Build setting '{key}' is missing");
+    }
+
+    string? Find(string key)
     {
         var fromEnv = environment(EnvironmentName(key));
         if (fromEnv != null) return fromEnv;
-        if (values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String) return v.GetString()!;
-        Debug.Log($"Build setting '{key}' is missing");
-        return "";
+        return values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : null;
     }
 
     /// <summary>A list: a JSON array of texts, or a comma-separated environment variable.</summary>

@@ -54,6 +54,8 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     public void Open(string url)
     {
+        // An empty address is a page the build leaves out; start-up already said so.
+        if (url.Length == 0) return;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
             Debug.Log("Refused to open a malformed address");

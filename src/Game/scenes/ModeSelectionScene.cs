@@ -25,7 +25,7 @@ public static class ModeSelectionScene
         var settings = BuildSettings.Current;
         var links = UiKit.Rect(canvas, "Links").At(0.5f, 0f, new Vector2(0, 30), new Vector2(700, 60)).gameObject;
         links.AddComponent<SafeArea>();
-        string moreApps = settings.Text("moreAppsUrl"), rateUs = settings.Text("rateUsUrl"), policy = settings.Text("privacyPolicyUrl");
+        string moreApps = settings.Page("moreAppsUrl"), rateUs = settings.Page("rateUsUrl"), policy = settings.Page("privacyPolicyUrl");
         UiKit.Button(links, "MoreAppsButton", "MORE GAMES", 0f, 0.5f, Vector2.Zero, new Vector2(220, 60), () => modes.MoreApps(moreApps));
         UiKit.Button(links, "RateUsButton", "RATE US", 0.5f, 0.5f, Vector2.Zero, new Vector2(220, 60), () => modes.Rateus(rateUs));
         UiKit.Button(links, "PrivacyButton", "PRIVACY", 1f, 0.5f, Vector2.Zero, new Vector2(220, 60), () => modes.PrivacyPolicy(policy));

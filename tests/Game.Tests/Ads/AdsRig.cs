@@ -43,9 +43,7 @@ sealed class AdsRig : IDisposable
 
         ReaderXMLController.adorderhandler.instance.ad_list.Clear();
         MainAdsManagerController.removeall_rewardevent();
-        Adscaller.instance = null;
-        MainAdsManagerController.instance = null;
-        UnityAdsEventHandler.instance = null;
+        ClearAdapters();
 
         Config = GameObject.Instantiate(ConfigTemplates.ReaderXml()).GetComponent<ReaderXMLController>()!;
         Game.World.Step(1 / 60f);
@@ -90,6 +88,20 @@ sealed class AdsRig : IDisposable
         BuildSettings.Current = BuildSettings.Load(path, _ => null);
     }
 
+    static void ClearAdapters()
+    {
+        Adscaller.instance = null;
+        MainAdsManagerController.instance = null;
+        UnityAdsEventHandler.instance = null;
+        FBEventHandler.instance = null;
+        FB_BannerEventHandler.instance = null;
+        StartAppEventHandler.instance = null;
+        AdColonyAdsEventHandler.instance = null;
+        AdsChartboostController.instance = null;
+        AdsApplovinEventHandler.instance = null;
+        Ads_IrnSHandler.instance = null;
+    }
+
     public void Advance(double seconds) => Game.World.Advance(seconds);
 
     /// <summary>The ads drawn on the ad layer now.</summary>
@@ -122,9 +134,7 @@ sealed class AdsRig : IDisposable
         ReaderXMLController.instance = null;
         ReaderXMLController.adorderhandler.instance.ad_list.Clear();
         MainAdsManagerController.removeall_rewardevent();
-        Adscaller.instance = null;
-        MainAdsManagerController.instance = null;
-        UnityAdsEventHandler.instance = null;
+        ClearAdapters();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 }

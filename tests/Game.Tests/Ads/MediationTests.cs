@@ -55,9 +55,10 @@ public class MediationTests
         rig.StartAds();
         rig.Core.show_AD_Inster_NOW(0); // before any configuration document: straight to the fallback
         Assert.Equal("startapp", rig.FullScreen?.network);
-        rig.Fill("startapp", 0f);
         rig.CloseFullScreen();
-        rig.Advance(2 * AdsRig.Latency);
+        rig.Fill("startapp", 0f);
+        StartAppEventHandler.instance!.request_interest(); // a failed load, then its two retries
+        rig.Advance(4 * AdsRig.Latency);
         rig.Core.show_AD_Inster_NOW(0);
         Assert.Null(rig.FullScreen);
         Assert.DoesNotContain(SceneManager.GetActiveScene().name, new[] { MainAdsManagerController.HouseAdScene });
@@ -92,8 +93,8 @@ public class MediationTests
     [Fact]
     public void Pauses_walk_lists_zero_one_two_in_turn_across_levels()
     {
-        using var rig = new AdsRig(fills: new[] { ("adcolony", 1f), ("cb", 1f), ("applovin", 1f) });
-        rig.Orders("adcolony", "cb", "applovin");
+        using var rig = new AdsRig(fills: new[] { ("unityad", 1f), ("cb", 1f), ("applovin", 1f) });
+        rig.Orders("unityad", "cb", "applovin");
         var ads = rig.StartAds();
         var shown = new List<string?>();
         for (int i = 0; i < 4; i++)
@@ -103,7 +104,7 @@ public class MediationTests
             rig.CloseFullScreen();
             rig.Advance(2 * AdsRig.Latency);
         }
-        Assert.Equal(new[] { "adcolony", "cb", "applovin", "adcolony" }, shown);
+        Assert.Equal(new[] { "unityad", "cb", "applovin", "unityad" }, shown);
     }
 
     [Fact]

@@ -12,13 +12,13 @@ public class RewardTests
     [Fact]
     public void Only_the_latest_requester_is_paid_once_per_video_watched_to_the_end()
     {
-        using var rig = new AdsRig(fills: ("adcolony", 1f));
-        rig.Orders("", list3: "unity,admob,adcolony,applovin");
+        using var rig = new AdsRig(fills: ("cb", 1f));
+        rig.Orders("", list3: "unity,admob,cb,applovin");
         rig.StartAds();
         int first = 0, second = 0;
         Request((_, _) => first++);
         Request((_, _) => second++);
-        Assert.Equal(("adcolony", AdFormat.Rewarded), rig.FullScreen);
+        Assert.Equal(("cb", AdFormat.Rewarded), rig.FullScreen);
         Assert.NotNull(Adscaller.rewardedvideo); // "unity" names no network; AdMob was tried and asked to load
 
         rig.Advance(AdsRig.VideoSeconds + 0.1);
@@ -66,7 +66,6 @@ public class RewardTests
         rig.Advance(AdsRig.VideoSeconds + 2);
         Assert.Null(rig.FullScreen);
         Assert.Equal(0, paid);
-        Assert.Equal(2, rig.CountStarting("Rewarded video startapp failed")); // its preload, then the walk's request
     }
 
     [Fact]

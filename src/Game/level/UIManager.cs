@@ -15,6 +15,9 @@ public sealed class UIManager : Component
     const float FadeSeconds = 1f;
 
     public GameObject? pauseMenu, gameComplete, gameFailed;
+    /// <summary>Shown instead of play when the chosen level has no data: says so and leads back to the menu.</summary>
+    public GameObject? missingLevel;
+    public Text? missingLevelText;
     public GameObject? Tutorial, Object, skipbutton;
     public GameObject? leftrightMoveControlIndicator, leftrightAimControlIndicator;
     public GameObject? UpdownMoveControlIndicator, UpdownAimControlIndicator, TutorialScreen;
@@ -58,6 +61,11 @@ public sealed class UIManager : Component
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
         bool start = Input.GetPadButtonDown(PadButton.Start);
+        if (IsOpen(missingLevel))
+        {
+            if (Input.BackKeyDown || start) MenuFun();
+            return;
+        }
         if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
         // A pad's Start toggles the pause, as in other games.
         else if (start && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
@@ -91,6 +99,15 @@ public sealed class UIManager : Component
         pauseMenu?.SetActive(true);
         Time.timeScale = PanelTimeScale;
         Game.Ads.Adscaller.instance?.on_pause_AD();
+    }
+
+    /// <summary>The chosen level cannot be played: no HUD, a message and the way back to the menu.</summary>
+    public void ShowMissingLevel(int level)
+    {
+        ClearUI();
+        skipbutton?.SetActive(false);
+        if (missingLevelText != null) missingLevelText.text = $"Level {level + 1} is not in this mission.\nChoose another from the menu.";
+        missingLevel?.SetActive(true);
     }
 
     public void FailedFunction() => ShowResult(gameFailed, "LevelComplete");

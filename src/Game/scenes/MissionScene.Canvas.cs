@@ -70,6 +70,11 @@ public static partial class MissionScene
         PanelButtons(complete, ("NEXT", ui.NextFunction), ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
         ui.gameComplete = complete;
 
+        var missing = Panel(canvas, "missingLevel", "LEVEL NOT FOUND");
+        ui.missingLevelText = UiKit.Label(missing.transform.Find("Box")!.gameObject, "Message", "", 28, 0.5f, 1, new Vector2(0, -170), new Vector2(600, 120));
+        PanelButtons(missing, ("MENU", ui.MenuFun));
+        ui.missingLevel = missing;
+
         // Leaving: turns opaque before the next scene; it also stops clicks while it does.
         var fade = UiKit.FullPanel(canvas, "FadeImage", Color.black.WithAlpha(0));
         fade.SetActive(false);

@@ -5,6 +5,7 @@ var all = new Dictionary<string, Action>
 {
     ["engine"] = EngineBench.Run,
     ["config"] = ConfigBench.Run,
+    ["chain"] = ChainStallBench.Run,
     ["render"] = RenderBench.Run,
     ["physics"] = PhysicsNavBench.Run,
     ["level"] = LevelBench.Run,

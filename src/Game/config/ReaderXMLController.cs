@@ -162,7 +162,7 @@ public partial class ReaderXMLController : Component
     }
 
     /// <summary>Main-thread time one frame may spend applying elements; a huge copy spreads over frames, in order.</summary>
-    const double ApplyBudgetMs = 2;
+    const double ApplyBudgetMs = 1;
 
     IEnumerator getAdValues()
     {

@@ -211,7 +211,7 @@ public sealed class ConfigChainTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_never_answers_leaves_the_chain_waiting_and_the_game_running()
+    public void A_server_that_never_answers_holds_the_chain_until_the_deadline_but_never_the_game()
     {
         using var silent = new RawServer(null);
         f.BuiltIn(Xml(BuiltInAttrs(silent.Url("account.xml"))));

@@ -83,6 +83,8 @@ sealed class GameWindow : IDisposable
             while (shots.Count > 0 && world.RealTime >= shots[0].at)
             {
                 Screenshot(shots[0].path);
+                // What the picture shows, checked for overlaps and clipping at this window's real size.
+                foreach (var fault in UiLayoutCheck.Faults(world, Screen.width, Screen.height)) Debug.Log("Layout fault: " + fault);
                 meter.LeaveOut();
                 shots.RemoveAt(0);
             }

@@ -16,6 +16,11 @@ sealed class UiRenderer : IDisposable
         foreach (var it in items)
         {
             if (it.color.a <= 0f || it.screenRect.width <= 0 || it.screenRect.height <= 0) continue;
+            if (it.kind == UiItemKind.FocusRing)
+            {
+                DrawFocusRing((Engine.Image)it.source, it);
+                continue;
+            }
             switch (it.source)
             {
                 case Engine.Image img: DrawImage(img, it); break;
@@ -47,6 +52,23 @@ sealed class UiRenderer : IDisposable
         r = Crop(r, fill, img.fillMethod);
         if (img.roundness > 0f) Raylib.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, img.roundness * 2f), 8, col);
         else Raylib.DrawRectangleRec(r.ToRaylib(), col);
+    }
+
+    static readonly Engine.Color RingEdge = new(0.02f, 0.03f, 0.05f);
+    static readonly Engine.Color RingGlow = new(1f, 0.93f, 0.45f);
+
+    /// <summary>A bright band with a dark edge on each side, so it reads on dark faces, on accent faces and on the
+    /// world behind them alike. Raylib draws rounded lines outwards from the rectangle it is given.</summary>
+    static void DrawFocusRing(Engine.Image face, UiDrawItem it)
+    {
+        float band = UiDrawList.FocusRingWidth * it.scale, edge = MathF.Max(1f, band / 5f);
+        var r = it.screenRect;
+        float roundness = MathF.Min(1f, face.roundness * 2f);
+        Engine.Rect Grown(float by) => new(r.x + band - by, r.y + band - by, r.width - 2 * (band - by), r.height - 2 * (band - by));
+        var dark = RingEdge.WithAlpha(it.color.a).ToRaylib();
+        Raylib.DrawRectangleRoundedLinesEx(Grown(0).ToRaylib(), roundness, 8, edge, dark);
+        Raylib.DrawRectangleRoundedLinesEx(Grown(edge).ToRaylib(), roundness, 8, band - 2 * edge, RingGlow.WithAlpha(it.color.a).ToRaylib());
+        Raylib.DrawRectangleRoundedLinesEx(Grown(band - edge).ToRaylib(), roundness, 8, edge, dark);
     }
 
     /// <summary>A thin track across the middle of the rectangle, filled up to the value, with a round knob there;

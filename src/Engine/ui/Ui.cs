@@ -9,12 +9,12 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public bool Contains(Vector2 p) => p.X >= x && p.X <= xMax && p.Y >= y && p.Y <= yMax;
 }
 
-/// <summary>Root of a UI tree, laid out at <see cref="referenceResolution"/> and scaled to the window so layouts hold
-/// at any window size (width and height weighted by <see cref="matchWidthOrHeight"/>).</summary>
+/// <summary>Root of a UI tree, laid out at <see cref="referenceResolution"/> and scaled to the window by the smaller of
+/// its width and height ratios: the whole reference area always fits, and a wider or taller window only adds room at
+/// the edges, so edge-anchored elements move out and nothing laid out for the reference overlaps or clips.</summary>
 public sealed class Canvas : Component
 {
     public Vector2 referenceResolution = new(1280, 720);
-    public float matchWidthOrHeight = 0.5f;
     public int sortingOrder;
 
     protected internal override void OnEnable()
@@ -24,11 +24,8 @@ public sealed class Canvas : Component
     }
     protected internal override void OnDisable() => World.Current.GetSystem<CanvasRegistry>().canvases.Remove(this);
 
-    public float ScaleFactor(float screenW, float screenH)
-    {
-        float lw = MathF.Log2(screenW / referenceResolution.X), lh = MathF.Log2(screenH / referenceResolution.Y);
-        return MathF.Pow(2, lw + (lh - lw) * matchWidthOrHeight);
-    }
+    public float ScaleFactor(float screenW, float screenH) =>
+        MathF.Min(screenW / referenceResolution.X, screenH / referenceResolution.Y);
 }
 
 public sealed class CanvasRegistry : EngineSystem

@@ -1,6 +1,8 @@
 namespace Engine;
 
-public enum UiItemKind { Image, RawImage, Text, Slider }
+/// <summary>What a draw item is. A focus ring outlines the button the keyboard or pad has selected, around its face
+/// (the item's rectangle is the face grown by <see cref="UiDrawList.FocusRingWidth"/>).</summary>
+public enum UiItemKind { Image, RawImage, Text, Slider, FocusRing }
 
 /// <summary>One thing to draw, in screen pixels (origin top-left), colour already multiplied by group alpha.</summary>
 public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color color, Component source, float scale);
@@ -9,6 +11,9 @@ public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color
 /// sorting order, then each tree depth-first in child order. Pointer hits use the same list, front to back.</summary>
 public static class UiDrawList
 {
+    /// <summary>How far, in canvas units, the focus ring stands out from the selected button's face.</summary>
+    public const float FocusRingWidth = 12f;
+
     public static List<UiDrawItem> Build(World world, float screenW, float screenH)
     {
         var items = new List<UiDrawItem>();
@@ -118,6 +123,12 @@ public static class UiDrawList
                 case Image img:
                     var tint = go.GetComponent<Button>() is { } b && b.isActiveAndEnabled ? img.color * b.Tint : img.color;
                     items.Add(new UiDrawItem(UiItemKind.Image, screen, tint.WithAlpha(tint.a * alpha), img, scale));
+                    if (go.GetComponent<Button>() is { selected: true, isActiveAndEnabled: true })
+                    {
+                        float grow = FocusRingWidth * scale;
+                        var ring = new Rect(screen.x - grow, screen.y - grow, screen.width + 2 * grow, screen.height + 2 * grow);
+                        items.Add(new UiDrawItem(UiItemKind.FocusRing, ring, Color.white.WithAlpha(alpha), img, scale));
+                    }
                     break;
                 case Slider slider:
                     items.Add(new UiDrawItem(UiItemKind.Slider, screen, slider.color.WithAlpha(slider.color.a * alpha), slider, scale));
@@ -140,7 +151,7 @@ public static class UiDrawList
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
-            if (it.source is Graphic g && g.raycastTarget && it.screenRect.Contains(screenPoint) && BlocksRaycasts(g))
+            if (it.kind != UiItemKind.FocusRing && it.source is Graphic g && g.raycastTarget && it.screenRect.Contains(screenPoint) && BlocksRaycasts(g))
                 return g;
         }
         return null;

@@ -75,7 +75,8 @@ public static class ActorAnimators
     };
 
     /// <summary>The soldier walks by root motion at <paramref name="walkSpeed"/> units a second.</summary>
-    public static AnimatorController Soldier(float walkSpeed) => new()
+    /// <summary>The soldier's moves; <paramref name="attack"/> is the pose it strikes or fires in.</summary>
+    public static AnimatorController Soldier(float walkSpeed, PoseKind attack = PoseKind.Melee) => new()
     {
         name = "Soldier",
         parameters = { B("walk"), B("Attack"), B("Dead"), T("Hit"), F("Speed") },
@@ -88,7 +89,7 @@ public static class ActorAnimators
                 {
                     new AnimatorState { name = "Idle", pose = PoseKind.Idle },
                     new AnimatorState { name = "Walk", pose = PoseKind.Move, length = 0.9f, rootMotionSpeed = walkSpeed, events = { Ev(0.25f, "FootStep"), Ev(0.75f, "FootStep") } },
-                    new AnimatorState { name = "Attack", pose = PoseKind.Melee, length = 0.6f },
+                    new AnimatorState { name = "Attack", pose = attack, length = 0.6f },
                     new AnimatorState { name = "Hit", pose = PoseKind.Hit, length = 0.25f, loop = false },
                     new AnimatorState { name = "Dead", pose = PoseKind.Die, loop = false },
                 },

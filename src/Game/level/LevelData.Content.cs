@@ -26,13 +26,15 @@ public sealed partial class EnemyGroupData : CastSettings
         EnemyGroupKind.civilian => CastKind.civilian,
         EnemyGroupKind.antidote => CastKind.antidote,
         EnemyGroupKind.skull => CastKind.skull,
+        EnemyGroupKind.captive => CastKind.captive,
         _ => null,
     };
 
     /// <summary>Dogs and chasers report each death to the driver, so they only stand where they are counted.</summary>
     public bool IsCountedOne => kind is EnemyGroupKind.soldier or EnemyGroupKind.dog or EnemyGroupKind.chaser;
     public bool IsZone => kind is EnemyGroupKind.squad or EnemyGroupKind.zone;
-    public bool IsItem => kind is EnemyGroupKind.antidote or EnemyGroupKind.skull;
+    /// <summary>Reached to finish a Secure or Rescue objective.</summary>
+    public bool IsItem => kind is EnemyGroupKind.antidote or EnemyGroupKind.skull or EnemyGroupKind.captive;
 }
 
 /// <summary>A box on the floor with the camera height it hands to the follow camera.</summary>
@@ -54,6 +56,8 @@ public static partial class LevelDataReader
         if (g.kind is EnemyGroupKind.pickup or EnemyGroupKind.hazard or EnemyGroupKind.civilian)
             return $"kind: a {g.kind} belongs in the level's cast, not in an objective";
         if (g.IsItem && type == ObjectiveTypes.Kill) return $"kind: a {g.kind} cannot be killed; it belongs in a Secure or Rescue objective";
+        if ((g.kind == EnemyGroupKind.captive) != (type == ObjectiveTypes.Rescue) && g.IsItem)
+            return type == ObjectiveTypes.Rescue ? $"kind: a Rescue objective frees a captive; a {g.kind} belongs in a Secure objective" : "kind: a captive is freed in a Rescue objective";
         if (g.Cast is { } cast && CastFactory.Problem(cast) is { } problem) return problem;
         // Otherwise its chasers never come and the level cannot be won.
         if (g.zone is { SpawnInTimeZone: false, areaSize: <= 0 }) return "zone.areaSize: a zone that does not spawn from the start needs an area to walk into";

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
+using Game.Actors;
 
 namespace Game.Levels;
 
@@ -49,7 +50,7 @@ public sealed class ObjectiveData
 }
 
 /// <summary>Soldiers and squads, and the cast members (see <c>LevelData.Content.cs</c>).</summary>
-public enum EnemyGroupKind { soldier, squad, dog, chaser, zone, pickup, hazard, civilian, antidote, skull }
+public enum EnemyGroupKind { soldier, squad, dog, chaser, zone, pickup, hazard, civilian, antidote, skull, captive }
 
 /// <summary>An objective's object: one soldier, or a squad of soldiers that counts as a spawn zone of its size.</summary>
 public sealed partial class EnemyGroupData
@@ -63,6 +64,8 @@ public sealed partial class EnemyGroupData
     public float timeToWait { get; set; } = 3f;
     /// <summary>The squad's members (a squad).</summary>
     public SoldierData[]? soldiers { get; set; }
+    /// <summary>A lone soldier's initial state, weapon, sight and hearing.</summary>
+    public SoldierAIData? ai { get; set; }
 }
 
 public sealed class SoldierData
@@ -71,6 +74,7 @@ public sealed class SoldierData
     public float yaw { get; set; }
     public float[][]? route { get; set; }
     public float timeToWait { get; set; } = 3f;
+    public SoldierAIData? ai { get; set; }
 }
 
 /// <summary>Reads and checks mission files. A level with a fault is left out with a log line that names the
@@ -156,23 +160,33 @@ public static partial class LevelDataReader
             {
                 var field = $"objectives[{o}].objects[{a}]";
                 var g = objects[a];
-                if (g?.kind == null) return $"{field}.kind must be soldier, squad, dog, chaser, zone, antidote or skull";
+                if (g?.kind == null) return $"{field}.kind must be soldier, squad, dog, chaser, zone, antidote, skull or captive";
                 if (g.position is not { Length: 3 }) return $"{field}.position must be [x, y, z]";
                 if (CheckObjectiveObject(g, obj.type.Value) is { } c) return $"{field}.{c}";
-                if (g.kind == EnemyGroupKind.soldier && CheckRoute(g.route) is { } r) return $"{field}.route {r}";
+                if (g.kind == EnemyGroupKind.soldier && CheckSoldier(g.route, g.ai) is { } r) return $"{field}.{r}";
                 if (g.kind == EnemyGroupKind.squad)
                 {
                     if (g.soldiers is not { Length: > 0 } members) return $"{field}.soldiers must list at least one soldier";
                     for (int s = 0; s < members.Length; s++)
                     {
                         if (members[s]?.position is not { Length: 3 }) return $"{field}.soldiers[{s}].position must be [x, y, z]";
-                        if (CheckRoute(members[s].route) is { } sr) return $"{field}.soldiers[{s}].route {sr}";
+                        if (CheckSoldier(members[s].route, members[s].ai) is { } sr) return $"{field}.soldiers[{s}].{sr}";
                     }
                 }
             }
+            // Reaching its one item is all that finishes a Secure or Rescue objective.
+            if (obj.type != ObjectiveTypes.Kill && objects.Count(g => g?.IsItem == true) != 1)
+                return $"objectives[{o}].objects must hold exactly one {(obj.type == ObjectiveTypes.Rescue ? "captive" : "antidote or skull")}";
         }
         if ((CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) ?? CheckContent(level)) is { } fault) return fault;
         return level.timeLimit is > 0 ? null : "timeLimit must be a number of seconds above 0";
+    }
+
+    static string? CheckSoldier(float[][]? route, SoldierAIData? ai)
+    {
+        if (ai?.Problem(EnemyWeapons.Shipped) is { } problem) return "ai." + problem;
+        if (route == null && ai is { NeedsRoute: false }) return null;
+        return CheckRoute(route) is { } r ? "route " + r : null;
     }
 
     static string? CheckRoute(float[][]? route)

@@ -67,8 +67,8 @@ public sealed class UIManager : Component
             return;
         }
         if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
-        // A pad's Start toggles the pause, as in other games.
-        else if (start && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
+        // A pad's Start toggles the pause, as in other games, and the back key leaves it as RESUME does.
+        else if ((start || Input.BackKeyDown) && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
     }
 
     /// <summary>Play is running with the pause button on screen and no panel open.</summary>
@@ -129,9 +129,28 @@ public sealed class UIManager : Component
         Game.Ads.Adscaller.instance?.on_fail_sucess_commercial_AD();
     }
 
-    public void Complete_On_Delay() => Invoke("LevelComplete", 2f);
+    /// <summary>The player has died: the level is lost whatever else is still due.</summary>
+    bool playerDied;
 
-    public void Failed_On_Delay() => Invoke("FailedFunction", 3f);
+    public void Complete_On_Delay()
+    {
+        // A shot still in flight may make the last kill after the player's death; that earns nothing.
+        if (playerDied)
+        {
+            Debug.Log("The player is dead: the level cannot be completed");
+            return;
+        }
+        Invoke("LevelComplete", 2f);
+    }
+
+    /// <summary>The player's death: the failed panel opens 3 seconds later, and a completion still due is dropped.</summary>
+    public void Failed_On_Delay()
+    {
+        if (ResultShown) return;
+        playerDied = true;
+        CancelInvoke("LevelComplete");
+        Invoke("FailedFunction", 3f);
+    }
 
     // ---- leaving and resuming ----
 

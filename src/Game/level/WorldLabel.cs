@@ -3,7 +3,8 @@ using Engine;
 namespace Game.Levels;
 
 /// <summary>A small badge floating over its object (a pickup's name), drawn on the <see cref="WorldLabelLayer"/>;
-/// hidden while its object is off, off the window or behind the camera.</summary>
+/// hidden while its object is off, behind the camera, or where the tag would leave the window or slide under a HUD
+/// panel.</summary>
 public sealed class WorldLabel : Component
 {
     public string text = "";
@@ -43,17 +44,19 @@ public sealed class WorldLabel : Component
     internal void Place()
     {
         if (layer == null || badge == null || caption == null) return;
-        var at = layer.Project(transform.position + new Vector3(0, height, 0));
-        badge.gameObject.SetActive(at.HasValue);
-        if (!at.HasValue) return;
         if (caption.text != text)
         {
             caption.text = text;
             // The UI has no text measuring; the bold sans runs at about 0.62 of its size per letter.
             badge.sizeDelta = new Vector2(text.Length * fontSize * 0.62f + 18f, fontSize + 10f);
         }
+        var at = layer.Project(transform.position + new Vector3(0, height, 0));
+        var size = badge.sizeDelta;
+        bool shown = at.HasValue && layer.InClear(new Rect(at.Value.X - size.X / 2, at.Value.Y, size.X, size.Y));
+        badge.gameObject.SetActive(shown);
+        if (!shown) return;
         caption.color = color;
-        badge.anchoredPosition = at.Value;
+        badge.anchoredPosition = at!.Value;
     }
 
     protected override void OnDisable()

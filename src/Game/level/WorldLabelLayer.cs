@@ -8,6 +8,10 @@ public sealed class WorldLabelLayer : Component
 {
     Canvas? canvas;
 
+    /// <summary>Panels over the world (the HUD's top row) that labels must not slide under: a label that would
+    /// touch one is hidden. Each is a direct child of a canvas with this layer's reference size.</summary>
+    public readonly List<RectTransform> KeepOut = new();
+
     protected override void Awake() => canvas = GetComponent<Canvas>();
 
     public static WorldLabelLayer? Find() => GameObject.FindObjectOfType<WorldLabelLayer>();
@@ -17,6 +21,23 @@ public sealed class WorldLabelLayer : Component
     {
         float s = canvas?.ScaleFactor(Screen.width, Screen.height) ?? 1f;
         return new Vector2(screenPoint.X / s, (Screen.height - screenPoint.Y) / s);
+    }
+
+    /// <summary>Whether a rectangle in the layer's units lies wholly on the window, below any banner's strip and
+    /// clear of every shown keep-out panel (which the strip pushes down when it keeps to the safe area).</summary>
+    public bool InClear(Rect r)
+    {
+        float s = canvas?.ScaleFactor(Screen.width, Screen.height) ?? 1f;
+        var root = new Rect(0, 0, Screen.width / s, Screen.height / s);
+        var safe = root with { height = root.height - UiDrawList.ReservedTop(World.Current, Screen.width, Screen.height) / s };
+        if (r.x < 0 || r.y < 0 || r.xMax > safe.xMax || r.yMax > safe.yMax) return false;
+        foreach (var panel in KeepOut)
+        {
+            if (!panel.Alive || !panel.gameObject.activeInHierarchy) continue;
+            var p = panel.LocalRect(panel.GetComponent<SafeArea>() is { enabled: true } ? safe : root);
+            if (r.x < p.xMax && p.x < r.xMax && r.y < p.yMax && p.y < r.yMax) return false;
+        }
+        return true;
     }
 
     /// <summary>A new element anchored at the layer's bottom-left, pivot at the bottom centre.</summary>

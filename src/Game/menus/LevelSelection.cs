@@ -37,6 +37,12 @@ public sealed class LevelSelection : Component
         StartButton?.SetActive(false);
     }
 
+    protected override void Update()
+    {
+        // The back key does what BACK does, once: after that the loading screen is up.
+        if (Input.BackKeyDown && loading is not { activeSelfFlag: true }) BackButton();
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -19,14 +19,18 @@ public sealed class MainMenuScript : Component
 
     protected override void Update()
     {
-        // The back key cancels the settings, or opens the exit dialog, or closes it when it is already open.
-        if (!Input.BackKeyDown) return;
-        if (SettingPanel is { activeSelfFlag: true }) CancelSettingsPanel();
+        // The back key cancels the settings, closes the dialog on top, or opens the exit dialog when none is; a
+        // loading screen is past going back.
+        if (!Input.BackKeyDown || IsOpen(LoadingPanel)) return;
+        if (IsOpen(SettingPanel)) CancelSettingsPanel();
+        else if (IsOpen(privacyPolicyPanel)) PrivacyPolicyHidePanel();
         else if (exitPanel != null)
         {
             if (exitPanel.activeSelfFlag) NoQuit(); else ExitFun();
         }
     }
+
+    static bool IsOpen(GameObject? panel) => panel is { activeSelfFlag: true };
 
     public void Play()
     {

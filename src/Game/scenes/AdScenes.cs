@@ -48,7 +48,7 @@ public static class AdScenes
         caller.coinText = coinText;
         UiKit.Button(holder, "WatchVideoButton", $"WATCH VIDEO  +{RewardedVideoCaller.RewardPerVideo}", 0.5f, 1f, Vector2.Zero,
             new Vector2(260, 64), caller.showvideo);
-        UiKit.Label(holder, "EarnedCaption", "Coins earned", 22, 0f, 0f, new Vector2(10, 0), new Vector2(160, 40), TextAnchor.MiddleLeft)
+        UiKit.Label(holder, "EarnedCaption", "Coins earned", 22, 0f, 0f, new Vector2(10, 0), new Vector2(140, 40), TextAnchor.MiddleLeft)
             .color = UiKit.Accent;
         caller.Rewardtext = UiKit.Label(holder, "Rewardtext", caller.rewardamount.ToString(), 24, 1f, 0f, new Vector2(-10, 0),
             new Vector2(90, 40), TextAnchor.MiddleRight);

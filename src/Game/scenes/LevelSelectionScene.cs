@@ -16,13 +16,13 @@ public static class LevelSelectionScene
         var ls = new GameObject("LevelSelection").AddComponent<LevelSelection>();
         ls.objective = "Choose a level. Clear every hostile the briefing names before the clock runs out.";
 
-        var title = UiKit.Label(canvas, "Title", "SELECT LEVEL", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(800, 80));
+        var title = UiKit.Label(canvas, "Title", "SELECT LEVEL", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(520, 80));
         title.color = UiKit.Accent;
         title.gameObject.AddComponent<SafeArea>();
 
-        var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(300, 110)).gameObject;
+        var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(300, 96)).gameObject;
         wallet.AddComponent<SafeArea>();
-        UiKit.Label(wallet, "CoinsCaption", "Coins", 22, 0f, 1f, new Vector2(15, -10), new Vector2(120, 36), TextAnchor.MiddleLeft).color = UiKit.Accent;
+        UiKit.Label(wallet, "CoinsCaption", "Coins", 22, 0f, 1f, new Vector2(15, -10), new Vector2(100, 36), TextAnchor.MiddleLeft).color = UiKit.Accent;
         ls.EarningText = UiKit.Label(wallet, "EarningText", "0", 30, 1f, 1f, new Vector2(-15, -10), new Vector2(160, 36), TextAnchor.MiddleRight);
         var barBack = UiKit.Image(wallet, "RewardBarBack", new Color(0.2f, 0.2f, 0.2f), 0.5f, 0f, new Vector2(-30, 18), new Vector2(210, 22)).gameObject;
         ls.RewardBar = UiKit.Image(barBack, "RewardBar", UiKit.Accent, 0f, 0.5f, Vector2.Zero, new Vector2(210, 22));
@@ -36,9 +36,11 @@ public static class LevelSelectionScene
         for (int m = 0; m < MissionNames.Length; m++)
         {
             int mission = m;
-            var pos = new Vector2(-250 + m * 500, -150);
-            var hover = UiKit.Image(canvas, "MissionHover" + m, UiKit.Accent, 0.5f, 1f, pos + new Vector2(0, 6), new Vector2(472, 82)).gameObject;
-            hovers.Add(hover);
+            var pos = new Vector2(-250 + m * 500, -130);
+            // The chosen mission's frame, behind its button.
+            var hover = UiKit.Image(canvas, "MissionHover" + m, UiKit.Accent, 0.5f, 1f, pos + new Vector2(0, 6), new Vector2(472, 82));
+            hover.raycastTarget = false;
+            hovers.Add(hover.gameObject);
             missions.Add(UiKit.Button(canvas, "MissionButton" + (m + 1), MissionNames[m], 0.5f, 1f, pos, new Vector2(460, 70), () => ls.SelectMission(mission)));
             panels.Add(BuildLevelPanel(canvas, ls, m));
         }
@@ -63,13 +65,17 @@ public static class LevelSelectionScene
 
     static GameObject BuildLevelPanel(GameObject canvas, LevelSelection ls, int mission)
     {
-        var panel = UiKit.Rect(canvas, "Mission" + (mission + 1) + "Levels").At(0.5f, 0.5f, new Vector2(0, 0), new Vector2(1000, 260)).gameObject;
+        // The level ribbon sits on its own box, clear of the mission buttons above and the objective below.
+        var box = UiKit.Image(canvas, "Mission" + (mission + 1) + "Levels", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(1040, 280));
+        box.roundness = 0.06f;
+        var panel = box.gameObject;
         for (int i = 0; i < LevelsPerMission; i++)
         {
             int level = i;
             var pos = new Vector2(-400 + (i % 5) * 200, 65 - (i / 5) * 130);
             var b = UiKit.Button(panel, "Level" + (i + 1), (i + 1).ToString(), 0.5f, 0.5f, pos, new Vector2(150, 110), () => ls.LoadLevel(level));
             b.interactable = false; // locked until the store says otherwise
+            if (i > 0) LockBadge.Build(b, "Finish level " + i);
             b.gameObject.AddComponent<ScalePulse>().enabled = false;
             // Hovering a level button grows it and quiets the pulse; leaving settles it again.
             var hover = b.gameObject.AddComponent<EventTrigger>();

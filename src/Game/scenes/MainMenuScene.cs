@@ -19,16 +19,17 @@ public static class MainMenuScene
         new GameObject("Mainplayprefab").AddComponent<Mainplayprefab>().xml_Readerobj = ConfigTemplates.ReaderXml();
 
         // Header and button columns start off-screen; the entrance animation brings them to rest at zero.
-        var header = UiKit.Rect(canvas, "Header").At(0.5f, 1f, new Vector2(0, 300), new Vector2(900, 150)).gameObject;
+        // Narrow enough to leave the coins panel its corner on a 4:3 window.
+        var header = UiKit.Rect(canvas, "Header").At(0.5f, 1f, new Vector2(0, 300), new Vector2(680, 150)).gameObject;
         header.AddComponent<SafeArea>();
-        UiKit.Label(header, "Title", "OUTBREAK SQUAD", 72, 0.5f, 0.5f, new Vector2(0, 10), new Vector2(900, 100)).color = UiKit.Accent;
-        UiKit.Label(header, "Subtitle", "Two missions. One squad. No retreat.", 26, 0.5f, 0f, new Vector2(0, 10), new Vector2(900, 40));
+        UiKit.Label(header, "Title", "OUTBREAK SQUAD", 72, 0.5f, 0.5f, new Vector2(0, 22), new Vector2(680, 90)).color = UiKit.Accent;
+        UiKit.Label(header, "Subtitle", "Two missions. One squad. No retreat.", 26, 0.5f, 0f, new Vector2(0, 8), new Vector2(680, 34));
 
         var coins = UiKit.Rect(canvas, "Coins").At(1f, 1f, new Vector2(-20, -20), new Vector2(260, 60)).gameObject;
         coins.AddComponent<Image>().color = UiKit.Panel;
         coins.AddComponent<SafeArea>();
-        menu.EarningText = UiKit.Label(coins, "EarningText", "0", 32, 0.5f, 0.5f, Vector2.Zero, new Vector2(240, 50), TextAnchor.MiddleRight);
-        UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(60, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
+        menu.EarningText = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-15, 0), new Vector2(120, 50), TextAnchor.MiddleRight);
+        UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(15, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
 
         var left = Slot(canvas, "Left", 0.3f, 0.45f, -900, new Vector2(360, 100)).gameObject;
         var play = UiKit.Button(left, "PlayButton", "PLAY", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 100), menu.Play, UiKit.Accent);
@@ -78,10 +79,10 @@ public static class MainMenuScene
     {
         var shade = UiKit.FullPanel(canvas, name, new Color(0, 0, 0, 0.6f));
         var box = UiKit.Image(shade, "Box", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(700, 320)).gameObject;
-        UiKit.Label(box, "Message", message, 32, 0.5f, 1f, new Vector2(0, -90), new Vector2(640, 120));
+        UiKit.Label(box, "Message", message, 32, 0.5f, 1f, new Vector2(0, -40), new Vector2(640, 140));
         float x0 = -(buttons.Length - 1) * 130f;
         for (int i = 0; i < buttons.Length; i++)
-            UiKit.Button(box, buttons[i].caption, buttons[i].caption, 0.5f, 0f, new Vector2(x0 + i * 260, 70), new Vector2(240, 70), buttons[i].action,
+            UiKit.Button(box, buttons[i].caption, buttons[i].caption, 0.5f, 0f, new Vector2(x0 + i * 260, 40), new Vector2(240, 70), buttons[i].action,
                 i == 0 ? UiKit.Accent : null);
         shade.SetActive(false);
         return shade;

@@ -19,7 +19,7 @@ public static partial class MissionScene
         ("USE", "Use", new Vector2(90, 235)),
     };
 
-    static void BuildActionHud(GameObject canvas, GameObject aimStick, PrTopDownCharInventory inventory)
+    static void BuildActionHud(GameObject canvas, GameObject ammoBar, GameObject aimStick, PrTopDownCharInventory inventory)
     {
         // Above the ammunition, where the eye already goes.
         var helper = UiKit.Image(canvas, "UseHelper", Bar, 0.5f, 0, new Vector2(0, 100), new Vector2(420, 52)).gameObject;
@@ -30,12 +30,13 @@ public static partial class MissionScene
         inventory.HUDUseHelper = helper;
         inventory.HUDUseHelperText = line;
 
-        var grenades = UiKit.Image(canvas, "GrenadeBar", Bar, 0.5f, 0, new Vector2(200, 20), new Vector2(100, 64)).gameObject;
+        // Beside the ammunition and one of its children, so the HUD hides and shows them together.
+        var grenades = UiKit.Image(ammoBar, "GrenadeBar", Bar, 1, 0.5f, new Vector2(110, 0), new Vector2(100, 64)).gameObject;
         var icon = UiKit.Image(grenades, "Icon", new Color(0.4f, 0.6f, 0.25f), 0, 0.5f, new Vector2(10, 0), new Vector2(28, 28));
         icon.roundness = 1f;
         var counter = grenades.AddComponent<GrenadeCounter>();
         counter.Inventory = inventory;
-        counter.Count = UiKit.Label(grenades, "Count", "", 28, 1, 0.5f, new Vector2(-8, 0), new Vector2(56, 44), TextAnchor.MiddleRight);
+        counter.Count = UiKit.Label(grenades, "Count", "", 28, 1, 0.5f, new Vector2(-8, 0), new Vector2(50, 44), TextAnchor.MiddleRight);
         counter.Count.bold = true;
 
         // Children of the aim stick, so they show and hide with it.

@@ -33,7 +33,7 @@ public static partial class MissionScene
         touch.AddComponent<OnScreenControls>();
         ui.MoveJoystick = Stick(touch, "MoveJoystick", 0, "Horizontal", "Vertical");
         ui.AimJoystick = Stick(touch, "AimJoystick", 1, "LookX", "LookY");
-        BuildActionHud(canvas, ui.AimJoystick, inventory);
+        BuildActionHud(canvas, ui.AmmoBar!, ui.AimJoystick, inventory);
 
         // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
         var toFade = UiKit.FullPanel(canvas, "toFade", Color.black.WithAlpha(0)).GetComponent<Image>()!;
@@ -44,15 +44,17 @@ public static partial class MissionScene
         ui.Object.SetActive(false);
         ui.leftrightAimControlIndicator = Hint(canvas, "leftrightAimControlIndicator", "< LOOK >", 1);
         ui.leftrightMoveControlIndicator = Hint(canvas, "leftrightMoveControlIndicator", "< MOVE >", 0);
-        // Near the top, clear of the on-screen sticks the lessons point at.
+        // Near the top, clear of the on-screen sticks the lessons point at; the shade shows only once a sentence is
+        // being typed on it.
         var tutorial = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 1, new Vector2(0, -100), new Vector2(900, 120)).gameObject;
         tutorial.SetActive(false);
         ui.Tutorial = tutorial;
-        ui.TutorialText = UiKit.Label(canvas, "TutorialText", "", 28, 0.5f, 1, new Vector2(0, -105), new Vector2(860, 110));
+        ui.TutorialText = UiKit.Label(tutorial, "TutorialText", "", 28, 0.5f, 0.5f, Vector2.Zero, new Vector2(860, 110));
+        tutorial.AddComponent<TextBacking>().Text = ui.TutorialText;
         ui.TutorialText.gameObject.SetActive(false);
         ui.skipbutton = UiKit.Button(canvas, "skipbutton", "SKIP", 1, 0, new Vector2(-20, 100), new Vector2(160, 56), ui.SkipTutorial).gameObject;
         ui.skipbutton.SetActive(false);
-        KeepBelowBanner(tutorial, ui.TutorialText.gameObject);
+        KeepBelowBanner(tutorial);
 
         // Panels
         var pause = Panel(canvas, "pauseMenu", "PAUSED");

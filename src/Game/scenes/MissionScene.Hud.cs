@@ -18,6 +18,7 @@ public static partial class MissionScene
     {
         var canvas = UiKit.Canvas("WorldLabels", 5).gameObject;
         var layer = canvas.AddComponent<WorldLabelLayer>();
+        canvas.AddComponent<UiFreeLayout>();
         var view = canvas.AddComponent<PickupFeedbackView>();
         view.Layer = layer;
         view.Audio = canvas.AddComponent<AudioSource>();
@@ -49,7 +50,7 @@ public static partial class MissionScene
 
         var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
         ui.ZoombieCountingBar = counter;
-        UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(120, 40), TextAnchor.MiddleLeft);
+        UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(100, 40), TextAnchor.MiddleLeft);
         ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
         ui.kill.bold = true;
         ui.kill.gameObject.AddComponent<PulseOnChange>();
@@ -61,6 +62,9 @@ public static partial class MissionScene
         ui.TimeBar = time;
         ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction).gameObject;
         KeepBelowBanner(ui.Healthbar, ui.Map, counter, time, ui.PauseButton);
+        // Pickup labels hide rather than slide under the top row.
+        foreach (var panel in new[] { health.gameObject, ui.Map, counter, time, ui.PauseButton })
+            feedback.Layer!.KeepOut.Add(panel.GetComponent<RectTransform>()!);
 
         // Bottom centre, between the two on-screen sticks.
         var ammo = UiKit.Image(canvas, "AmmoBar", Bar, 0.5f, 0, new Vector2(0, 20), new Vector2(280, 64)).gameObject;

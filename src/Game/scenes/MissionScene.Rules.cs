@@ -53,7 +53,12 @@ public static partial class MissionScene
         var art = UiKit.Rect(screen, "Picture").Fill().gameObject.AddComponent<RawImage>();
         art.texture = Pictures.GamePicture();
         art.color = new Color(0.55f, 0.55f, 0.55f);
-        UiKit.Label(screen, "Title", "BOOT CAMP", 72, 0.5f, 0.5f, new Vector2(0, 150), new Vector2(900, 100)).bold = true;
+        // One card holds the title and the lines under it, so the title never floats on the picture alone.
+        var card = UiKit.Image(screen, "Card", UiKit.Panel, 0.5f, 0.5f, new Vector2(0, 40), new Vector2(940, 360));
+        card.roundness = 0.06f;
+        var title = UiKit.Label(card.gameObject, "Title", "BOOT CAMP", 72, 0.5f, 1f, new Vector2(0, -24), new Vector2(600, 96));
+        title.bold = true;
+        title.color = UiKit.Accent;
         string[] lines =
         {
             "Move: left stick, WASD or the arrow keys",
@@ -61,7 +66,7 @@ public static partial class MissionScene
             "Reach the target before the clock runs out",
         };
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Label(screen, "Line" + i, lines[i], 32, 0.5f, 0.5f, new Vector2(0, 30 - i * 56), new Vector2(1000, 50));
+            UiKit.Label(card.gameObject, "Line" + i, lines[i], 32, 0.5f, 1f, new Vector2(0, -150 - i * 56), new Vector2(880, 50));
         screen.SetActive(false);
         ui.TutorialScreen = screen;
     }

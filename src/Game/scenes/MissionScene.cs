@@ -45,6 +45,7 @@ public static partial class MissionScene
         BuildRules(levels);
         new GameObject("Gameplayprefab").AddComponent<Game.Ads.Gameplayprefab>();
         BuildCivilianBar(driver);
+        BuildCompass(player);
     }
 
     /// <summary>The floor and its walls, the sun, and the dresser that gives them the played level's look and
@@ -166,7 +167,7 @@ public static partial class MissionScene
         if (g.Cast is { } cast) return CastMember(g, cast, name, template, holder);
         if (g.kind == EnemyGroupKind.soldier)
         {
-            var lone = Soldier(name, g.route!, g.timeToWait);
+            var lone = Soldier(name, g.route, g.timeToWait, g.ai);
             if (template) return lone;
             var placed = GameObject.Instantiate(lone, holder.transform);
             placed.name = name;
@@ -177,7 +178,7 @@ public static partial class MissionScene
         squad.AddComponent<SoldierSquad>().Size = members.Length;
         for (int i = 0; i < members.Length; i++)
         {
-            var member = Soldier($"{name}.{i}", members[i].route!, members[i].timeToWait);
+            var member = Soldier($"{name}.{i}", members[i].route, members[i].timeToWait, members[i].ai);
             var m = template ? member : GameObject.Instantiate(member);
             m.transform.SetParent(squad.transform, false);
             m.transform.localPosition = LevelDataReader.Vec3(members[i].position!);
@@ -186,11 +187,12 @@ public static partial class MissionScene
         return squad;
     }
 
-    /// <summary>A soldier template patrolling its own route (a scene object); it is counted when it dies.</summary>
-    static GameObject Soldier(string name, float[][] route, float timeToWait)
+    /// <summary>A soldier template on its own route (a scene object), if it patrols; it is counted when it dies.</summary>
+    static GameObject Soldier(string name, float[][]? route, float timeToWait, SoldierAIData? mind)
     {
-        var points = route.Select(p => new Vector3(p[0], 0, p[1])).ToArray();
-        var soldier = SoldierFactory.CreateTemplate(PrWaypointRoute.Create("Route" + name, points, timeToWait));
+        var points = route?.Select(p => new Vector3(p[0], 0, p[1])).ToArray();
+        var path = points == null ? null : PrWaypointRoute.Create("Route" + name, points, timeToWait);
+        var soldier = SoldierFactory.CreateTemplate(path, mind: mind);
         soldier.name = name;
         soldier.AddComponent<CountedEnemy>();
         return soldier;

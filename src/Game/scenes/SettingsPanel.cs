@@ -50,10 +50,10 @@ public static class SettingsPanel
     }
 
     /// <summary>A row's label at the left of its column; the control's slot is the right half.</summary>
-    static float Row(GameObject box, string label, float column, int row)
+    static float Row(GameObject box, string label, float column, int row, float labelWidth = 230)
     {
         UiKit.Label(box, label.Replace(" ", "") + "Label", label, 26, 0.5f, 1f,
-            new Vector2(column + 10 + 115, -(FirstRow + row * RowPitch)), new Vector2(230, RowHeight), TextAnchor.MiddleLeft);
+            new Vector2(column + 10 + labelWidth / 2, -(FirstRow + row * RowPitch)), new Vector2(labelWidth, RowHeight), TextAnchor.MiddleLeft);
         return -(FirstRow + row * RowPitch);
     }
 
@@ -112,7 +112,8 @@ public static class SettingsPanel
 
     static void QualityRow(GameObject box, GameSettingsManager settings)
     {
-        float y = Row(box, "Quality", RightColumn, 0);
+        // A short label leaves the three level buttons their room.
+        float y = Row(box, "Quality", RightColumn, 0, labelWidth: 200);
         const float width = 84, gap = 6;
         for (int i = 0; i < QualitySettings.names.Length; i++)
         {

@@ -14,7 +14,10 @@ public static class StartUpScene
         var controller = new GameObject("StartImagecontroller").AddComponent<StartImagecontroller>();
 
         var splash = UiKit.FullPanel(canvas, "startimage", Color.white);
-        splash.GetComponent<Image>()!.sprite = Sprite.Create(Pictures.CompanyPicture());
+        var picture = splash.GetComponent<Image>()!;
+        picture.sprite = Sprite.Create(Pictures.CompanyPicture());
+        // Round marks stay round on any window shape.
+        picture.preserveAspect = true;
         splash.AddComponent<CanvasGroup>();
         splash.AddComponent<Animator>().runtimeAnimatorController = SplashFader.Controller();
         splash.AddComponent<SplashFader>();
@@ -27,7 +30,8 @@ public static class StartUpScene
         controller.AddLoder = loader.gameObject;
 
         var consent = UiKit.FullPanel(canvas, "PrivacyObj", new Color(0.06f, 0.07f, 0.09f));
-        UiKit.Label(consent, "Title", "OUTBREAK SQUAD", 64, 0.5f, 1f, new Vector2(0, -110), new Vector2(900, 90)).color = UiKit.Accent;
+        // Placed from the middle with the text it heads, so a taller window does not pull the two apart.
+        UiKit.Label(consent, "Title", "OUTBREAK SQUAD", 64, 0.5f, 0.5f, new Vector2(0, 210), new Vector2(900, 90)).color = UiKit.Accent;
         UiKit.Label(consent, "Body",
             "This game shows advertising, which may use information about your device. " +
             "Agree to continue, or read our privacy policy first.", 28, 0.5f, 0.5f, new Vector2(0, 40), new Vector2(900, 140));

@@ -25,10 +25,10 @@ public static class WeaponShopScene
         var top = UiKit.Rect(canvas, "MainMenu").Fill().gameObject;
         top.AddComponent<SafeArea>();
         UiKit.Button(top, "BackButton", "BACK", 0f, 1f, new Vector2(20, -20), new Vector2(180, 64), shop.Back);
-        UiKit.Label(top, "Title", "WEAPON SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(700, 72)).color = UiKit.Accent;
+        UiKit.Label(top, "Title", "WEAPON SHOP", 52, 0.5f, 1f, new Vector2(0, -24), new Vector2(480, 72)).color = UiKit.Accent;
         var coins = UiKit.Image(top, "Coins", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(280, 64)).gameObject;
         UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(16, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
-        shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(160, 50), TextAnchor.MiddleRight);
+        shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(140, 50), TextAnchor.MiddleRight);
         shop.MainMenu = top;
 
         var browse = UiKit.Rect(canvas, "WeaponSelection").Fill().gameObject;

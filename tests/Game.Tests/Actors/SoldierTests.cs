@@ -30,11 +30,11 @@ sealed class SoldierRig
         inventory.Health = 100000;
     }
 
-    public PrEnemyAI Soldier(Vector3 at, PrWaypointRoute? route, float? wait = null)
+    public PrEnemyAI Soldier(Vector3 at, PrWaypointRoute? route, float? wait = null, SoldierAIData? mind = null)
     {
         var zone = new GameObject("Zone").AddComponent<Zone>();
         zone.deaths = deaths;
-        var template = SoldierFactory.CreateTemplate(route);
+        var template = SoldierFactory.CreateTemplate(route, mind: mind);
         if (wait is { } w) template.GetComponent<PrEnemyAI>()!.timeToWait = w;
         var copy = GameObject.Instantiate(template, at, Quaternion.Identity, zone.transform);
         world.Step(1f / 60f);

@@ -54,6 +54,11 @@ public class MissionContentTests
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.dog);
         Assert.Contains(objects, o => o.kind == EnemyGroupKind.zone);
         Assert.Contains(objects, o => o.IsItem);
+        // Soldiers that listen, soldiers that carry a weapon, and a hostage to free, in every mission.
+        var minds = objects.Select(o => o.ai).Concat(objects.SelectMany(o => o.soldiers ?? Array.Empty<SoldierData>()).Select(s => s.ai)).OfType<SoldierAIData>().ToList();
+        Assert.Contains(minds, m => m.hearing > 0);
+        Assert.Contains(minds, m => m.weapon != null);
+        Assert.Contains(levels, l => l.objectives!.Any(o => o.type == ObjectiveTypes.Rescue));
         Assert.All(levels.Skip(1), l => Assert.NotEmpty(l.envZones!));
         Assert.Contains(levels, l => (l.doors ?? Array.Empty<DoorData>()).Any(d => d.key != null));
 
@@ -137,10 +142,12 @@ public class MissionContentTests
         {
             yield return (o.kind.ToString()!, Flat(o.position!));
             foreach (var p in o.route ?? Array.Empty<float[]>()) yield return ("patrol point", Flat(p));
+            if (o.ai?.lastNoisePos is { } noise) yield return ("noise checked", Flat(noise));
             foreach (var s in o.soldiers ?? Array.Empty<SoldierData>())
             {
                 yield return ("squad member", Flat(o.position!) + LevelDataReader.Vec3(s.position!));
-                foreach (var p in s.route!) yield return ("squad patrol point", Flat(p));
+                foreach (var p in s.route ?? Array.Empty<float[]>()) yield return ("squad patrol point", Flat(p));
+                if (s.ai?.lastNoisePos is { } heard) yield return ("noise checked", Flat(heard));
             }
             // Chasers appear anywhere in the zone's square.
             if (o.zone is { } z)

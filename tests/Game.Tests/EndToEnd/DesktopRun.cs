@@ -87,7 +87,7 @@ public static class DesktopRun
         }
         var scriptPath = Path.Combine(work, "input.txt");
         File.WriteAllText(scriptPath, inputScript);
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll,
+        var args = new List<string> { "-a", "-s", $"-screen 0 {ScreenFor(extraArgs)}x24", Dotnet, GameDll,
             "--data-dir", dataDir, "--input-script", scriptPath, "--quit-after", Num(quitAfter), "--seed", "1" };
         var shots = screenshots.ToList();
         foreach (var (at, name) in shots) args.AddRange(new[] { "--screenshot", Num(at), Path.Combine(work, name + ".png") });
@@ -107,6 +107,15 @@ public static class DesktopRun
     /// <summary>Runs the game's program directly (no display), for command-line behaviour.</summary>
     public static (int code, string stdout, string stderr) Command(IEnumerable<string> args, IDictionary<string, string?>? env = null) =>
         Exec(Dotnet, new[] { GameDll }.Concat(args), TimeSpan.FromSeconds(60), env);
+
+    /// <summary>The virtual screen: 1280x720 (what full screen fills), grown to hold a bigger --windowed window.</summary>
+    static string ScreenFor(string[] args)
+    {
+        int at = Array.IndexOf(args, "--windowed");
+        var size = at >= 0 && at + 1 < args.Length ? args[at + 1].Split('x') : Array.Empty<string>();
+        int w = size.Length == 2 && int.TryParse(size[0], out var sw) ? sw : 0, h = size.Length == 2 && int.TryParse(size[1], out var sh) ? sh : 0;
+        return $"{Math.Max(1280, w)}x{Math.Max(720, h)}";
+    }
 
     /// <summary>Runs the game's program on a virtual display with <paramref name="env"/> changed (a driver forced
     /// to refuse what the game needs, say).</summary>

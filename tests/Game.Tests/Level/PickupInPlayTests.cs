@@ -125,4 +125,45 @@ public sealed class PickupInPlayTests
         f.World.Advance(1.5);
         Assert.False(badge.activeInHierarchy);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_label_hides_rather_than_slide_under_the_top_row_of_the_hud(bool banner)
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 4);
+        var player = GameObject.Find("Player")!;
+        var weapon = GameObject.FindObjectsOfType<PrPickupWeapon>().Single();
+        var badge = weapon.GetComponent<WorldLabel>()!.Badge!;
+        var layer = WorldLabelLayer.Find()!;
+        if (banner)
+        {
+            // A phone's banner across the top: the HUD moves below it, and so must the labels.
+            var canvas = new GameObject("BannerCanvas");
+            canvas.AddComponent<Canvas>().sortingOrder = 50;
+            canvas.AddComponent<RectTransform>().Fill();
+            var strip = canvas.CreateChild("Banner");
+            strip.AddComponent<RectTransform>().At(0.5f, 1f, Vector2.Zero, new Vector2(1280, 90));
+            strip.AddComponent<ReservedTopStrip>();
+        }
+        int shown = 0, hiddenInView = 0;
+        // Backing away puts the weapon ever higher on the window, through the kills counter to the top edge.
+        for (float back = 2; back <= 30; back += 0.5f)
+        {
+            player.transform.position = weapon.transform.position + new Vector3(0, 0, -back);
+            f.World.Advance(0.6);
+            var items = UiDrawList.Build(f.World, Screen.width, Screen.height);
+            var kills = items.First(i => i.source.gameObject.name == "ZoombieCountingBar").screenRect;
+            if (badge.activeInHierarchy)
+            {
+                shown++;
+                var tag = items.First(i => i.source.gameObject == badge).screenRect;
+                Assert.False(tag.y < kills.yMax && kills.y < tag.yMax, $"label at {tag} under the kills counter {kills}");
+                Assert.True(tag.y >= (banner ? 90 : 0), $"label at {tag} under the banner");
+            }
+            else if (layer.Project(weapon.transform.position + new Vector3(0, 1.5f, 0)) != null) hiddenInView++;
+        }
+        Assert.True(shown > 0 && hiddenInView > 0, $"shown {shown}, hidden in view {hiddenInView}");
+    }
 }

@@ -120,6 +120,20 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void The_back_key_leaves_the_pause_menu_as_resume_does()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 0);
+        void Back() { f.Pad.Back = true; f.World.Advance(0.05); f.Pad.Back = false; f.World.Advance(0.05); }
+
+        Back();
+        Assert.True(f.Ui.pauseMenu!.activeInHierarchy);
+        Back();
+        f.World.Advance(1.1);
+        Assert.False(f.Ui.pauseMenu.activeInHierarchy);
+    }
+
+    [Fact]
     public void Pad_start_pauses_and_resumes()
     {
         using var f = new LevelFixture();
@@ -171,10 +185,11 @@ public class UIManagerTests
     }
 
     [Theory]
-    [InlineData(0.0, 1.5, true)]   // death, then the last kill: failure is due at 3 s, completion at 3.5 s
-    [InlineData(0.0, 0.5, false)]  // completion due at 2.5 s comes first
-    [InlineData(1.0, 0.0, false)]
-    public void When_both_results_are_scheduled_only_the_first_to_come_opens(double deathAt, double lastKillAt, bool failed)
+    [InlineData(0.0, 1.5, true)]   // death, then the last kill: the kill earns nothing
+    [InlineData(0.0, 0.5, true)]   // even when its completion would be due before the failure
+    [InlineData(1.0, 0.0, true)]   // the last kill, then death before its panel opens
+    [InlineData(2.5, 0.0, false)]  // the completion panel was open when the player died
+    public void Once_the_player_has_died_no_completion_opens(double deathAt, double lastKillAt, bool failed)
     {
         using var f = new LevelFixture();
         f.Play("GamePlay", 0);

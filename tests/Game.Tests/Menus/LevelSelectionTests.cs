@@ -106,6 +106,80 @@ public class LevelSelectionTests
     }
 }
 
+public class LevelLockTests
+{
+    static GameObject? Padlock(Button level) => level.transform.Find("Lock")?.gameObject;
+
+    [Fact]
+    public void Each_locked_level_shows_a_padlock_and_the_level_to_finish_and_an_open_one_shows_neither()
+    {
+        var game = new TestGame();
+        PlayerPrefs.SetInt(PrefKeys.M1UnlockedLevel, 2);
+        game.Load("LevelSelection");
+        var levels = LevelSelection.instance!.Mission1levelsHolder;
+        game.World.Step(1 / 60f);
+
+        Assert.Equal(new[] { false, false, false, true, true, true, true, true, true, true },
+            levels.Select(b => Padlock(b) is { activeInHierarchy: true }));
+        Assert.Equal("Finish level 3", Padlock(levels[3])!.transform.Find("Condition")!.GetComponent<Text>()!.text);
+        Assert.Equal("Finish level 9", Padlock(levels[9])!.transform.Find("Condition")!.GetComponent<Text>()!.text);
+
+        levels[3].interactable = true;
+        game.World.Step(1 / 60f);
+        Assert.False(Padlock(levels[3])!.activeInHierarchy);
+    }
+}
+
+public class BackKeyTests
+{
+    static (TestGame game, Level.TestPad pad) Open(string scene)
+    {
+        var game = new TestGame();
+        var pad = new Level.TestPad();
+        game.World.GetSystem<InputSystem>().AddDevice(pad);
+        game.Load(scene);
+        game.World.Advance(3);
+        return (game, pad);
+    }
+
+    static void Back(TestGame game, Level.TestPad pad)
+    {
+        pad.Back = true;
+        game.World.Advance(0.05);
+        pad.Back = false;
+        game.World.Advance(0.05);
+    }
+
+    [Fact]
+    public void On_the_main_menu_back_closes_the_dialog_on_top_before_it_asks_to_leave()
+    {
+        var (game, pad) = Open("MainMenu");
+        var menu = GameObject.FindObjectOfType<MainMenuScript>()!;
+        game.Click("PrivacyButton");
+        Assert.True(menu.privacyPolicyPanel!.activeSelfFlag);
+
+        Back(game, pad);
+        Assert.False(menu.privacyPolicyPanel.activeSelfFlag);
+        Assert.False(menu.exitPanel!.activeSelfFlag);
+        Back(game, pad);
+        Assert.True(menu.exitPanel.activeSelfFlag);
+        Back(game, pad);
+        Assert.False(menu.exitPanel.activeSelfFlag);
+    }
+
+    [Fact]
+    public void On_level_selection_back_returns_to_the_main_menu_behind_the_loading_screen()
+    {
+        var (game, pad) = Open("LevelSelection");
+        Back(game, pad);
+        Assert.True(LevelSelection.instance!.loading!.activeSelfFlag);
+        // A second press while loading changes nothing.
+        Back(game, pad);
+        game.World.Advance(2.9);
+        Assert.Equal("MainMenu", game.Scene);
+    }
+}
+
 public class LevelButtonHoverTests
 {
     [Fact]

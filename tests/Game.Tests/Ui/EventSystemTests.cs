@@ -56,8 +56,9 @@ public sealed class EventSystemTests : IDisposable
     // A 200 x 80 button with its bottom-right corner 100 in from the right and 50 up, at the 1280 x 720 reference.
     [InlineData(1280, 720, 1080, 630, 1080, 700)]
     [InlineData(2560, 1440, 2160, 1260, 1080, 630)]
-    // Wider window: scale sqrt(1.5), between the width's and the height's.
-    [InlineData(1920, 720, 1675.05f, 609.77f, 1080, 630)]
+    // Wider or taller than the reference: the smaller ratio scales, and the extra room goes to the edges.
+    [InlineData(1920, 720, 1720, 630, 1080, 630)]
+    [InlineData(1024, 768, 864, 696, 1080, 630)]
     public void A_button_is_clicked_where_the_layout_puts_it_at_any_window_size(int w, int h, float x, float y, float missX, float missY)
     {
         Screen.width = w;
@@ -204,6 +205,31 @@ public sealed class EventSystemTests : IDisposable
         tl.gameObject.SetActive(false);
         world.Step(1 / 60f);
         Assert.Null(events.currentSelected);
+    }
+
+    [Fact]
+    public void Only_the_selected_button_wears_a_focus_ring_around_its_face_and_the_ring_takes_no_clicks()
+    {
+        Screen.width = 2560;
+        Screen.height = 1440;
+        var canvas = Canvas("c");
+        var a = MakeButton(canvas, "a", 0.5f, 0.5f, new Vector2(-150, 0), new Vector2(200, 80));
+        MakeButton(canvas, "b", 0.5f, 0.5f, new Vector2(150, 0), new Vector2(200, 80));
+        Assert.DoesNotContain(UiDrawList.Build(world, 2560, 1440), i => i.kind == UiItemKind.FocusRing);
+
+        pointer.Navigate(NavDirection.Right);
+        world.Step(1 / 60f);
+        Assert.Same(a, events.currentSelected);
+        var items = UiDrawList.Build(world, 2560, 1440);
+        var ring = Assert.Single(items, i => i.kind == UiItemKind.FocusRing);
+        var face = items.First(i => i.kind == UiItemKind.Image && i.source.gameObject == a.gameObject).screenRect;
+        Assert.Same(a.gameObject, ring.source.gameObject);
+        // Canvas scale 2: the ring stands twice its width out from the face on every side.
+        float grow = 2 * UiDrawList.FocusRingWidth;
+        Assert.Equal(new Engine.Rect(face.x - grow, face.y - grow, face.width + 2 * grow, face.height + 2 * grow), ring.screenRect);
+
+        ClickAt(face.x - grow / 2, face.center.Y);
+        Assert.Empty(clicks);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Actors;
 
-public enum CastKind { dog, chaser, zone, pickup, hazard, civilian, antidote, skull }
+public enum CastKind { dog, chaser, zone, pickup, hazard, civilian, antidote, skull, captive }
 
 /// <summary>The settings a cast member reads from a level file; each kind reads its own, the others stay unset.</summary>
 public class CastSettings
@@ -48,6 +48,7 @@ public static class CastFactory
             case CastKind.civilian: CivilianFactory.Build(go, d.health, d.civilianTag); break;
             case CastKind.antidote: CollectibleFactory.Antidote(go); break;
             case CastKind.skull: CollectibleFactory.Skull(go); break;
+            case CastKind.captive: CollectibleFactory.Captive(go); break;
         }
     }
 

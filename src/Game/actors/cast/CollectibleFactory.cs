@@ -21,6 +21,47 @@ public static class CollectibleFactory
         return Collect<skullcomplete>(go, PickupModels.SkullBone);
     }
 
+    // The captive wears the civilians' cyan and white, so the player knows whom to free at a glance.
+    static readonly Color Clothes = new(0.2f, 0.85f, 0.95f);
+    static readonly Color Trousers = new(0.95f, 0.95f, 0.92f);
+    static readonly Color Skin = new(0.85f, 0.66f, 0.5f);
+    static readonly Color Rope = new(0.55f, 0.4f, 0.22f);
+
+    public static Captive Captive(GameObject go)
+    {
+        var figure = go.CreateChild("Figure");
+        Bodies.Humanoid(figure, Clothes, Skin, Trousers);
+        var ropes = Bodies.Part(Bodies.Limb(figure, "Body"), "Ropes", ShapeKind.Box, new Vector3(0.66f, 0.16f, 0.42f), Vector3.Zero, Rope, new Vector3(0, 0.3f, 0));
+        Bodies.Lift(figure);
+        figure.AddComponent<CharacterPose>();
+        figure.AddComponent<Animator>().runtimeAnimatorController = new AnimatorController
+        {
+            name = "Captive",
+            parameters = { CastBodies.Param("Freed", AnimatorControllerParameterType.Bool) },
+            layers =
+            {
+                new AnimatorLayer
+                {
+                    states = { CastBodies.State("Bound", PoseKind.Crouch, 2f), CastBodies.State("Free", PoseKind.Idle, 2f) },
+                    transitions = { CastBodies.When("Bound", "Free", "Freed", AnimatorConditionMode.If) },
+                },
+            },
+        };
+        PickupModels.GlowRing(go, Game.Actors.Captive.Accent, 1.8f);
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = 1.1f;
+        trigger.center = new Vector3(0, 0.8f, 0);
+        CastBodies.Marker(go, Game.Actors.Captive.Accent, MarkerIcon.Diamond);
+        var captive = go.AddComponent<Captive>();
+        var label = go.AddComponent<WorldLabel>();
+        label.text = "FREE THE HOSTAGE";
+        label.color = Game.Actors.Captive.Accent;
+        label.height = 2.3f;
+        captive.Bonds = new GameObject?[] { ropes.gameObject, go.transform.Find("GlowRing")?.gameObject, go.transform.Find("GlowRingMiddle")?.gameObject };
+        return captive;
+    }
+
     static void Item(GameObject go, Action<GameObject> model, Color color)
     {
         var item = go.CreateChild("Item");

@@ -67,6 +67,8 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
     /// <summary>How far a moving goal (the player) may drift before the path is planned again.</summary>
     const float RepathDistance = 0.5f;
     PrTopDownCharInventory? playerInventory;
+    /// <summary>The soldier's weapon, when it carries one: its attack is then the weapon's, not the touch.</summary>
+    SoldierArms? arms;
 
     public bool IsDead => actualState == AIState.Dead;
     /// <summary>In a state that hurts the player (the telegraph shows it).</summary>
@@ -86,6 +88,7 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
             playerInventory = player.GetComponent<PrTopDownCharInventory>();
         }
         enemyAnimator = GetComponentInChildren<Animator>();
+        arms = GetComponent<SoldierArms>();
         if (useRootmotion && enemyAnimator != null) enemyAnimator.applyRootMotion = false;
     }
 
@@ -210,6 +213,11 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
     // 1 point per frame at 60 frames a second, counted in game time so a paused game (time scale 0.001) stops hurting.
     void Attack()
     {
+        if (arms != null)
+        {
+            if (playerTransform != null) arms.Attack(playerTransform);
+            return;
+        }
         attackClock += Time.deltaTime;
         while (attackClock >= AttackTick - 1e-5f)
         {
@@ -270,6 +278,8 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
     {
         actualState = AIState.Dead;
         enemyAnimator?.SetBool("Dead", true);
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule != null) capsule.enabled = false;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = true;
         if (agent != null) GameObject.Destroy(agent);

@@ -29,8 +29,9 @@ public static class SoldierFactory
     }
 
     /// <summary>A soldier template patrolling <paramref name="route"/> (a scene object made with
-    /// <see cref="PrWaypointRoute.Create"/>); copies keep the same route. Without a route it stands where placed.</summary>
-    public static GameObject CreateTemplate(PrWaypointRoute? route = null, AIState initialState = AIState.Patrol)
+    /// <see cref="PrWaypointRoute.Create"/>); copies keep the same route. Without a route it stands where placed.
+    /// <paramref name="mind"/> gives its initial state, weapon, sight and hearing.</summary>
+    public static GameObject CreateTemplate(PrWaypointRoute? route = null, AIState initialState = AIState.Patrol, SoldierAIData? mind = null)
     {
         var root = GameObject.CreateTemplate("Soldier");
         root.tag = "Enemy";
@@ -75,6 +76,36 @@ public static class SoldierFactory
             ai.waypointRoute = route;
             ai.SetWaypoints();
         }
+        if (mind != null) Mind(root, ai, mind);
         return root;
+    }
+
+    static void Mind(GameObject root, PrEnemyAI ai, SoldierAIData mind)
+    {
+        ai.actualState = mind.state ?? ai.actualState;
+        if (mind.lastNoisePos is { Length: 2 } p) ai.lastNoisePos = new Vector3(p[0], 0, p[1]);
+        if (mind.attackDistance is { } a) ai.attackDistance = a;
+        if (mind.weapon != null && EnemyWeapons.Shipped.ByName.TryGetValue(mind.weapon, out var data))
+        {
+            // The carried weapon takes the place of the kit's rifle, in the right hand.
+            var arm = Bodies.Limb(root.transform.Find("Model")!.gameObject, "ArmR");
+            arm.transform.Find("Rifle")?.gameObject.SetActive(false);
+            var arms = root.AddComponent<SoldierArms>();
+            arms.weapon = EnemyWeapons.Arm(arm, mind.weapon, data);
+            arms.weapon.transform.localPosition = new Vector3(-0.05f, -0.58f, 0.1f);
+            arms.weapon.Player = root;
+            arms.weapon.Audio = root.GetComponent<AudioSource>();
+            arms.range = data.range;
+            // A striker walks up to the player; a gunner keeps its distance and stands to aim.
+            if (data.type == WT.Melee && mind.attackDistance == null) ai.attackDistance = data.StrikeDistance;
+            if (data.type != WT.Melee) root.GetComponent<Animator>()!.runtimeAnimatorController = ActorAnimators.Soldier(WalkSpeed, PoseKind.Aim);
+        }
+        if (mind.sight != null || mind.hearing > 0)
+        {
+            var senses = root.AddComponent<SoldierSenses>();
+            senses.sightRange = mind.sight?.range ?? 0;
+            senses.sightAngle = mind.sight?.angle ?? 120f;
+            senses.hearingRadius = mind.hearing;
+        }
     }
 }

@@ -52,6 +52,12 @@ public sealed class PrTopDownCharInventory : Component
     public bool UsingObject;
     public GameObject? PickupObj;
 
+    // Compass: an arrow round the character pointing at a target, with its distance
+    public GameObject? Compass;
+    public WorldLabel? CompassDistance;
+    public bool CompassActive;
+    public Transform? CompassTarget;
+
     // HUD (the level's canvas elements, linked by the scene)
     public GameObject? HUDHealthBar;
     public Image? HUDWeaponPicture;
@@ -463,7 +469,35 @@ public sealed class PrTopDownCharInventory : Component
     /// <summary>Grenade blast point, for the hit direction.</summary>
     public void BulletPos(Vector3 pos) => LastHitPos = new Vector3(pos.X, 0, pos.Z);
 
-    public void MakeNoise(float volume) => actualNoise = volume;
+    /// <summary>A shot: soldiers within hearing come to look.</summary>
+    public void MakeNoise(float volume)
+    {
+        actualNoise = volume;
+        Noises.Make(transform.position);
+    }
+
+    // ---- compass ----
+
+    public void ActivateCompass(GameObject Target)
+    {
+        Compass?.SetActive(true);
+        CompassActive = true;
+        CompassTarget = Target.transform;
+    }
+
+    /// <summary>Points the compass at the example rocket launcher pick-up, when the scene has one.</summary>
+    public void TestAssignTarget()
+    {
+        var target = GameObject.Find("PickupExample_RocketLauncher");
+        if (target == null) { Debug.Log("No PickupExample_RocketLauncher to point the compass at"); return; }
+        ActivateCompass(target);
+    }
+
+    public void DeactivateCompass()
+    {
+        CompassActive = false;
+        Compass?.SetActive(false);
+    }
 
     // ---- animation events ----
 

@@ -32,6 +32,8 @@ public sealed class PrBullet : Component
     public bool alreadyDestroyed;
     /// <summary>Camera shake of a kill, from the weapon that fired.</summary>
     public float KillShake;
+    /// <summary>Fired by a soldier: it hurts the player, and an enemy in its way only stops it.</summary>
+    public bool FromEnemy;
     public PrTopDownCamera? playerCamera;
 
     /// <summary>Speeds are written per 1/60 s frame; flight scales them by game time so a slow or paused game
@@ -143,7 +145,15 @@ public sealed class PrBullet : Component
     public void DestroyBullet(Vector3 hitNormal, Vector3 hitPos, GameObject hitObject)
     {
         alreadyDestroyed = true;
-        bool enemy = hitObject.CompareTag("Enemy");
+        if (FromEnemy && hitObject.CompareTag("Player") && hitObject.GetComponent<PrTopDownCharInventory>() is { } player)
+        {
+            player.BulletPos(hitPos - transform.forward);
+            player.ApplyDamage(Damage);
+            Particles.Current.Emit(ParticleEffect.Blood, hitPos + hitNormal * 0.01f, transform.forward.Flat() + hitNormal * 0.5f);
+            gameObject.SetActive(false);
+            return;
+        }
+        bool enemy = !FromEnemy && hitObject.CompareTag("Enemy");
         if (enemy)
         {
             HitReaction.Deliver(hitObject, Damage, transform.forward, hitPos, KillShake, sendDamage: !RadialDamage);

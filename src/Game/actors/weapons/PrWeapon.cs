@@ -100,6 +100,7 @@ public sealed class PrWeapon : Component
             var bullet = copy.GetComponent<PrBullet>() ?? copy.AddComponent<PrBullet>();
             bullet.InitializePooling();
             bullet.Shooter = Player != null ? Player.transform : transform.root;
+            bullet.FromEnemy = AIWeapon;
             GameBullets[i] = bullet;
         }
     }
@@ -153,7 +154,10 @@ public sealed class PrWeapon : Component
                 if (HUDWeaponBulletsBar != null) HUDWeaponBulletsBar.transform.localScale = new Vector3((float)ActualBullets / Bullets, 1, 1);
                 if (shootShakeFactor > 0) playerCamera?.Shake(shootShakeFactor, 0.2f);
             }
-            if (ActualBullets == 0) Reload();
+            if (ActualBullets == 0)
+            {
+                if (AIWeapon) AIReload(); else Reload();
+            }
         }
         EnemyTargetAuto = Vector3.Zero;
     }
@@ -195,6 +199,31 @@ public sealed class PrWeapon : Component
         if (ReloadSFX != null) Audio?.PlayOneShot(ReloadSFX);
         Reloading = true;
         ActualReloadTime = 0;
+    }
+
+    /// <summary>An enemy's reload: a fresh magazine after <see cref="ReloadTime"/>; enemies never run out of clips.</summary>
+    public void AIReload()
+    {
+        if (Reloading || ActualBullets >= Bullets) return;
+        if (ReloadSFX != null) Audio?.PlayOneShot(ReloadSFX);
+        Reloading = true;
+        ActualReloadTime = 0;
+    }
+
+    /// <summary>An enemy's strike: hurts its target when it stands in reach in front of the holder.</summary>
+    public void AIAttackMelee()
+    {
+        PlayShootAudio();
+        EmitParticles();
+        if (AIEnemyTarget == null) return;
+        var from = Player != null ? Player.transform : transform;
+        var dir = AIEnemyTarget.position - from.position;
+        dir.Y = 0;
+        if (dir.Length() >= MeleeRadius || VectorMath.Angle(from.forward, dir) > 90f) return;
+        var inventory = AIEnemyTarget.GetComponent<PrTopDownCharInventory>();
+        if (inventory == null) return;
+        inventory.BulletPos(from.position);
+        inventory.ApplyDamage(meleeDamage);
     }
 
     public void CancelReload()

@@ -126,8 +126,7 @@ public partial class ReaderXMLController : Component
             Debug.Log($"Configuration {CopyName} copy {xmlpath}: fetch failed: {result.error}");
             yield break;
         }
-        var envelope = result.text;
-        yield return Parsing_Xml(() => envelope);
+        yield return Parsing_Xml(() => result.text);
     }
 
     void get_localXmlPath(string xml_path) => StartCoroutine(Parsing_Xml(() => ReadBuiltIn(xml_path)));

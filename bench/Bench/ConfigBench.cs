@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using Game.Config;
@@ -35,25 +34,13 @@ public static class ConfigBench
             cipher.DoFinal(bytes, 64, bytes.Length - 64);
         }
 
-        const int rounds = 9, perRound = 200;
+        const int perRound = 200;
         for (int i = 0; i < 50; i++) { Full(); Bare(); }
-        var full = new double[rounds];
-        var bare = new double[rounds];
-        for (int r = 0; r < rounds; r++)
-        {
-            full[r] = PerCall(perRound, Full);
-            bare[r] = PerCall(perRound, Bare);
-        }
-        double f = Median(full), b = Median(bare);
-        Console.WriteLine($"built-in copy ({envelope.Length} chars): decrypt+apply {f:0.000} ms; bare PBKDF2+Rijndael {b:0.000} ms; ratio {f / b:0.00} (goal <= 1.2)");
+        var r = new Repeats()
+            .Add("full", () => Repeats.Time(perRound, Full))
+            .Add("bare", () => Repeats.Time(perRound, Bare))
+            .Run(warmUp: false);
+        Console.WriteLine($"built-in copy ({envelope.Length} chars): decrypt+apply {r.Figure("full")} ms; bare PBKDF2+Rijndael {r.Figure("bare")} ms; " +
+                          $"ratio {r.Ratio("full", "bare")} (goal <= 1.2), median [min–max] of {r.Rounds} interleaved rounds");
     }
-
-    static double PerCall(int n, Action a)
-    {
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < n; i++) a();
-        return sw.Elapsed.TotalMilliseconds / n;
-    }
-
-    static double Median(double[] xs) => xs.OrderBy(x => x).ElementAt(xs.Length / 2);
 }

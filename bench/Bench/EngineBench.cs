@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Bench;
@@ -14,7 +13,7 @@ public static class EngineBench
 
     public static void Run()
     {
-        const int count = 10_000, frames = 600;
+        const int count = 10_000, frames = 200;
         var world = new World(1);
         var spinners = new Spinner[count];
         for (int i = 0; i < count; i++) spinners[i] = new GameObject("s" + i).AddComponent<Spinner>();
@@ -23,16 +22,11 @@ public static class EngineBench
         // The baseline calls the same per-object work through delegates, without the engine.
         var calls = spinners.Select(s => (Action)(() => s.angle += Time.deltaTime)).ToArray();
 
-        double engine = Measure(frames, () => world.Step(1 / 60f));
-        double plain = Measure(frames, () => { foreach (var c in calls) c(); });
-        Console.WriteLine($"engine frame, {count} components: {engine:0.000} ms; plain delegate loop: {plain:0.000} ms; ratio {engine / plain:0.00} (goal <= 2)");
-    }
-
-    static double Measure(int frames, Action frame)
-    {
-        for (int i = 0; i < 60; i++) frame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / frames;
+        var r = new Repeats()
+            .Add("engine", () => Repeats.Time(frames, () => world.Step(1 / 60f)))
+            .Add("plain", () => Repeats.Time(frames, () => { foreach (var c in calls) c(); }))
+            .Run();
+        Console.WriteLine($"engine frame, {count} components: {r.Figure("engine")} ms; plain delegate loop: {r.Figure("plain")} ms; " +
+                          $"ratio {r.Ratio("engine", "plain")} (goal <= 2), median [min–max] of {r.Rounds} interleaved rounds");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Actors;
 
@@ -19,14 +18,17 @@ public static class LevelBench
 
     public static void Run()
     {
-        var perFrame = new Dictionary<int, double>();
-        Measure(200, quiet: true); // the first level pays for compiling the game's code
-        foreach (int n in new[] { 100, 200, 400 })
+        var counts = new[] { 100, 200, 400 };
+        var r = new Repeats();
+        foreach (int n in counts)
         {
-            perFrame[n] = Measure(n);
-            Console.WriteLine($"level frame, {n} soldiers walking, player firing: {perFrame[n]:0.000} ms");
+            var level = Build(n);
+            r.Add(n.ToString(), () => level.Frames(150));
         }
-        Console.WriteLine($"400/200 ratio {perFrame[400] / perFrame[200]:0.00} (goal <= 2.2); 200 soldiers {perFrame[200]:0.000} ms (goal < 4)");
+        r.Run();
+        foreach (int n in counts) Console.WriteLine($"level frame, {n} soldiers walking, player firing: {r.Figure(n.ToString())} ms");
+        Console.WriteLine($"median [min–max] of {r.Rounds} interleaved rounds: 400/200 ratio {r.Ratio("400", "200")} (goal <= 2.2); " +
+                          $"200 soldiers {r.Figure("200")} ms (goal < 4)");
         PathQueries();
     }
 
@@ -61,7 +63,21 @@ public static class LevelBench
         return Vector3.Zero;
     }
 
-    static double Measure(int soldiers, bool quiet = false)
+    /// <summary>A level of its own world; each measurement runs frames in it and returns milliseconds per frame.</summary>
+    sealed class SoldierLevel(World world, PrEnemyAI[] soldiers)
+    {
+        public double Frames(int frames)
+        {
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) world.Step(Frame);
+            double ms = sw.Elapsed.TotalMilliseconds / frames;
+            int walking = soldiers.Count(a => a.GetComponent<NavMeshAgent>()!.velocity.LengthSquared() > 0.5f);
+            if (walking * 2 < soldiers.Length) Console.WriteLine($"  ({walking} of {soldiers.Length} soldiers on the move)");
+            return ms;
+        }
+    }
+
+    static SoldierLevel Build(int soldiers)
     {
         var world = Level(soldiers);
         world.GetSystem<InputSystem>().AddDevice(new HoldAim());
@@ -79,23 +95,7 @@ public static class LevelBench
             GameObject.Instantiate(template, start, Quaternion.Identity);
         }
         for (int i = 0; i < 120; i++) world.Step(Frame);
-        const int frames = 300;
-        var ais = GameObject.FindObjectsOfType<PrEnemyAI>();
-        var sw = Stopwatch.StartNew();
-        int walking = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-            if (i % 30 == 0)
-            {
-                sw.Stop();
-                walking += ais.Count(a => a.GetComponent<NavMeshAgent>()!.velocity.LengthSquared() > 0.5f);
-                sw.Start();
-            }
-        }
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
-        if (!quiet) Console.WriteLine($"  ({walking * 100 / (ais.Length * 10)}% of soldiers on the move on average)");
-        return ms;
+        return new SoldierLevel(world, GameObject.FindObjectsOfType<PrEnemyAI>());
     }
 
     static void PathQueries()
@@ -105,17 +105,14 @@ public static class LevelBench
         var from = new Vector3(-Size / 2 + 2, 0, -Size / 2 + 2);
         var to = new Vector3(Size / 2 - 2, 0, Size / 2 - 2);
         var corners = new List<Vector3>();
-        const int runs = 200;
-        grid.CalculatePath(from, to, corners);
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++) grid.CalculatePath(from, to, corners);
-        double query = sw.Elapsed.TotalMilliseconds / runs;
-
+        const int runs = 100;
         int steps = 0;
-        sw.Restart();
-        for (int i = 0; i < runs; i++) steps = BreadthFirst(grid, grid.CellOf(from), grid.CellOf(to));
-        double bfs = sw.Elapsed.TotalMilliseconds / runs;
-        Console.WriteLine($"path query corner to corner: {query:0.000} ms; plain breadth-first search ({steps} steps): {bfs:0.000} ms; ratio {query / bfs:0.00}");
+        var r = new Repeats()
+            .Add("query", () => Repeats.Time(runs, () => grid.CalculatePath(from, to, corners)))
+            .Add("bfs", () => Repeats.Time(runs, () => steps = BreadthFirst(grid, grid.CellOf(from), grid.CellOf(to))))
+            .Run();
+        Console.WriteLine($"path query corner to corner: {r.Figure("query")} ms; plain breadth-first search ({steps} steps): {r.Figure("bfs")} ms; " +
+                          $"ratio {r.Ratio("query", "bfs")}");
     }
 
     static int BreadthFirst(NavGrid grid, (int x, int z) start, (int x, int z) goal)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Bench;
@@ -10,11 +9,17 @@ public static class PhysicsNavBench
     public static void Run()
     {
         PathQuery();
-        foreach (var n in new[] { 100, 200, 400 }) results[n] = PhysicsStep(n);
-        Console.WriteLine($"physics step 400/200 ratio {results[400] / results[200]:0.00} (goal <= 2.2)");
+        var counts = new[] { 100, 200, 400 };
+        var r = new Repeats();
+        foreach (int n in counts)
+        {
+            var frame = PhysicsStep(n);
+            r.Add(n.ToString(), () => Repeats.Time(100, frame));
+        }
+        r.Run();
+        foreach (int n in counts) Console.WriteLine($"physics step, {n} moving capsules: {r.Figure(n.ToString())} ms");
+        Console.WriteLine($"physics step 400/200 ratio {r.Ratio("400", "200")} (goal <= 2.2), median [min–max] of {r.Rounds} interleaved rounds");
     }
-
-    static readonly Dictionary<int, double> results = new();
 
     static void PathQuery()
     {
@@ -34,11 +39,14 @@ public static class PhysicsNavBench
         var to = new Vector3(half - 3, 0, half - 3);
         var corners = new List<Vector3>();
 
-        double astar = Measure(50, () => grid.CalculatePath(from, to, corners));
         int bfsCells = 0;
-        double bfs = Measure(50, () => bfsCells = BreadthFirst(grid, from, to));
-        Console.WriteLine($"path query on {grid.Width}x{grid.Depth} cells: grid A* {astar:0.000} ms ({corners.Count} corners); " +
-                          $"breadth-first {bfs:0.000} ms ({bfsCells} cells visited); ratio A*/BFS {astar / bfs:0.00}");
+        var r = new Repeats()
+            .Add("astar", () => Repeats.Time(50, () => grid.CalculatePath(from, to, corners)))
+            .Add("bfs", () => Repeats.Time(50, () => bfsCells = BreadthFirst(grid, from, to)))
+            .Run();
+        Console.WriteLine($"path query on {grid.Width}x{grid.Depth} cells: grid A* {r.Figure("astar")} ms ({corners.Count} corners); " +
+                          $"breadth-first {r.Figure("bfs")} ms ({bfsCells} cells visited); ratio A*/BFS {r.Ratio("astar", "bfs")}, " +
+                          $"median [min–max] of {r.Rounds} interleaved rounds");
     }
 
     /// <summary>The baseline: eight-way breadth-first search with the same corner rule, visiting until the goal.</summary>
@@ -75,7 +83,8 @@ public static class PhysicsNavBench
         return visited;
     }
 
-    static double PhysicsStep(int count)
+    /// <summary>A world of moving capsules; the returned action steps it once (the world makes itself current).</summary>
+    static Action PhysicsStep(int count)
     {
         var world = new World(1);
         float side = MathF.Sqrt(count) * 4f;
@@ -116,9 +125,10 @@ public static class PhysicsNavBench
             }
             world.Step(0.02f);
         }
-        double ms = Measure(300, Frame);
-        Console.WriteLine($"physics step, {count} moving capsules: {ms:0.000} ms");
-        return ms;
+        // Warm up long enough for the runtime to finish optimising the hot code.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 300) Frame();
+        return Frame;
     }
 
     static void Box(Vector3 pos, Vector3 size)
@@ -126,21 +136,5 @@ public static class PhysicsNavBench
         var go = new GameObject("box");
         go.transform.position = pos;
         go.AddComponent<BoxCollider>().size = size;
-    }
-
-    static double Measure(int runs, Action work)
-    {
-        // Warm up long enough for the runtime to finish optimising the hot code.
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 500) work();
-        // Best of three rounds, so a collection or a busy neighbour does not decide the figure.
-        double best = double.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < runs; i++) work();
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / runs);
-        }
-        return best;
     }
 }

@@ -11,6 +11,7 @@ var all = new Dictionary<string, Action>
     ["physics"] = PhysicsNavBench.Run,
     ["level"] = LevelBench.Run,
     ["chasers"] = ChaserBench.Run,
+    ["frame"] = FrameBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Desktop;
 using Desktop.Rendering;
@@ -12,11 +11,11 @@ namespace Bench;
 
 /// <summary>Frame cost of 2,000 shapes through the game's batched renderer against one Raylib DrawMesh per shape
 /// (the same meshes, matrices and colours, a plain lit shader, a capsule as a cylinder and two balls as before
-/// batching), alternating rounds in one run; then the draw calls
+/// batching), in interleaved rounds in one run; then the draw calls
 /// of the largest mission level's scenery. Needs a display; under xvfb-run a virtual one will do.</summary>
 public static unsafe class RenderBench
 {
-    const int Count = 2000, Frames = 30, Rounds = 3;
+    const int Count = 2000, Frames = 30, Rounds = 5;
 
     const string NaiveVertex = """
         #version 330
@@ -97,35 +96,22 @@ public static unsafe class RenderBench
             Raylib.EndDrawing();
         }
 
-        // Alternate rounds so drift in the machine's speed hits both alike; keep the best round of each.
-        Measure(() => Batched(low), 5); Measure(Naive, 5); Measure(() => Batched(medium), 5); Measure(() => Batched(high), 5);
-        double ours = double.MaxValue, raw = double.MaxValue, ourMedium = double.MaxValue, ourHigh = double.MaxValue;
+        // Interleaved rounds, so drift in the machine's speed hits every case alike.
         int lowCalls = 0, mediumCalls = 0, highCalls = 0;
-        for (int r = 0; r < Rounds; r++)
-        {
-            ours = Math.Min(ours, Measure(() => Batched(low), Frames));
-            lowCalls = renderer.DrawCalls;
-            raw = Math.Min(raw, Measure(Naive, Frames));
-            ourMedium = Math.Min(ourMedium, Measure(() => Batched(medium), Frames));
-            mediumCalls = renderer.DrawCalls;
-            ourHigh = Math.Min(ourHigh, Measure(() => Batched(high), Frames));
-            highCalls = renderer.DrawCalls;
-        }
-        Console.WriteLine($"render frame, {Count} shapes: naive {raw:0.000} ms ({naive.Count} draw calls); " +
-            $"batched Low {ours:0.000} ms ({lowCalls} draw calls); ratio naive/batched {raw / ours:0.00} (goal >= 3)");
+        var r = new Repeats()
+            .Add("low", () => { double ms = Repeats.Time(Frames, () => Batched(low)); lowCalls = renderer.DrawCalls; return ms; })
+            .Add("naive", () => Repeats.Time(Frames, Naive))
+            .Add("medium", () => { double ms = Repeats.Time(Frames, () => Batched(medium)); mediumCalls = renderer.DrawCalls; return ms; })
+            .Add("high", () => { double ms = Repeats.Time(Frames, () => Batched(high)); highCalls = renderer.DrawCalls; return ms; })
+            .Run(Rounds);
+        Console.WriteLine($"render frame, {Count} shapes, median [min–max] of {r.Rounds} interleaved rounds: naive {r.Figure("naive")} ms ({naive.Count} draw calls); " +
+            $"batched Low {r.Figure("low")} ms ({lowCalls} draw calls); ratio naive/batched {r.Ratio("naive", "low")} (goal >= 3)");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) Batched(high);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
-        Console.WriteLine($"batched Medium (hard shadows) {ourMedium:0.000} ms ({mediumCalls} draw calls); " +
-            $"High (soft shadows) {ourHigh:0.000} ms ({highCalls} draw calls); managed bytes allocated per frame {perFrame}");
+        Console.WriteLine($"batched Medium (hard shadows) {r.Figure("medium")} ms ({mediumCalls} draw calls); " +
+            $"High (soft shadows) {r.Figure("high")} ms ({highCalls} draw calls); managed bytes allocated per frame {perFrame}");
         naive.Dispose();
-    }
-
-    static double Measure(Action frame, int frames)
-    {
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / frames;
     }
 
     /// <summary>A field of boxes, spheres, cylinders and capsules at random poses, seen from above.</summary>
@@ -216,7 +202,10 @@ public static unsafe class RenderBench
 
     static void TimeQualities(SceneRenderer renderer, RenderRegistry registry, Engine.Camera camera, string what)
     {
-        foreach (var quality in new[] { 0, 1, 2 })
+        var qualities = new[] { 0, 1, 2 };
+        var calls = new int[qualities.Length];
+        var r = new Repeats();
+        foreach (var quality in qualities)
         {
             var options = RenderOptions.ForQuality(quality);
             void Frame()
@@ -226,10 +215,12 @@ public static unsafe class RenderBench
                 renderer.Render(registry, camera, options);
                 Raylib.EndDrawing();
             }
-            Measure(Frame, 5);
-            double ms = Measure(Frame, Frames);
-            Console.WriteLine($"{what}, {QualitySettings.names[quality]}: {renderer.DrawCalls} draw calls, {ms:0.000} ms a frame (no MSAA here)");
+            r.Add(QualitySettings.names[quality], () => { double ms = Repeats.Time(Frames, Frame); calls[quality] = renderer.DrawCalls; return ms; });
         }
+        r.Run(Rounds);
+        foreach (var quality in qualities)
+            Console.WriteLine($"{what}, {QualitySettings.names[quality]}: {calls[quality]} draw calls, {r.Figure(QualitySettings.names[quality])} ms a frame " +
+                              $"(median [min–max] of {r.Rounds}; no MSAA here)");
     }
 
     static World LoadLevel(string scene, Action<Scene> build, int level)

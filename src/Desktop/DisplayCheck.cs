@@ -8,6 +8,10 @@ static partial class DisplayCheck
 {
     const string Hint = "The game needs a desktop session (for a virtual one: xvfb-run -a dotnet run --project src/Desktop).";
 
+    /// <summary>The connection the check made, kept open for the life of the program: when the last client of a
+    /// fresh X server hangs up, the server resets, and a window asked for during the reset fails and crashes.</summary>
+    public static IntPtr Connection { get; private set; }
+
     /// <summary>Why no window can be opened here, or null when one can (or when we cannot tell).</summary>
     public static string? Problem()
     {
@@ -19,9 +23,8 @@ static partial class DisplayCheck
                 : null;
         try
         {
-            var connection = XOpenDisplay(null);
-            if (connection == IntPtr.Zero) return $"No display: the X display '{display}' does not answer. " + Hint;
-            XCloseDisplay(connection);
+            Connection = XOpenDisplay(null);
+            if (Connection == IntPtr.Zero) return $"No display: the X display '{display}' does not answer. " + Hint;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -32,7 +35,4 @@ static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -104,6 +104,8 @@ sealed class GameWindow : IDisposable
             StatsFile.Write(options.StatsFile, meter.Stats, QualitySettings.names[QualitySettings.GetQualityLevel()], strongestShadows);
     }
 
+    readonly List<UiDrawItem> uiItems = new();
+
     void DrawFrame(World world)
     {
         try
@@ -112,7 +114,7 @@ sealed class GameWindow : IDisposable
             Raylib.ClearBackground((cam?.backgroundColor ?? Engine.Color.black).ToRaylib());
             var registry = world.GetSystem<RenderRegistry>();
             if (cam != null) scene.Render(registry, cam, RenderOptions.Current);
-            ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height));
+            ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height, uiItems));
         }
         catch (Exception e)
         {

@@ -29,7 +29,8 @@ static unsafe partial class OpenGlCheck
 
     static string? Probe()
     {
-        var display = XOpenDisplay(null);
+        // The display check's connection: opening and closing another here could reset the server under the window.
+        var display = DisplayCheck.Connection;
         if (display == IntPtr.Zero) return null; // the display check names this case
         var previous = XSetErrorHandler(&OnXError);
         try
@@ -55,11 +56,7 @@ static unsafe partial class OpenGlCheck
             }
             finally { XFree((IntPtr)configs); }
         }
-        finally
-        {
-            XSetErrorHandler(previous);
-            XCloseDisplay(display);
-        }
+        finally { XSetErrorHandler(previous); }
     }
 
     /// <summary>A refused context arrives as an X error; the default handler would end the process.</summary>
@@ -69,12 +66,6 @@ static unsafe partial class OpenGlCheck
         xErrorSeen = true;
         return 0;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);

@@ -4,8 +4,8 @@ using Game.Store;
 
 namespace Game;
 
-/// <summary>Starts the game in a world: the quality level and the other stored settings, the scene list, then the
-/// first scene (or the one asked for).</summary>
+/// <summary>Starts the game in a world: the quality level and the other stored settings, the scene list, the music
+/// and interface sounds, then the first scene (or the one asked for).</summary>
 public static class GameRoot
 {
     public static void Boot(World world, string? startScene = null, int? quality = null)
@@ -13,6 +13,7 @@ public static class GameRoot
         ApplyQuality(quality);
         Menus.StoredSettings.ApplyAtStart();
         world.Scenes.Catalogue = GameScenes.Create();
+        Audio.GameAudio.Install();
         if (startScene == null) world.Scenes.LoadNow(0);
         else world.Scenes.LoadNow(startScene);
     }

@@ -175,7 +175,7 @@ public sealed class Animator : Component
         for (int i = 0; i < layers.Length; i++)
         {
             if (layer >= 0 && i != layer) continue;
-            var s = layers[i].data.states.FirstOrDefault(x => x.name == stateName);
+            var s = StateNamed(layers[i].data, stateName);
             if (s == null) continue;
             Enter(layers[i], s);
             layers[i].time = normalizedTime;
@@ -233,14 +233,25 @@ public sealed class Animator : Component
                 float t = l.state.loop ? l.time - MathF.Floor(l.time) : l.time;
                 if (t < tr.exitTime && !(l.state.loop && l.time >= 1 && tr.exitTime >= 1)) continue;
             }
-            if (!tr.conditions.All(Holds)) continue;
+            if (!AllHold(tr.conditions)) continue;
             foreach (var c in tr.conditions)
                 if (index.TryGetValue(c.parameter, out int i) && controllerRef!.parameters[i].type == AnimatorControllerParameterType.Trigger)
                     values[i] = 0;
-            var target = l.data.states.First(s => s.name == tr.to);
-            Enter(l, target);
+            Enter(l, StateNamed(l.data, tr.to)!);
             return;
         }
+    }
+
+    bool AllHold(List<AnimatorCondition> conditions)
+    {
+        foreach (var c in conditions) if (!Holds(c)) return false;
+        return true;
+    }
+
+    static AnimatorState? StateNamed(AnimatorLayer layer, string name)
+    {
+        foreach (var s in layer.states) if (s.name == name) return s;
+        return null;
     }
 
     bool Holds(AnimatorCondition c)
@@ -282,10 +293,11 @@ public sealed class Animator : Component
 
     void MoveBody(float frameTime)
     {
-        foreach (var c in gameObject.Components)
+        foreach (var c in gameObject.ComponentList)
             if (c is IAnimatorMove handler && c.isActiveAndEnabled)
             {
-                World.Current.Guard(c, "OnAnimatorMove", handler.OnAnimatorMove);
+                try { handler.OnAnimatorMove(); }
+                catch (Exception e) { World.Current.ReportError(c, "OnAnimatorMove", e); }
                 return;
             }
         if (!applyRootMotion || frameTime <= 0) return;

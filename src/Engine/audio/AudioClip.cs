@@ -10,6 +10,15 @@ public sealed class AudioClip
     public int samplesCount => samples.Length;
     public float length => samples.Length / (float)frequency;
 
+    short[]? pcm;
+    /// <summary>The samples as 16-bit PCM for a sound device, made on first use (from any thread) and kept.</summary>
+    public short[] pcm16 => LazyInitializer.EnsureInitialized(ref pcm, () =>
+    {
+        var p = new short[samples.Length];
+        for (int i = 0; i < p.Length; i++) p[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return p;
+    });
+
     public AudioClip(string name, float[] samples, int frequency = ClipFactory.SampleRate)
     {
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));

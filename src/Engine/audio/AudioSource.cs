@@ -6,13 +6,15 @@ namespace Engine;
 public sealed class AudioSource : Component
 {
     float volumeValue = 1f, pitchValue = 1f;
-    bool loopValue, muteValue;
+    bool loopValue, muteValue, musicValue;
     internal AudioSystem.Voice? main;
     internal List<AudioSystem.Voice> oneShots = new();
 
     public AudioClip? clip;
     /// <summary>Plays the clip when the source is switched on.</summary>
     public bool playOnAwake = true;
+    /// <summary>Music sits under the music slider; every other source under the effects slider.</summary>
+    public bool isMusic { get => musicValue; set { musicValue = value; Refresh(); } }
 
     public float volume { get => volumeValue; set { volumeValue = Mathf.Clamp01(value); Refresh(); } }
     /// <summary>Playback speed; 2 plays an octave higher and twice as fast.</summary>
@@ -20,7 +22,7 @@ public sealed class AudioSource : Component
     public bool loop { get => loopValue; set { loopValue = value; Refresh(); } }
     public bool mute { get => muteValue; set { muteValue = value; Refresh(); } }
 
-    public bool isPlaying => (main is { paused: false }) || oneShots.Any(v => !v.paused);
+    public bool isPlaying => (main is { paused: false }) || oneShots.Exists(v => !v.paused);
     /// <summary>Position in the source's clip, seconds.</summary>
     public float time => main == null ? 0f : (float)main.position;
 
@@ -59,7 +61,7 @@ public sealed class AudioSource : Component
         if (!World.HasCurrent) return;
         if (main != null) System.End(main);
         main = null;
-        foreach (var v in oneShots.ToArray()) System.End(v);
+        foreach (var v in oneShots) System.End(v);
         oneShots.Clear();
     }
 
@@ -82,7 +84,8 @@ public sealed class AudioSource : Component
         return false;
     }
 
-    internal float VolumeFor(AudioSystem.Voice v) => muteValue ? 0f : volumeValue * v.volumeScale;
+    internal float VolumeFor(AudioSystem.Voice v) =>
+        muteValue ? 0f : volumeValue * v.volumeScale * (musicValue ? AudioListener.musicVolume : AudioListener.effectsVolume);
 
     void Refresh()
     {

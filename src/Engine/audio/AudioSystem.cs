@@ -1,14 +1,15 @@
 namespace Engine;
 
 /// <summary>Keeps track of what is playing: advances every voice in real time, ends finished ones, and passes
-/// volume, pitch, loop and the master volume on to the backend.</summary>
+/// volume, pitch, loop and the master volume on to the backend. The effects and music sliders scale each voice, so
+/// moving one reaches every voice already playing.</summary>
 public sealed class AudioSystem : EngineSystem
 {
     internal sealed class Voice
     {
-        public required AudioSource source;
-        public required AudioClip clip;
-        public required bool oneShot;
+        public AudioSource source = null!;
+        public AudioClip clip = null!;
+        public bool oneShot;
         public float volumeScale;
         /// <summary>A one-shot's own pitch, on top of the source's.</summary>
         public float pitchScale = 1f;
@@ -20,7 +21,11 @@ public sealed class AudioSystem : EngineSystem
     }
 
     readonly List<Voice> voices = new();
-    float appliedMaster = -1f;
+    // Ended voices wait here for the next sound (a source drops its reference when its voice ends), and the
+    // frame walks a reused copy because ending a voice changes the list.
+    readonly Stack<Voice> spare = new();
+    readonly List<Voice> pass = new();
+    float appliedMaster = -1f, appliedEffects = 1f, appliedMusic = 1f;
     IAudioBackend backend = new SilentAudio();
 
     public override int Order => 100;
@@ -33,7 +38,9 @@ public sealed class AudioSystem : EngineSystem
 
     internal Voice Begin(AudioSource s, AudioClip clip, float volumeScale, bool oneShot, float pitchScale = 1f)
     {
-        var v = new Voice { source = s, clip = clip, oneShot = oneShot, volumeScale = volumeScale, pitchScale = pitchScale };
+        var v = spare.TryPop(out var old) ? old : new Voice();
+        v.source = s; v.clip = clip; v.oneShot = oneShot; v.volumeScale = volumeScale; v.pitchScale = pitchScale;
+        v.position = 0; v.paused = false;
         v.handle = backend.Start(clip, s.VolumeFor(v), v.Pitch, v.Loops);
         voices.Add(v);
         return v;
@@ -43,6 +50,7 @@ public sealed class AudioSystem : EngineSystem
     {
         if (!voices.Remove(v)) return;
         backend.Stop(v.handle);
+        spare.Push(v);
     }
 
     internal void Pause(Voice v, bool pause)
@@ -61,8 +69,15 @@ public sealed class AudioSystem : EngineSystem
             appliedMaster = AudioListener.volume;
             backend.SetMasterVolume(appliedMaster);
         }
+        if (appliedEffects != AudioListener.effectsVolume || appliedMusic != AudioListener.musicVolume)
+        {
+            appliedEffects = AudioListener.effectsVolume;
+            appliedMusic = AudioListener.musicVolume;
+            foreach (var v in voices) Refresh(v);
+        }
         float dt = World.Current.UnscaledDeltaTime;
-        foreach (var v in voices.ToArray())
+        pass.AddRange(voices);
+        foreach (var v in pass)
         {
             if (v.paused) continue;
             v.position += dt * v.Pitch;
@@ -72,6 +87,7 @@ public sealed class AudioSystem : EngineSystem
             if (v.oneShot) v.source.oneShots.Remove(v);
             else if (v.source.main == v) v.source.main = null;
         }
+        pass.Clear();
         backend.Update();
     }
 }

@@ -101,30 +101,6 @@ public static class ClipFactory
     /// <summary>A falling phrase for a failed level.</summary>
     public static AudioClip Failure() => Notes("failure", new[] { 392f, 311.13f, 261.63f }, 0.28f, Waveform.Saw);
 
-    /// <summary>Eight bars of bass and arpeggio at 120 beats a minute (16 s); every note ends inside the loop, so it
-    /// repeats without a click.</summary>
-    public static AudioClip MusicLoop()
-    {
-        const float beat = 0.5f;
-        float[] roots = { 110f, 87.31f, 130.81f, 98f }; // A, F, C, G
-        var s = new float[Count(beat * 32)];
-        for (int bar = 0; bar < 8; bar++)
-        {
-            float root = roots[bar % 4];
-            for (int b = 0; b < 4; b++)
-            {
-                int at = Count((bar * 4 + b) * beat);
-                AddSweep(s, at, Count(beat * 0.9f), root, root, Waveform.Triangle, 0.32f, 3f);
-                for (int k = 0; k < 2; k++)
-                {
-                    float hz = root * 4 * (k == 0 ? 1f : b % 2 == 0 ? 1.5f : 1.26f);
-                    AddSweep(s, at + Count(k * beat / 2), Count(beat * 0.4f), hz, hz, Waveform.Square, 0.07f, 8f);
-                }
-            }
-        }
-        return new AudioClip("music", s);
-    }
-
     static AudioClip Notes(string name, float[] hz, float each, Waveform wave)
     {
         var s = new float[Count(each * (hz.Length + 2))];

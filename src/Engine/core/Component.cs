@@ -114,59 +114,76 @@ public abstract class Component
     public override string ToString() => owner == null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }
 
-/// <summary>Finds methods by name for messages, delayed calls and timed sequences, cached per type.</summary>
+/// <summary>Finds methods by name for messages, delayed calls and timed sequences, cached per type with an
+/// invoker, so a message costs no garbage once its method is known.</summary>
 static class MessageTable
 {
-    static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    sealed class Entry
+    {
+        public readonly MethodInfo method;
+        public readonly MethodInvoker invoker;
+        public readonly Type? parameter;
+        /// <summary>What a missing argument becomes for a value-type parameter.</summary>
+        public readonly object? missing;
+
+        public Entry(MethodInfo m)
+        {
+            method = m;
+            invoker = MethodInvoker.Create(m);
+            var ps = m.GetParameters();
+            parameter = ps.Length == 1 ? ps[0].ParameterType : null;
+            if (parameter is { IsValueType: true }) missing = Activator.CreateInstance(parameter);
+        }
+    }
+
+    static readonly Dictionary<Type, Dictionary<string, Entry?>> cache = new();
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
-    public static MethodInfo? Find(Type type, string name)
+    static Entry? Lookup(Type type, string name)
     {
         lock (cache)
         {
-            if (cache.TryGetValue((type, name), out var m)) return m;
-            m = null;
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length <= 1);
-            cache[(type, name)] = m;
-            return m;
+            if (!cache.TryGetValue(type, out var byName)) cache[type] = byName = new Dictionary<string, Entry?>();
+            if (byName.TryGetValue(name, out var e)) return e;
+            var m = Resolve(type, name);
+            return byName[name] = m == null ? null : new Entry(m);
         }
     }
+
+    // Apart from the lookup, whose hit path must not pay for this search's closure.
+    static MethodInfo? Resolve(Type type, string name)
+    {
+        MethodInfo? m = null;
+        for (var t = type; t != null && m == null; t = t.BaseType)
+            m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length <= 1);
+        return m;
+    }
+
+    public static MethodInfo? Find(Type type, string name) => Lookup(type, name)?.method;
 
     /// <summary>Calls the method if the component has one; true when it was called.</summary>
     public static bool TryCall(Component c, string name, object? arg)
     {
-        var m = Find(c.GetType(), name);
-        if (m == null) return false;
-        Call(c, m, arg);
+        var e = Lookup(c.GetType(), name);
+        if (e == null) return false;
+        Call(c, e, arg);
         return true;
     }
 
-    static object? Call(Component c, MethodInfo m, object? arg)
+    static object? Call(Component c, Entry e, object? arg)
     {
-        var ps = m.GetParameters();
-        object?[]? args = null;
-        if (ps.Length == 1)
-        {
-            var p = ps[0];
-            object? value = arg;
-            if (value == null && p.ParameterType.IsValueType) value = Activator.CreateInstance(p.ParameterType);
-            else if (value != null && !p.ParameterType.IsInstanceOfType(value))
-                value = Convert.ChangeType(value, p.ParameterType, System.Globalization.CultureInfo.InvariantCulture);
-            args = new[] { value };
-        }
-        try { return m.Invoke(c, args); }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            throw;
-        }
+        if (e.parameter == null) return e.invoker.Invoke(c);
+        object? value = arg;
+        if (value == null) value = e.missing;
+        else if (!e.parameter.IsInstanceOfType(value))
+            value = Convert.ChangeType(value, e.parameter, System.Globalization.CultureInfo.InvariantCulture);
+        return e.invoker.Invoke(c, value);
     }
 
     public static IEnumerator? InvokeForRoutine(Component c, string name, object? arg)
     {
-        var m = Find(c.GetType(), name);
-        if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) return null;
-        return Call(c, m, arg) as IEnumerator;
+        var e = Lookup(c.GetType(), name);
+        if (e == null || !typeof(IEnumerator).IsAssignableFrom(e.method.ReturnType)) return null;
+        return Call(c, e, arg) as IEnumerator;
     }
 }

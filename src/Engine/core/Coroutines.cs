@@ -140,7 +140,8 @@ public sealed class Scheduler
             if (c.cancelled || world.ScaledTime < c.due - 1e-9) continue;
             if (!c.target.Alive) { c.cancelled = true; continue; }
             if (c.repeat > 0f) c.due += c.repeat; else c.cancelled = true;
-            world.Guard(c.target, c.method, () => MessageTable.TryCall(c.target, c.method, null));
+            try { MessageTable.TryCall(c.target, c.method, null); }
+            catch (Exception e) { world.ReportError(c.target, c.method, e); }
         }
         calls.RemoveAll(c => c.cancelled);
 

@@ -96,6 +96,8 @@ public sealed class GameObject
     internal void AttachCopied(Component c) => AddExisting(c);
 
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public T? GetComponent<T>() where T : class
     {
@@ -186,11 +188,28 @@ public sealed class GameObject
         }
         activeInTree = now;
         var world = World.Current;
+        world.ActivityChanged(this);
         if (!now) world.Scheduler.StopAllOn(this);
-        foreach (var c in components.ToArray()) world.RefreshLifecycle(c);
-        foreach (var child in transform.children.ToArray())
-            child.gameObject.ApplyActiveChange(child.gameObject.activeInTree);
+        // Lifecycle calls may add or remove components and children: walk copies on the shared stacks.
+        int start = componentStack.Count, count = components.Count;
+        componentStack.AddRange(components);
+        try { for (int i = start; i < start + count; i++) world.RefreshLifecycle(componentStack[i]); }
+        finally { componentStack.RemoveRange(start, count); }
+        start = childStack.Count;
+        count = transform.children.Count;
+        childStack.AddRange(transform.children);
+        try
+        {
+            for (int i = start; i < start + count; i++)
+                childStack[i].gameObject.ApplyActiveChange(childStack[i].gameObject.activeInTree);
+        }
+        finally { childStack.RemoveRange(start, count); }
     }
+
+    [ThreadStatic] static List<Component>? componentStackOfThread;
+    [ThreadStatic] static List<Transform>? childStackOfThread;
+    static List<Component> componentStack => componentStackOfThread ??= new List<Component>();
+    static List<Transform> childStack => childStackOfThread ??= new List<Transform>();
 
     internal void RefreshComponent(Component c) => World.Current.RefreshLifecycle(c);
 
@@ -200,8 +219,22 @@ public sealed class GameObject
     public void SendMessage(string methodName, object? arg = null)
     {
         if (!activeInTree) return;
-        foreach (var c in components.ToArray())
-            if (c.live) World.Current.Guard(c, methodName, () => MessageTable.TryCall(c, methodName, arg));
+        // Receivers may add or remove components: the call goes to those present now. The copy sits on a
+        // shared stack, so a message sent from a receiver stacks its own copy above.
+        int start = componentStack.Count, count = components.Count;
+        componentStack.AddRange(components);
+        var world = World.Current;
+        try
+        {
+            for (int i = start; i < start + count; i++)
+            {
+                var c = componentStack[i];
+                if (!c.live) continue;
+                try { MessageTable.TryCall(c, methodName, arg); }
+                catch (Exception e) { world.ReportError(c, methodName, e); }
+            }
+        }
+        finally { componentStack.RemoveRange(start, count); }
     }
 
     /// <summary>As <see cref="SendMessage"/>, then on each ancestor up to the root.</summary>
@@ -219,8 +252,12 @@ public sealed class GameObject
     // ---- finding ----
 
     public static GameObject? Find(string name) => World.Current.FindByName(name);
-    public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag).FirstOrDefault();
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindByTag(tag).ToArray();
+    public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag) is { Length: > 0 } found ? found[0] : null;
+    public static GameObject[] FindGameObjectsWithTag(string tag) => (GameObject[])World.Current.FindByTag(tag).Clone();
+
+    /// <summary>The active objects with this tag, without garbage: a snapshot that stays as it is when objects
+    /// change later (the next call sees the change).</summary>
+    public static ReadOnlySpan<GameObject> ActiveWithTag(string tag) => World.Current.FindByTag(tag);
     public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectsOfType<T>().FirstOrDefault();
     public static T[] FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>().ToArray();
 

@@ -24,7 +24,7 @@ static class ObjectCopier
             if (parent != null) root.transform.SetParent(parent, false);
             if (position.HasValue) root.transform.position = position.Value;
             if (rotation.HasValue) root.transform.rotation = rotation.Value;
-            foreach (var c in copies) world.Guard(c, "OnCopied", c.OnCopied);
+            foreach (var c in copies) world.Guard(c, World.Lifecycle.OnCopied);
         }
         return root;
     }

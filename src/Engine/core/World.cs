@@ -54,7 +54,28 @@ public sealed class World
     // What each phase walks: a system added during a phase joins from the next one.
     EngineSystem[]? systemsSnapshot;
     readonly HashSet<GameObject> all = new();
-    readonly Dictionary<string, List<GameObject>> byTag = new();
+    readonly Dictionary<string, TagSet> byTag = new();
+
+    /// <summary>The objects carrying one tag, and a snapshot of the active ones made on demand and dropped when
+    /// one of them changes (tag, activity, destruction), so repeated searches cost no garbage.</summary>
+    sealed class TagSet
+    {
+        public readonly List<GameObject> members = new();
+        GameObject[]? active;
+
+        public void Changed() => active = null;
+
+        public GameObject[] Active()
+        {
+            if (active != null) return active;
+            int n = 0;
+            foreach (var g in members) if (g.activeInHierarchy && !g.destroyed) n++;
+            var a = n == 0 ? Array.Empty<GameObject>() : new GameObject[n];
+            n = 0;
+            foreach (var g in members) if (g.activeInHierarchy && !g.destroyed) a[n++] = g;
+            return active = a;
+        }
+    }
     readonly List<(object obj, double due)> destroyQueue = new();
     readonly ConcurrentQueue<Action> mainThread = new();
     readonly List<Component> deferred = new();
@@ -143,7 +164,7 @@ public sealed class World
         RunStarts();
         updates.Run(this);
         RunSystems(Phase.Update);
-        Scheduler.Tick();
+        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Scheduler.Tick(); AllocProbe.Add("Scheduler", GC.GetAllocatedBytesForCurrentThread() - b0); }
         lates.Run(this);
         RunSystems(Phase.LateUpdate);
 
@@ -181,7 +202,7 @@ public sealed class World
                 c.startQueued = false;
                 if (c.started || !c.live) continue;
                 c.started = true;
-                Guard(c, "Start", c.Start);
+                Guard(c, Lifecycle.Start);
             }
         }
     }
@@ -192,6 +213,7 @@ public sealed class World
     {
         foreach (var s in systemsSnapshot ??= systems.ToArray())
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 switch (phase)
@@ -204,17 +226,29 @@ public sealed class World
                 }
             }
             catch (Exception e) { ReportError(null, s.GetType().Name + "." + phase, e); }
+            { long d = GC.GetAllocatedBytesForCurrentThread() - b0; if (d != 0) AllocProbe.Add(phase + ":" + s.GetType().Name, d); }
         }
     }
 
-    internal void Guard(Component c, string what, Action a)
-    {
-        try { a(); } catch (Exception e) { ReportError(c, what, e); }
-    }
+    internal enum Lifecycle { Awake, Start, OnEnable, OnDisable, OnDestroy, OnCopied }
 
-    internal void Guard(Component c, string what, Func<bool> a)
+    /// <summary>Runs one lifecycle method; a failure is reported and the frame goes on. A switch, not a delegate,
+    /// so switching objects on and off (pools) costs no garbage.</summary>
+    internal void Guard(Component c, Lifecycle what)
     {
-        try { a(); } catch (Exception e) { ReportError(c, what, e); }
+        try
+        {
+            switch (what)
+            {
+                case Lifecycle.Awake: c.Awake(); break;
+                case Lifecycle.Start: c.Start(); break;
+                case Lifecycle.OnEnable: c.OnEnable(); break;
+                case Lifecycle.OnDisable: c.OnDisable(); break;
+                case Lifecycle.OnDestroy: c.OnDestroy(); break;
+                default: c.OnCopied(); break;
+            }
+        }
+        catch (Exception e) { ReportError(c, what.ToString(), e); }
     }
 
     internal void ReportError(Component? c, string what, Exception e)
@@ -235,9 +269,15 @@ public sealed class World
 
     internal void Retag(GameObject go, string from, string to)
     {
-        if (byTag.TryGetValue(from, out var old)) old.Remove(go);
-        if (!byTag.TryGetValue(to, out var list)) byTag[to] = list = new List<GameObject>();
-        list.Add(go);
+        if (byTag.TryGetValue(from, out var old)) { old.members.Remove(go); old.Changed(); }
+        if (!byTag.TryGetValue(to, out var set)) byTag[to] = set = new TagSet();
+        set.members.Add(go);
+        set.Changed();
+    }
+
+    internal void ActivityChanged(GameObject go)
+    {
+        if (byTag.TryGetValue(go.tag, out var set)) set.Changed();
     }
 
     internal GameObject? FindByName(string name)
@@ -252,8 +292,7 @@ public sealed class World
         return null;
     }
 
-    internal IEnumerable<GameObject> FindByTag(string tag) =>
-        byTag.TryGetValue(tag, out var list) ? list.Where(g => g.activeInHierarchy && !g.destroyed).ToList() : Enumerable.Empty<GameObject>();
+    internal GameObject[] FindByTag(string tag) => byTag.TryGetValue(tag, out var set) ? set.Active() : Array.Empty<GameObject>();
 
     internal IEnumerable<T> FindObjectsOfType<T>() where T : class =>
         all.Where(g => g.activeInHierarchy).SelectMany(g => g.Components).Where(c => c.live).OfType<T>().ToList();
@@ -300,7 +339,7 @@ public sealed class World
         if (activeObj && !c.awoken)
         {
             c.awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, Lifecycle.Awake);
             if (c.destroyed) return;
         }
         bool shouldLive = activeObj && c.enabled && c.awoken && c is not Transform;
@@ -312,14 +351,14 @@ public sealed class World
             lates.Add(c, Overrides.Late(c.GetType()), ref c.lateSlot);
             fixeds.Add(c, Overrides.Fixed(c.GetType()), ref c.fixedSlot);
             if (!c.started && !c.startQueued) { c.startQueued = true; startQueue.Add(c); }
-            Guard(c, "OnEnable", c.OnEnable);
+            Guard(c, Lifecycle.OnEnable);
         }
         else
         {
             updates.Remove(ref c.updateSlot);
             lates.Remove(ref c.lateSlot);
             fixeds.Remove(ref c.fixedSlot);
-            Guard(c, "OnDisable", c.OnDisable);
+            Guard(c, Lifecycle.OnDisable);
         }
     }
 
@@ -328,19 +367,24 @@ public sealed class World
     void ProcessDestroys()
     {
         if (destroyQueue.Count == 0) return;
-        var due = new List<object>();
-        destroyQueue.RemoveAll(e =>
+        int kept = 0;
+        for (int i = 0; i < destroyQueue.Count; i++)
         {
-            if (ScaledTime + 1e-9 < e.due) return false;
-            due.Add(e.obj);
-            return true;
-        });
-        foreach (var o in due)
+            var e = destroyQueue[i];
+            if (ScaledTime + 1e-9 < e.due) destroyQueue[kept++] = e;
+            else dueNow.Add(e.obj);
+        }
+        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+        // Destroying may queue more (for later frames); what is due now was taken out first.
+        foreach (var o in dueNow)
         {
             if (o is GameObject g) DestroyNow(g);
             else if (o is Component c) DestroyComponent(c);
         }
+        dueNow.Clear();
     }
+
+    readonly List<object> dueNow = new();
 
     internal void DestroyNow(GameObject go)
     {
@@ -353,7 +397,7 @@ public sealed class World
         go.transform.SetParentRaw(null);
         go.MoveToScene(null);
         all.Remove(go);
-        if (byTag.TryGetValue(go.tag, out var list)) list.Remove(go);
+        if (byTag.TryGetValue(go.tag, out var set)) { set.members.Remove(go); set.Changed(); }
     }
 
     void DestroyComponent(Component c)
@@ -372,12 +416,12 @@ public sealed class World
             updates.Remove(ref c.updateSlot);
             lates.Remove(ref c.lateSlot);
             fixeds.Remove(ref c.fixedSlot);
-            Guard(c, "OnDisable", c.OnDisable);
+            Guard(c, Lifecycle.OnDisable);
         }
         c.destroyed = true;
         Scheduler.StopAll(c);
         Scheduler.CancelInvoke(c, null);
-        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.awoken) Guard(c, Lifecycle.OnDestroy);
     }
 
     internal void MarkPersistent(GameObject root) => Scenes.MakePersistent(root);
@@ -446,12 +490,14 @@ sealed class BehaviourList(BehaviourList.Kind kind)
             if (c == null || !c.started) continue;
             try
             {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
                 switch (kind)
                 {
                     case Kind.Update: c.Update(); break;
                     case Kind.Late: c.LateUpdate(); break;
                     default: c.FixedUpdate(); break;
                 }
+                { long d = GC.GetAllocatedBytesForCurrentThread() - b0; if (d != 0) AllocProbe.Add(kind + ":" + c.GetType().Name, d); }
             }
             catch (Exception e) { world.ReportError(c, kind.ToString(), e); }
         }
@@ -484,4 +530,11 @@ sealed class BehaviourList(BehaviourList.Kind kind)
         count = w;
         holes = 0;
     }
+}
+
+public static class AllocProbe
+{
+    public static bool On;
+    public static readonly Dictionary<string, long> Bytes = new();
+    public static void Add(string k, long b) { if (!On || b == 0) return; On = false; Bytes[k] = Bytes.GetValueOrDefault(k) + b; On = true; }
 }

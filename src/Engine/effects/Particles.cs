@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>How a burst looks: how many pieces, how they fly and fade.</summary>
+/// <summary>How a burst looks: how many pieces, how they fly and fade. The presets are shared: change a copy.</summary>
 public sealed class ParticleEffect
 {
     public int count = 8;
@@ -17,46 +17,46 @@ public sealed class ParticleEffect
     public float glow;
     public ShapeKind shape = ShapeKind.Sphere;
 
-    public static ParticleEffect MuzzleFlash => new()
+    public static ParticleEffect MuzzleFlash { get; } = new()
     {
         count = 7, speedMin = 1.5f, speedMax = 5f, spread = 18f, lifetime = 0.07f, sizeStart = 0.32f, sizeEnd = 0.06f,
         colorStart = new Color(1f, 0.9f, 0.4f), colorEnd = new Color(1f, 0.4f, 0.1f, 0f), glow = 1f,
     };
 
     /// <summary>The bright heart of a muzzle flash: one piece that stays at the muzzle for a few frames.</summary>
-    public static ParticleEffect MuzzleCore => new()
+    public static ParticleEffect MuzzleCore { get; } = new()
     {
         count = 1, speedMin = 0f, speedMax = 0f, spread = 0f, lifetime = 0.05f, sizeStart = 0.5f, sizeEnd = 0.2f,
         colorStart = new Color(1f, 0.97f, 0.8f), colorEnd = new Color(1f, 0.7f, 0.3f, 0.4f), glow = 1f,
     };
 
-    public static ParticleEffect Blood => new()
+    public static ParticleEffect Blood { get; } = new()
     {
         count = 10, speedMin = 1f, speedMax = 3.5f, spread = 50f, lifetime = 0.5f, sizeStart = 0.12f, sizeEnd = 0.04f,
         colorStart = new Color(0.8f, 0.04f, 0.03f), colorEnd = new Color(0.45f, 0f, 0f, 0f), gravity = 9f, groundY = 0.02f,
     };
 
     /// <summary>Hot sparks off a hard surface.</summary>
-    public static ParticleEffect Sparks => new()
+    public static ParticleEffect Sparks { get; } = new()
     {
         count = 5, speedMin = 3f, speedMax = 7f, spread = 55f, lifetime = 0.18f, sizeStart = 0.06f, sizeEnd = 0.01f,
         colorStart = new Color(1f, 0.95f, 0.6f), colorEnd = new Color(1f, 0.5f, 0.1f, 0f), gravity = 12f, glow = 1f, shape = ShapeKind.Box,
     };
 
     /// <summary>A spent case: tossed out, falls, lies on the floor a moment.</summary>
-    public static ParticleEffect Shell => new()
+    public static ParticleEffect Shell { get; } = new()
     {
         count = 1, speedMin = 1.8f, speedMax = 2.8f, spread = 20f, lifetime = 1.4f, sizeStart = 0.06f, sizeEnd = 0.06f,
         colorStart = new Color(0.95f, 0.75f, 0.3f), colorEnd = new Color(0.8f, 0.6f, 0.25f, 0f), gravity = 14f, groundY = 0.03f, shape = ShapeKind.Box,
     };
 
-    public static ParticleEffect Impact => new()
+    public static ParticleEffect Impact { get; } = new()
     {
         count = 7, speedMin = 1.5f, speedMax = 4f, spread = 60f, lifetime = 0.3f, sizeStart = 0.08f, sizeEnd = 0.02f,
         colorStart = new Color(0.85f, 0.8f, 0.7f), colorEnd = new Color(0.5f, 0.5f, 0.5f, 0f), gravity = 6f, shape = ShapeKind.Box,
     };
 
-    public static ParticleEffect Death => new()
+    public static ParticleEffect Death { get; } = new()
     {
         count = 24, speedMin = 0.5f, speedMax = 3f, spread = 180f, lifetime = 1f, sizeStart = 0.25f, sizeEnd = 0.05f,
         colorStart = new Color(0.6f, 0.05f, 0.05f), colorEnd = new Color(0.2f, 0.2f, 0.2f, 0f), gravity = 4f,

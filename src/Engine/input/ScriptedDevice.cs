@@ -12,12 +12,14 @@ namespace Engine;
 /// 2.0  click @PlayButton     move, press, and release on the next frame; also click 640 360 [right]
 /// 3.0  stick left 0 1        gamepad stick x y in -1..1, up positive; stick left 0 0 lets go
 /// 3.0  trigger right 1       pad down South    pad up South
+/// 4.0  wait @LevelButton [30] hold the script until that object is on screen (at most 30 s, or the seconds given);
+///                            every later line moves back by the time held
 /// </code>
 /// @Name is the centre of the active UI object of that name (or of its first drawn child) when the event is due.
 /// </summary>
 public sealed class ScriptedDevice : IInputDevice
 {
-    sealed record Event(double time, int line, Action<ScriptedDevice> apply);
+    sealed record Event(double time, int line, Action<ScriptedDevice> apply, string? waitFor = null, double waitLimit = 0);
 
     readonly List<Event> events;
     readonly List<Action> nextPoll = new();
@@ -28,6 +30,9 @@ public sealed class ScriptedDevice : IInputDevice
     Vector2 leftStick, rightStick;
     float leftTrigger, rightTrigger;
     int next;
+    // How far a wait has moved the rest of the script back, and since when the current wait holds.
+    double delay;
+    double? holdingSince;
 
     ScriptedDevice(List<Event> events) { this.events = events; }
 
@@ -52,7 +57,7 @@ public sealed class ScriptedDevice : IInputDevice
             {
                 if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
                     throw new FormatException($"'{w[0]}' is not a time in seconds");
-                list.Add(new Event(t, i + 1, ParseAction(w.AsSpan(1).ToArray(), i + 1)));
+                list.Add(w.Length > 1 && w[1] == "wait" ? ParseWait(t, w, i + 1) : new Event(t, i + 1, ParseAction(w.AsSpan(1).ToArray(), i + 1)));
             }
             catch (FormatException e)
             {
@@ -60,6 +65,14 @@ public sealed class ScriptedDevice : IInputDevice
             }
         }
         return new ScriptedDevice(list.OrderBy(e => e.time).ToList()); // stable: same-time lines keep their order
+    }
+
+    static Event ParseWait(double t, string[] w, int line)
+    {
+        if (w.Length < 3 || !w[2].StartsWith('@') || w[2].Length == 1) throw new FormatException("'wait' needs @Name");
+        if (w.Length > 4) throw new FormatException($"unexpected '{w[4]}'");
+        double limit = w.Length == 4 ? Number(w[3], 0, 3600) : 30;
+        return new Event(t, line, _ => { }, w[2][1..], limit);
     }
 
     static Action<ScriptedDevice> ParseAction(string[] a, int line)
@@ -187,23 +200,44 @@ public sealed class ScriptedDevice : IInputDevice
 
     static Vector2? Locate(string name, int line)
     {
-        var go = GameObject.Find(name);
-        if (go != null)
-        {
-            var items = UiDrawList.Build(World.Current, Screen.width, Screen.height);
-            foreach (var it in items)
-                if (it.source.transform.IsChildOf(go.transform)) return it.screenRect.center;
-        }
+        if (Find(name) is { } at) return at;
         Debug.Log($"Input script line {line}: '{name}' is not on screen");
         return null;
+    }
+
+    static Vector2? Find(string name)
+    {
+        var go = GameObject.Find(name);
+        if (go == null) return null;
+        var items = UiDrawList.Build(World.Current, Screen.width, Screen.height);
+        foreach (var it in items)
+            if (it.source.transform.IsChildOf(go.transform)) return it.screenRect.center;
+        return null;
+    }
+
+    /// <summary>Whether the wait at the head of the script is over; while it holds, nothing after it is due.</summary>
+    bool WaitOver(Event e, double now)
+    {
+        holdingSince ??= now;
+        bool seen = Find(e.waitFor!) != null;
+        if (!seen && now - holdingSince < e.waitLimit) return false;
+        if (!seen) Debug.Log($"Input script line {e.line}: '{e.waitFor}' did not come on screen in {e.waitLimit:0.#} s");
+        delay += now - holdingSince.Value;
+        holdingSince = null;
+        return true;
     }
 
     public void Poll(DeviceState state)
     {
         foreach (var release in nextPoll) release();
         nextPoll.Clear();
-        while (next < events.Count && events[next].time <= state.time + 1e-9)
-            events[next++].apply(this);
+        while (next < events.Count && events[next].time + delay <= state.time + 1e-9)
+        {
+            var e = events[next];
+            if (e.waitFor != null && !WaitOver(e, state.time)) break;
+            next++;
+            e.apply(this);
+        }
 
         foreach (var k in keys) state.SetKey(k, true);
         foreach (var b in pad) state.SetPadButton(b, true);

@@ -132,12 +132,15 @@ public sealed class NavGrid : EngineSystem<NavGrid>
         return status;
     }
 
+    readonly List<Vector3> turns = new();
+
     /// <summary>Keeps only the turns: each corner is the farthest cell still in straight walkable sight.</summary>
     void Straighten(Vector3 from, Vector3 end, List<int> cells, List<Vector3> corners)
     {
         corners.Add(from);
         // Only cells where the step changes direction can be corners.
-        var points = new List<Vector3>();
+        var points = turns;
+        points.Clear();
         for (int i = 1; i < cells.Count; i++)
             if (i == cells.Count - 1 || cells[i] - cells[i - 1] != cells[i + 1] - cells[i])
                 points.Add(CellCenter(cells[i] % Width, cells[i] / Width));

@@ -33,7 +33,7 @@ public abstract class Collider : Component
     Rigidbody? FindBody()
     {
         for (var t = transform; t != null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
+            foreach (var c in t.gameObject.ComponentList)
                 if (c is Rigidbody rb && rb.isActiveAndEnabled) return rb;
         return null;
     }

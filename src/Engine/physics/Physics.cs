@@ -82,6 +82,12 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         RaycastAll(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>The nearest colliders along the ray written into <paramref name="results"/>, nearest first, as many
+    /// as fit; returns how many. No garbage: for queries made every frame.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        W.RaycastNonAlloc(origin, direction.Normalized(), maxDistance, layerMask, Triggers(queryTriggerInteraction), results);
+
     /// <summary>Sweeps a sphere along the ray; the first collider it touches. Colliders it starts in are skipped.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -96,9 +102,14 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         W.OverlapSphere(position, radius, layerMask, Triggers(queryTriggerInteraction));
 
+    /// <summary>As <see cref="OverlapSphere"/>, into <paramref name="results"/> as many as fit; returns how many.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        W.OverlapSphereNonAlloc(position, radius, results, layerMask, Triggers(queryTriggerInteraction));
+
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        W.OverlapSphere(position, radius, layerMask, Triggers(queryTriggerInteraction)).Length > 0;
+        W.CheckSphere(position, radius, layerMask, Triggers(queryTriggerInteraction));
 
     static bool Triggers(QueryTriggerInteraction q) => q == QueryTriggerInteraction.UseGlobal ? queriesHitTriggers : q == QueryTriggerInteraction.Collide;
 }

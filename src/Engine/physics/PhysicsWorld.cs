@@ -12,7 +12,9 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
     readonly SpatialHash hash = new(2f);
     readonly List<Collider> near = new();
     Dictionary<long, Pair> touching = new(), fresh = new();
-    readonly List<(Pair pair, Phase phase)> events = new();
+    List<(Pair pair, Phase phase)> events = new(), dispatching = new();
+    // Pairs that ended wait here for the next contact.
+    readonly Stack<Pair> sparePairs = new();
     internal int bodyStamp;
     long refreshedFrame = -1;
     Bounds extent;
@@ -43,18 +45,21 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
     {
         colliders.Remove(c);
         hash.Remove(c);
-        // The other side learns that the contact ended; the removed side is being switched off.
-        List<long>? gone = null;
+        // The other side learns that the contact ended; the removed side is being switched off. An exit report
+        // may switch off another collider, whose ended pairs stack above these.
+        int start = ended.Count;
         foreach (var (key, p) in touching)
-            if (p.a == c || p.b == c) (gone ??= new()).Add(key);
-        if (gone == null) return;
-        foreach (var key in gone)
+            if (p.a == c || p.b == c) ended.Add(key);
+        for (int i = start; i < ended.Count; i++)
         {
-            var p = touching[key];
-            touching.Remove(key);
+            if (!touching.Remove(ended[i], out var p)) continue;
             Dispatch(p, Phase.Exit, p.a == c ? p.b : p.a);
+            sparePairs.Push(p);
         }
+        ended.RemoveRange(start, ended.Count - start);
     }
+
+    readonly List<long> ended = new();
 
     internal void AddBody(Rigidbody rb) { bodies.Add(rb); bodyStamp++; }
     internal void RemoveBody(Rigidbody rb) { bodies.Remove(rb); bodyStamp++; }
@@ -182,7 +187,12 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
                 var (first, second) = c.id < o.id ? (c, o) : (o, c);
                 if (first != c) n = -n;
                 var key = ((long)first.id << 32) | (uint)second.id;
-                if (!touching.TryGetValue(key, out var pair)) pair = new Pair { a = first, b = second };
+                if (!touching.TryGetValue(key, out var pair))
+                {
+                    pair = sparePairs.TryPop(out var spare) ? spare : new Pair();
+                    pair.a = first;
+                    pair.b = second;
+                }
                 pair.trigger = trigger;
                 pair.normal = n;
                 pair.point = point;
@@ -214,15 +224,20 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
     void DispatchEvents()
     {
         if (events.Count == 0) return;
-        var batch = events.ToArray();
-        events.Clear();
+        var batch = events;
+        (events, dispatching) = (dispatching, events);
         foreach (var (p, phase) in batch)
         {
             if (phase != Phase.Exit && !(p.a.isActiveAndEnabled && p.b.isActiveAndEnabled)) continue;
             Dispatch(p, phase, p.a);
             Dispatch(p, phase, p.b);
         }
+        foreach (var (p, phase) in batch)
+            if (phase == Phase.Exit && !touching.ContainsKey(Key(p))) sparePairs.Push(p);
+        batch.Clear();
     }
+
+    static long Key(Pair p) => ((long)p.a.id << 32) | (uint)p.b.id;
 
     /// <summary>Tells every live component of <paramref name="receiver"/>'s object (and of its rigid body's object).</summary>
     void Dispatch(Pair p, Phase phase, Collider receiver)
@@ -254,6 +269,7 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
                 }
                 else
                 {
+                    // A receiver may keep what it is given, so each report has its own.
                     collision ??= MakeCollision(p, receiver, other);
                     if (phase == Phase.Enter) c.OnCollisionEnter(collision);
                     else if (phase == Phase.Stay) c.OnCollisionStay(collision);
@@ -355,10 +371,55 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
 
     internal bool Raycast(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers, out RaycastHit hit)
     {
-        RaycastHit best = default;
-        bool found = false;
-        float bestT = maxDist;
-        Walk(o, d, maxDist, c =>
+        var nearest = new NearestHit { o = o, d = d, mask = mask, triggers = triggers, bestT = maxDist };
+        Walk(o, d, maxDist, ref nearest);
+        hit = nearest.best;
+        return nearest.found;
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers)
+    {
+        var all = new AllHits { o = o, d = d, maxDist = maxDist, mask = mask, triggers = triggers, into = rayHits };
+        rayHits.Clear();
+        Walk(o, d, maxDist, ref all);
+        rayHits.Sort(ByDistance);
+        return rayHits.ToArray();
+    }
+
+    /// <summary>The nearest <paramref name="results"/>.Length hits along the ray, nearest first; how many were written.</summary>
+    internal int RaycastNonAlloc(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers, RaycastHit[] results)
+    {
+        if (results.Length == 0) return 0;
+        var all = new AllHits { o = o, d = d, maxDist = maxDist, mask = mask, triggers = triggers, into = rayHits };
+        rayHits.Clear();
+        Walk(o, d, maxDist, ref all);
+        rayHits.Sort(ByDistance);
+        int n = Math.Min(rayHits.Count, results.Length);
+        rayHits.CopyTo(0, results, 0, n);
+        return n;
+    }
+
+    readonly List<RaycastHit> rayHits = new();
+    readonly List<Collider> cellBuffer = new();
+    static readonly Comparison<RaycastHit> ByDistance = (x, y) => x.distance.CompareTo(y.distance);
+
+    /// <summary>What a ray walk does with each collider in the cells it crosses; <see cref="Limit"/> ends the
+    /// walk once the cells lie beyond it.</summary>
+    interface IRayVisitor
+    {
+        void Visit(Collider c);
+        float Limit { get; }
+    }
+
+    struct NearestHit : IRayVisitor
+    {
+        public Vector3 o, d;
+        public int mask;
+        public bool triggers, found;
+        public float bestT;
+        public RaycastHit best;
+
+        public void Visit(Collider c)
         {
             if (!Accept(c, mask, triggers)) return;
             c.Refresh();
@@ -368,27 +429,32 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
                 best = new RaycastHit(o + d * t, n, t, c);
                 found = true;
             }
-        }, () => bestT);
-        hit = best;
-        return found;
+        }
+
+        public readonly float Limit => bestT;
     }
 
-    internal RaycastHit[] RaycastAll(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers)
+    struct AllHits : IRayVisitor
     {
-        var hits = new List<RaycastHit>();
-        Walk(o, d, maxDist, c =>
+        public Vector3 o, d;
+        public float maxDist;
+        public int mask;
+        public bool triggers;
+        public List<RaycastHit> into;
+
+        public readonly void Visit(Collider c)
         {
             if (!Accept(c, mask, triggers)) return;
             c.Refresh();
-            if (Geometry.Ray(c.shape, o, d, maxDist, out var t, out var n)) hits.Add(new RaycastHit(o + d * t, n, t, c));
-        }, () => maxDist);
-        hits.Sort((x, y) => x.distance.CompareTo(y.distance));
-        return hits.ToArray();
+            if (Geometry.Ray(c.shape, o, d, maxDist, out var t, out var n)) into.Add(new RaycastHit(o + d * t, n, t, c));
+        }
+
+        public readonly float Limit => maxDist;
     }
 
     /// <summary>Visits the colliders in the cells a ray crosses, nearest cells first, until the cells lie beyond
-    /// <paramref name="limit"/> (the best hit so far).</summary>
-    void Walk(Vector3 o, Vector3 d, float maxDist, Action<Collider> visit, Func<float> limit)
+    /// the visitor's limit (the best hit so far).</summary>
+    void Walk<TVisitor>(Vector3 o, Vector3 d, float maxDist, ref TVisitor visitor) where TVisitor : struct, IRayVisitor
     {
         RefreshForQuery();
         if (!hasExtent || d == Vector3.Zero) return;
@@ -406,14 +472,14 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
         float nextX = float.IsPositiveInfinity(tDeltaX) ? float.PositiveInfinity : t0 + ((stepX > 0 ? (x + 1) * cs - start.X : start.X - x * cs) / MathF.Abs(d.X));
         float nextZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity : t0 + ((stepZ > 0 ? (z + 1) * cs - start.Z : start.Z - z * cs) / MathF.Abs(d.Z));
         int stamp = hash.NewStamp();
-        var cell = new List<Collider>();
+        var cell = cellBuffer;
         float tCell = t0;
         for (int guard = 0; guard < 100_000; guard++)
         {
-            if (tCell > t1 || tCell > limit()) return;
+            if (tCell > t1 || tCell > visitor.Limit) return;
             cell.Clear();
             hash.Visit(x, z, stamp, cell);
-            foreach (var c in cell) visit(c);
+            foreach (var c in cell) visitor.Visit(c);
             if (nextX < nextZ) { tCell = nextX; nextX += tDeltaX; x += stepX; }
             else { tCell = nextZ; nextZ += tDeltaZ; z += stepZ; }
             if (float.IsPositiveInfinity(tCell)) return;
@@ -454,7 +520,8 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
         }
         var sweep = Bounds.FromMinMax(Vector3.Min(o, o + d * maxDist), Vector3.Max(o, o + d * maxDist));
         sweep.Expand(2 * r);
-        var candidates = new List<Collider>();
+        var candidates = cellBuffer;
+        candidates.Clear();
         hash.Query(sweep, candidates);
         bool found = false;
         float best = maxDist;
@@ -488,18 +555,41 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
 
     internal Collider[] OverlapSphere(Vector3 p, float r, int mask, bool triggers)
     {
+        CollectOverlaps(p, r, mask, triggers);
+        return overlaps.ToArray();
+    }
+
+    /// <summary>As <see cref="OverlapSphere"/> into <paramref name="results"/> (as many as fit); how many were written.</summary>
+    internal int OverlapSphereNonAlloc(Vector3 p, float r, Collider[] results, int mask, bool triggers)
+    {
+        CollectOverlaps(p, r, mask, triggers);
+        int n = Math.Min(overlaps.Count, results.Length);
+        overlaps.CopyTo(0, results, 0, n);
+        return n;
+    }
+
+    internal bool CheckSphere(Vector3 p, float r, int mask, bool triggers)
+    {
+        CollectOverlaps(p, r, mask, triggers);
+        return overlaps.Count > 0;
+    }
+
+    readonly List<Collider> overlaps = new();
+
+    void CollectOverlaps(Vector3 p, float r, int mask, bool triggers)
+    {
         RefreshForQuery();
         var ball = WorldShape.Sphere(p, r);
-        var box = ball.Aabb();
-        var found = new List<Collider>();
-        hash.Query(box, found);
-        found.RemoveAll(c =>
+        var found = cellBuffer;
+        found.Clear();
+        hash.Query(ball.Aabb(), found);
+        overlaps.Clear();
+        foreach (var c in found)
         {
-            if (!Accept(c, mask, triggers)) return true;
+            if (!Accept(c, mask, triggers)) continue;
             c.Refresh();
             Geometry.Contact(ball, c.shape, out _, out var depth, out _);
-            return depth < 0;
-        });
-        return found.ToArray();
+            if (depth >= 0) overlaps.Add(c);
+        }
     }
 }

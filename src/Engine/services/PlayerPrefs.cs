@@ -15,4 +15,10 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value) => store.SetFloat(key, value);
     public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => store.SetString(key, value);
+
+    /// <summary>Several writes that land together or not at all (a purchase, a level's rewards).</summary>
+    public static void Batch(Action writes) => store.Batch(writes);
+
+    /// <summary>Waits until every write so far is committed; null then, else why not. The game never calls it.</summary>
+    public static string? Save() => store.Save();
 }

@@ -9,9 +9,12 @@ public enum PrefType { Int, Float, String }
 public readonly record struct PrefEntry(string key, PrefType type, string value);
 
 /// <summary>
-/// Typed values by case-sensitive key in an SQLite file. Reads come from memory; every write is committed at once,
-/// so a killed process loses nothing. A problem with the file never stops the game: a file that cannot be read is
-/// moved aside and replaced, and a write that fails is logged while the value stays in memory for this run.
+/// Typed values by case-sensitive key in an SQLite file. Reads come from memory and a write changes memory at once;
+/// a background writer then commits it, in order, so the frame never waits on the disk or on another program's lock.
+/// A write is acknowledged once the writer has committed it (<see cref="Save"/> waits for that); an acknowledged
+/// write survives the process being killed. <see cref="Batch"/> makes several writes land together or not at all.
+/// A problem with the file never stops the game: a file that cannot be read (an empty one too) is moved aside and
+/// replaced, and a write the writer finally gives up is logged once per key while the value stays in memory.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -19,18 +22,23 @@ public sealed class PreferenceStore : IDisposable
 
     // SQLite keeps these beside the database; a stale one must never be replayed into a fresh file.
     static readonly string[] SideFiles = { "-wal", "-shm" };
-    const int SQLITE_BUSY = 5, SQLITE_LOCKED = 6;
+    const int SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8;
+    const int BusyTimeoutSeconds = 1; // the client's smallest
 
-    readonly SqliteConnection? db;
+    readonly PreferenceWriter? writer;
     readonly Dictionary<string, (PrefType type, object value)> cache = new(StringComparer.Ordinal);
+    // Why this store keeps nothing on disk although it was asked to.
+    readonly string? notSaved;
+    OpenBatch? batch;
 
     /// <summary>The database file, or null for a store that lives only in memory.</summary>
     public string? Path { get; }
 
-    PreferenceStore(SqliteConnection? db, string? path)
+    PreferenceStore(PreferenceWriter? writer, string? path, string? notSaved = null)
     {
-        this.db = db;
+        this.writer = writer;
         Path = path;
+        this.notSaved = notSaved;
     }
 
     /// <summary>A store that lives only as long as the process (tools and tests).</summary>
@@ -38,19 +46,21 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Opens (or creates) the store in a data folder. A file that cannot be read is moved aside, kept,
     /// and replaced by a fresh one; if even that fails the game carries on with a store in memory.</summary>
-    public static PreferenceStore Open(string folder)
+    public static PreferenceStore Open(string folder, WriteRetry? retry = null)
     {
+        retry ??= WriteRetry.Default;
         var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(folder, FileName));
         try
         {
             Directory.CreateDirectory(folder);
-            return Load(path);
+            return Load(path, retry);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED)
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED or SQLITE_READONLY)
         {
-            // Another program holds the file: it is sound, so leave it where it is.
-            Debug.Log($"Preferences at {path} are in use elsewhere ({e.Message}); this run keeps its preferences in memory only");
-            return InMemory();
+            // Another program holds the file, or it may not be written here: it is sound, so leave it where it is.
+            var why = $"Preferences at {path} cannot be used as they are ({e.Message}); this run keeps its preferences in memory only";
+            Debug.Log(why);
+            return new PreferenceStore(null, null, why);
         }
         catch (Exception e)
         {
@@ -59,7 +69,7 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             var aside = MoveAside(path);
-            var fresh = Load(path);
+            var fresh = Load(path, retry);
             Debug.Log(aside == null
                 ? $"Preferences at {path}: started a fresh store"
                 : $"Preferences at {path} moved aside to {aside}; started a fresh store");
@@ -67,14 +77,21 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e)
         {
-            Debug.Log($"Preferences at {path} cannot be used ({e.Message}); this run keeps its preferences in memory only");
-            return InMemory();
+            var why = $"Preferences at {path} cannot be used ({e.Message}); this run keeps its preferences in memory only";
+            Debug.Log(why);
+            return new PreferenceStore(null, null, why);
         }
     }
 
-    static PreferenceStore Load(string path)
+    static PreferenceStore Load(string path, WriteRetry retry)
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        // SQLite would take an empty file for a new database, yet a store only ever exists with its table in it.
+        if (File.Exists(path) && new FileInfo(path).Length == 0) throw new InvalidDataException("the file is empty");
+        // A short busy timeout: the writer retries on its own, and opening must not hang on another program's lock.
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path, Pooling = false, DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString());
         try
         {
             c.Open();
@@ -86,9 +103,10 @@ public sealed class PreferenceStore : IDisposable
                 check.CommandText = "PRAGMA quick_check";
                 if (check.ExecuteScalar() as string != "ok") throw new InvalidDataException("the database is damaged");
             }
-            Exec(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value TEXT NOT NULL)");
-            var store = new PreferenceStore(c, path);
-            store.LoadAll();
+            if (!HasTable(c)) Exec(c, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value TEXT NOT NULL)");
+            var values = LoadAll(c);
+            var store = new PreferenceStore(new PreferenceWriter(c, path, retry), path);
+            foreach (var (key, entry) in values) store.cache[key] = entry;
             return store;
         }
         catch
@@ -121,9 +139,17 @@ public sealed class PreferenceStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    void LoadAll()
+    static bool HasTable(SqliteConnection c)
     {
-        using var cmd = db!.CreateCommand();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    static Dictionary<string, (PrefType type, object value)> LoadAll(SqliteConnection c)
+    {
+        var values = new Dictionary<string, (PrefType, object)>(StringComparer.Ordinal);
+        using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT key, type, value FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
@@ -138,9 +164,10 @@ public sealed class PreferenceStore : IDisposable
                 PrefType.String => text,
                 _ => null,
             };
-            if (value != null) cache[key] = (type, value);
+            if (value != null) values[key] = (type, value);
             else Debug.Log($"Preference '{key}' holds an unreadable value and is ignored");
         }
+        return values;
     }
 
     // A read of another type than the stored one yields the caller's default, as if the key were missing: the game
@@ -161,23 +188,40 @@ public sealed class PreferenceStore : IDisposable
 
     void Write(string key, PrefType type, object value)
     {
+        batch?.Remember(key, cache);
         cache[key] = (type, value);
-        if (db == null) return;
-        try
-        {
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "INSERT INTO prefs (key, type, value) VALUES ($k, $t, $v) " +
-                              "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
-            cmd.Parameters.AddWithValue("$k", key);
-            cmd.Parameters.AddWithValue("$t", (int)type);
-            cmd.Parameters.AddWithValue("$v", Text(value));
-            cmd.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            Debug.Log($"Preference '{key}' could not be saved: {e.Message}");
-        }
+        var row = new PrefRow(key, type, Text(value));
+        if (batch != null) batch.rows.Add(row);
+        else writer?.Enqueue(new PrefChange(new[] { row }, clearFirst: false));
     }
+
+    /// <summary>Runs <paramref name="writes"/> so that all its writes are committed in one transaction: a kill
+    /// leaves all of them on disk or none. Memory changes at once as usual; if <paramref name="writes"/> throws,
+    /// memory is put back and nothing is written. A batch inside a batch joins the outer one.</summary>
+    public void Batch(Action writes)
+    {
+        if (batch != null)
+        {
+            writes();
+            return;
+        }
+        var open = batch = new OpenBatch();
+        try { writes(); }
+        catch
+        {
+            open.PutBack(cache);
+            throw;
+        }
+        finally { batch = null; }
+        if (open.rows.Count > 0 || open.clearFirst) writer?.Enqueue(new PrefChange(open.rows, open.clearFirst));
+    }
+
+    /// <summary>Waits until every write so far is committed: null then, else why something could not be saved.
+    /// Tools call it before they exit; the game itself never waits.</summary>
+    public string? Save() => writer != null ? writer.Save() : notSaved;
+
+    /// <summary>Writes handed to the writer and not yet committed or given up.</summary>
+    public long PendingWrites => writer?.Pending ?? 0;
 
     static string Text(object value) => value switch
     {
@@ -195,11 +239,38 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Forgets every key (for players and testers; the game itself never clears the store).</summary>
     public void Reset()
     {
+        if (batch != null)
+        {
+            foreach (var key in cache.Keys) batch.Remember(key, cache);
+            batch.rows.Clear();
+            batch.clearFirst = true;
+        }
         cache.Clear();
-        if (db == null) return;
-        try { Exec(db, "DELETE FROM prefs"); }
-        catch (SqliteException e) { Debug.Log($"Preferences could not be cleared: {e.Message}"); }
+        if (batch == null) writer?.Enqueue(new PrefChange(Array.Empty<PrefRow>(), clearFirst: true));
     }
 
-    public void Dispose() => db?.Dispose();
+    /// <summary>Commits what is still waiting, then closes the file.</summary>
+    public void Dispose() => writer?.Dispose();
+
+    /// <summary>The writes of a batch so far, and the values they replaced in memory.</summary>
+    sealed class OpenBatch
+    {
+        public readonly List<PrefRow> rows = new();
+        public bool clearFirst;
+        readonly Dictionary<string, (PrefType type, object value)?> before = new(StringComparer.Ordinal);
+
+        public void Remember(string key, Dictionary<string, (PrefType type, object value)> cache)
+        {
+            if (!before.ContainsKey(key)) before[key] = cache.TryGetValue(key, out var e) ? e : null;
+        }
+
+        public void PutBack(Dictionary<string, (PrefType type, object value)> cache)
+        {
+            foreach (var (key, old) in before)
+            {
+                if (old is { } e) cache[key] = e;
+                else cache.Remove(key);
+            }
+        }
+    }
 }

@@ -7,12 +7,14 @@ namespace Engine;
 /// selection between buttons with the navigation keys, submit clicking the selected one. A button takes part only
 /// while it is interactable and no enclosing enabled <see cref="CanvasGroup"/> says otherwise; navigation only
 /// reaches buttons a pointer could click at their centre, so buttons covered by a panel are skipped. A button that
-/// carries a <see cref="Slider"/> is dragged while pressed, and takes left and right itself while selected.
+/// carries a <see cref="Slider"/> is dragged while pressed, and takes left and right itself while selected. Moving the
+/// selection, clicking and the back key each ask <see cref="sounds"/> for one sound.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
     readonly List<Button> looked = new();
     readonly List<UiEvent> fired = new();
+    readonly List<(UiSound sound, Button? button)> cues = new();
     Button? pressedButton;
     EventTrigger? entered, pressedTrigger;
     Button? selected;
@@ -21,6 +23,9 @@ public sealed class EventSystem : EngineSystem
 
     /// <summary>Where pointer and navigation come from: the player's input unless a test or script says otherwise.</summary>
     public IUiInput input { get; set; } = new InputUiInput();
+
+    /// <summary>Plays the interface sounds; the game fills it, so every screen gets them.</summary>
+    public IUiSounds? sounds { get; set; }
 
     public Button? currentSelected => selected;
 
@@ -59,12 +64,13 @@ public sealed class EventSystem : EngineSystem
         if (f.released)
         {
             if (pressedTrigger is { Alive: true }) fired.Add(pressedTrigger.onPointerUp);
-            if (pressedButton != null && pressedButton == under) fired.Add(under.onClick);
+            if (pressedButton != null && pressedButton == under) Click(under);
         }
         if (!f.held) pressedButton = null;
         if (!f.held) pressedTrigger = null;
 
         Navigate(items, f);
+        if (f.back) cues.Add((UiSound.Back, null));
         if (selected != null)
         {
             selected.selected = true;
@@ -72,9 +78,24 @@ public sealed class EventSystem : EngineSystem
         }
 
         // Handlers run last: they may switch screens, destroy buttons or load scenes.
+        var toCue = cues.ToArray();
+        cues.Clear();
+        foreach (var (sound, button) in toCue) Cue(sound, button);
         var toFire = fired.ToArray();
         fired.Clear();
         foreach (var e in toFire) e.Invoke();
+    }
+
+    void Click(Button b)
+    {
+        fired.Add(b.onClick);
+        cues.Add((UiSound.Click, b));
+    }
+
+    void Cue(UiSound sound, Button? button)
+    {
+        try { sounds?.Play(sound, button); }
+        catch (Exception e) { Debug.Log($"Interface sound failed: {e.GetType().Name}: {e.Message}"); }
     }
 
     void Navigate(List<UiDrawItem> items, UiInputFrame f)
@@ -88,9 +109,11 @@ public sealed class EventSystem : EngineSystem
             foreach (var it in items)
                 if (it.source.gameObject.GetComponent<Button>() is { } b && candidates.All(c => c.b != b) && Clickable(items, b) is { } at)
                     candidates.Add((b, at));
-            selected = Pick(candidates, f.navigate) ?? selected;
+            var picked = Pick(candidates, f.navigate);
+            if (picked != null && picked != selected) cues.Add((UiSound.Focus, picked));
+            selected = picked ?? selected;
         }
-        if (f.submit && selected != null) fired.Add(selected.onClick);
+        if (f.submit && selected != null) Click(selected);
     }
 
     /// <summary>With nothing selected, the top-left button; Next and Previous step through the buttons in reading

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>The player's pointer and navigation as the input layer reports them: the left mouse button, the arrow
 /// keys or d-pad to move the selection (Tab and Shift+Tab through it in reading order), Enter or the pad's South (A)
-/// button to submit.</summary>
+/// button to submit, the back key to go back.</summary>
 public sealed class InputUiInput : IUiInput
 {
     public UiInputFrame Read()
@@ -14,6 +14,6 @@ public sealed class InputUiInput : IUiInput
             : Input.GetKeyDown(Key.Tab) ? (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? NavDirection.Previous : NavDirection.Next)
             : NavDirection.None;
         return new UiInputFrame(Input.mousePosition, Input.GetMouseButton(0), Input.GetMouseButtonDown(0),
-            Input.GetMouseButtonUp(0), nav, Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South));
+            Input.GetMouseButtonUp(0), nav, Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South), Input.BackKeyDown);
     }
 }

@@ -14,9 +14,13 @@ public static class UiDrawList
     /// <summary>How far, in canvas units, the focus ring stands out from the selected button's face.</summary>
     public const float FocusRingWidth = 12f;
 
-    public static List<UiDrawItem> Build(World world, float screenW, float screenH)
+    public static List<UiDrawItem> Build(World world, float screenW, float screenH) => Build(world, screenW, screenH, new List<UiDrawItem>());
+
+    /// <summary>As <see cref="Build(World, float, float)"/> into <paramref name="items"/> (cleared first): a list kept
+    /// from frame to frame costs no garbage.</summary>
+    public static List<UiDrawItem> Build(World world, float screenW, float screenH, List<UiDrawItem> items)
     {
-        var items = new List<UiDrawItem>();
+        items.Clear();
         var registry = world.GetSystem<CanvasRegistry>();
         var roots = registry.roots;
         roots.Clear();
@@ -48,7 +52,10 @@ public static class UiDrawList
         var key = (world.FrameCount, Screen.width, Screen.height);
         if (registry.frameLayout == null || registry.frameLayoutKey != key)
         {
-            registry.frameLayout = Build(world, Screen.width, Screen.height);
+            // A new frame refills last frame's list; within a frame a forgotten layout may still be walked by
+            // whoever asked for it, so the new one gets a list of its own.
+            var into = registry.frameLayout != null ? registry.frameLayout : new List<UiDrawItem>();
+            registry.frameLayout = Build(world, Screen.width, Screen.height, into);
             registry.frameLayoutKey = key;
         }
         return registry.frameLayout;
@@ -115,7 +122,7 @@ public static class UiDrawList
         }
 
         var screen = new Rect(rect.x * scale, screenH - rect.yMax * scale, rect.width * scale, rect.height * scale);
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (!c.isActiveAndEnabled) continue;
             switch (c)
@@ -141,7 +148,7 @@ public static class UiDrawList
                     break;
             }
         }
-        foreach (var child in go.transform.Children)
+        foreach (var child in go.transform.children)
             Walk(child.gameObject, rect, layout, alpha, items);
     }
 

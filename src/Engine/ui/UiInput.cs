@@ -4,8 +4,8 @@ namespace Engine;
 public enum NavDirection { None, Up, Down, Left, Right, Next, Previous }
 
 /// <summary>One frame of what the UI reads from the player: the pointer (screen pixels, origin top-left), its primary
-/// button (held, and whether it went down or up this frame), a navigation step and a submit press.</summary>
-public readonly record struct UiInputFrame(Vector2 pointer, bool held, bool pressed, bool released, NavDirection navigate, bool submit);
+/// button (held, and whether it went down or up this frame), a navigation step, a submit press and a back press.</summary>
+public readonly record struct UiInputFrame(Vector2 pointer, bool held, bool pressed, bool released, NavDirection navigate, bool submit, bool back = false);
 
 /// <summary>Where the event system gets its pointer and navigation from; read once per frame.</summary>
 public interface IUiInput
@@ -29,6 +29,7 @@ public sealed class ScriptedUiInput : IUiInput
     public void Click(Vector2 p) { Press(p); Release(); }
     public void Navigate(NavDirection d) => frames.Enqueue(new UiInputFrame(position, held, false, false, d, false));
     public void Submit() => frames.Enqueue(new UiInputFrame(position, held, false, false, NavDirection.None, true));
+    public void Back() => frames.Enqueue(new UiInputFrame(position, held, false, false, NavDirection.None, false, true));
 
     void Enqueue(Vector2 p, bool h, bool pressed, bool released)
     {
@@ -41,7 +42,7 @@ public sealed class ScriptedUiInput : IUiInput
     {
         // Nothing queued: the pointer rests where the last frame left it.
         if (frames.TryDequeue(out var f)) last = f;
-        else last = last with { pressed = false, released = false, navigate = NavDirection.None, submit = false };
+        else last = last with { pressed = false, released = false, navigate = NavDirection.None, submit = false, back = false };
         return last;
     }
 }

@@ -47,3 +47,9 @@ public sealed class AdmobNativeController : Component
         if (Adscaller.instance is { checkisrectangle: true } ads) ads.hide_admob_mediumrectangle();
     }
 }
+
+/// <summary>A menu screen that keeps the top banner filled while it is open.</summary>
+public sealed class MenuBannerprefab : Component
+{
+    protected override void Start() => Adscaller.instance?.show_smartbanner();
+}

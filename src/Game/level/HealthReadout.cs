@@ -16,6 +16,6 @@ public sealed class HealthReadout : Component
         int health = Math.Max(0, Inventory.ActualHealth);
         if (health == shown) return;
         shown = health;
-        Label.text = health.ToString();
+        Label.text = NumberText.Of(health);
     }
 }

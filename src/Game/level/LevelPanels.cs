@@ -11,7 +11,8 @@ static class PanelTexts
         if (killzombies != null) killzombies.text = GlobalScript.Killed.ToString();
         if (time == null) return;
         var clock = TimeController.Instance;
-        time.text = clock == null ? "0:0" : clock.Minutes + ":" + clock.Seconds;
+        // Two digits each, as the level clock reads: "2:5" could be taken for two minutes fifty.
+        time.text = clock == null ? TimeController.Display(0, 0) : TimeController.Display(clock.Minutes, clock.Seconds);
     }
 
     /// <summary>A count-up from 0 that runs in real time: the panels are shown while the game crawls at 0.001.</summary>
@@ -20,8 +21,8 @@ static class PanelTexts
 
     public static string Rounded(float value) => ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString();
 
-    /// <summary>The level's background audio stops when a result panel opens.</summary>
-    public static void StopLevelAudio() => UIManager.instance?.Source?.Stop();
+    /// <summary>The level's music gives way when a result panel opens.</summary>
+    public static void StopLevelAudio() => Game.Audio.MusicPlayer.instance?.Silence();
 }
 
 /// <summary>The completion panel: opening it is where a level pays. It unlocks the selected mission's next level,
@@ -39,12 +40,16 @@ public sealed class Complete : Component
 
     protected override void OnEnable()
     {
-        AdvanceUnlockedLevel();
-        Earning = Rng.Range(RewardMin, RewardMaxExclusive);
+        // One batch: a kill while the panel opens leaves the level either fully paid or not paid at all.
+        PlayerPrefs.Batch(() =>
+        {
+            AdvanceUnlockedLevel();
+            Earning = Rng.Range(RewardMin, RewardMaxExclusive);
+            PlayerPrefs.SetInt(PrefKeys.TotalEarning, PlayerPrefs.GetInt(PrefKeys.TotalEarning, 0) + Earning);
+            PlayerPrefs.SetFloat(PrefKeys.Rewards, PlayerPrefs.GetFloat(PrefKeys.Rewards, 0f) + RewardStep);
+        });
         PanelTexts.Fill(killzombies, Time);
         PanelTexts.CountUp(gameObject, Earning, EarningCoins);
-        PlayerPrefs.SetInt(PrefKeys.TotalEarning, PlayerPrefs.GetInt(PrefKeys.TotalEarning, 0) + Earning);
-        PlayerPrefs.SetFloat(PrefKeys.Rewards, PlayerPrefs.GetFloat(PrefKeys.Rewards, 0f) + RewardStep);
         MissionCompletesound();
     }
 

@@ -69,8 +69,8 @@ public sealed partial class ObjectiveHandler : Component
 
         if (ui != null)
         {
-            if (ui.TotalKill != null) ui.TotalKill.text = Enemies.ToString();
-            if (ui.kill != null) ui.kill.text = Enemies.ToString();
+            if (ui.TotalKill != null) ui.TotalKill.text = NumberText.Of(Enemies);
+            if (ui.kill != null) ui.kill.text = NumberText.Of(Enemies);
         }
         StartCoroutine(currentLevel == 0 ? "Tutorial" : "TutorialForLevels");
     }
@@ -145,7 +145,7 @@ public sealed partial class ObjectiveHandler : Component
         Enemies -= 1;
         Game.Platform.LaunchMilestones.Reached("first kill");
         GlobalScript.Killed += 1;
-        if (UIManager.instance?.kill is { } killText) killText.text = Enemies.ToString();
+        if (UIManager.instance?.kill is { } killText) killText.text = NumberText.Of(Enemies);
         if (Enemies > 0) return;
         Progress += 1;
         if (Progress >= level.All.Length)

@@ -67,13 +67,20 @@ public sealed class TimeController : Component
             isTimeOver = true;
         }
         if (timecounterText == null) return;
-        timecounterText.text = Display(Minutes, Seconds);
+        // The text changes once a second; making it every frame would be garbage.
+        if (Minutes != shownMinutes || Seconds != shownSeconds)
+        {
+            timecounterText.text = Display(Minutes, Seconds);
+            (shownMinutes, shownSeconds) = (Minutes, Seconds);
+        }
         if (Minutes <= 0 && Seconds == 10)
         {
             timecounterText.color = remainder == SurvivalLevel ? Color.green : Color.red;
             if (timecounterText.GetComponent<BubbleFast>() is { } pulse) pulse.enabled = true;
         }
     }
+
+    int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
 
     /// <summary>The HUD text: minutes and seconds as two digits each (125.5 s reads 02:05); past the end it rests at 00:00.</summary>
     public static string Display(int minutes, int seconds) => $"{Math.Max(0, minutes):00}:{Math.Max(0, seconds):00}";

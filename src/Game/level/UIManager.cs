@@ -28,8 +28,6 @@ public sealed class UIManager : Component
     public GameObject? MoveJoystick, AimJoystick;
     public Image? FadeImage;
     public Text? kill, TotalKill;
-    /// <summary>The level's background audio; the result panels stop it.</summary>
-    public AudioSource? Source;
 
     bool wasFocused = true;
     bool resuming;

@@ -79,11 +79,8 @@ public sealed class GunSelection : Component
     public void ShowDialogs()
     {
         int i = activeObjectIdx;
-        int coins = PlayerPrefs.GetInt(PrefKeys.TotalEarning);
-        if (i >= 1 && i < GunsPrice.Length && coins >= GunsPrice[i] && PlayerPrefs.GetInt(PrefKeys.GunOwned(i)) == 0)
+        if (i >= 1 && i < GunsPrice.Length && Purchase.TryBuy(PrefKeys.GunOwned(i), GunsPrice[i]))
         {
-            PlayerPrefs.SetInt(PrefKeys.TotalEarning, coins - GunsPrice[i]);
-            PlayerPrefs.SetInt(PrefKeys.GunOwned(i), 1);
             isLocked = true; // the next frame reads the store and unlocks it
             return;
         }

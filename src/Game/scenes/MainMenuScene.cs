@@ -42,7 +42,11 @@ public static class MainMenuScene
         var right2 = Slot(canvas, "Right2", 0.7f, 0.28f, 900, new Vector2(360, 80)).gameObject;
         UiKit.Button(right2, "PrivacyButton", "PRIVACY", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 80), menu.PrivacyPolicyShowPanel);
 
-        anim.headerObjects = new[] { Anchored(header) };
+        // The mode screen (driving training or the missions) drops in with the header, above the columns.
+        var modes = UiKit.Rect(canvas, "Modes").At(0.5f, 0.62f, new Vector2(0, 600), new Vector2(300, 70)).gameObject;
+        UiKit.Button(modes, "ModesButton", "MODES", 0.5f, 0.5f, Vector2.Zero, new Vector2(300, 70), () => SceneManager.LoadScene("ModeSelection"));
+
+        anim.headerObjects = new[] { Anchored(header), Anchored(modes) };
         anim.objects_Left = new[] { Anchored(left), Anchored(left2) };
         anim.objects_Right = new[] { Anchored(right), Anchored(right2) };
 

@@ -9,19 +9,12 @@ public static partial class MissionScene
 {
     static readonly Color Shade = new(0, 0, 0, 0.55f);
     static readonly Color Bar = new(0.12f, 0.13f, 0.17f, 0.85f);
-    // Generated once: sixteen seconds of samples are not worth making on every level load.
-    static readonly Lazy<AudioClip> Music = new(ClipFactory.MusicLoop);
 
     /// <summary>Builds the canvas and its UI manager; returns the image that covers objective changes.</summary>
     static Image BuildCanvas(GameObject player)
     {
         var canvas = UiKit.Canvas("LevelCanvas", 10).gameObject;
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
-        var music = ui.gameObject.AddComponent<AudioSource>();
-        music.clip = Music.Value;
-        music.loop = true;
-        music.volume = 0.4f;
-        ui.Source = music;
 
         // Under the HUD and the panels: labels over pickups and the words they leave when taken.
         var feedback = BuildWorldLabels();

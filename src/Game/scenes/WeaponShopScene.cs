@@ -103,7 +103,7 @@ public static class WeaponShopScene
         return (turntable, pedestal);
     }
 
-    static void Lamp(string name, Vector3 at, Color color, float intensity)
+    internal static void Lamp(string name, Vector3 at, Color color, float intensity)
     {
         var go = new GameObject(name);
         go.transform.position = at;

@@ -25,9 +25,11 @@ public static class PrefsCommand
                 stdout.WriteLine($"{Name(entry.type)}\t{Escaped(entry.value)}");
                 return 0;
             case ["set", var key, var type, var value]:
-                return Set(store, key, type, value, stderr);
+                var code = Set(store, key, type, value, stderr);
+                return code == 0 ? Saved(store, $"could not save '{key}'", stderr) : code;
             case ["reset"]:
                 store.Reset();
+                if (Saved(store, "could not remove the values", stderr) != 0) return 1;
                 stdout.WriteLine("prefs: every value removed");
                 return 0;
             default:
@@ -53,6 +55,14 @@ public static class PrefsCommand
                 _ => c.ToString(),
             });
         return sb.ToString();
+    }
+
+    /// <summary>0 once the change is on disk, else 1 after saying what failed.</summary>
+    static int Saved(PreferenceStore store, string what, TextWriter stderr)
+    {
+        if (store.Save() is not { } problem) return 0;
+        stderr.WriteLine($"error: prefs: {what}: {problem}");
+        return 1;
     }
 
     static string Name(PrefType t) => t.ToString().ToLowerInvariant();

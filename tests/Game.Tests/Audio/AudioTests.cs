@@ -5,20 +5,6 @@ namespace Game.Tests.Audio;
 
 public class AudioTests
 {
-    sealed class RecordingAudio : IAudioBackend
-    {
-        public readonly Dictionary<int, (AudioClip clip, float volume, float pitch, bool loop, bool paused)> live = new();
-        public float master = -1;
-        int next;
-        public int Start(AudioClip clip, float volume, float pitch, bool loop) { live[++next] = (clip, volume, pitch, loop, false); return next; }
-        public void Stop(int voice) => Assert.True(live.Remove(voice), "stopped a voice twice");
-        public void Pause(int voice) => live[voice] = live[voice] with { paused = true };
-        public void Resume(int voice) => live[voice] = live[voice] with { paused = false };
-        public void Set(int voice, float volume, float pitch, bool loop) => live[voice] = live[voice] with { volume = volume, pitch = pitch, loop = loop };
-        public void SetMasterVolume(float volume) => master = volume;
-        public void Update() { }
-    }
-
     static readonly AudioClip OneSecond = new("beep", new float[ClipFactory.SampleRate]);
 
     static (World, AudioSource, RecordingAudio) Make()
@@ -126,11 +112,39 @@ public class AudioTests
     }
 
     [Fact]
+    public void The_effects_and_music_sliders_scale_their_own_sources_and_reach_voices_already_playing()
+    {
+        var (w, effect, backend) = Make();
+        var music = new GameObject("music").AddComponent<AudioSource>();
+        music.clip = OneSecond;
+        music.isMusic = true;
+        music.volume = 0.5f;
+        effect.Play();
+        music.Play();
+        float Heard(AudioSource s) => backend.live[s.main!.handle].volume;
+        try
+        {
+            AudioListener.effectsVolume = 0.25f;
+            AudioListener.musicVolume = 0.8f;
+            w.Step(0.01f);
+            Assert.Equal(0.25f, Heard(effect), 5);
+            Assert.Equal(0.4f, Heard(music), 5);
+            effect.PlayOneShot(OneSecond, 0.5f); // a voice started under the slider
+            Assert.Equal(0.125f, backend.live.Values.Last().volume, 5);
+            AudioListener.musicVolume = 0f;
+            w.Step(0.01f);
+            Assert.Equal(0f, Heard(music));
+            Assert.Equal(0.25f, Heard(effect), 5);
+        }
+        finally { AudioListener.effectsVolume = AudioListener.musicVolume = 1f; }
+    }
+
+    [Fact]
     public void Generated_clips_are_audible_in_range_and_the_same_on_every_run()
     {
         var clips = new Func<AudioClip>[] { ClipFactory.Click, ClipFactory.Coin, ClipFactory.Gunshot, ClipFactory.Explosion,
             ClipFactory.Hurt, ClipFactory.Footstep, ClipFactory.Empty, ClipFactory.Reload, ClipFactory.Success,
-            ClipFactory.Failure, ClipFactory.MusicLoop };
+            ClipFactory.Failure };
         foreach (var make in clips)
         {
             var a = make();
@@ -139,6 +153,5 @@ public class AudioTests
             Assert.True(MathF.Abs(a.samples[^1]) < 0.01f, $"{a.name} ends in a click");
             Assert.Equal(a.samples, make().samples);
         }
-        Assert.Equal(16f, ClipFactory.MusicLoop().length, 2);
     }
 }

@@ -124,6 +124,33 @@ public class LifecycleTests
         Assert.Same(a, GameObject.FindWithTag("Player"));
         Assert.Empty(GameObject.FindGameObjectsWithTag("Enemy"));
     }
+
+    [Fact]
+    public void Tag_searches_follow_every_change_after_a_search()
+    {
+        var world = new World(1);
+        var squad = new GameObject("Squad");
+        var a = squad.CreateChild("a"); a.tag = "Enemy";
+        var b = new GameObject("b") { tag = "Enemy" };
+        string Names() => string.Join(",", GameObject.ActiveWithTag("Enemy").ToArray().Select(g => g.name));
+        Assert.Equal("a,b", Names());
+        var held = GameObject.FindGameObjectsWithTag("Enemy");
+        squad.SetActive(false); // a parent switched off hides its tagged children
+        Assert.Equal("b", Names());
+        squad.SetActive(true);
+        Assert.Equal("a,b", Names());
+        b.tag = "Untagged";
+        Assert.Equal("a", Names());
+        var c = new GameObject("c") { tag = "Enemy" };
+        Assert.Equal("a,c", Names());
+        GameObject.Destroy(a);
+        world.Step(0.016f);
+        Assert.Equal("c", Names());
+        Assert.Same(c, GameObject.FindWithTag("Enemy"));
+        Assert.Equal(new[] { "a", "b" }, held.Select(g => g.name)); // an earlier answer is not changed under its holder
+        held[0] = c;
+        Assert.Equal("c", Names());
+    }
 }
 
 public class TransformTests

@@ -26,6 +26,45 @@ public class MessageTests
         Assert.Equal(new[] { "dead" }, zone.got);
     }
 
+    sealed class Failing : Component
+    {
+        public void EnemyDead() => throw new InvalidOperationException("no body");
+    }
+
+    /// <summary>Adds a receiver and passes the message on while one is being delivered.</summary>
+    sealed class Relay : Component
+    {
+        public void EnemyDead()
+        {
+            gameObject.AddComponent<Receiver>();
+            transform.parent?.gameObject.SendMessage("ApplyDamage", 3);
+        }
+    }
+
+    [Fact]
+    public void A_failing_receiver_is_logged_with_its_own_error_and_the_others_still_receive()
+    {
+        var world = new World(1);
+        var lines = new List<string>();
+        Debug.AddSink(lines.Add);
+        try
+        {
+            var parent = new GameObject("parent").AddComponent<Receiver>();
+            var go = parent.gameObject.CreateChild("child");
+            go.AddComponent<Failing>();
+            go.AddComponent<Relay>();
+            var after = go.AddComponent<Receiver>();
+            go.SendMessage("EnemyDead");
+            Assert.Contains(lines, l => l.Contains("InvalidOperationException: no body"));
+            Assert.Equal(new[] { "dead" }, after.got);
+            // The relayed message arrived inside the first; the receiver added meanwhile waits for the next message.
+            Assert.Equal(new[] { "damage 3" }, parent.got);
+            Assert.Empty(go.GetComponents<Receiver>()[1].got);
+            Assert.Equal(1, world.ErrorCount);
+        }
+        finally { Debug.RemoveSink(lines.Add); }
+    }
+
     [Fact]
     public void Disabled_components_do_not_receive()
     {

@@ -233,6 +233,24 @@ public class InputTests
         Assert.False(Engine.Input.BackKeyDown);
     }
 
+    [Fact]
+    public void A_wait_holds_the_rest_of_the_script_until_its_object_shows_or_its_limit_passes()
+    {
+        // The button appears late (a slow loading screen): the click after the wait still lands on it.
+        var w = Run("0.1 wait @PauseButton\n0.2 click @PauseButton\n0.3 wait @Nothing 0.5\n0.4 key down W");
+        w.Advance(1.0, Frame);
+        var (_, _, button) = Hud();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        w.Advance(0.15, Frame);
+        Assert.Equal(1, clicks);
+        // The missing object holds the script for its half second, then the key comes a tenth after.
+        w.Advance(0.45, Frame);
+        Assert.False(Engine.Input.GetKey(Key.W));
+        w.Advance(0.3, Frame);
+        Assert.True(Engine.Input.GetKey(Key.W));
+    }
+
     [Theory]
     [InlineData("x key down W", 1)]
     [InlineData("# fine\n0.5 key sideways W", 2)]
@@ -241,6 +259,8 @@ public class InputTests
     [InlineData("0.5 click 10", 1)]
     [InlineData("0.5 mouse down left extra", 1)]
     [InlineData("\n\n1 jump", 3)]
+    [InlineData("0.5 wait PauseButton", 1)]
+    [InlineData("0.5 wait @PauseButton soon", 1)]
     public void Malformed_script_lines_are_reported_with_their_line_number(string script, int line)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedDevice.Parse(script));

@@ -221,6 +221,15 @@ public class QueryTests
         Assert.False(P.Raycast(o, -fwd, out _));
         var all = P.RaycastAll(o, fwd);
         Assert.Equal(new[] { "trigger", "near", "far" }, all.Select(h => h.collider.name));
+        // The buffer-filling form keeps the nearest that fit, nearest first, and leaves the rest of the buffer alone.
+        var two = new RaycastHit[2];
+        Assert.Equal(2, P.RaycastNonAlloc(o, fwd, two));
+        Assert.Equal(new[] { "trigger", "near" }, two.Select(h => h.collider.name));
+        var room = new RaycastHit[8];
+        Assert.Equal(2, P.RaycastNonAlloc(o, fwd, room, 100f, P.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal(new[] { "near", "far" }, room.Take(2).Select(h => h.collider.name));
+        Assert.Null(room[2].collider);
+        Assert.Equal(0, P.RaycastNonAlloc(o, -fwd, room));
         _ = trigger; _ = far;
     }
 
@@ -274,6 +283,11 @@ public class QueryTests
         var found = P.OverlapSphere(new Vector3(-1, 0, 0), 1.6f).Select(c => c.name).ToArray();
         Assert.Equal(new[] { "ball" }, found);
         Assert.Empty(P.OverlapSphere(new Vector3(-1, 0, 0), 1.4f));
+        var buffer = new Collider[4];
+        Assert.Equal(1, P.OverlapSphereNonAlloc(new Vector3(-1, 0, 0), 1.6f, buffer));
+        Assert.Equal("ball", buffer[0].name);
+        Assert.True(P.CheckSphere(new Vector3(-1, 0, 0), 1.6f));
+        Assert.False(P.CheckSphere(new Vector3(-1, 0, 0), 1.4f));
         _ = ball;
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Actors;
+using Game.Audio;
 using Game.Levels;
 using Game.Store;
 using Game.Tests.Level;
@@ -11,6 +12,12 @@ namespace Game.Tests.Rules;
 public class PanelTests
 {
     static Complete CompletePanel(LevelFixture f) => f.Ui.gameComplete!.GetComponent<Complete>()!;
+
+    static MusicPlayer Music()
+    {
+        MusicTracks.Wait(MusicTrack.Level);
+        return GameAudio.Install().GetComponent<MusicPlayer>()!;
+    }
 
     [Theory]
     [InlineData(0, 3, 0, 3, 4, 0)]   // the highest unlocked level of mission 1 was completed
@@ -37,7 +44,9 @@ public class PanelTests
     public void The_reward_counts_up_in_half_a_second_of_real_time_behind_the_slowed_game()
     {
         using var f = new LevelFixture();
+        var music = Music();
         f.Play("GamePlay", 0);
+        Assert.Equal(MusicTrack.Level, music.Playing);
         PlayerPrefs.SetInt(PrefKeys.TotalEarning, 1000);
         foreach (var soldier in GameObject.FindGameObjectsWithTag("Enemy")) soldier.SendMessageUpwards("EnemyDead");
         f.World.Advance(2.1);
@@ -46,14 +55,14 @@ public class PanelTests
         Assert.InRange(panel.Earning, 400, 449);
         Assert.Equal(1000 + panel.Earning, PlayerPrefs.GetInt(PrefKeys.TotalEarning, 0));
         Assert.Equal("3", panel.killzombies!.text);
-        Assert.Equal($"{TimeController.Instance!.Minutes}:{TimeController.Instance.Seconds}", panel.Time!.text);
+        Assert.Equal($"{TimeController.Instance!.Minutes:00}:{TimeController.Instance.Seconds:00}", panel.Time!.text);
         Assert.True(On(f.Ui.gameComplete!.transform.Find("Box/Ribbon")!.gameObject));
 
         // The level's music stops, the fanfare plays at half volume and the coin clip waits on its own source.
         var own = f.Ui.gameComplete.GetComponent<AudioSource>()!;
         Assert.Same(panel.completesound, own.clip);
         Assert.Equal(0.5f, own.volume);
-        Assert.False(f.Ui.Source!.isPlaying);
+        Assert.Null(music.Playing);
         Assert.Same(panel.coinsounds, panel.sourcecoins!.clip);
         Assert.False(panel.sourcecoins.loop);
 
@@ -105,6 +114,7 @@ public class PanelTests
     public void The_failed_panel_shows_no_earning_and_changes_no_key()
     {
         using var f = new LevelFixture();
+        var music = Music();
         f.Play("GamePlay", 1);
         PlayerPrefs.SetInt(PrefKeys.TotalEarning, 500);
         GameObject.FindWithTag("Enemy")!.SendMessageUpwards("EnemyDead");
@@ -116,7 +126,7 @@ public class PanelTests
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.M1UnlockedLevel, 0));
         Assert.Equal(0f, PlayerPrefs.GetFloat(PrefKeys.Rewards, 0f));
         Assert.Same(panel.failedsound, f.Ui.gameFailed.GetComponent<AudioSource>()!.clip);
-        Assert.False(f.Ui.Source!.isPlaying);
+        Assert.Null(music.Playing);
     }
 
     [Fact]
@@ -129,7 +139,7 @@ public class PanelTests
         f.World.Step(1 / 60f);
         f.Ui.pauseFunction();
         var panel = f.Ui.pauseMenu!.GetComponent<Pause>()!;
-        Assert.Equal("2:5", panel.Time!.text);
+        Assert.Equal("02:05", panel.Time!.text);
         Assert.Same(panel.coinsounds, panel.source!.clip);
         f.World.Advance(0.55);
         Assert.Equal("1234", panel.EarningText!.text);

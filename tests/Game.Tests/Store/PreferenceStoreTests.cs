@@ -82,11 +82,12 @@ public class PreferenceStoreTests
         Assert.Equal(2, store.GetInt(PrefKeys.Rewards));
     }
 
-    [Fact]
-    public void A_corrupt_file_is_moved_aside_and_a_fresh_store_works()
+    [Theory]
+    [InlineData("this is not a database, just some text that is long enough to have a header........")]
+    [InlineData("")]
+    public void A_damaged_or_empty_file_is_moved_aside_and_a_fresh_store_works(string junk)
     {
         using var dir = new TempDir();
-        const string junk = "this is not a database, just some text that is long enough to have a header........";
         File.WriteAllText(dir.Db, junk);
         using var log = new LogLines();
 
@@ -123,12 +124,7 @@ public class PreferenceStoreTests
     public async Task Values_written_by_a_killed_process_are_all_there()
     {
         using var dir = new TempDir();
-        var bin = new DirectoryInfo(AppContext.BaseDirectory);
-        var child = System.IO.Path.GetFullPath(System.IO.Path.Combine(bin.FullName,
-            "../../../../PrefsChild/bin", bin.Parent!.Name, bin.Name, "PrefsChild.dll"));
-        Assert.True(File.Exists(child), child);
-
-        using var p = Process.Start(new ProcessStartInfo("dotnet") { ArgumentList = { child, dir.Path }, RedirectStandardOutput = true })!;
+        using var p = PrefsChild.Start("written", dir.Path);
         try
         {
             var line = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));

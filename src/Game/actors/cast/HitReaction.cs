@@ -14,6 +14,7 @@ public sealed class HitReaction : Component
     public float radius = 0.4f;
 
     static readonly Color BloodStain = new(0.45f, 0.02f, 0.02f, 0.9f);
+    static readonly RaycastHit[] hits = new RaycastHit[16];
 
     Shape[] shapes = Array.Empty<Shape>();
     IEnemy? enemy;
@@ -38,7 +39,7 @@ public sealed class HitReaction : Component
     {
         var reaction = target.GetComponent<HitReaction>();
         bool wasAlive = reaction?.Standing ?? false;
-        if (sendDamage) target.SendMessage("ApplyDamage", damage);
+        if (sendDamage) target.SendMessage("ApplyDamage", Boxes.Of(damage));
         if (reaction == null) return false;
         reaction.Struck(direction, point, damage);
         if (!wasAlive || reaction.Standing) return false;
@@ -89,8 +90,9 @@ public sealed class HitReaction : Component
     bool Blocked(Vector3 from, float step)
     {
         var eye = from + new Vector3(0, 0.6f, 0);
-        foreach (var hit in Physics.RaycastAll(eye, pushDir, step + radius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            if (!hit.transform.IsChildOf(transform) && hit.collider.attachedRigidbody == null) return true;
+        int count = Physics.RaycastNonAlloc(eye, pushDir, hits, step + radius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
+            if (!hits[i].transform.IsChildOf(transform) && hits[i].collider.attachedRigidbody == null) return true;
         return false;
     }
 }

@@ -125,8 +125,10 @@ public sealed class PrBullet : Component
     {
         float length = step.Length();
         if (length < 1e-6f) return false;
-        foreach (var hit in Physics.RaycastAll(from, step, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        int count = Physics.RaycastNonAlloc(from, step, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
         {
+            var hit = hits[i];
             if (shooter != null && hit.transform.IsChildOf(shooter)) continue;
             DestroyBullet(hit.normal, hit.point, hit.collider.attachedRigidbody?.gameObject ?? hit.gameObject);
             return true;
@@ -135,6 +137,8 @@ public sealed class PrBullet : Component
     }
 
     Transform? shooter;
+    // Shared by every projectile: a flight step is read before the next one is queried.
+    static readonly RaycastHit[] hits = new RaycastHit[16];
 
     /// <summary>The character (or enemy) whose weapon fired this projectile; its own body is never hit.</summary>
     public Transform? Shooter { set => shooter = value; }
@@ -187,7 +191,7 @@ public sealed class PrBullet : Component
             target.GetComponent<Rigidbody>()?.AddExplosionForce(RadialForce, hitPos, 3 * DamageRadius);
             target.SendMessage("BulletPos", hitPos);
             if (target.CompareTag("Enemy")) HitReaction.Deliver(target, Damage, target.transform.position - hitPos, target.transform.position, 0f);
-            else target.SendMessage("ApplyDamage", Damage);
+            else target.SendMessage("ApplyDamage", Boxes.Of(Damage));
         }
         if (UseDefaultImpactFX)
         {

@@ -80,7 +80,7 @@ public sealed class PrWeapon : Component
         if (!AIWeapon)
         {
             UpdateWeaponGUI();
-            if (HUDWeaponBulletEachclip != null) HUDWeaponBulletEachclip.text = ActualBullets.ToString();
+            if (HUDWeaponBulletEachclip != null) HUDWeaponBulletEachclip.text = NumberText.Of(ActualBullets);
             if (HUDWeaponBulletsBar != null) HUDWeaponBulletsBar.transform.localScale = Vector3.One;
         }
         if (Type != WT.Melee && BulletPrefab != null) CreatePool();
@@ -150,7 +150,7 @@ public sealed class PrWeapon : Component
             if (!AIWeapon)
             {
                 Game.Platform.LaunchMilestones.Reached("first shot");
-                if (HUDWeaponBullets != null) HUDWeaponBullets.text = ActualBullets.ToString();
+                if (HUDWeaponBullets != null) HUDWeaponBullets.text = NumberText.Of(ActualBullets);
                 if (HUDWeaponBulletsBar != null) HUDWeaponBulletsBar.transform.localScale = new Vector3((float)ActualBullets / Bullets, 1, 1);
                 if (shootShakeFactor > 0) playerCamera?.Shake(shootShakeFactor, 0.2f);
             }
@@ -169,7 +169,7 @@ public sealed class PrWeapon : Component
         var forward = from.forward;
         float best = MathF.Min(AutoAimDistance, 100f);
         bool found = false;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        foreach (var enemy in GameObject.ActiveWithTag("Enemy"))
         {
             var dir = enemy.transform.position - from.position;
             float dist = dir.Length();
@@ -279,8 +279,8 @@ public sealed class PrWeapon : Component
 
     public void UpdateWeaponGUI()
     {
-        if (HUDWeaponBullets != null) HUDWeaponBullets.text = ActualBullets.ToString();
-        if (HUDWeaponClips != null) HUDWeaponClips.text = Clips == -1 ? "--" : ActualClips.ToString();
+        if (HUDWeaponBullets != null) HUDWeaponBullets.text = NumberText.Of(ActualBullets);
+        if (HUDWeaponClips != null) HUDWeaponClips.text = Clips == -1 ? "--" : NumberText.Of(ActualClips);
         if (HUDWeaponBulletsBar != null && Bullets > 0)
             HUDWeaponBulletsBar.transform.localScale = new Vector3((float)ActualBullets / Bullets, 1, 1);
     }
@@ -303,7 +303,7 @@ public sealed class PrWeapon : Component
     void CollectInFront(Transform from, string tag, bool needsEnemy)
     {
         float best = 100f;
-        foreach (var go in GameObject.FindGameObjectsWithTag(tag))
+        foreach (var go in GameObject.ActiveWithTag(tag))
         {
             var dir = go.transform.position - from.position;
             float dist = dir.Length();
@@ -319,7 +319,7 @@ public sealed class PrWeapon : Component
         if (ShootSFX.Length > 0 && Audio != null)
             Audio.PlayOneShot(ShootSFX.Length >= 2 ? ShootSFX[Rng.Range(0, ShootSFX.Length)] : ShootSFX[0], Rng.Range(0.6f, 1f),
                 ShotPitch * Rng.Range(0.94f, 1.06f));
-        if (!AIWeapon && Player != null) Player.SendMessage("MakeNoise", shootingNoise);
+        if (!AIWeapon && Player != null && Player.GetComponent<PrTopDownCharInventory>() is { isActiveAndEnabled: true } shooter) shooter.MakeNoise(shootingNoise);
     }
 
     /// <summary>The muzzle's flash and light, and a spent case tossed out to the right (melee: a swish of dust).</summary>

@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>Boxed small whole numbers made once, for messages that carry an amount (damage, counts) every frame.</summary>
+public static class Boxes
+{
+    const int Kept = 1024;
+    static readonly object?[] ints = new object?[Kept];
+
+    public static object Of(int value) =>
+        value is >= 0 and < Kept ? ints[value] ??= value : value;
+}

@@ -68,7 +68,7 @@ public static class PassPhraseCipher
         }
         catch (ArgumentException)
         {
-            cause = "decrypted bytes are not UTF-8 text";
+            cause = "decrypted bytes are not UTF-8 text (a wrong pass phrase or a damaged document)";
             return "";
         }
     }

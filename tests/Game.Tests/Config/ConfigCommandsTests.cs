@@ -64,9 +64,9 @@ public sealed class ConfigCommandsTests : IDisposable
     [InlineData("endless-input", "error: config decrypt: /dev/zero: larger than")]
     [InlineData("endless-pass-phrase", "error: config encrypt: /dev/zero: larger than 256 characters")]
     [InlineData("oversized-envelope", "error: config decrypt: {0}: cannot decrypt: envelope too large")]
-    [InlineData("wrong-pass-phrase", "error: config decrypt: {0}: cannot decrypt: wrong pass phrase")]
+    [InlineData("wrong-pass-phrase", "error: config decrypt: {0}: cannot decrypt: ", "wrong pass phrase")]
     [InlineData("bad-port", "error: serve-config: bad port")]
-    public void Every_failure_is_one_error_line_naming_the_command_and_the_cause(string kind, string expected)
+    public void Every_failure_is_one_error_line_naming_the_command_and_the_cause(string kind, string expected, string cause = "")
     {
         var file = Path.Combine(dir, "doc.txt");
         var pass = Path.Combine(dir, "pass.txt");
@@ -85,6 +85,7 @@ public sealed class ConfigCommandsTests : IDisposable
         var (code, _, errors) = Run(args);
         Assert.NotEqual(0, code);
         Assert.StartsWith(string.Format(expected, file), errors);
+        Assert.Contains(cause, errors);
     }
 
     [Fact]

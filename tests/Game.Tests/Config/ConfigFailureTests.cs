@@ -35,7 +35,7 @@ public sealed class ConfigFailureTests : IDisposable
 
     public static TheoryData<string, string> BadCopies => new()
     {
-        { "wrong-phrase", "wrong pass phrase or damaged ciphertext (bad padding)" },
+        { "wrong-phrase", "wrong pass phrase" }, // bad padding, or now and then padding that passes and bytes that are not UTF-8
         { "truncated-base64", "truncated Base64" },
         { "random", "Base64" },
         { "short", "too short" },

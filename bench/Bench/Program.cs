@@ -12,6 +12,7 @@ var all = new Dictionary<string, Action>
     ["level"] = LevelBench.Run,
     ["chasers"] = ChaserBench.Run,
     ["frame"] = FrameBench.Run,
+    ["driving"] = DrivingBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

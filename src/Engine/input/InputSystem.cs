@@ -99,6 +99,11 @@ public sealed class InputSystem : EngineSystem
                 return Strongest(Strongest(DeadZone(s.rightStick).Y, s.Axis(name)), MouseAim().Y);
             case "FireTrigger":
                 return MathF.Max(MathF.Max(s.rightTrigger, s.Axis(name)), GameplayMouse(s, 0) ? 1f : 0f);
+            // Pedals: the pad's triggers, or an on-screen pedal held down.
+            case "Throttle":
+                return MathF.Max(MathF.Max(s.rightTrigger, s.Axis(name)), s.Button(name) ? 1f : 0f);
+            case "Brake":
+                return MathF.Max(MathF.Max(s.leftTrigger, s.Axis(name)), s.Button(name) ? 1f : 0f);
             case "Mouse X":
                 return (s.mousePosition.X - before.mousePosition.X) * MouseAxisPerPixel * MouseSensitivity;
             case "Mouse Y":
@@ -136,6 +141,7 @@ public sealed class InputSystem : EngineSystem
             case "Crouch": return s.Button(name) || s.Key(Key.C) || s.Pad(PadButton.RightStick);
             case "Use": return s.Button(name) || s.Key(Key.E) || s.Pad(PadButton.West);
             case "FireTrigger": return s.Button(name);
+            case "Handbrake": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
             default:
                 Unknown("button", name);
                 return s.Button(name);

@@ -122,7 +122,7 @@ public static partial class LevelDataReader
         var levels = mission.levels ?? Array.Empty<LevelData>();
         for (int i = 0; i < levels.Length; i++)
         {
-            var error = Check(levels[i], i) ?? (levels[i] != null ? CheckLook(mission, levels[i]) : null);
+            var error = Check(levels[i], i) ?? (levels[i] != null ? CheckLook(mission, levels[i]) ?? CheckSky(mission, levels[i]) : null);
             if (error == null) kept.Add(levels[i]);
             else Debug.Log($"Level data {file} level {levels[i]?.index?.ToString() ?? i.ToString()}: {error}; the level is left out");
         }

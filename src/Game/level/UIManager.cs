@@ -18,6 +18,12 @@ public sealed class UIManager : Component
     /// <summary>Shown instead of play when the chosen level has no data: says so and leads back to the menu.</summary>
     public GameObject? missingLevel;
     public Text? missingLevelText;
+    /// <summary>Shown while the main menu loads after the back key on a result panel.</summary>
+    public GameObject? loading;
+    /// <summary>"Leave the level?", asked by the pause panel's QUIT.</summary>
+    public GameObject? quitQuestion;
+    /// <summary>Set when the player chooses to leave the level.</summary>
+    public bool gameOver;
     public GameObject? Tutorial, Object, skipbutton;
     public GameObject? leftrightMoveControlIndicator, leftrightAimControlIndicator;
     public GameObject? UpdownMoveControlIndicator, UpdownAimControlIndicator, TutorialScreen;
@@ -64,6 +70,14 @@ public sealed class UIManager : Component
             if (Input.BackKeyDown || start) MenuFun();
             return;
         }
+        // Back answers the open question with NO, and leaves a finished level for the menu.
+        if (Input.BackKeyDown && quitQuestion is { activeInHierarchy: true }) { No(); return; }
+        if (Input.BackKeyDown && ResultShown)
+        {
+            ClearPanel();
+            BackButton();
+            return;
+        }
         if ((focusLost || Input.BackKeyDown || start) && CanPause) pauseFunction();
         // A pad's Start toggles the pause, as in other games, and the back key leaves it as RESUME does.
         else if ((start || Input.BackKeyDown) && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
@@ -95,6 +109,7 @@ public sealed class UIManager : Component
     public void pauseFunction()
     {
         pauseMenu?.SetActive(true);
+        quitQuestion?.SetActive(false);
         Time.timeScale = PanelTimeScale;
         Game.Ads.Adscaller.instance?.on_pause_AD();
     }
@@ -150,7 +165,42 @@ public sealed class UIManager : Component
         Invoke("FailedFunction", 3f);
     }
 
+    public void ClearPanel()
+    {
+        pauseMenu?.SetActive(false);
+        gameFailed?.SetActive(false);
+        gameComplete?.SetActive(false);
+    }
+
     // ---- leaving and resuming ----
+
+    /// <summary>QUIT on the pause panel: asks before the level is given up.</summary>
+    public void AskToQuit() => quitQuestion?.SetActive(true);
+
+    /// <summary>NO to "Leave the level?": back to the pause panel.</summary>
+    public void No() => quitQuestion?.SetActive(false);
+
+    /// <summary>YES to "Leave the level?": the panels close, the level is over and the main menu loads.</summary>
+    public void LeaveLevel()
+    {
+        ClearPanel();
+        Wait();
+        Yes();
+    }
+
+    public void Yes() => SceneManager.LoadScene("Main Menu");
+
+    public void BackButton()
+    {
+        loading?.SetActive(true);
+        SceneManager.LoadScene("Main Menu");
+    }
+
+    public void Wait() => gameOver = true;
+
+    // The failed panel's video offer: the rewarded video itself is the ad caller's; these only answer the offer.
+    public void RewardedVideo() { }
+    public void WatchVideoNo() { }
 
     /// <summary>Fades to black with the game still paused and lets it run again only when the screen is clear:
     /// a player who cannot see must not lose health to enemies that go on acting.</summary>

@@ -84,10 +84,8 @@ public sealed class VehicleSelection : Component
     {
         int i = activeObjectIdx;
         int coins = Coins;
-        if (i >= 1 && i < vehiclesPrice.Length && coins >= vehiclesPrice[i] && PlayerPrefs.GetInt(PrefKeys.VehicleOwned(i)) == 0)
+        if (i >= 1 && i < vehiclesPrice.Length && Purchase.TryBuy(PrefKeys.VehicleOwned(i), vehiclesPrice[i]))
         {
-            PlayerPrefs.SetInt(PrefKeys.TotalEarning, coins - vehiclesPrice[i]);
-            PlayerPrefs.SetInt(PrefKeys.VehicleOwned(i), 1);
             isLocked = true; // the next frame reads the store and unlocks it
             return;
         }

@@ -10,6 +10,8 @@ public sealed class LevelScenery : Component
 {
     /// <summary>Looks by level index; a missing one leaves the plain look.</summary>
     public LookData?[] Looks = Array.Empty<LookData?>();
+    /// <summary>The sky each level switches to once dressed, by level index; none keeps the look's.</summary>
+    public int?[] Skies = Array.Empty<int?>();
     public float Width = 40f, Depth = 40f;
     public Shape? Floor;
     public Shape[] Walls = Array.Empty<Shape>();
@@ -22,6 +24,7 @@ public sealed class LevelScenery : Component
         int level = PlayerPrefs.GetInt(PrefKeys.Level, 0);
         var look = level >= 0 && level < Looks.Length ? Looks[level] ?? new LookData() : new LookData();
         Dress(look);
+        if (level >= 0 && level < Skies.Length && Skies[level] is int sky) ObjectiveHandler.instance?.skyboxOn(sky);
         Surroundings.Build(look, Width, Depth, Seed + level * 101);
     }
 

@@ -13,6 +13,7 @@ public static class GameScenes
         .Add("WeaponShop", WeaponShopScene.Build)
         .Add("GamePlay", MissionScene.BuildMission1)
         .Add("GamePlay1", MissionScene.BuildMission2)
+        .Add("Game Play", DrivingScene.Build)
         .Add(Game.Ads.MainAdsManagerController.HouseAdScene, AdScenes.BuildFullScreen)
         .Add("ModeSelection", ModeSelectionScene.Build)
         .Add("Vehicle Selection", VehicleShopScene.Build)

@@ -52,12 +52,14 @@ public static partial class MissionScene
         // Panels
         var pause = Panel(canvas, "pauseMenu", "PAUSED");
         ResultTexts(pause);
-        PanelButtons(pause, ("RESUME", ui.ResumeFun), ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
+        PanelButtons(pause, ("RESUME", ui.ResumeFun), ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun), ("QUIT", ui.AskToQuit));
         ui.pauseMenu = pause;
+        ui.quitQuestion = QuitQuestion(pause, ui);
 
         var failed = Panel(canvas, "gameFailed", "LEVEL FAILED");
         ResultTexts(failed);
         PanelButtons(failed, ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
+        if (Application.isAndroid) VideoOffer(failed, ui);
         ui.gameFailed = failed;
 
         var complete = Panel(canvas, "gameComplete", "LEVEL COMPLETE");
@@ -74,7 +76,36 @@ public static partial class MissionScene
         var fade = UiKit.FullPanel(canvas, "FadeImage", Color.black.WithAlpha(0));
         fade.SetActive(false);
         ui.FadeImage = fade.GetComponent<Image>();
+
+        ui.loading = UiKit.FullPanel(canvas, "loading", Color.black);
+        UiKit.Label(ui.loading, "LoadingText", "LOADING...", 40, 0.5f, 0.5f, Vector2.Zero, new Vector2(600, 60)).bold = true;
+        ui.loading.SetActive(false);
         return toFade;
+    }
+
+    /// <summary>Over the pause panel, so a stray click on QUIT does not throw the level away.</summary>
+    static GameObject QuitQuestion(GameObject pause, UIManager ui)
+    {
+        var question = UiKit.FullPanel(pause, "quitQuestion", Shade);
+        var box = UiKit.Image(question, "Box", UiKit.Panel.WithAlpha(1f), 0.5f, 0.5f, Vector2.Zero, new Vector2(520, 240)).gameObject;
+        UiKit.Label(box, "Question", "Leave the level?", 36, 0.5f, 1, new Vector2(0, -40), new Vector2(480, 60)).bold = true;
+        UiKit.Label(box, "Warning", "What you did here is lost.", 24, 0.5f, 1, new Vector2(0, -90), new Vector2(480, 40));
+        PanelButtons(question, ("YES", ui.LeaveLevel), ("NO", ui.No));
+        question.SetActive(false);
+        return question;
+    }
+
+    /// <summary>The phone's offer under the failed panel: a video for coins, or no thanks.</summary>
+    static void VideoOffer(GameObject failed, UIManager ui)
+    {
+        var offer = UiKit.Rect(failed, "VideoOffer").At(0.5f, 0.5f, new Vector2(0, -300), new Vector2(560, 110)).gameObject;
+        var video = AdScenes.WatchVideoButton(offer, 0f, 0.5f, new Vector2(130, 0));
+        video.GetComponentInChildren<Button>(true)!.onClick.AddListener(ui.RewardedVideo);
+        UiKit.Button(offer, "WatchVideoNo", "NO THANKS", 1f, 0.5f, new Vector2(-100, 0), new Vector2(200, 64), () =>
+        {
+            ui.WatchVideoNo();
+            offer.SetActive(false);
+        });
     }
 
     /// <summary>Top-anchored pieces move down while a phone banner takes the top of the screen.</summary>
@@ -132,7 +163,9 @@ public static partial class MissionScene
     static void PanelButtons(GameObject panel, params (string caption, Action click)[] buttons)
     {
         var box = panel.transform.Find("Box")!.gameObject;
-        float width = 180, gap = 20, total = buttons.Length * width + (buttons.Length - 1) * gap;
+        // Four buttons still fit the 640-wide box.
+        float gap = 20, width = MathF.Min(180, (600 - (buttons.Length - 1) * gap) / buttons.Length);
+        float total = buttons.Length * width + (buttons.Length - 1) * gap;
         for (int i = 0; i < buttons.Length; i++)
         {
             float x = -total / 2 + width / 2 + i * (width + gap);

@@ -30,6 +30,8 @@ public static partial class MissionScene
         var driver = new GameObject("ObjectiveHandler").AddComponent<ObjectiveHandler>();
         driver.Player = player;
         driver.toFade = toFade;
+        driver.otherskybox = mission.skies ?? Array.Empty<SkyData>();
+        driver.Sun = GameObject.Find("Directional Light")?.GetComponent<Light>();
 
         var levels = mission.levels!;
         driver.AllObjectives = new Level?[levels.Length];
@@ -80,7 +82,12 @@ public static partial class MissionScene
         var levels = mission.levels!;
         var scenery = new GameObject("LevelScenery").AddComponent<LevelScenery>();
         scenery.Looks = new LookData?[levels.Length == 0 ? 0 : levels.Max(l => l.index!.Value) + 1];
-        foreach (var l in levels) scenery.Looks[l.index!.Value] = LevelDataReader.LookOf(mission, l);
+        scenery.Skies = new int?[scenery.Looks.Length];
+        foreach (var l in levels)
+        {
+            scenery.Looks[l.index!.Value] = LevelDataReader.LookOf(mission, l);
+            scenery.Skies[l.index!.Value] = l.sky;
+        }
         (scenery.Width, scenery.Depth) = (w, d);
         scenery.Floor = plane;
         scenery.Walls = walls.Select(x => x.GetComponent<Shape>()!).ToArray();

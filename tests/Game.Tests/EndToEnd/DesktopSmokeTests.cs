@@ -12,7 +12,7 @@ public class DesktopSmokeTests(ITestOutputHelper output)
     {
         var accent = Game.Scenes.UiKit.Accent;
         if (!DesktopRun.CanRun(output)) return;
-        var run = DesktopRun.Play("0.2 mouse 50% 50%\n", new[] { (1.0, "first"), (1.5, "later") }, quitAfter: 1.8, output,
+        var run = DesktopRun.Play("0.2 mouse 50% 50%\n", new[] { (3.0, "first"), (3.5, "later") }, quitAfter: 3.8, output,
             "--scene", "MainMenu");
 
         Assert.Equal(0, run.ExitCode);

@@ -9,23 +9,32 @@ namespace Game.Tests.EndToEnd;
 /// tutorial skipped, a level, pause.</summary>
 public class FirstPathTests(ITestOutputHelper output)
 {
+    // Each screen is waited for, and the pictures are taken with F12 from the script, so a slow machine only makes
+    // the run longer. The menu's buttons slide in, so PLAY is pressed once they rest.
     const string Script = """
         0.5  click @AgreeButton
-        21.0 click @PlayButton
-        29.5 click @Level1
-        30.0 click @StartButton
-        40.0 click @skipbutton
-        41.0 key down W
-        42.0 key up W
-        44.0 click @PauseButton
-        46.0 click @RESUME
+        1.0  wait @PlayButton 90
+        3.5  click @PlayButton
+        4.0  wait @Level1 90
+        4.5  click @Level1
+        5.0  click @StartButton
+        5.5  wait @skipbutton 90
+        6.0  click @skipbutton
+        7.0  key down W
+        8.0  key up W
+        10.0 click @PauseButton
+        12.0 key down F12
+        12.2 key up F12
+        13.0 click @RESUME
+        20.0 key down F12
+        20.2 key up F12
         """;
 
     [Fact]
     public void Start_up_to_a_level_then_pause_and_resume()
     {
         if (!DesktopRun.CanRun(output)) return;
-        var run = DesktopRun.Play(Script, new[] { (45.0, "paused"), (48.5, "resumed") }, quitAfter: 49, output);
+        var run = DesktopRun.Play(Script, Array.Empty<(double, string)>(), quitAfter: 75, output);
         Assert.Equal(0, run.ExitCode);
 
         // The choices went through the real screens into the player's store.
@@ -37,9 +46,12 @@ public class FirstPathTests(ITestOutputHelper output)
         }
         Assert.Contains("Mission1:0", run.Log);
 
-        var paused = run.Shots["paused"];
+        Assert.DoesNotContain("Input script line", run.Log);
+        var shots = Directory.GetFiles(Path.Combine(run.DataDir, "screenshots"), "*.png").Order().ToArray();
+        Assert.Equal(2, shots.Length);
+        var paused = new Screenshot(File.ReadAllBytes(shots[0]));
         Assert.True(paused.FractionNear(242, 140, 31) > 0.02, "the pause panel's buttons are not on screen");
-        var level = run.Shots["resumed"];
+        var level = new Screenshot(File.ReadAllBytes(shots[1]));
         Assert.True(level.FractionNear(242, 140, 31) < 0.005, "the pause panel is still open after resume");
         Assert.True(level.MeanBrightness() > 20, "the level frame is black");
         Assert.True(level.DominantShare() < 0.9, "the level frame is one flat colour");

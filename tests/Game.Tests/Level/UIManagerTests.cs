@@ -231,4 +231,82 @@ public class UIManagerTests
         f.World.Advance(1.2);
         Assert.Equal("MainMenu", f.ActiveScene);
     }
+
+    static void Press(GameObject panel, string caption) =>
+        panel.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == caption && b.gameObject.activeInHierarchy).onClick.Invoke();
+
+    [Fact]
+    public void Quit_on_the_pause_panel_asks_first_and_only_yes_leaves_for_the_main_menu()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 1);
+        f.Ui.pauseFunction();
+        var pause = f.Ui.pauseMenu!;
+
+        Press(pause, "QUIT");
+        Assert.True(f.Ui.quitQuestion!.activeInHierarchy);
+        Press(pause, "NO");
+        Assert.False(f.Ui.quitQuestion.activeInHierarchy);
+        Assert.True(pause.activeInHierarchy);
+
+        // The back key answers NO too, and leaves the pause panel open.
+        Press(pause, "QUIT");
+        f.Pad.Back = true;
+        f.World.Advance(0.05);
+        f.Pad.Back = false;
+        Assert.False(f.Ui.quitQuestion.activeInHierarchy);
+        Assert.True(pause.activeInHierarchy);
+        Assert.Equal("GamePlay", f.ActiveScene);
+
+        Press(pause, "QUIT");
+        var ui = f.Ui;
+        Press(pause, "YES");
+        Assert.True(ui.gameOver);
+        Assert.False(pause.activeSelfFlag);
+        f.World.Advance(0.05);
+        Assert.Equal("MainMenu", f.ActiveScene);
+    }
+
+    [Fact]
+    public void The_back_key_on_a_result_panel_closes_it_and_loads_the_main_menu_behind_the_loading_screen()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 1);
+        var ui = f.Ui;
+        ui.FailedFunction();
+        ui.pauseMenu!.SetActive(true); // every panel goes, whichever are open
+
+        f.Pad.Back = true;
+        f.World.Step(1 / 60f);
+        Assert.True(ui.loading!.activeInHierarchy);
+        Assert.False(ui.gameFailed!.activeSelfFlag);
+        Assert.False(ui.pauseMenu.activeSelfFlag);
+        Assert.False(ui.gameComplete!.activeSelfFlag);
+        f.Pad.Back = false;
+        f.World.Advance(0.05);
+        Assert.Equal("MainMenu", f.ActiveScene);
+    }
+
+    [Fact]
+    public void Only_the_phone_offers_a_video_on_the_failed_panel_and_no_thanks_puts_the_offer_away()
+    {
+        using var desktop = new LevelFixture();
+        desktop.Play("GamePlay", 1);
+        Assert.Null(desktop.Ui.gameFailed!.transform.Find("VideoOffer"));
+
+        using var phone = new LevelFixture();
+        Application.platform = RuntimePlatform.Android;
+        try
+        {
+            phone.Play("GamePlay", 1);
+            phone.Ui.FailedFunction();
+            var failed = phone.Ui.gameFailed!;
+            Assert.True(failed.transform.Find("VideoOffer")!.gameObject.activeInHierarchy);
+            Press(failed, "WatchVideoNo");
+            Assert.False(failed.transform.Find("VideoOffer")!.gameObject.activeInHierarchy);
+            Assert.True(failed.activeInHierarchy);
+            Assert.Equal(UIManager.PanelTimeScale, Time.timeScale);
+        }
+        finally { Application.platform = RuntimePlatform.Desktop; }
+    }
 }

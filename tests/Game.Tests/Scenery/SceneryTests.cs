@@ -85,6 +85,64 @@ public class SceneryTests
         Assert.All(pieces, t => Assert.False(MathF.Abs(t.position.X) < hw && MathF.Abs(t.position.Z) < hd, $"{t.gameObject.name} at {t.position} stands on the floor"));
     }
 
+    static List<string> ParseSkies(string skies, int sky, out MissionData? mission)
+    {
+        var log = new List<string>();
+        Action<string> sink = log.Add;
+        Debug.AddSink(sink);
+        var level = Level0.Replace("\"look\": \"dusk\",", $"\"look\": \"dusk\", \"sky\": {sky},");
+        try { mission = LevelDataReader.Parse("test.json", $$"""{ "floor": [20, 20], "looks": { "dusk": {} }, "skies": {{skies}}, "levels": [ {{level}} ] }"""); }
+        finally { Debug.RemoveSink(sink); }
+        return log;
+    }
+
+    [Theory]
+    [InlineData("""[ { "fog": [0, 0, 0], "skyLight": [0, 0, 0] } ]""", 1, "sky: 1 is not one of the mission's 1 skies")]
+    [InlineData("""[]""", -1, "sky: -1 is not one of the mission's 0 skies")]
+    [InlineData("""[ { "skyLight": [0, 0, 0] } ]""", 0, "skies[0].fog must be [r, g, b] in 0..1")]
+    [InlineData("""[ { "fog": [0, 0, 0] } ]""", 0, "skies[0].skyLight must be [r, g, b] in 0..1")]
+    [InlineData("""[ { "fog": [0, 0, 0], "skyLight": [0, 0, 0], "sunColor": [1, 1, 2] } ]""", 0, "skies[0].sunColor must be")]
+    [InlineData("""[ { "fog": [0, 0, 0], "skyLight": [0, 0, 0], "ambient": 1.5 } ]""", 0, "skies[0].ambient must be 0 to 1")]
+    [InlineData("""[ { "fog": [0, 0, 0], "skyLight": [0, 0, 0], "fogStart": -1 } ]""", 0, "skies[0].fogStart must be 0 to 200")]
+    public void A_level_asking_for_a_missing_or_faulty_sky_is_left_out(string skies, int sky, string expected)
+    {
+        var log = ParseSkies(skies, sky, out var mission);
+        Assert.Empty(mission!.levels!);
+        Assert.Contains(log, l => l.StartsWith("Level data test.json level 0: " + expected) && l.EndsWith("the level is left out"));
+    }
+
+    [Fact]
+    public void A_level_with_a_sky_is_played_under_it_and_the_switch_is_logged()
+    {
+        using var f = new LevelFixture();
+        var mission = LevelDataReader.Load("mission1.json")!;
+        int level = Array.FindIndex(mission.levels!, l => l.sky != null);
+        var sky = mission.skies![mission.levels![level].sky!.Value];
+        f.Play("GamePlay", level);
+
+        Assert.Contains("sky" + mission.levels[level].sky, f.Log);
+        Assert.Equal(LookColorOf(sky.fog!), Camera.main!.backgroundColor);
+        var sun = GameObject.Find("Directional Light")!.GetComponent<Light>()!;
+        Assert.Equal(LookColorOf(sky.skyLight!), sun.skyColor);
+        Assert.Equal(sky.sunIntensity!.Value, sun.intensity);
+
+        // A number with no sky behind it leaves everything as it is.
+        f.Driver.skyboxOn(99);
+        Assert.Contains("sky99", f.Log);
+        Assert.Equal(LookColorOf(sky.fog!), Camera.main.backgroundColor);
+    }
+
+    [Theory]
+    [InlineData("mission1.json")]
+    [InlineData("mission2.json")]
+    public void Levels_sharing_a_look_are_told_apart_by_their_skies(string file)
+    {
+        var mission = LevelDataReader.Load(file)!;
+        Assert.True(mission.skies!.Length >= 3);
+        var repeated = mission.levels!.GroupBy(l => l.look).Where(g => g.Count() > 1).ToList();
+        Assert.Contains(repeated, g => g.Select(l => l.sky).Distinct().Count() > 1);
+    }
+
     static Color LookColorOf(float[] c) => new(c[0], c[1], c[2]);
 
     public static TheoryData<string, string, int> AllLevels()

@@ -28,6 +28,10 @@ public class ScreenLayoutTests
         ["vehicle shop"] = g => { g.Load("Vehicle Selection"); g.World.Advance(1); },
         ["vehicle shop notice"] = g => { g.Load("Vehicle Selection"); g.Click("NextButton"); g.Click("BuyButton"); g.World.Advance(1.2); },
         ["course list"] = g => { PlayerPrefs.SetInt(PrefKeys.UnlockedLevel, 3); g.Load("Level Selection"); g.World.Advance(1); },
+        ["driving course"] = g => Course(g, 3),
+        ["driving course touch controls"] = g => { PlayerPrefs.SetInt(PrefKeys.Controls, 1); Course(g, 3); },
+        ["driving hold ring"] = g => { Course(g, 1); GamePlayManager.instance!.active_Vehicle!.position = Vector3.Zero; g.World.Advance(0.5); },
+        ["driving result"] = g => { Course(g, 3); PlayerPrefs.SetString(PrefKeys.GameOver, "LevelComplete"); GameObject.FindObjectOfType<CourseReferee>()!.resultScreen!.gameObject.SetActive(true); g.World.Advance(1); },
         ["tutorial picture"] = g => Level(g, 0, 2),
         ["tutorial lesson"] = g => Level(g, 0, 12),
         ["level statement"] = g => Level(g, 1, 2),
@@ -44,6 +48,13 @@ public class ScreenLayoutTests
         g.Load("MainMenu");
         // The header and buttons slide in.
         g.World.Advance(3);
+    }
+
+    static void Course(TestGame g, int course)
+    {
+        PlayerPrefs.SetInt(PrefKeys.Level, course);
+        g.Load("Game Play");
+        g.World.Advance(1);
     }
 
     static void Level(TestGame g, int level, double seconds)

@@ -1,0 +1,36 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.Levels;
+
+/// <summary>The driving HUD: course number, the clock, the fuel gauge, the speed, and the ring that fills while the
+/// car holds still in the bay.</summary>
+public sealed class DrivingHud : Component
+{
+    public CourseReferee? referee;
+    public Text? courseText, timeText, speedText;
+    public Image? fuelFill, holdRing;
+    public GameObject? holdGroup;
+    /// <summary>Turns red in the last seconds.</summary>
+    public float warnBelow = 10f;
+
+    protected override void Update()
+    {
+        if (referee == null) return;
+        if (courseText != null) courseText.text = "COURSE " + referee.CourseNumber;
+        if (timeText != null)
+        {
+            int left = (int)MathF.Ceiling(referee.TimeLeft);
+            timeText.text = (left / 60).ToString(CultureInfo.InvariantCulture) + ":" + (left % 60).ToString("00", CultureInfo.InvariantCulture);
+            timeText.color = referee.TimeLeft <= warnBelow ? new Color(1f, 0.3f, 0.25f) : Color.white;
+        }
+        if (fuelFill != null) fuelFill.fillAmount = referee.FuelTank > 0 ? referee.FuelLeft / referee.FuelTank : 0;
+        var car = referee.Car;
+        if (speedText != null && car != null)
+            speedText.text = ((int)MathF.Round(MathF.Abs(car.ForwardSpeed) * 3.6f)).ToString(CultureInfo.InvariantCulture);
+        var bay = referee.Bay;
+        bool holding = bay != null && bay.Held > 0 && !referee.Over;
+        holdGroup?.SetActive(holding || (bay?.Parked ?? false));
+        if (holdRing != null && bay != null) holdRing.fillAmount = bay.Progress;
+    }
+}

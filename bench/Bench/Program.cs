@@ -5,6 +5,8 @@ var all = new Dictionary<string, Action>
 {
     ["engine"] = EngineBench.Run,
     ["config"] = ConfigBench.Run,
+    ["chain"] = ChainStallBench.Run,
+    ["huge-icons"] = HugeIconSite.Run,
     ["render"] = RenderBench.Run,
     ["physics"] = PhysicsNavBench.Run,
     ["level"] = LevelBench.Run,

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Desktop;
@@ -17,11 +16,11 @@ sealed class Fonts : IDisposable
 
     public Fonts()
     {
-        var regular = Load(Find("sans-serif"));
+        var regular = Load(FontLookup.Find("sans-serif"));
         if (regular is { } r)
         {
             Regular = r;
-            Bold = Load(Find("sans-serif:bold")) ?? r;
+            Bold = Load(FontLookup.Find("sans-serif:bold")) ?? r;
             loaded = true;
         }
         else
@@ -47,27 +46,6 @@ sealed class Fonts : IDisposable
         Raylib.GenTextureMipmaps(ref font.Texture); // small sizes stay smooth
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
-    }
-
-    /// <summary>Asks fontconfig for a font file; null when it is not installed or finds nothing usable.</summary>
-    static string? Find(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 && File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 
     public void Dispose()

@@ -42,6 +42,7 @@ public static class Program
         // Opened once the log is listening: a damaged store is moved aside and says so.
         using var prefs = PreferenceStore.Open(dataDir);
         PlayerPrefs.Use(prefs);
+        Services.Web = new WebFetch(Game.Platform.BuildSettings.Current.WebTimeouts);
         Game.Menus.SkipIntro.ForThisRun = options.Quick;
         Game.Ads.AdInspector.StartOpen = options.AdsInspector;
         try { return Play(options, script); }

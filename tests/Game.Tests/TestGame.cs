@@ -12,7 +12,7 @@ public sealed class TestGame
 
     public TestGame(int seed = 1)
     {
-        World = new World(seed);
+        World = new World(seed) { WaitsForBackgroundWork = true };
         PlayerPrefs.Use(PreferenceStore.InMemory());
         Application.platform = RuntimePlatform.Desktop;
         Application.ClearQuitRequest();

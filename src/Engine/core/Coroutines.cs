@@ -153,7 +153,12 @@ public sealed class Scheduler
             if (co.done || co.resumeFrame > world.FrameCount) continue;
             if (!co.owner.Alive) { co.done = true; continue; }
             if (co.waitingOn is YieldInstruction y && !y.Ready(world)) continue;
-            if (co.waitingOn is Task t && !t.IsCompleted) continue;
+            if (co.waitingOn is Task t && !t.IsCompleted)
+            {
+                if (!world.WaitsForBackgroundWork) continue;
+                ((IAsyncResult)t).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30));
+                if (!t.IsCompleted) continue;
+            }
             Step(co);
         }
         running.RemoveAll(c => c.done);

@@ -45,6 +45,10 @@ public sealed class World
     public static bool HasCurrent => current != null;
 
     public Scheduler Scheduler { get; }
+    /// <summary>For headless runs on an advanced clock: a routine waiting on background work blocks until it is done,
+    /// and work spread over frames by a real-time budget is done at once, so a run repeats exactly. The window
+    /// leaves it off: there the frame never waits.</summary>
+    public bool WaitsForBackgroundWork { get; set; }
     public SceneManagerCore Scenes { get; }
     public System.Random Random { get; private set; }
 

@@ -126,21 +126,22 @@ public sealed class Texture2D
 
     public void Apply() => version++;
 
-    /// <summary>Replaces the pixels with a decoded PNG or JPEG; false (pixels kept) when the bytes are not an image.</summary>
+    /// <summary>Replaces the pixels with a decoded PNG or JPEG; false (pixels kept) when the bytes are not an image
+    /// or declare more pixels than <see cref="ImageDecoder"/> allows.</summary>
     public bool LoadImage(byte[] data)
     {
-        try
-        {
-            var img = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            if (img.Width <= 0 || img.Height <= 0) return false;
-            width = img.Width; height = img.Height; pixels = img.Data;
-            version++;
-            return true;
-        }
-        catch (Exception)
-        {
-            return false;
-        }
+        if (ImageDecoder.Decode(data, out _) is not { } decoded) return false;
+        Adopt(decoded);
+        return true;
+    }
+
+    /// <summary>Takes over another texture's pixels (one decoded off the main thread).</summary>
+    public void Adopt(Texture2D source) => Adopt(source.width, source.height, source.pixels);
+
+    internal void Adopt(int width, int height, byte[] pixels)
+    {
+        this.width = width; this.height = height; this.pixels = pixels;
+        version++;
     }
 }
 

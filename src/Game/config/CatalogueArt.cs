@@ -16,6 +16,8 @@ public static class CatalogueArt
     public static IReadOnlyList<string> DrawAll(XElement root, string folder)
     {
         var written = new List<string>();
+        // With the separator, so "out-other/x.png" is not taken for a file inside "out".
+        var inside = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         foreach (var element in ConfigXml.AdIdElements(root))
             foreach (var a in element.Attributes())
             {
@@ -26,7 +28,7 @@ public static class CatalogueArt
                 if (package == null || !CatalogueEntry.IsPackageId(package)) continue;
                 var relative = Uri.UnescapeDataString(uri.AbsolutePath).TrimStart('/');
                 var path = Path.GetFullPath(Path.Combine(folder, relative));
-                if (!path.StartsWith(Path.GetFullPath(folder), StringComparison.Ordinal)) continue;
+                if (!path.StartsWith(inside, StringComparison.Ordinal)) continue;
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 File.WriteAllBytes(path, icon ? Draw(package, IconSize, IconSize) : Draw(package, FullWidth, FullHeight));
                 written.Add(path);

@@ -1,4 +1,6 @@
 using System.Net;
+using System.Text;
+using Engine;
 using Game.Platform;
 
 namespace Game.Config;
@@ -18,39 +20,49 @@ public static class ConfigCommands
         "       config draw-images FILE --out DIR\n" +
         "       serve-config DIR [--port N]";
 
+    /// <summary>Characters read from a pass-phrase file at most; a real one has fifteen.</summary>
+    const int MaxPassPhraseChars = 256;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, CancellationToken.None);
 
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
+        string command = args switch
+        {
+            ["config", var verb, ..] => "config " + verb,
+            [var first, ..] => first,
+            _ => "config",
+        };
         try
         {
             return args switch
             {
-                ["config", "encrypt" or "decrypt" or "draw-images", var file, .. var rest] => Document(args[1], file, rest, stdout, stderr),
-                ["serve-config", var dir, .. var rest] => Serve(dir, rest, stdout, stderr, stop),
-                _ => Fail(stderr, Usage),
+                ["config", "encrypt" or "decrypt" or "draw-images", var file, .. var rest] => Document(command, args[1], file, rest, stdout, stderr),
+                ["serve-config", var dir, .. var rest] => Serve(command, dir, rest, stdout, stderr, stop),
+                _ => Fail(stderr, command, "missing or unknown arguments\n" + Usage),
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail(stderr, e.Message);
+            return Fail(stderr, command, e.Message);
         }
     }
 
-    static int Fail(TextWriter stderr, string message)
+    /// <summary>One error line naming the command; anything after it (the usage) follows on its own lines.</summary>
+    static int Fail(TextWriter stderr, string command, string message)
     {
-        stderr.WriteLine(message);
+        stderr.WriteLine($"error: {command}: {message}");
         return 2;
     }
 
-    static Dictionary<string, string>? Options(string[] rest, TextWriter stderr, params string[] known)
+    static Dictionary<string, string>? Options(string command, string[] rest, TextWriter stderr, params string[] known)
     {
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < rest.Length; i += 2)
         {
             if (!known.Contains(rest[i]) || i + 1 >= rest.Length)
             {
-                Fail(stderr, $"unknown or incomplete option '{rest[i]}'\n{Usage}");
+                Fail(stderr, command, $"unknown or incomplete option '{rest[i]}'\n{Usage}");
                 return null;
             }
             options[rest[i]] = rest[i + 1];
@@ -58,56 +70,75 @@ public static class ConfigCommands
         return options;
     }
 
-    static int Document(string verb, string file, string[] rest, TextWriter stdout, TextWriter stderr)
+    /// <summary>A text file read up to a bound, so a device such as /dev/zero or a huge file cannot fill memory;
+    /// null when it holds more than <paramref name="maxChars"/> characters.</summary>
+    static string? ReadBounded(string path, int maxChars)
     {
-        var options = Options(rest, stderr, "--pass-phrase-file", "--out");
+        using var reader = new StreamReader(path);
+        var buffer = new char[maxChars + 1];
+        int total = 0, read;
+        while (total < buffer.Length && (read = reader.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        return total > maxChars ? null : new string(buffer, 0, total);
+    }
+
+    static int Document(string command, string verb, string file, string[] rest, TextWriter stdout, TextWriter stderr)
+    {
+        var options = Options(command, rest, stderr, "--pass-phrase-file", "--out");
         if (options == null) return 2;
-        var input = File.ReadAllText(file);
+        // An envelope over the cap is still read one character past it, so it is reported for what it is.
+        int cap = verb == "decrypt" ? ConfigXml.MaxEnvelopeChars + 1 : ConfigXml.MaxDocumentChars;
+        var input = ReadBounded(file, cap);
+        if (input == null) return Fail(stderr, command, $"{file}: larger than {cap} characters");
         options.TryGetValue("--out", out var output);
 
         if (verb == "draw-images")
         {
-            if (output == null) return Fail(stderr, "draw-images needs --out DIR");
+            if (output == null) return Fail(stderr, command, "needs --out DIR");
             var root = ConfigXml.Parse(input, out var error);
-            if (root == null) return Fail(stderr, $"{file}: {error}");
+            if (root == null) return Fail(stderr, command, $"{file}: {error}");
             foreach (var path in CatalogueArt.DrawAll(root, output)) stdout.WriteLine(path);
             return 0;
         }
 
-        var passPhrase = options.TryGetValue("--pass-phrase-file", out var passFile)
-            ? File.ReadAllText(passFile).TrimEnd('\r', '\n')
-            : BuildSettings.Current.ConfigPassPhrase;
+        string passPhrase = BuildSettings.Current.ConfigPassPhrase;
+        if (options.TryGetValue("--pass-phrase-file", out var passFile))
+        {
+            var fromFile = ReadBounded(passFile, MaxPassPhraseChars);
+            if (fromFile == null) return Fail(stderr, command, $"{passFile}: larger than {MaxPassPhraseChars} characters, not a pass phrase");
+            passPhrase = fromFile.TrimEnd('\r', '\n');
+        }
         if (passPhrase.Length == 0)
-            return Fail(stderr, "no pass phrase: set configPassPhrase in assets/settings.json or OUTBREAK_CONFIG_PASS_PHRASE, or give --pass-phrase-file");
+            return Fail(stderr, command, "no pass phrase: set configPassPhrase in assets/settings.json or OUTBREAK_CONFIG_PASS_PHRASE, or give --pass-phrase-file");
 
         string result;
         if (verb == "encrypt")
         {
             // The game would refuse a document it cannot parse; refuse it here already.
-            if (ConfigXml.Parse(input, out var error) == null) return Fail(stderr, $"{file}: {error}");
+            if (ConfigXml.Parse(input, out var error) == null) return Fail(stderr, command, $"{file}: {error}");
             result = PassPhraseCipher.Encrypt(input, passPhrase);
         }
         else
         {
-            result = ConfigXml.Open(input, passPhrase);
-            if (result.Length == 0) return Fail(stderr, $"{file}: cannot decrypt (wrong pass phrase, or not a configuration document)");
+            result = ConfigXml.Open(input, passPhrase, out var cause);
+            if (result.Length == 0) return Fail(stderr, command, $"{file}: cannot decrypt: {(cause.Length > 0 ? cause : "empty document")}");
         }
 
         // Decrypted text goes out exactly as it was encrypted; an encrypted document is one Base64 line.
-        if (output != null) File.WriteAllText(output, result);
+        // A file is replaced whole, so --out naming the input (or a crash) never leaves half a document.
+        if (output != null) AtomicFile.WriteAllBytes(output, new UTF8Encoding(false).GetBytes(result));
         else if (verb == "decrypt") stdout.Write(result);
         else stdout.WriteLine(result);
         return 0;
     }
 
-    static int Serve(string dir, string[] rest, TextWriter stdout, TextWriter stderr, CancellationToken stop)
+    static int Serve(string command, string dir, string[] rest, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
-        var options = Options(rest, stderr, "--port");
+        var options = Options(command, rest, stderr, "--port");
         if (options == null) return 2;
         int port = ConfigServer.DefaultPort;
         if (options.TryGetValue("--port", out var p) && (!int.TryParse(p, out port) || port < 1 || port > 65535))
-            return Fail(stderr, $"bad port '{p}'");
-        if (!Directory.Exists(dir)) return Fail(stderr, $"no such folder '{dir}'");
+            return Fail(stderr, command, $"bad port '{p}'");
+        if (!Directory.Exists(dir)) return Fail(stderr, command, $"no such folder '{dir}'");
 
         using var done = new ManualResetEventSlim();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; done.Set(); };
@@ -123,7 +154,7 @@ public static class ConfigCommands
         }
         catch (HttpListenerException e)
         {
-            return Fail(stderr, $"cannot listen on 127.0.0.1:{port}: {e.Message}");
+            return Fail(stderr, command, $"cannot listen on 127.0.0.1:{port}: {e.Message}");
         }
         finally
         {

@@ -25,19 +25,50 @@ public static class PassPhraseCipher
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The decrypted text, or the empty text when anything is wrong with the input or the pass phrase.</summary>
-    public static string Decrypt(string cipherText, string passPhrase)
+    public static string Decrypt(string cipherText, string passPhrase) => Decrypt(cipherText, passPhrase, out _);
+
+    /// <summary>As <see cref="Decrypt(string,string)"/>, telling why a document gave the empty text.</summary>
+    public static string Decrypt(string cipherText, string passPhrase, out string cause)
     {
+        byte[] all;
+        try { all = Convert.FromBase64String(cipherText); }
+        catch (FormatException)
+        {
+            int letters = cipherText.Count(c => !char.IsWhiteSpace(c));
+            cause = letters % 4 != 0 ? $"truncated Base64 ({letters} characters, not a multiple of 4)" : "not Base64 text";
+            return "";
+        }
+        int bodyLength = all.Length - HeaderBytes;
+        if (bodyLength <= 0)
+        {
+            cause = $"too short: {all.Length} bytes, no room for salt, IV and ciphertext";
+            return "";
+        }
+        if (bodyLength % BlockBytes != 0)
+        {
+            cause = $"ciphertext of {bodyLength} bytes is not a whole number of {BlockBytes}-byte blocks";
+            return "";
+        }
+        byte[] plain;
         try
         {
-            var all = Convert.FromBase64String(cipherText);
-            int bodyLength = all.Length - HeaderBytes;
-            if (bodyLength <= 0 || bodyLength % BlockBytes != 0) return "";
             var cipher = CreateCipher(false, passPhrase, all.AsSpan(0, SaltBytes), all.AsSpan(SaltBytes, BlockBytes));
-            var plain = cipher.DoFinal(all, HeaderBytes, bodyLength);
-            return StrictUtf8.GetString(plain);
+            plain = cipher.DoFinal(all, HeaderBytes, bodyLength);
         }
-        catch (Exception e) when (e is FormatException or CryptoException or ArgumentException)
+        catch (Exception e) when (e is CryptoException or ArgumentException)
         {
+            cause = "wrong pass phrase or damaged ciphertext (bad padding)";
+            return "";
+        }
+        try
+        {
+            var text = StrictUtf8.GetString(plain);
+            cause = text.Length == 0 ? "decrypts to an empty text" : "";
+            return text;
+        }
+        catch (ArgumentException)
+        {
+            cause = "decrypted bytes are not UTF-8 text (a wrong pass phrase or a damaged document)";
             return "";
         }
     }

@@ -97,7 +97,7 @@ public partial class ReaderXMLController
     sealed class Ref { public bool value; }
 
     /// <summary>Makes sure the image of one entry is in the cache: an existing file is taken as it is, else the
-    /// image is fetched and written whole under its final name.</summary>
+    /// image is fetched, checked to decode, and written whole under its final name.</summary>
     IEnumerator CacheImage(string link, string linkKey, Ref cached)
     {
         var package = Get_package(link, ".");
@@ -117,9 +117,21 @@ public partial class ReaderXMLController
         if (!fetch.Result.ok)
         {
             Debug.Log("Icon not find.");
+            Debug.Log($"Catalogue image {link}: fetch failed: {fetch.Result.error}");
+            yield break;
+        }
+        // Bytes that are no picture (an error page, a truncated file) are never cached: they would stay for good.
+        string refusal = "";
+        var check = CachedImage.Check(fetch.Result.bytes, why => refusal = why);
+        yield return check;
+        if (check.Result is not { } picture)
+        {
+            Debug.Log("Icon not find.");
+            Debug.Log($"Catalogue image {link}: {refusal}");
             yield break;
         }
         yield return CachedImage.Store(path, fetch.Result.bytes, stored => cached.value = stored);
+        if (cached.value) CachedImage.Remember(path, picture);
     }
 
     /// <summary>Opens this game's store page.</summary>

@@ -105,6 +105,9 @@ public partial class ReaderXMLController : Component
 
     static bool Online => Services.Reachability.internetReachability != NetworkReachability.NotReachable;
 
+    /// <summary>How the log names the copy being read.</summary>
+    string CopyName => type_xml switch { XMLType.local => "local", XMLType.Acount => "account", _ => "game" };
+
     IEnumerator get_onlineXmlPath(string xml_path)
     {
         xmlpath = xml_path;
@@ -113,49 +116,63 @@ public partial class ReaderXMLController : Component
             Debug.Log("xml path is null");
             yield break;
         }
-        var fetch = Services.Web.Get(xmlpath);
+        // Only the built-in copy may name an asset file; fetched copies give http(s) addresses only.
+        var fetch = type_xml == XMLType.local ? Services.Web.GetAsset(xmlpath) : Services.Web.Get(xmlpath);
         yield return fetch;
         var result = fetch.Result;
         if (!result.ok)
         {
             Debug.Log("filenotfound");
+            Debug.Log($"Configuration {CopyName} copy {xmlpath}: fetch failed: {result.error}");
             yield break;
         }
-        Parsing_Xml(ConfigXml.Open(result.text, encryption_password));
+        yield return Parsing_Xml(() => result.text);
     }
 
-    void get_localXmlPath(string xml_path)
+    void get_localXmlPath(string xml_path) => StartCoroutine(Parsing_Xml(() => ReadBuiltIn(xml_path)));
+
+    /// <summary>The built-in copy's text; an oversized file reads as the empty text so it fails like a bad copy.</summary>
+    static string ReadBuiltIn(string path) =>
+        new FileInfo(path).Length > ConfigXml.MaxEnvelopeChars ? "" : File.ReadAllText(path);
+
+    /// <summary>Decrypts and parses off the main thread, then applies the copy here, a slice of elements a frame.</summary>
+    IEnumerator Parsing_Xml(Func<string> envelope)
     {
-        string envelope;
-        try
+        string passPhrase = encryption_password;
+        var read = Task.Run(() => ConfigXml.Read(envelope(), passPhrase));
+        yield return read;
+        if (read.IsFaulted)
         {
-            var info = new FileInfo(xml_path);
-            if (info.Length > ConfigXml.MaxEnvelopeChars) envelope = "";
-            else envelope = File.ReadAllText(xml_path);
+            var cause = read.Exception!.GetBaseException();
+            Debug.Log(cause is IOException or UnauthorizedAccessException
+                ? $"Built-in configuration unreadable: {cause.Message}"
+                : $"Configuration {CopyName} copy {xmlpath}: {cause.GetType().Name}: {cause.Message}");
+            yield break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var copy = read.Result;
+        if (copy.root == null)
         {
-            Debug.Log($"Built-in configuration unreadable: {e.Message}");
-            return;
+            Debug.Log(copy.parserError);
+            Debug.Log($"Configuration {CopyName} copy {xmlpath}: {copy.cause}");
+            yield break;
         }
-        Parsing_Xml(ConfigXml.Open(envelope, encryption_password));
+        xmlObj = copy.root;
+        yield return getAdValues();
     }
 
-    void Parsing_Xml(string xmldata)
-    {
-        var root = ConfigXml.Parse(xmldata, out var error);
-        if (root == null)
-        {
-            Debug.Log(error);
-            return;
-        }
-        xmlObj = root;
-        getAdValues();
-    }
+    /// <summary>Main-thread time one frame may spend applying elements; a huge copy spreads over frames, in order.</summary>
+    const double ApplyBudgetMs = 1;
 
-    void getAdValues()
+    IEnumerator getAdValues()
     {
-        foreach (var element in ConfigXml.AdIdElements(xmlObj!)) AdIdsRules.Apply(this, element, type_xml);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var element in ConfigXml.AdIdElements(xmlObj!))
+        {
+            AdIdsRules.Apply(this, element, type_xml);
+            if (clock.Elapsed.TotalMilliseconds < ApplyBudgetMs || World.Current.WaitsForBackgroundWork) continue;
+            yield return null;
+            clock.Restart();
+        }
         parsing_done();
     }
 

@@ -51,11 +51,11 @@ public sealed partial class ObjectiveHandler : Component
         Progress = 0;
         Enemies = 0;
         PlacePlayer();
-        if (currentLevel < 0 || currentLevel > 9) return;
-        var level = Current;
+        var level = currentLevel is >= 0 and <= 9 ? Current : null;
         if (level == null)
         {
             Debug.Log($"Level {currentLevel} has no data in this mission");
+            UIManager.instance?.ShowMissingLevel(currentLevel);
             return;
         }
         var ui = UIManager.instance;

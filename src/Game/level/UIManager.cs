@@ -16,6 +16,9 @@ public sealed class UIManager : Component
     const float FadeSeconds = 1f;
 
     public GameObject? pauseMenu, gameComplete, gameFailed;
+    /// <summary>Shown instead of play when the chosen level has no data: says so and leads back to the menu.</summary>
+    public GameObject? missingLevel;
+    public Text? missingLevelText;
     /// <summary>Shown while the main menu loads after the back key on a result panel.</summary>
     public GameObject? loading;
     /// <summary>"Leave the level?", asked by the pause panel's QUIT.</summary>
@@ -64,16 +67,22 @@ public sealed class UIManager : Component
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
         bool start = Input.GetPadButtonDown(PadButton.Start);
+        if (IsOpen(missingLevel))
+        {
+            if (start) MenuFun();
+            return;
+        }
         if ((focusLost || start) && CanPause) pauseFunction();
         // A pad's Start toggles the pause, as in other games.
         else if (start && IsOpen(pauseMenu) && !ResultShown) ResumeFun();
     }
 
-    /// <summary>The back key answers the open question with NO, leaves a finished level for the menu, pauses, and
-    /// leaves the pause as RESUME does.</summary>
+    /// <summary>The back key leaves a missing level for the menu, answers the open question with NO, leaves a
+    /// finished level for the menu, pauses, and leaves the pause as RESUME does.</summary>
     bool OnBack()
     {
-        if (quitQuestion is { activeInHierarchy: true }) No();
+        if (IsOpen(missingLevel)) MenuFun();
+        else if (quitQuestion is { activeInHierarchy: true }) No();
         else if (ResultShown) { ClearPanel(); BackButton(); }
         else if (CanPause) pauseFunction();
         else if (IsOpen(pauseMenu)) ResumeFun();
@@ -110,6 +119,15 @@ public sealed class UIManager : Component
         quitQuestion?.SetActive(false);
         Time.timeScale = PanelTimeScale;
         Game.Ads.Adscaller.instance?.on_pause_AD();
+    }
+
+    /// <summary>The chosen level cannot be played: no HUD, a message and the way back to the menu.</summary>
+    public void ShowMissingLevel(int level)
+    {
+        ClearUI();
+        skipbutton?.SetActive(false);
+        if (missingLevelText != null) missingLevelText.text = $"Level {level + 1} is not in this mission.\nChoose another from the menu.";
+        missingLevel?.SetActive(true);
     }
 
     public void FailedFunction() => ShowResult(gameFailed, "LevelComplete");

@@ -63,6 +63,18 @@ public sealed class BuildSettings
     /// button then opens nothing.</summary>
     public static readonly IReadOnlyList<string> PageKeys = new[] { "privacyPolicyUrl", "moreAppsUrl", "rateUsUrl" };
 
+    /// <summary>Deadlines of every HTTP fetch: to connect, and for the whole answer.</summary>
+    public WebTimeouts WebTimeouts => new(
+        TimeSpan.FromSeconds(Seconds("httpConnectTimeoutSeconds", WebTimeouts.Default.connect.TotalSeconds)),
+        TimeSpan.FromSeconds(Seconds("httpTotalTimeoutSeconds", WebTimeouts.Default.total.TotalSeconds)));
+
+    /// <summary>A positive number of seconds, or the fallback when missing or unusable.</summary>
+    double Seconds(string key, double fallback)
+    {
+        if (Json(key) is { ValueKind: JsonValueKind.Number } v && v.TryGetDouble(out var s) && s > 0 && s < 3600) return s;
+        return fallback;
+    }
+
     public string Text(string key)
     {
         var found = Find(key);

@@ -73,6 +73,11 @@ public static partial class MissionScene
                 NativePanels.Full(panel, place, 1f, 0.5f, new Vector2(-16, 0));
         }
 
+        var missing = Panel(canvas, "missingLevel", "LEVEL NOT FOUND");
+        ui.missingLevelText = UiKit.Label(missing.transform.Find("Box")!.gameObject, "Message", "", 28, 0.5f, 1, new Vector2(0, -170), new Vector2(600, 120));
+        PanelButtons(missing, ("MENU", ui.MenuFun));
+        ui.missingLevel = missing;
+
         // Leaving: turns opaque before the next scene; it also stops clicks while it does.
         var fade = UiKit.FullPanel(canvas, "FadeImage", Color.black.WithAlpha(0));
         fade.SetActive(false);

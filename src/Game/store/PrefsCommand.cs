@@ -13,16 +13,16 @@ public static class PrefsCommand
         switch (args)
         {
             case ["list"]:
-                foreach (var e in store.All()) stdout.WriteLine($"{e.key}\t{Name(e.type)}\t{e.value}");
+                foreach (var e in store.All()) stdout.WriteLine($"{Escaped(e.key)}\t{Name(e.type)}\t{Escaped(e.value)}");
                 return 0;
             case ["get", var key]:
                 var entry = store.All().FirstOrDefault(e => e.key == key);
                 if (entry.key == null)
                 {
-                    stderr.WriteLine($"prefs: nothing stored under '{key}'");
+                    stderr.WriteLine($"error: prefs get: nothing stored under '{Escaped(key)}'");
                     return 1;
                 }
-                stdout.WriteLine($"{Name(entry.type)}\t{entry.value}");
+                stdout.WriteLine($"{Name(entry.type)}\t{Escaped(entry.value)}");
                 return 0;
             case ["set", var key, var type, var value]:
                 var code = Set(store, key, type, value, stderr);
@@ -33,9 +33,28 @@ public static class PrefsCommand
                 stdout.WriteLine("prefs: every value removed");
                 return 0;
             default:
+                stderr.WriteLine("error: prefs: missing or unknown arguments");
                 stderr.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    /// <summary>One line per entry, whatever a key or value holds: tabs, line breaks, backslashes and other
+    /// control characters are written as escapes.</summary>
+    static string Escaped(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+            sb.Append(c switch
+            {
+                '\\' => "\\\\",
+                '\t' => "\\t",
+                '\n' => "\\n",
+                '\r' => "\\r",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        return sb.ToString();
     }
 
     /// <summary>0 once the change is on disk, else 1 after saying what failed.</summary>
@@ -62,11 +81,11 @@ public static class PrefsCommand
                 store.SetString(key, value);
                 return 0;
             case "int" or "float":
-                stderr.WriteLine($"prefs: '{value}' is not a valid {type}");
+                stderr.WriteLine($"error: prefs set: '{value}' is not a valid {type}");
                 stderr.WriteLine(Usage);
                 return 2;
             default:
-                stderr.WriteLine($"prefs: unknown type '{type}' (int, float or string)");
+                stderr.WriteLine($"error: prefs set: unknown type '{type}' (int, float or string)");
                 stderr.WriteLine(Usage);
                 return 2;
         }

@@ -126,6 +126,7 @@ public sealed class ConfigChainTests : IDisposable
         f.Reach.internetReachability = NetworkReachability.NotReachable;
         PlayerPrefs.SetString("StartAppID", "before");
         var c = f.Start();
+        Assert.True(f.Pump(() => c.is_Available_adscallerobj));
         f.World.Advance(5);
         Assert.Equal("local-fb", c.FB_InterId);
         Assert.True(CallerExists && c.is_Available_adscallerobj);
@@ -141,6 +142,7 @@ public sealed class ConfigChainTests : IDisposable
     {
         f.BuiltIn(Xml(BuiltInAttrs("")));
         var c = f.Start();
+        Assert.True(f.Pump(() => f.Logged("xml path is null")));
         f.World.Advance(5);
         Assert.Equal(new[] { "localcomplete", "xml path is null" }, f.Log.Where(l => l is "localcomplete" or "xml path is null" or "Accountcomplete"));
         Assert.False(CallerExists || c.is_ParsingDone || c.is_Available_adscallerobj);
@@ -162,6 +164,8 @@ public sealed class ConfigChainTests : IDisposable
         f.BuiltIn(Xml(BuiltInAttrs(url)));
         var c = f.Start();
         Assert.True(f.Pump(() => f.Logged("filenotfound")));
+        var cause = f.Log.Single(l => l.StartsWith($"Configuration account copy {url}: fetch failed: "));
+        Assert.Contains(kind == "refused" ? "connect: " : $"response: HTTP {kind}", cause);
         f.World.Advance(2);
         Assert.Equal(ReaderXMLController.XMLType.Acount, c.type_xml);
         Assert.False(CallerExists || c.is_ParsingDone);
@@ -207,7 +211,7 @@ public sealed class ConfigChainTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_never_answers_leaves_the_chain_waiting_and_the_game_running()
+    public void A_server_that_never_answers_holds_the_chain_until_the_deadline_but_never_the_game()
     {
         using var silent = new RawServer(null);
         f.BuiltIn(Xml(BuiltInAttrs(silent.Url("account.xml"))));

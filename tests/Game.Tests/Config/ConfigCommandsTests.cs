@@ -60,6 +60,56 @@ public sealed class ConfigCommandsTests : IDisposable
         Assert.NotEqual(0, Run("serve-config", dir, "--port", "70000").code);
     }
 
+    [Theory]
+    [InlineData("endless-input", "error: config decrypt: /dev/zero: larger than")]
+    [InlineData("endless-pass-phrase", "error: config encrypt: /dev/zero: larger than 256 characters")]
+    [InlineData("oversized-envelope", "error: config decrypt: {0}: cannot decrypt: envelope too large")]
+    [InlineData("wrong-pass-phrase", "error: config decrypt: {0}: cannot decrypt: ", "wrong pass phrase")]
+    [InlineData("bad-port", "error: serve-config: bad port")]
+    public void Every_failure_is_one_error_line_naming_the_command_and_the_cause(string kind, string expected, string cause = "")
+    {
+        var file = Path.Combine(dir, "doc.txt");
+        var pass = Path.Combine(dir, "pass.txt");
+        File.WriteAllText(pass, "Other0Phrase015");
+        string[] args = kind switch
+        {
+            "endless-input" => new[] { "config", "decrypt", "/dev/zero" },
+            "endless-pass-phrase" => new[] { "config", "encrypt", file, "--pass-phrase-file", "/dev/zero" },
+            "oversized-envelope" => new[] { "config", "decrypt", file },
+            "wrong-pass-phrase" => new[] { "config", "decrypt", file, "--pass-phrase-file", pass },
+            _ => new[] { "serve-config", dir, "--port", "70000" },
+        };
+        File.WriteAllText(file, kind == "oversized-envelope"
+            ? new string('A', ConfigXml.MaxEnvelopeChars + 1)
+            : kind == "wrong-pass-phrase" ? PassPhraseCipher.Encrypt("<r/>", "Right0Phrase015") : "<r/>");
+        var (code, _, errors) = Run(args);
+        Assert.NotEqual(0, code);
+        Assert.StartsWith(string.Format(expected, file), errors);
+        Assert.Contains(cause, errors);
+    }
+
+    [Fact]
+    public void Drawing_images_never_writes_beside_the_output_folder()
+    {
+        var doc = Path.Combine(dir, "doc.xml");
+        File.WriteAllText(doc, "<r><ADDIDs PakgeA=\"http://h/..%2Fout-other%2Fcom.outbreak.a.png\" PakgeB=\"http://h/icons/com.outbreak.b.png\"/></r>");
+        var output = Path.Combine(dir, "out");
+        var (code, written, _) = Run("config", "draw-images", doc, "--out", output);
+        Assert.Equal(0, code);
+        Assert.False(Directory.Exists(Path.Combine(dir, "out-other")));
+        Assert.Equal(Path.Combine(output, "icons", "com.outbreak.b.png"), written.Trim());
+    }
+
+    [Fact]
+    public void Encrypting_onto_its_own_input_replaces_it_whole()
+    {
+        var file = Path.Combine(dir, "self.xml");
+        File.WriteAllText(file, "<r><ADDIDs FbInter_ID=\"x\"/></r>");
+        Assert.Equal(0, Run("config", "encrypt", file, "--out", file).code);
+        Assert.Equal("<r><ADDIDs FbInter_ID=\"x\"/></r>", PassPhraseCipher.Decrypt(File.ReadAllText(file), BuildSettings.Current.ConfigPassPhrase));
+        Assert.Single(Directory.GetFiles(dir));
+    }
+
     [Fact]
     public async Task The_server_serves_the_folder_and_nothing_outside_it()
     {

@@ -54,4 +54,14 @@ public class ShippedConfigTests
             Assert.True(new Engine.Texture2D(1, 1).LoadImage(File.ReadAllBytes(file)), file);
         }
     }
+
+    [Fact]
+    public void Fetch_deadlines_come_from_the_build_settings_and_the_environment()
+    {
+        var shipped = BuildSettings.Load(Path.Combine(Assets, BuildSettings.FileName), _ => null).WebTimeouts;
+        Assert.Equal((5.0, 20.0), (shipped.connect.TotalSeconds, shipped.total.TotalSeconds));
+        var env = new Dictionary<string, string> { ["OUTBREAK_HTTP_TOTAL_TIMEOUT_SECONDS"] = "2.5", ["OUTBREAK_HTTP_CONNECT_TIMEOUT_SECONDS"] = "-1" };
+        var tuned = BuildSettings.Load(Path.Combine(Assets, BuildSettings.FileName), k => env.GetValueOrDefault(k)).WebTimeouts;
+        Assert.Equal((5.0, 2.5), (tuned.connect.TotalSeconds, tuned.total.TotalSeconds));
+    }
 }

@@ -209,6 +209,29 @@ public class UIManagerTests
         Assert.Equal(!failed, f.Ui.gameComplete.activeInHierarchy);
     }
 
+    [Theory]
+    [InlineData(-1, "menu button")]
+    [InlineData(10, "back key")]
+    [InlineData(42, "menu button")]
+    public void A_level_without_data_says_so_and_leads_back_to_the_menu(int level, string way)
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", level);
+        Assert.True(f.Ui.missingLevel!.activeInHierarchy);
+        Assert.Contains($"Level {level + 1} is not in this mission", f.Ui.missingLevelText!.text);
+        Assert.False(f.Ui.PauseButton!.activeInHierarchy);
+
+        if (way == "back key")
+        {
+            f.Pad.Back = true;
+            f.World.Advance(0.05);
+            f.Pad.Back = false;
+        }
+        else f.Ui.missingLevel.transform.Find("Box/MENU")!.GetComponent<Button>()!.onClick.Invoke();
+        f.World.Advance(1.2);
+        Assert.Equal("MainMenu", f.ActiveScene);
+    }
+
     static void Press(GameObject panel, string caption) =>
         panel.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == caption && b.gameObject.activeInHierarchy).onClick.Invoke();
 

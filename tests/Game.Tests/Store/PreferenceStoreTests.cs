@@ -170,6 +170,7 @@ public class PrefsCommandTests
     [InlineData(new[] { "set", "TotalEarning", "int", "1200" }, 0, "", "TotalEarning\tint\t1200")]
     [InlineData(new[] { "set", "Rewards", "float", "0.5" }, 0, "", "Rewards\tfloat\t0.5")]
     [InlineData(new[] { "set", "Mode", "string", "Training" }, 0, "", "Mode\tstring\tTraining")]
+    [InlineData(new[] { "set", "a\tb\nc", "string", "x\ny\\z\u0007" }, 0, "", "a\\tb\\nc\tstring\tx\\ny\\\\z\\u0007")]
     [InlineData(new[] { "set", "Level", "int", "two" }, 2, "not a valid int", "")]
     [InlineData(new[] { "set", "Rewards", "float", "NaN" }, 2, "not a valid float", "")]
     [InlineData(new[] { "set", "Level", "bool", "1" }, 2, "unknown type", "")]
@@ -185,6 +186,7 @@ public class PrefsCommandTests
         Assert.Equal(code, PrefsCommand.Run(args, store, TextWriter.Null, err));
         Assert.Contains(error, err.ToString());
         if (code == 0) Assert.Equal("", err.ToString());
+        else Assert.StartsWith("error: prefs", err.ToString());
         var list = new StringWriter();
         PrefsCommand.Run(new[] { "list" }, store, list, TextWriter.Null);
         Assert.Equal(listed, list.ToString().Trim());

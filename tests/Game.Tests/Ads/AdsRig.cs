@@ -32,6 +32,8 @@ sealed class AdsRig : IDisposable
     {
         sink = Log.Add;
         Debug.AddSink(sink);
+        // Offline, so what listens on this machine's ports cannot change which ads a test sees.
+        Services.Reachability = Offline.Instance;
         Application.platform = android ? RuntimePlatform.Android : RuntimePlatform.Desktop;
         GamePlatform.Urls = Urls;
         Application.streamingAssetsPath = root;
@@ -51,6 +53,16 @@ sealed class AdsRig : IDisposable
         Config.FB_BannerId = "fb-banner"; Config.FB_InterId = "fb-1"; Config.FB_2InterId = "fb-2"; Config.FB_3InterId = "fb-3";
         Config.UnityId = "vendor"; Config.AdcolonyId = "adc-inter"; Config.AdcolonyIdVideo = "adc-video";
         Config.ApplovinKey = "applovin"; Config.StartAppId = "startapp"; Config.IronSKey = "irns"; Config.CBAppId = "cb";
+    }
+
+    /// <summary>Copies the shipped level and weapon files beside the rig's settings, for tests that play a level.</summary>
+    public void UseShippedLevels()
+    {
+        foreach (var name in new[] { "weapons.json", "enemy-weapons.json" })
+            File.Copy(Path.Combine(oldAssets, name), Path.Combine(root, name), overwrite: true);
+        var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(oldAssets, "levels")))
+            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)), overwrite: true);
     }
 
     /// <summary>Replaces all four order lists (list 3 is the video list).</summary>
@@ -126,6 +138,7 @@ sealed class AdsRig : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(sink);
+        Services.Reachability = new SystemReachability();
         Application.platform = RuntimePlatform.Desktop;
         GamePlatform.Urls = new SystemUrlOpener();
         Application.streamingAssetsPath = oldAssets;
@@ -137,4 +150,10 @@ sealed class AdsRig : IDisposable
         ClearAdapters();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
+}
+
+sealed class Offline : IReachability
+{
+    public static readonly Offline Instance = new();
+    public NetworkReachability internetReachability => NetworkReachability.NotReachable;
 }

@@ -77,6 +77,7 @@ public class BackKeyOnceTests
                 rig.Orders("admob");
                 rig.Fill("admob", 1f);
                 rig.StartAds();
+                rig.UseShippedLevels();
                 PlayerPrefs.SetInt(PrefKeys.Level, 1);
                 rig.Game.Load("GamePlay");
                 rig.Game.World.Step(1 / 60f);

@@ -114,8 +114,9 @@ public static class FiringRangeScene
         var color = new Color(0.23f, 0.25f, 0.28f);
         WeaponFile.TryColor(weapon.color, out color);
         var root = cam.CreateChild("Viewmodel");
-        root.transform.localPosition = new Vector3(0.22f, -0.2f, 0.4f);
-        float length = Math.Clamp(weapon.length, 0.25f, 1.2f);
+        root.transform.localPosition = new Vector3(0.2f, -0.19f, 0.45f);
+        float length = Math.Clamp(weapon.length * 0.6f, 0.2f, 0.7f);
+        color = Color.Lerp(color, Color.white, 0.2f);
         Part(root, "Body", new Vector3(0, 0, length * 0.2f), new Vector3(0.06f, 0.08f, length), color, 0f);
         Part(root, "Grip", new Vector3(0, -0.08f, -length * 0.15f), new Vector3(0.05f, 0.12f, 0.06f), Color.Lerp(color, Color.black, 0.4f), 0f);
         Part(root, "Sight", new Vector3(0, 0.05f, length * 0.55f), new Vector3(0.015f, 0.03f, 0.015f), Color.black, 0f);
@@ -142,12 +143,12 @@ public static class FiringRangeScene
     {
         UiKit.Button(canvas, "ExitButton", "EXIT", 0f, 1f, new Vector2(20, -20), new Vector2(160, 60), FiringRange.Exit);
         UiKit.Label(canvas, "Title", "FIRING RANGE: " + weapon.name.ToUpperInvariant(), 34, 0.5f, 1f, new Vector2(0, -24), new Vector2(700, 48)).color = UiKit.Accent;
-        foreach (var (name, size) in new[] { ("CrossH", new Vector2(22, 2)), ("CrossV", new Vector2(2, 22)) })
-            UiKit.Image(canvas, name, new Color(1f, 1f, 1f, 0.85f), 0.5f, 0.5f, Vector2.Zero, size);
+        var cross = UiKit.Image(canvas, "Crosshair", new Color(1f, 1f, 1f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(22, 2)).gameObject;
+        UiKit.Image(cross, "Upright", new Color(1f, 1f, 1f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(2, 22));
         var ammo = UiKit.Image(canvas, "Ammo", UiKit.Panel, 1f, 0f, new Vector2(-20, 20), new Vector2(260, 70)).gameObject;
         gun.ammoText = UiKit.Label(ammo, "AmmoText", "", 34, 0.5f, 0.5f, Vector2.Zero, new Vector2(240, 60));
-        UiKit.Label(canvas, "Hint", "WASD move  Shift run  C crouch  Space jump  R reload  Esc exit", 20, 0.5f, 0f,
-            new Vector2(0, 20), new Vector2(900, 30)).color = new Color(1f, 1f, 1f, 0.7f);
+        UiKit.Label(canvas, "Hint", "WASD move  Shift run  C crouch  Space jump  R reload  Esc exit", 20, 0f, 0f,
+            new Vector2(20, 20), new Vector2(860, 30), TextAnchor.MiddleLeft).color = new Color(1f, 1f, 1f, 0.7f);
     }
 }
 
@@ -155,7 +156,11 @@ public static class FiringRangeScene
 public sealed class FiringRange : Component
 {
     protected override void Awake() => BackKey.Listen(this, BackLayers.Screen, () => { Exit(); return true; });
-    protected override void Start() => Screen.lockCursor = true;
+    protected override void Start()
+    {
+        Screen.lockCursor = true;
+        Input.mouseSensitivity = PlayerPrefs.GetFloat(Game.Store.PrefKeys.MouseSensitivity, 1f);
+    }
     protected override void OnDestroy() => Screen.lockCursor = false;
 
     public static void Exit()

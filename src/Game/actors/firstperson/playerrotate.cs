@@ -13,13 +13,18 @@ public sealed class playerrotate : Component
     public float sensitivityX = 6f, minimumX = -360f, maximumX = 360f, rotationX;
     public float aimSens = 2f, normalSens = 6f, smoothFactor = 2f;
     Quaternion originalRotation;
+    float lookFrom;
 
-    protected override void Start() => originalRotation = transform.localRotation;
+    protected override void Start()
+    {
+        originalRotation = transform.localRotation;
+        lookFrom = LookInput.Settled();
+    }
 
     protected override void Update()
     {
         sensitivityX = Input.GetButton("Aim") ? aimSens : normalSens;
-        rotationX += LookInput.Yaw() * sensitivityX;
+        rotationX += LookInput.Yaw(lookFrom) * sensitivityX;
         rotationX = LookInput.ClampAngle(rotationX, minimumX, maximumX);
         var target = originalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * Mathf.Deg2Rad);
         transform.localRotation = LookInput.Smooth(transform.localRotation, target, smoothFactor);
@@ -33,15 +38,20 @@ public sealed class camerarotate : Component
     public float sensitivityY = 6f, minimumY = -70f, maximumY = 70f, rotationY;
     public float aimSens = 2f, normalSens = 6f, smoothFactor = 2f, idleSway = 0.01f;
     Quaternion originalRotation;
+    float lookFrom;
 
-    protected override void Start() => originalRotation = transform.localRotation;
+    protected override void Start()
+    {
+        originalRotation = transform.localRotation;
+        lookFrom = LookInput.Settled();
+    }
 
     protected override void Update()
     {
         bool aiming = Input.GetButton("Aim");
         sensitivityY = aiming ? aimSens : normalSens;
         idleSway = aiming ? 0f : 0.01f;
-        rotationY += LookInput.Pitch() * sensitivityY;
+        rotationY += LookInput.Pitch(lookFrom) * sensitivityY;
         rotationY = LookInput.ClampAngle(rotationY, minimumY, maximumY);
         rotationY += MathF.Sin(Time.time) * idleSway;
         // Positive looks up: a turn about the left axis.
@@ -55,8 +65,13 @@ public sealed class camerarotate : Component
 
 static class LookInput
 {
-    public static float Yaw() => Input.GetAxis("Mouse X") + Input.GetAxis("LookX") * playerrotate.PadLookRate * Time.deltaTime;
-    public static float Pitch() => Input.GetAxis("Mouse Y") + Input.GetAxis("LookY") * playerrotate.PadLookRate * Time.deltaTime;
+    // The pointer jumps when the window takes hold of it; the first moments of mouse motion are not looking.
+    const float SettleSeconds = 0.3f;
+    public static float Settled() => Time.time + SettleSeconds;
+    static float Mouse(string axis, float from) => Time.time < from ? 0f : Input.GetAxis(axis);
+
+    public static float Yaw(float from) => Mouse("Mouse X", from) + Input.GetAxis("LookX") * playerrotate.PadLookRate * Time.deltaTime;
+    public static float Pitch(float from) => Mouse("Mouse Y", from) + Input.GetAxis("LookY") * playerrotate.PadLookRate * Time.deltaTime;
 
     public static float ClampAngle(float angle, float min, float max)
     {

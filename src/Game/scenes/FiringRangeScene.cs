@@ -10,6 +10,8 @@ public static class FiringRangeScene
 {
     public const string Name = "FiringRange";
     static readonly float[] TargetDistances = { 10f, 25f, 50f };
+    // Side by side across the lane, so no target hides another.
+    static readonly float[] TargetOffsets = { -2.5f, 0f, 2.5f };
 
     /// <summary>The shop index of the weapon to try; the shop sets it before opening the range.</summary>
     public static int TriedWeapon { get; set; }
@@ -48,7 +50,7 @@ public static class FiringRangeScene
         Block("Backstop", new Vector3(0, 3, 62), new Vector3(14, 6, 1), new Color(0.36f, 0.3f, 0.24f), Surface.Dirt);
         Block("FiringLine", new Vector3(0, 0.55f, 2.2f), new Vector3(6, 1.1f, 0.5f), new Color(0.3f, 0.32f, 0.35f), Surface.Metal);
         foreach (var d in TargetDistances)
-            Block("Marker" + d, new Vector3(-5.5f, 0.01f, d), new Vector3(2, 0.02f, 0.3f), UiKit.Accent, Surface.Plain).castShadows = false;
+            Block("Marker" + d, new Vector3(-5.8f, 0.01f, d), new Vector3(2, 0.02f, 0.3f), UiKit.Accent, Surface.Plain).castShadows = false;
     }
 
     static Shape Block(string name, Vector3 at, Vector3 size, Color color, Surface surface)
@@ -65,7 +67,7 @@ public static class FiringRangeScene
     static void Target(GameObject parent, GameObject canvas, float distance)
     {
         var hinge = parent.CreateChild("Target" + distance);
-        hinge.transform.position = new Vector3(0, 0, distance);
+        hinge.transform.position = new Vector3(TargetOffsets[Array.IndexOf(TargetDistances, distance)], 0, distance);
         var target = hinge.AddComponent<RangeTarget>();
         var plate = hinge.CreateChild("Plate");
         plate.transform.localPosition = new Vector3(0, 1.0f, 0);

@@ -80,7 +80,7 @@ static class LookInput
         return Math.Clamp(angle, min, max);
     }
 
-    // With no kick to work off, k is 1: the rotation closes 12.5 of its gap per second.
+    // With no kick to work off the step is 25 × frame time ÷ smoothFactor of the remaining turn.
     public static Quaternion Smooth(Quaternion from, Quaternion to, float smoothFactor) =>
         Quaternion.Slerp(from, to, Math.Clamp(25f * Time.deltaTime / smoothFactor, 0f, 1f));
 }

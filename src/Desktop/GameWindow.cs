@@ -16,7 +16,7 @@ sealed class GameWindow : IDisposable
     readonly HashSet<string> drawErrors = new();
     readonly StatsOverlay overlay = new();
     int appliedFps = -2;
-    bool fullscreenShown, vSyncShown = true;
+    bool fullscreenShown, vSyncShown = true, cursorLocked;
 
     public GameWindow(int width, int height, bool antiAliased)
     {
@@ -48,6 +48,12 @@ sealed class GameWindow : IDisposable
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
         overlay.Visible = Screen.showFrameStats;
+        if (Screen.lockCursor != cursorLocked)
+        {
+            cursorLocked = Screen.lockCursor;
+            if (cursorLocked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
     }
 
     public void Run(World world, RunOptions options)

@@ -51,6 +51,8 @@ public static class Screen
     public static bool vSync { get; set; } = true;
     /// <summary>The frame statistics overlay is shown.</summary>
     public static bool showFrameStats { get; set; }
+    /// <summary>The window holds the mouse hidden in place, so its motion only turns the look axes.</summary>
+    public static bool lockCursor { get; set; }
 }
 
 public static class QualitySettings

@@ -106,6 +106,13 @@ public sealed class GunSelection : Component
         menu.SetActive(true);
     }
 
+    /// <summary>Opens the firing range with the shown weapon, owned or not.</summary>
+    public void Try()
+    {
+        FiringRangeScene.TriedWeapon = activeObjectIdx;
+        SceneManager.LoadScene(FiringRangeScene.Name);
+    }
+
     public void Onloading() => SceneManager.LoadScene("LevelSelection");
     public void Back() => SceneManager.LoadScene("LevelSelection");
 

@@ -17,5 +17,6 @@ public static class GameScenes
         .Add(Game.Ads.MainAdsManagerController.HouseAdScene, AdScenes.BuildFullScreen)
         .Add("ModeSelection", ModeSelectionScene.Build)
         .Add("Vehicle Selection", VehicleShopScene.Build)
-        .Add("Level Selection", CourseListScene.Build);
+        .Add("Level Selection", CourseListScene.Build)
+        .Add(FiringRangeScene.Name, FiringRangeScene.Build);
 }

@@ -42,6 +42,7 @@ public static class WeaponShopScene
         UiKit.Label(shop.Lock, "Text", "LOCKED", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(200, 38));
         shop.BuyButton = UiKit.Button(browse, "BuyButton", "BUY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
         shop.playButton = UiKit.Button(browse, "PlayButton", "PLAY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
+        UiKit.Button(browse, "TryButton", "TRY", 1f, 0.5f, new Vector2(-30, -190), new Vector2(300, 70), shop.Try);
         shop.weaponselection = browse;
 
         var models = new Transform[Prices.Length];

@@ -22,7 +22,7 @@ public partial class QuickStartRunTests(ITestOutputHelper output)
         2.3 wait @Level2
         2.6 click @Level2
         3.0 click @StartButton
-        3.1 wait @SkipHint
+        3.1 wait @SkipHint 5
         3.3 click 640 80
         3.6 mouse 640 80
         3.6 key down W

@@ -33,7 +33,7 @@ sealed class AdsRig : IDisposable
         sink = Log.Add;
         Debug.AddSink(sink);
         // Offline, so what listens on this machine's ports cannot change which ads a test sees.
-        Services.Reachability = Offline.Instance;
+        Services.Reachability = new Tests.Config.FakeReachability { internetReachability = NetworkReachability.NotReachable };
         Application.platform = android ? RuntimePlatform.Android : RuntimePlatform.Desktop;
         GamePlatform.Urls = Urls;
         Application.streamingAssetsPath = root;
@@ -150,10 +150,4 @@ sealed class AdsRig : IDisposable
         ClearAdapters();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
-}
-
-sealed class Offline : IReachability
-{
-    public static readonly Offline Instance = new();
-    public NetworkReachability internetReachability => NetworkReachability.NotReachable;
 }

@@ -15,6 +15,9 @@ public sealed class playercontroller : Component
     public float camerahighposition = 1.75f, cameralowposition = 0.9f, cameranextposition;
     public bool crouching, running;
     public Vector3 moveDirection;
+    // Written by the ladder volume the player stands in.
+    public bool climbladder;
+    public Vector3 ladderposition, ladderforward, climbdirection;
     public int mask = Physics.DefaultRaycastLayers;
     CharacterController? controller;
     Transform reference = null!;

@@ -12,6 +12,8 @@ public sealed class playerrotate : Component
 
     public float sensitivityX = 6f, minimumX = -360f, maximumX = 360f, rotationX;
     public float aimSens = 2f, normalSens = 6f, smoothFactor = 2f;
+    // Kick: written by the weapons, worked off after resetDelay.
+    public float offsetX, totalOffsetX, resetSpeed = 1f, resetDelay, maxKickback;
     Quaternion originalRotation;
     float lookFrom;
 
@@ -37,6 +39,8 @@ public sealed class camerarotate : Component
 {
     public float sensitivityY = 6f, minimumY = -70f, maximumY = 70f, rotationY;
     public float aimSens = 2f, normalSens = 6f, smoothFactor = 2f, idleSway = 0.01f;
+    // Kick: written by the weapons, worked off after resetDelay.
+    public float offsetY, totalOffsetY, resetSpeed = 1f, resetDelay, maxKickback;
     Quaternion originalRotation;
     float lookFrom;
 

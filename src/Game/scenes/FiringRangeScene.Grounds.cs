@@ -1,21 +1,289 @@
 using Engine;
 using Game.Actors;
 using Game.Actors.FirstPerson;
+using Game.Levels;
 
 namespace Game.Scenes;
 
-// The range itself: the lanes, their targets and the structures around them.
+// The range itself: an outdoor yard with three lanes under a firing shed, their targets, the moving targets' field,
+// lamps, signs and the scoreboard on the HUD. The tower and the tunnel stand in FiringRangeScene.Tower.cs.
 public static partial class FiringRangeScene
 {
-    static void BuildLane()
+    // Lane centres across the yard; the player starts at the firing line of the middle one, at the origin.
+    static readonly float[] LaneCentres = { -6f, 0f, 6f };
+    const float LaneWidth = 6f, YardHalfWidth = 24f, YardSouth = -10f, YardNorth = 62f, WallHeight = 3f;
+    // Targets stand this far across from their lane's centre, so from the firing point none hides another.
+    static readonly float[] TargetOffsets = { 0f, 1.7f, -2.2f };
+
+    static readonly Color GrassColor = new(0.36f, 0.45f, 0.26f);
+    static readonly Color DirtColor = new(0.5f, 0.42f, 0.32f);
+    static readonly Color ConcreteColor = new(0.62f, 0.6f, 0.56f);
+    static readonly Color BrickColor = new(0.6f, 0.36f, 0.28f);
+    static readonly Color WoodColor = new(0.5f, 0.36f, 0.22f);
+    static readonly Color SteelColor = new(0.34f, 0.36f, 0.38f);
+    static readonly Color SandbagColor = new(0.66f, 0.58f, 0.42f);
+    static readonly Color PaperColor = new(0.9f, 0.86f, 0.76f);
+    static readonly Color LampColor = new(1f, 0.82f, 0.55f);
+
+    static void BuildGrounds(GameObject canvas)
     {
-        Block("Ground", new Vector3(0, -0.5f, 28), new Vector3(14, 1, 70), new Color(0.42f, 0.4f, 0.36f), Surface.Concrete);
-        Block("LeftWall", new Vector3(-7, 1.5f, 28), new Vector3(0.4f, 3, 70), new Color(0.55f, 0.5f, 0.44f), Surface.Brick);
-        Block("RightWall", new Vector3(7, 1.5f, 28), new Vector3(0.4f, 3, 70), new Color(0.55f, 0.5f, 0.44f), Surface.Brick);
-        Block("Backstop", new Vector3(0, 3, 62), new Vector3(14, 6, 1), new Color(0.36f, 0.3f, 0.24f), Surface.Dirt);
-        Block("FiringLine", new Vector3(0, 0.55f, 2.2f), new Vector3(6, 1.1f, 0.5f), new Color(0.3f, 0.32f, 0.35f), Surface.Metal);
+        var labels = UiKit.Canvas("WorldLabels", -1).gameObject;
+        labels.AddComponent<WorldLabelLayer>();
+        labels.AddComponent<UiFreeLayout>();
+
+        BuildYard();
+        BuildFiringShed();
+        for (int i = 0; i < LaneCentres.Length; i++) BuildLane(i);
+        BuildTower();
+        BuildTunnel();
+        BuildLamps();
+        BuildMovingTargetField();
+    }
+
+    static void BuildYard()
+    {
+        float depth = YardNorth - YardSouth, midZ = (YardNorth + YardSouth) / 2;
+        Block("Ground", new Vector3(0, -0.5f, midZ), new Vector3(YardHalfWidth * 2, 1, depth), GrassColor, Surface.Grass);
+        var fields = Decor(null, "Fields", new Vector3(0, -0.02f, midZ), new Vector3(400, 0.01f, 400), new Color(0.3f, 0.4f, 0.22f), Surface.Grass);
+        fields.kind = ShapeKind.Plane;
+        fields.castShadows = false;
+        Block("WestWall", new Vector3(-YardHalfWidth - 0.2f, WallHeight / 2, midZ), new Vector3(0.4f, WallHeight, depth), BrickColor, Surface.Brick);
+        Block("EastWall", new Vector3(YardHalfWidth + 0.2f, WallHeight / 2, midZ), new Vector3(0.4f, WallHeight, depth), BrickColor, Surface.Brick);
+        Block("SouthWall", new Vector3(0, WallHeight / 2, YardSouth - 0.2f), new Vector3(YardHalfWidth * 2 + 0.8f, WallHeight, 0.4f), BrickColor, Surface.Brick);
+        foreach (var side in new[] { -1f, 1f })
+            for (float z = YardSouth + 6; z < YardNorth - 4; z += 8)
+                Decor(null, "WallPier", new Vector3(side * (YardHalfWidth + 0.2f), WallHeight / 2 + 0.1f, z), new Vector3(0.7f, WallHeight + 0.2f, 0.7f), Color.Lerp(BrickColor, Color.black, 0.15f), Surface.Brick);
+
+        // The earth bank behind the targets stops every round; sandbags crown it.
+        Block("Backstop", new Vector3(0, 3, YardNorth - 2), new Vector3(YardHalfWidth * 2 + 0.8f, 6, 4), DirtColor, Surface.Dirt);
+        Decor(null, "BackstopFace", new Vector3(0, 1.2f, YardNorth - 4.4f), new Vector3(YardHalfWidth * 2, 2.4f, 0.8f), Color.Lerp(DirtColor, Color.black, 0.1f), Surface.Dirt);
+        SandbagRow(null, new Vector3(-YardHalfWidth, 6f, YardNorth - 2), YardHalfWidth * 2, 2);
+
+        // Trees and hills outside the walls, so the yard sits in a place.
+        var rng = new System.Random(14);
+        for (int i = 0; i < 26; i++)
+        {
+            float side = i % 2 == 0 ? -1 : 1;
+            var at = new Vector3(side * (YardHalfWidth + 6 + (float)rng.NextDouble() * 30), 0, YardSouth + (float)rng.NextDouble() * (depth + 40));
+            Tree(at, 4f + (float)rng.NextDouble() * 3f);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var hill = Decor(null, "Hill", new Vector3(-120 + i * 48, -4, YardNorth + 70 + (i % 2) * 25), new Vector3(70, 26, 70), new Color(0.27f, 0.36f, 0.22f), Surface.Grass);
+            hill.kind = ShapeKind.Sphere;
+            hill.castShadows = false;
+        }
+    }
+
+    static void Tree(Vector3 at, float height)
+    {
+        var trunk = Decor(null, "Tree", at + new Vector3(0, height * 0.3f, 0), new Vector3(0.35f, height * 0.6f, 0.35f), new Color(0.35f, 0.26f, 0.18f), Surface.Plain);
+        trunk.kind = ShapeKind.Cylinder;
+        var crown = Decor(trunk.gameObject, "Crown", new Vector3(0, height * 0.45f, 0), new Vector3(height * 0.7f, height * 0.75f, height * 0.7f), new Color(0.22f, 0.38f, 0.18f), Surface.Grass);
+        crown.kind = ShapeKind.Sphere;
+    }
+
+    // The concrete pad under a roof where the shooters stand, split into booths.
+    static void BuildFiringShed()
+    {
+        float halfSpan = LaneWidth * LaneCentres.Length / 2;
+        Decor(null, "FiringPad", new Vector3(0, 0.02f, -2.5f), new Vector3(halfSpan * 2 + 1, 0.04f, 7), ConcreteColor, Surface.Concrete).castShadows = false;
+        Decor(null, "FiringLine", new Vector3(0, 0.045f, 0.7f), new Vector3(halfSpan * 2, 0.01f, 0.12f), UiKit.Accent, Surface.Plain).castShadows = false;
+        Block("ShedRoof", new Vector3(0, 3.3f, -2.2f), new Vector3(halfSpan * 2 + 1.6f, 0.2f, 7.6f), SteelColor, Surface.Metal);
+        foreach (var x in new[] { -halfSpan - 0.6f, halfSpan + 0.6f })
+            foreach (var z in new[] { -5.6f, 1.3f })
+                Block("ShedPost", new Vector3(x, 1.6f, z), new Vector3(0.25f, 3.2f, 0.25f), SteelColor, Surface.Metal);
+        for (int b = 0; b <= LaneCentres.Length; b++)
+        {
+            float x = -halfSpan + b * LaneWidth;
+            Block("BoothWall", new Vector3(x, 1.1f, 0f), new Vector3(0.1f, 2.2f, 3f), WoodColor, Surface.Plain);
+        }
+        for (int i = 0; i < LaneCentres.Length; i++)
+        {
+            float x = LaneCentres[i];
+            Block("Bench" + (i + 1), new Vector3(x, 0.45f, 1.1f), new Vector3(2f, 0.9f, 0.6f), WoodColor, Surface.Plain);
+            Decor(null, "BenchTop", new Vector3(x, 0.92f, 1.1f), new Vector3(2.1f, 0.05f, 0.7f), SteelColor, Surface.Metal);
+            // The lane's number hangs from the roof's front edge over the booth.
+            var board = Decor(null, "LaneBoard" + (i + 1), new Vector3(x, 2.85f, 1.4f), new Vector3(1.4f, 0.5f, 0.06f), new Color(0.12f, 0.14f, 0.18f), Surface.Plain);
+            Label(board.gameObject, "LANE " + (i + 1), UiKit.Accent, -0.15f);
+        }
+    }
+
+    static void BuildLane(int index)
+    {
+        float x = LaneCentres[index];
+        var lane = new GameObject("Lane" + (index + 1));
+        var timer = lane.AddComponent<RangeLane>();
+        timer.laneName = "Lane " + (index + 1);
+        Decor(lane, "LaneFloor", new Vector3(x, 0.01f, 29), new Vector3(LaneWidth - 0.6f, 0.02f, 56), DirtColor, Surface.Dirt).castShadows = false;
+        foreach (var edge in new[] { -LaneWidth / 2, LaneWidth / 2 })
+        {
+            Decor(lane, "EdgeLine", new Vector3(x + edge, 0.025f, 29), new Vector3(0.08f, 0.01f, 56), new Color(0.92f, 0.9f, 0.82f), Surface.Plain).castShadows = false;
+            SandbagRow(lane, new Vector3(x + edge, 0, 2.2f), 4f, 2, alongZ: true);
+        }
+        timer.targets = TargetDistances.Select((d, i) => Target(lane, new Vector3(x + TargetOffsets[i], 0, d), d + " m")).ToArray();
         foreach (var d in TargetDistances)
-            Block("Marker" + d, new Vector3(-5.8f, 0.01f, d), new Vector3(2, 0.02f, 0.3f), UiKit.Accent, Surface.Plain).castShadows = false;
+            Sign(lane, new Vector3(x + LaneWidth / 2 - 0.3f, 0, d), d + " m", 1.4f);
+    }
+
+    // A man-sized paper silhouette on a hinge at its foot (a point in the parent's space); a fixed one stands behind
+    // a low wall of sandbags that shields its stand.
+    static RangeTarget Target(GameObject parent, Vector3 at, string caption, bool shielded = true)
+    {
+        if (shielded) SandbagRow(parent, at + new Vector3(-0.9f, 0, -0.7f), 1.8f, 2);
+        Decor(parent, "Stand", at + new Vector3(0, 0.1f, 0.05f), new Vector3(1.1f, 0.2f, 0.3f), SteelColor, Surface.Metal);
+        var hinge = parent.CreateChild("Target " + caption);
+        hinge.transform.localPosition = at;
+        var target = hinge.AddComponent<RangeTarget>();
+        target.caption = caption;
+        var plate = hinge.CreateChild("Plate");
+        plate.transform.localPosition = new Vector3(0, 1.1f, 0);
+        plate.AddComponent<BoxCollider>().size = new Vector3(0.8f, 1.8f, 0.08f);
+        var torso = Decor(plate, "Torso", new Vector3(0, -0.25f, 0), new Vector3(0.8f, 1.3f, 0.05f), PaperColor, Surface.Plain);
+        target.plate = torso;
+        Decor(torso.gameObject, "Head", new Vector3(0, 0.9f, 0), new Vector3(0.36f, 0.42f, 0.05f), PaperColor, Surface.Plain);
+        Decor(torso.gameObject, "Ring", new Vector3(0, 0.15f, -0.03f), new Vector3(0.42f, 0.42f, 0.01f), new Color(0.15f, 0.15f, 0.15f), Surface.Plain);
+        Decor(torso.gameObject, "Bull", new Vector3(0, 0.15f, -0.04f), new Vector3(0.18f, 0.18f, 0.01f), new Color(0.8f, 0.14f, 0.1f), Surface.Plain);
+        foreach (var side in new[] { -0.45f, 0.45f })
+            Decor(hinge, "Upright", new Vector3(side, 1.0f, 0.05f), new Vector3(0.05f, 2.0f, 0.05f), WoodColor, Surface.Plain);
+        return target;
+    }
+
+    // A route the moving targets walk round, across the field east of the lanes, behind low cover.
+    static void BuildMovingTargetField()
+    {
+        var field = new GameObject("MovingTargets");
+        Decor(field, "FieldFloor", new Vector3(17.5f, 0.01f, 30), new Vector3(12, 0.02f, 30), DirtColor, Surface.Dirt).castShadows = false;
+        SandbagRow(field, new Vector3(11.5f, 0, 12f), 12f, 3);
+        Sign(field, new Vector3(10.5f, 0, 10.5f), "MOVING TARGETS", 2.2f);
+        foreach (var z in new[] { 24f, 34f })
+            Block("FieldCover", new Vector3(17.5f, 0.6f, z), new Vector3(3f, 1.2f, 0.4f), ConcreteColor, Surface.Concrete);
+        NavGrid.Current.Bake(new Bounds(new Vector3(17.5f, 2, 29), new Vector3(13, 4, 32)));
+
+        var loop = Route(field, "Loop", new Vector3(13, 0, 18), new Vector3(22, 0, 18), new Vector3(22, 0, 42), new Vector3(13, 0, 42));
+        var cross = Route(field, "Crossing", new Vector3(12.5f, 0, 29), new Vector3(22.5f, 0, 29));
+        Walker(field, loop, new Vector3(13, 0, 18), 0, 2.2f);
+        Walker(field, loop, new Vector3(22, 0, 42), 2, 2.2f);
+        Walker(field, cross, new Vector3(12.5f, 0, 29), 1, 3f);
+    }
+
+    static Transform Route(GameObject parent, string name, params Vector3[] points)
+    {
+        var route = parent.CreateChild(name + "Route");
+        for (int i = 0; i < points.Length; i++) route.CreateChild("Point" + i).transform.position = points[i];
+        return route.transform;
+    }
+
+    // A target on a small cart that walks its route; a hit stops the cart until the target stands again.
+    static void Walker(GameObject parent, Transform route, Vector3 at, int firstPoint, float speed)
+    {
+        var cart = parent.CreateChild("MovingTarget");
+        cart.transform.position = at;
+        Decor(cart, "Cart", new Vector3(0, 0.2f, 0), new Vector3(1.0f, 0.3f, 0.6f), new Color(0.7f, 0.5f, 0.12f), Surface.Metal);
+        foreach (var side in new[] { -0.4f, 0.4f })
+        {
+            var wheel = Decor(cart, "Wheel", new Vector3(side, 0.1f, 0), new Vector3(0.2f, 0.7f, 0.2f), new Color(0.1f, 0.1f, 0.1f), Surface.Plain);
+            wheel.kind = ShapeKind.Cylinder;
+            wheel.transform.localEulerAngles = new Vector3(90, 0, 0);
+        }
+        var agent = cart.AddComponent<NavMeshAgent>();
+        agent.speed = speed;
+        agent.radius = 0.5f;
+        agent.updateRotation = false;
+        cart.CreateChild(NavMeshMovementPoints.MarkerName);
+        var walker = cart.AddComponent<NavMeshMovementPoints>();
+        walker.canMove = true;
+        walker.MovingPoints = route;
+        walker.pointCount = firstPoint;
+        walker.targetSwitchDistance = 1f;
+        Target(cart, new Vector3(0, 0.35f, 0), "moving", shielded: false).numberHeight = 2.6f;
+        cart.AddComponent<MovingRangeTarget>().walker = walker;
+    }
+
+    static void BuildLamps()
+    {
+        // Lamps on poles along the back of the shed and by the tower and tunnel: old, and they waver.
+        foreach (var at in new[] { new Vector3(-14, 0, -7), new Vector3(-4, 0, -7), new Vector3(4, 0, -7), new Vector3(14, 0, -7),
+                     new Vector3(-18.5f, 0, 2), new Vector3(-19.5f, 0, 17), new Vector3(10.5f, 0, 16) })
+            LampPost(at, 4.2f, 1.2f, 2.4f, 9f);
+        // Flood lamps high over the lanes light the targets.
+        foreach (var at in new[] { new Vector3(-10.5f, 0, 18), new Vector3(10.5f, 0, 34), new Vector3(-10.5f, 0, 44) })
+            FloodLamp(at);
+    }
+
+    static void LampPost(Vector3 at, float height, float min, float max, float range)
+    {
+        var pole = Block("LampPost", at + new Vector3(0, height / 2, 0), new Vector3(0.14f, height, 0.14f), SteelColor, Surface.Metal);
+        pole.kind = ShapeKind.Cylinder;
+        Decor(pole.gameObject, "Arm", new Vector3(0, height / 2 - 0.05f, 0.3f), new Vector3(0.08f, 0.08f, 0.7f), SteelColor, Surface.Metal);
+        var head = Decor(pole.gameObject, "Lamp", new Vector3(0, height / 2 - 0.2f, 0.6f), new Vector3(0.32f, 0.2f, 0.32f), LampColor, Surface.Plain);
+        head.kind = ShapeKind.Sphere;
+        head.glow = 1f;
+        head.castShadows = false;
+        var light = head.gameObject.AddComponent<PointLight>();
+        light.color = LampColor;
+        light.range = range;
+        var flicker = head.gameObject.AddComponent<Lightflicker>();
+        flicker.minFlickerIntensity = min;
+        flicker.maxFlickerIntensity = max;
+    }
+
+    static void FloodLamp(Vector3 at)
+    {
+        const float height = 8f;
+        var mast = Block("FloodMast", at + new Vector3(0, height / 2, 0), new Vector3(0.3f, height, 0.3f), SteelColor, Surface.Metal);
+        float toLanes = at.X < 0 ? 1f : -1f;
+        var frame = Decor(mast.gameObject, "FloodFrame", new Vector3(toLanes * 0.4f, height / 2, 0), new Vector3(0.3f, 0.7f, 1.6f), SteelColor, Surface.Metal);
+        var face = Decor(frame.gameObject, "FloodFace", new Vector3(toLanes * 0.16f, 0, 0), new Vector3(0.04f, 0.55f, 1.45f), new Color(1f, 0.95f, 0.85f), Surface.Plain);
+        face.glow = 1f;
+        face.castShadows = false;
+        var light = face.gameObject.AddComponent<PointLight>();
+        light.color = new Color(1f, 0.95f, 0.85f);
+        light.intensity = 2.2f;
+        light.range = 22f;
+    }
+
+    // A sign plate on a post that turns to the player; its words ride on the plate.
+    static void Sign(GameObject? parent, Vector3 foot, string text, float height)
+    {
+        var post = Decor(parent, "SignPost", foot + new Vector3(0, height / 2, 0), new Vector3(0.08f, height, 0.08f), SteelColor, Surface.Metal);
+        post.kind = ShapeKind.Cylinder;
+        var plate = Decor(post.gameObject, "SignPlate " + text, new Vector3(0, height / 2 + 0.2f, 0),
+            new Vector3(0.2f + text.Length * 0.11f, 0.4f, 0.04f), new Color(0.95f, 0.93f, 0.88f), Surface.Plain);
+        plate.castShadows = false;
+        plate.gameObject.AddComponent<PrLookToCamera>();
+        Label(plate.gameObject, text, Color.white, -0.12f);
+    }
+
+    static void Label(GameObject on, string text, Color color, float height)
+    {
+        var label = on.AddComponent<WorldLabel>();
+        label.text = text;
+        label.color = color;
+        label.height = height;
+        label.fontSize = 15;
+    }
+
+    // Sandbags two or three high along a line, each course shifted by half a bag like a wall's bricks.
+    static void SandbagRow(GameObject? parent, Vector3 start, float length, int courses, bool alongZ = false)
+    {
+        const float bag = 0.6f, high = 0.24f, deep = 0.4f;
+        int count = Math.Max(1, (int)MathF.Round(length / bag));
+        for (int c = 0; c < courses; c++)
+            for (int i = 0; i < count - (c % 2); i++)
+            {
+                float along = (i + 0.5f + (c % 2) * 0.5f) * bag;
+                var at = start + (alongZ ? new Vector3(0, 0, along) : new Vector3(along, 0, 0)) + new Vector3(0, high * (c + 0.5f), 0);
+                var size = alongZ ? new Vector3(deep, high, bag * 0.96f) : new Vector3(bag * 0.96f, high, deep);
+                var s = Decor(parent, "Sandbag", at, size, Color.Lerp(SandbagColor, Color.black, (i + c) % 3 * 0.05f), Surface.Dirt);
+                s.kind = ShapeKind.Capsule;
+                s.transform.localEulerAngles = alongZ ? new Vector3(90, 0, 0) : new Vector3(0, 0, 90);
+                s.size = new Vector3(high, alongZ ? size.Z : size.X, high);
+            }
+        var wallLength = count * bag;
+        var solid = (parent ?? new GameObject("Sandbags")).CreateChild("SandbagWall");
+        solid.transform.position = start + (alongZ ? new Vector3(0, 0, wallLength / 2) : new Vector3(wallLength / 2, 0, 0)) + new Vector3(0, high * courses / 2, 0);
+        solid.AddComponent<BoxCollider>().size = alongZ ? new Vector3(deep, high * courses, wallLength) : new Vector3(wallLength, high * courses, deep);
     }
 
     static Shape Block(string name, Vector3 at, Vector3 size, Color color, Surface surface)
@@ -28,28 +296,25 @@ public static partial class FiringRangeScene
         return s;
     }
 
-    // A man-sized plate on a hinge at its foot; the number above it is the damage of the last hit.
-    static void Target(GameObject parent, GameObject canvas, float distance)
+    // Scenery with no collider: at a world point without a parent, else at a point in the parent's space.
+    static Shape Decor(GameObject? parent, string name, Vector3 at, Vector3 size, Color color, Surface surface)
     {
-        var hinge = parent.CreateChild("Target" + distance);
-        hinge.transform.position = new Vector3(TargetOffsets[Array.IndexOf(TargetDistances, distance)], 0, distance);
-        var target = hinge.AddComponent<RangeTarget>();
-        var plate = hinge.CreateChild("Plate");
-        plate.transform.localPosition = new Vector3(0, 1.0f, 0);
-        plate.AddComponent<BoxCollider>().size = new Vector3(0.8f, 1.6f, 0.08f);
-        var face = plate.AddComponent<Shape>();
-        face.kind = ShapeKind.Box; face.size = new Vector3(0.8f, 1.6f, 0.08f); face.color = new Color(0.85f, 0.82f, 0.74f);
-        var bull = plate.CreateChild("Bullseye").AddComponent<Shape>();
-        bull.transform.localPosition = new Vector3(0, 0.3f, -0.05f);
-        bull.kind = ShapeKind.Box; bull.size = new Vector3(0.3f, 0.3f, 0.02f); bull.color = new Color(0.75f, 0.12f, 0.1f);
-        var post = hinge.CreateChild("Post").AddComponent<Shape>();
-        post.transform.localPosition = new Vector3(0, 0.1f, 0.1f);
-        post.kind = ShapeKind.Box; post.size = new Vector3(1f, 0.2f, 0.2f); post.color = new Color(0.25f, 0.25f, 0.27f);
+        var go = parent == null ? new GameObject(name) : parent.CreateChild(name);
+        if (parent == null) go.transform.position = at;
+        else go.transform.localPosition = at;
+        var s = go.AddComponent<Shape>();
+        s.kind = ShapeKind.Box; s.size = size; s.color = color; s.surface = surface;
+        return s;
+    }
 
-        var label = UiKit.Label(canvas, "Damage" + distance, "", 30, 0.5f, 1f,
-            new Vector2(0, -110 - 36 * Array.IndexOf(TargetDistances, distance)), new Vector2(360, 34));
-        target.caption = distance + " m";
-        target.damageText = label;
-        label.text = target.caption;
+    static void BuildScoreboard(GameObject canvas, WeaponData?[] weapons, int weapon)
+    {
+        var panel = UiKit.Image(canvas, "Scoreboard", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(330, 132)).gameObject;
+        UiKit.Label(panel, "Caption", "SCOREBOARD", 18, 0f, 1f, new Vector2(12, -6), new Vector2(200, 24), TextAnchor.MiddleLeft).color = UiKit.Accent;
+        var board = UiKit.Label(panel, "ScoreText", "", 18, 0f, 1f, new Vector2(12, -30), new Vector2(310, 96), TextAnchor.UpperLeft);
+        var score = new GameObject("RangeScoreboard").AddComponent<RangeScoreboard>();
+        score.shipped = weapons;
+        score.weapon = weapon;
+        score.board = board;
     }
 }

@@ -4,14 +4,12 @@ using Game.Actors.FirstPerson;
 
 namespace Game.Scenes;
 
-/// <summary>The firing range: one lane with targets at 10, 25 and 50 m, walked in first person with the weapon the
-/// shop sent over. Trying a weapon here never buys it.</summary>
+/// <summary>The firing range: three lanes with targets at 10, 25 and 50 m, moving targets, a tower and a tunnel,
+/// walked in first person with the weapon the shop sent over. Trying a weapon here never buys it.</summary>
 public static partial class FiringRangeScene
 {
     public const string Name = "FiringRange";
     static readonly float[] TargetDistances = { 10f, 25f, 50f };
-    // Side by side across the lane, so no target hides another.
-    static readonly float[] TargetOffsets = { -2.5f, 0f, 2.5f };
 
     /// <summary>The shop index of the weapon to try; the shop sets it before opening the range.</summary>
     public static int TriedWeapon { get; set; }
@@ -32,13 +30,12 @@ public static partial class FiringRangeScene
         light.skyColor = new Color(0.62f, 0.72f, 0.85f);
         light.groundColor = new Color(0.3f, 0.28f, 0.24f);
         sun.transform.eulerAngles = new Vector3(50, -30, 0);
-        BuildLane();
         var canvas = UiKit.Canvas("Canvas").gameObject;
-        var hits = new GameObject("Targets");
-        foreach (var d in TargetDistances) Target(hits, canvas, d);
+        BuildGrounds(canvas);
 
         var gun = BuildPlayer(weapon);
         BuildHud(canvas, gun, weapon);
+        BuildScoreboard(canvas, weapons, Math.Max(0, Array.IndexOf(weapons, weapon)));
         new GameObject("FiringRange").AddComponent<FiringRange>();
     }
 }

@@ -21,6 +21,12 @@ public static class PrefKeys
     public static string GunOwned(int index) => "Gun" + (index + 1);
     public static string VehicleOwned(int index) => "Vehicle" + (index + 1);
 
+    // The firing range's scoreboard, per shop weapon index from 0: shots, hits and the best lane clear in seconds
+    // (absent or 0 = no lane cleared yet).
+    public static string RangeShots(int weapon) => "RangeShots" + weapon;
+    public static string RangeHits(int weapon) => "RangeHits" + weapon;
+    public static string RangeBestClear(int weapon) => "RangeBestClear" + weapon;
+
     // Settings and one-time flags
     public const string Sound = "Sound";
     public const string Music = "Music";

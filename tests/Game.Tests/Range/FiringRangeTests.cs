@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Actors.FirstPerson;
+using Game.Levels;
 using Game.Menus;
 using Game.Store;
 using Game.Scenes;
@@ -43,12 +44,13 @@ public class FiringRangeTests
     {
         var (game, gun) = OpenRange(2);
         var weapon = Shipped(2);
-        var target = GameObject.FindObjectsOfType<RangeTarget>().Single(t => t.caption == "25 m");
+        var target = GameObject.Find("Lane2")!.GetComponent<RangeLane>()!.targets.Single(t => t.caption == "25 m");
         gun.view!.LookAt(target.transform.position + new Vector3(0, 1f, 0));
         gun.TryFire();
         Assert.Equal(weapon.bulletDamage * weapon.bulletsPerShoot, target.lastDamage);
         Assert.Equal(weapon.bullets - 1, gun.inMagazine);
-        Assert.Contains("hit " + target.lastDamage, target.damageText!.text);
+        // The damage rises over the target.
+        Assert.Contains(GameObject.FindObjectsOfType<RisingText>(), r => r.GetComponentsInChildren<Text>().Any(t => t.text == target.lastDamage.ToString()));
 
         game.WaitFor(() => false, 0.5);
         Assert.True(target.down);

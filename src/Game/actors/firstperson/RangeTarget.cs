@@ -1,22 +1,44 @@
 using System.Globalization;
 using Engine;
+using Game.Levels;
 
 namespace Game.Actors.FirstPerson;
 
-/// <summary>A range target on a hinge at its foot: a hit tips it flat and shows the damage dealt above it, and it
-/// stands back up a moment later.</summary>
+/// <summary>A range target on a hinge at its foot: a hit flashes the plate, sends the damage dealt rising over it and
+/// tips it flat, and it stands back up a moment later. A hit while it lies flat still counts and shows its number.</summary>
 public sealed class RangeTarget : Component
 {
-    const float FallSeconds = 0.25f, DownSeconds = 1.5f;
-    public Text? damageText;
+    const float FallSeconds = 0.25f, DownSeconds = 1.5f, FlashSeconds = 0.15f;
+    /// <summary>From hit to standing again; a moving target waits this long before walking on.</summary>
+    public const float DownTime = FallSeconds * 2 + DownSeconds;
+    static readonly Color NumberColor = new(1f, 0.86f, 0.3f);
+
     public string caption = "";
     public int lastDamage;
     public bool down;
+    /// <summary>The face that flashes on a hit; the damage number rises from above it.</summary>
+    public Shape? plate;
+    public float numberHeight = 2.3f;
+
+    /// <summary>Every hit, with the damage dealt (the scoreboard and the lane timers listen).</summary>
+    public event Action<RangeTarget, float>? Hit;
+
+    AudioSource? voice;
+    static AudioClip? ding;
+
+    protected override void Start()
+    {
+        voice = gameObject.AddComponent<AudioSource>();
+        ding ??= ClipFactory.Tone("range ding", 1320f, 0.25f, Waveform.Sine, 0.45f, 14f);
+    }
 
     public void Damage(float amount)
     {
         lastDamage = (int)MathF.Round(amount);
-        if (damageText != null) damageText.text = $"{caption}  hit {lastDamage.ToString(CultureInfo.InvariantCulture)}";
+        ShowNumber();
+        if (plate != null) Tween.Value(gameObject, 1f, 0f, FlashSeconds).setOnUpdate(f => { if (plate != null) plate.flash = f; });
+        voice?.PlayOneShot(ding, 0.6f, 1f);
+        Hit?.Invoke(this, amount);
         if (down) return;
         down = true;
         Tween.Value(gameObject, 0f, 85f, FallSeconds).setOnUpdate(Tilt);
@@ -26,4 +48,12 @@ public sealed class RangeTarget : Component
     public void StandUp() => Tween.Value(gameObject, 85f, 0f, FallSeconds).setOnUpdate(Tilt).setOnComplete(() => down = false);
 
     void Tilt(float angle) => transform.localEulerAngles = new Vector3(angle, 0, 0);
+
+    void ShowNumber()
+    {
+        var layer = WorldLabelLayer.Find();
+        var at = layer?.Project(transform.position + new Vector3(0, numberHeight, 0));
+        if (layer == null || at == null) return;
+        RisingText.Show(layer, at.Value, lastDamage.ToString(CultureInfo.InvariantCulture), NumberColor, 30);
+    }
 }

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Game.Actors.FirstPerson;
+
+/// <summary>A target riding a route walker: a hit stops the walk while the target lies flat, then it walks on.</summary>
+public sealed class MovingRangeTarget : Component
+{
+    public NavMeshMovementPoints? walker;
+
+    public void Damage(float amount)
+    {
+        if (walker == null) return;
+        walker.PauseMovement();
+        if (walker.agent != null) walker.agent.isStopped = true;
+        CancelInvoke(nameof(WalkOn));
+        Invoke(nameof(WalkOn), RangeTarget.DownTime);
+    }
+
+    public void WalkOn()
+    {
+        if (walker == null) return;
+        if (walker.agent != null) walker.agent.isStopped = false;
+        walker.ResumeMovement();
+    }
+}

@@ -34,6 +34,9 @@ public static partial class FiringRangeScene
         BuildYard();
         BuildFiringShed();
         for (int i = 0; i < LaneCentres.Length; i++) BuildLane(i);
+        // One board per distance on the lanes' west side says how far each row of targets stands.
+        foreach (var d in TargetDistances)
+            Sign(null, new Vector3(LaneCentres[0] - LaneWidth / 2 - 0.4f, 0, d), d + " m", 1.4f);
         BuildTower();
         BuildTunnel();
         BuildLamps();
@@ -122,8 +125,6 @@ public static partial class FiringRangeScene
             SandbagRow(lane, new Vector3(x + edge, 0, 2.2f), 4f, 2, alongZ: true);
         }
         timer.targets = TargetDistances.Select((d, i) => Target(lane, new Vector3(x + TargetOffsets[i], 0, d), d + " m")).ToArray();
-        foreach (var d in TargetDistances)
-            Sign(lane, new Vector3(x + LaneWidth / 2 - 0.3f, 0, d), d + " m", 1.4f);
     }
 
     // A man-sized paper silhouette on a hinge at its foot (a point in the parent's space); a fixed one stands behind
@@ -274,11 +275,9 @@ public static partial class FiringRangeScene
             {
                 float along = (i + 0.5f + (c % 2) * 0.5f) * bag;
                 var at = start + (alongZ ? new Vector3(0, 0, along) : new Vector3(along, 0, 0)) + new Vector3(0, high * (c + 0.5f), 0);
-                var size = alongZ ? new Vector3(deep, high, bag * 0.96f) : new Vector3(bag * 0.96f, high, deep);
-                var s = Decor(parent, "Sandbag", at, size, Color.Lerp(SandbagColor, Color.black, (i + c) % 3 * 0.05f), Surface.Dirt);
-                s.kind = ShapeKind.Capsule;
-                s.transform.localEulerAngles = alongZ ? new Vector3(90, 0, 0) : new Vector3(0, 0, 90);
-                s.size = new Vector3(high, alongZ ? size.Z : size.X, high);
+                // A flattened ball reads as a filled bag; its width is also its depth.
+                var s = Decor(parent, "Sandbag", at, new Vector3(bag * 1.04f, high * 1.1f, bag), Color.Lerp(SandbagColor, Color.black, (i + c) % 3 * 0.05f), Surface.Dirt);
+                s.kind = ShapeKind.Sphere;
             }
         var wallLength = count * bag;
         var solid = (parent ?? new GameObject("Sandbags")).CreateChild("SandbagWall");
@@ -309,12 +308,17 @@ public static partial class FiringRangeScene
 
     static void BuildScoreboard(GameObject canvas, WeaponData?[] weapons, int weapon)
     {
-        var panel = UiKit.Image(canvas, "Scoreboard", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(330, 132)).gameObject;
+        // Under the top row, which holds the exit and the title.
+        var panel = UiKit.Image(canvas, "Scoreboard", UiKit.Panel, 1f, 1f, new Vector2(-20, -86), new Vector2(320, 128)).gameObject;
         UiKit.Label(panel, "Caption", "SCOREBOARD", 18, 0f, 1f, new Vector2(12, -6), new Vector2(200, 24), TextAnchor.MiddleLeft).color = UiKit.Accent;
-        var board = UiKit.Label(panel, "ScoreText", "", 18, 0f, 1f, new Vector2(12, -30), new Vector2(310, 96), TextAnchor.UpperLeft);
+        var board = UiKit.Label(panel, "ScoreText", "", 18, 0f, 1f, new Vector2(12, -30), new Vector2(300, 94), TextAnchor.UpperLeft);
         var score = new GameObject("RangeScoreboard").AddComponent<RangeScoreboard>();
         score.shipped = weapons;
         score.weapon = weapon;
         score.board = board;
+        // Labels in the yard hide rather than slide under the HUD's panels.
+        var layer = GameObject.FindObjectOfType<WorldLabelLayer>();
+        foreach (var name in new[] { "ExitButton", "Title", "Scoreboard", "Ammo" })
+            if (layer != null && canvas.transform.Find(name)?.GetComponent<RectTransform>() is { } panelRect) layer.KeepOut.Add(panelRect);
     }
 }

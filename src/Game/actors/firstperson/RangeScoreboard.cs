@@ -22,6 +22,7 @@ public sealed class RangeScoreboard : Component
     RangeLane[] lanes = Array.Empty<RangeLane>();
     string notice = "";
     float noticeUntil;
+    bool dirty = true, noticeShown;
 
     protected override void Start()
     {
@@ -53,6 +54,7 @@ public sealed class RangeScoreboard : Component
         score.Save(weapon);
         notice = $"{lane.laneName} cleared in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s" + (best ? "  NEW BEST" : "");
         noticeUntil = Time.time + NoticeSeconds;
+        dirty = true;
     }
 
     protected override void LateUpdate()
@@ -66,19 +68,25 @@ public sealed class RangeScoreboard : Component
         {
             score = score with { Shots = score.Shots + firedThisFrame, Hits = score.Hits + hits };
             score.Save(weapon);
+            dirty = true;
         }
         firedThisFrame = hitsThisFrame = 0;
         Show();
     }
 
+    // Rebuilt only when something on it changed, or every frame while a lane's clock runs.
     void Show()
     {
-        if (board == null) return;
+        RangeLane? running = null;
+        foreach (var lane in lanes) if (lane.Running) { running = lane; break; }
+        bool noticeNow = Time.time < noticeUntil;
+        if (board == null || (!dirty && running == null && noticeNow == noticeShown)) return;
+        dirty = false;
+        noticeShown = noticeNow;
         string name = weapon >= 0 && weapon < shipped.Length ? shipped[weapon]?.name ?? "" : "";
-        var running = lanes.FirstOrDefault(l => l.Running);
-        string last = Time.time < noticeUntil ? notice
+        string last = noticeNow ? notice
             : running != null ? $"{running.laneName}: {running.HitCount}/{running.targets.Length}  {running.Elapsed.ToString("0.0", CultureInfo.InvariantCulture)} s"
             : "Clear a lane: hit its 10, 25 and 50 m";
-        board.text = $"{name.ToUpperInvariant()}\nShots {score.Shots}   Hits {score.Hits}   {score.AccuracyText}\nBest lane {score.BestClearText}\n{last}";
+        board.text = $"{name.ToUpperInvariant()}\nShots {score.Shots} · Hits {score.Hits} · Accuracy {score.AccuracyText}\nBest lane {score.BestClearText}\n{last}";
     }
 }

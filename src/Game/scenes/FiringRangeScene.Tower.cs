@@ -15,7 +15,7 @@ public static partial class FiringRangeScene
     public const float Floor1Top = 3.5f, Floor2Top = 7f;
     public const float TunnelSouth = 19f, TunnelNorth = 26f, TunnelCeiling = 1.4f;
     const float TowerWest = -YardHalfWidth, TowerEast = -17f, TowerSouth = 6f, Floor1North = 11f, Floor2North = 13f;
-    const float Slab = 0.2f, RoofBottom = 9.4f;
+    const float Slab = 0.2f, RoofBottom = 10.4f;
     // The opening in the upper floor the ladder from the first floor comes up through.
     const float HatchSouth = 8.3f, HatchNorth = 9.6f, HatchEast = TowerWest + 1.4f;
     // The ladders' axes stand this far out from the edge they climb to, so a climber clears it.

@@ -27,12 +27,15 @@ public sealed class RangeScoreboard : Component
     protected override void Start()
     {
         score = RangeScore.Load(weapon);
-        foreach (var selector in GameObject.FindObjectsOfType<weaponselector>()) selector.Fired += OnFired;
+        foreach (var selector in GameObject.FindObjectsOfType<weaponselector>()) Watch(selector);
         foreach (var target in GameObject.FindObjectsOfType<RangeTarget>()) target.Hit += (_, _) => hitsThisFrame++;
         lanes = GameObject.FindObjectsOfType<RangeLane>();
         foreach (var lane in lanes) lane.Cleared += OnCleared;
         Show();
     }
+
+    /// <summary>Counts the shots of <paramref name="selector"/>.</summary>
+    public void Watch(weaponselector selector) => selector.Fired += OnFired;
 
     void OnFired(WeaponData fired)
     {

@@ -1,0 +1,170 @@
+using Engine;
+using Game.Actors;
+using Game.Actors.FirstPerson;
+using Game.Scenes;
+using Xunit;
+
+namespace Game.Tests.Range;
+
+public class RangeGroundsTests
+{
+    static TestGame Open()
+    {
+        var game = new TestGame();
+        FiringRangeScene.TriedWeapon = 0;
+        game.Load(FiringRangeScene.Name);
+        return game;
+    }
+
+    // A bare capsule of the player's size, moved as the controller moves it, so the tests read the geometry alone.
+    static CharacterController Body(Vector3 at, float height)
+    {
+        var go = new GameObject("Probe");
+        go.transform.position = at;
+        var body = go.AddComponent<CharacterController>();
+        body.radius = 0.4f;
+        body.height = height;
+        body.center = new Vector3(0, height / 2, 0);
+        return body;
+    }
+
+    static void Walk(TestGame game, CharacterController body, Vector3 direction, float seconds, float speed = 2f)
+    {
+        for (float t = 0; t < seconds; t += 1 / 60f)
+        {
+            body.Move((direction * speed + new Vector3(0, -6f, 0)) / 60f);
+            game.World.Step(1 / 60f);
+        }
+    }
+
+    [Fact]
+    public void The_player_starts_at_the_middle_lanes_firing_line_with_its_10_m_target_straight_ahead()
+    {
+        Open();
+        var player = GameObject.FindWithTag("Player")!.transform;
+        Assert.True(player.position.Length() < 0.1f);
+        Assert.True(Vector3.Dot(player.forward, Vector3.UnitZ) > 0.99f);
+        var eye = Camera.main!.transform;
+        Assert.True(Engine.Physics.Raycast(eye.position, Vector3.UnitZ, out var hit, 60f));
+        Assert.Equal("10 m", hit.collider.GetComponentInParent<RangeTarget>()?.caption);
+        Assert.Equal("Lane2", hit.collider.transform.root.name);
+    }
+
+    [Fact]
+    public void Every_lane_target_can_be_seen_from_its_firing_point()
+    {
+        Open();
+        foreach (var lane in GameObject.FindObjectsOfType<RangeLane>())
+        {
+            var eye = new Vector3(lane.targets[0].transform.position.X, 1.75f, 0f);
+            foreach (var target in lane.targets)
+            {
+                var aim = target.transform.position + new Vector3(0, 1.6f, 0) - eye;
+                Assert.True(Engine.Physics.Raycast(eye, Vector3.Normalize(aim), out var hit, 80f), $"{lane.laneName} {target.caption}");
+                Assert.Same(target, hit.collider.GetComponentInParent<RangeTarget>());
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_ladder_runs_from_a_floor_to_just_above_the_edge_of_the_next_with_a_clear_climb()
+    {
+        Open();
+        var ladders = GameObject.FindObjectsOfType<Ladder>().OrderBy(l => l.ladderBottom!.position.Y).ToArray();
+        Assert.Equal(2, ladders.Length);
+        var floors = new[] { 0f, FiringRangeScene.Floor1Top, FiringRangeScene.Floor2Top };
+        for (int i = 0; i < ladders.Length; i++)
+        {
+            var ladder = ladders[i];
+            Vector3 bottom = ladder.ladderBottom!.position, top = ladder.ladderTop!.position;
+            Assert.True(Engine.Physics.Raycast(bottom + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var under, 1f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+            Assert.Equal(floors[i], under.point.Y, 1);
+            // The top is above the next floor, whose edge begins within a step towards the ladder.
+            Assert.InRange(top.Y - floors[i + 1], 0.5f, 1.2f);
+            var ahead = top + Vector3.Normalize(-ladder.transform.forward) * 0.9f;
+            Assert.True(Engine.Physics.Raycast(ahead, -Vector3.UnitY, out var landing, 2f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+            Assert.Equal(floors[i + 1], landing.point.Y, 1);
+            Assert.Equal(Vector3.UnitY, ladder.direction);
+
+            // The axis stays inside the volume, and a climber's capsule on it touches nothing solid all the way up.
+            var volume = ladder.GetComponent<BoxCollider>()!;
+            for (float y = bottom.Y; y <= top.Y; y += 0.25f)
+            {
+                var axis = ladder.AxisPointAt(y);
+                Assert.Equal(new Vector3(bottom.X, y, bottom.Z), axis);
+                Assert.True(volume.bounds.Contains(axis + new Vector3(0, 0.01f, 0)), $"axis out of {ladder.name} at {y}");
+                for (float up = 0.4f; up <= 1.6f; up += 0.6f)
+                {
+                    var touching = Engine.Physics.OverlapSphere(axis + new Vector3(0, up, 0), 0.38f, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore)
+                        .Where(c => c is not CharacterController).Select(c => c.gameObject.name);
+                    Assert.True(!touching.Any(), $"{ladder.name} at {y + up}: {string.Join(", ", touching)}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_standing_player_stops_at_the_tunnel_mouth_and_a_crouched_one_crawls_through()
+    {
+        var game = Open();
+        var start = new Vector3(FiringRangeScene.ClimbLine, 0, FiringRangeScene.TunnelSouth - 3f);
+        // The crouched capsule is the controller's own crouch height; standing it is the full height.
+        var controller = GameObject.FindObjectOfType<playercontroller>()!;
+        var standing = Body(start, controller.normalHeight);
+        Walk(game, standing, Vector3.UnitZ, 4f);
+        Assert.InRange(standing.transform.position.Z, FiringRangeScene.TunnelSouth - 1.5f, FiringRangeScene.TunnelSouth - 0.3f);
+        Assert.False(Engine.Physics.Raycast(start + new Vector3(0, 0.5f, 0), Vector3.UnitY, 20f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore),
+            "the ground before the mouth is open to the sky");
+        GameObject.Destroy(standing.gameObject);
+
+        var crouched = Body(start, controller.crouchHeight);
+        Walk(game, crouched, Vector3.UnitZ, 7f);
+        Assert.True(crouched.transform.position.Z > FiringRangeScene.TunnelNorth, $"stuck at {crouched.transform.position}");
+        Assert.InRange(crouched.transform.position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
+    public void The_upper_floor_walks_off_through_its_railing_gap_into_a_7_m_fall()
+    {
+        var game = Open();
+        var body = Body(new Vector3(FiringRangeScene.ClimbLine, FiringRangeScene.Floor2Top, 11f), 2f);
+        float highest = 0, lowest = 99;
+        for (float t = 0; t < 4f; t += 1 / 60f)
+        {
+            body.Move(new Vector3(0, -6f, 2f) / 60f);
+            game.World.Step(1 / 60f);
+            highest = MathF.Max(highest, body.transform.position.Y);
+            lowest = MathF.Min(lowest, body.transform.position.Y);
+        }
+        Assert.InRange(highest - lowest, 6.8f, 7.2f);
+        Assert.InRange(body.transform.position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
+    public void A_moving_target_walks_its_route_in_order_and_waits_while_it_lies_flat()
+    {
+        var game = Open();
+        var walker = GameObject.FindObjectsOfType<NavMeshMovementPoints>().First(w => w.MovingPoints!.name == "LoopRoute");
+        var corners = Enumerable.Range(0, walker.MovingPoints!.childCount).Select(i => walker.MovingPoints.GetChild(i).position).ToArray();
+        var visited = new List<int>();
+        Assert.True(game.WaitFor(() =>
+        {
+            for (int i = 0; i < corners.Length; i++)
+                if (Vector3.Distance(walker.transform.position, corners[i]) < 1.2f && (visited.Count == 0 || visited[^1] != i)) visited.Add(i);
+            return visited.Count >= 5;
+        }, 60), $"visited only {string.Join(", ", visited)}");
+        // Round the loop in order, from wherever it began.
+        for (int i = 1; i < visited.Count; i++) Assert.Equal((visited[i - 1] + 1) % corners.Length, visited[i]);
+
+        game.WaitFor(() => false, 0.5);
+        var target = walker.GetComponentInChildren<RangeTarget>()!;
+        target.transform.GetChild(0).gameObject.SendMessageUpwards("Damage", 30f);
+        Assert.True(target.down);
+        var stoppedAt = walker.transform.position;
+        game.WaitFor(() => false, RangeTarget.DownTime - 0.3f);
+        Assert.True(Vector3.Distance(stoppedAt, walker.transform.position) < 0.3f);
+        game.WaitFor(() => false, 1.5);
+        Assert.True(Vector3.Distance(stoppedAt, walker.transform.position) > 1f);
+        Assert.False(target.down);
+    }
+}

@@ -43,6 +43,9 @@ public static class WeaponShopScene
         shop.BuyButton = UiKit.Button(browse, "BuyButton", "BUY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
         shop.playButton = UiKit.Button(browse, "PlayButton", "PLAY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
         UiKit.Button(browse, "TryButton", "TRY", 1f, 0.5f, new Vector2(-30, -190), new Vector2(300, 70), shop.Try);
+        var rangeLine = UiKit.Label(browse, "RangeScore", "", 20, 1f, 0.5f, new Vector2(-30, -242), new Vector2(300, 28));
+        rangeLine.color = new Color(1f, 1f, 1f, 0.8f);
+        browse.AddComponent<RangeScoreLine>().line = rangeLine;
         shop.weaponselection = browse;
 
         var models = new Transform[Prices.Length];

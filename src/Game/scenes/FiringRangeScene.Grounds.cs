@@ -252,6 +252,8 @@ public static partial class FiringRangeScene
         var plate = Decor(post.gameObject, "SignPlate " + text, new Vector3(0, height / 2 + 0.2f, 0),
             new Vector3(0.2f + text.Length * 0.11f, 0.4f, 0.04f), new Color(0.95f, 0.93f, 0.88f), Surface.Plain);
         plate.castShadows = false;
+        // A little self-light keeps a board readable with the sun behind it.
+        plate.glow = 0.3f;
         plate.gameObject.AddComponent<PrLookToCamera>();
         Label(plate.gameObject, text, Color.white, -0.12f);
     }

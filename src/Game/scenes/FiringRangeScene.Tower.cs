@@ -87,7 +87,8 @@ public static partial class FiringRangeScene
     }
 
     // A ladder on the climb line from one floor to the edge of the next, facing south: its volume turns the player
-    // north to it. The top end stands above the upper floor, so a climber comes out over the edge and steps off.
+    // north to it. It is fixed to a panel that stops a player walking into it, who then jumps onto it and climbs.
+    // The top end stands above the upper floor, so a climber comes out over the edge and steps off.
     static Ladder Ladder(GameObject parent, string name, float axisZ, float bottom, float floorTop)
     {
         float top = floorTop + 0.9f, height = top - bottom;
@@ -103,7 +104,9 @@ public static partial class FiringRangeScene
         ladder.ladderTop = go.CreateChild("ladderTop").transform;
         ladder.ladderTop.position = new Vector3(ClimbLine, top, axisZ);
 
-        float railZ = axisZ + LadderStandOff - 0.05f, railHeight = floorTop + 1.1f - bottom;
+        float railZ = axisZ + LadderStandOff - 0.05f, railHeight = floorTop + 1.1f - bottom, panelHeight = floorTop - Slab - bottom;
+        Block(name + "Panel", new Vector3(TowerWest + 0.7f, bottom + panelHeight / 2, railZ + 0.09f), new Vector3(1.4f, panelHeight, 0.14f), BrickColor, Surface.Brick)
+            .transform.SetParent(parent.transform, true);
         foreach (var side in new[] { -0.25f, 0.25f })
             Decor(parent, "LadderRail", new Vector3(ClimbLine + side, bottom + railHeight / 2, railZ), new Vector3(0.05f, railHeight, 0.05f), SteelColor, Surface.Metal);
         for (float y = bottom + 0.3f; y < floorTop + 0.05f; y += 0.3f)

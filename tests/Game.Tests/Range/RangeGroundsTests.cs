@@ -69,7 +69,7 @@ public class RangeGroundsTests
     [Fact]
     public void Each_ladder_runs_from_a_floor_to_just_above_the_edge_of_the_next_with_a_clear_climb()
     {
-        Open();
+        var game = Open();
         var ladders = GameObject.FindObjectsOfType<Ladder>().OrderBy(l => l.ladderBottom!.position.Y).ToArray();
         Assert.Equal(2, ladders.Length);
         var floors = new[] { 0f, FiringRangeScene.Floor1Top, FiringRangeScene.Floor2Top };
@@ -85,6 +85,12 @@ public class RangeGroundsTests
             Assert.True(Engine.Physics.Raycast(ahead, -Vector3.UnitY, out var landing, 2f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
             Assert.Equal(floors[i + 1], landing.point.Y, 1);
             Assert.Equal(Vector3.UnitY, ladder.direction);
+            // Walking into it stops a player on its axis, facing it, so a jump puts them on it.
+            Assert.True(Vector3.Dot(-ladder.transform.forward, Vector3.UnitZ) > 0.99f);
+            var walker = Body(bottom - new Vector3(0, 0, 2.5f), 2f);
+            Walk(game, walker, Vector3.UnitZ, 2.5f);
+            Assert.InRange(walker.transform.position.Z, bottom.Z - 0.05f, bottom.Z + 0.15f);
+            GameObject.Destroy(walker.gameObject);
 
             // The axis stays inside the volume, and a climber's capsule on it touches nothing solid all the way up.
             var volume = ladder.GetComponent<BoxCollider>()!;

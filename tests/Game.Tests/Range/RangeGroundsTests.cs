@@ -173,4 +173,25 @@ public class RangeGroundsTests
         Assert.True(Vector3.Distance(stoppedAt, walker.transform.position) > 1f);
         Assert.False(target.down);
     }
+
+    [Fact]
+    public void Sign_plates_take_the_cameras_rotation_each_frame_and_keep_theirs_without_a_camera()
+    {
+        var game = Open();
+        var plates = GameObject.FindObjectsOfType<PrLookToCamera>();
+        Assert.Contains(plates, p => p.gameObject.name == "SignPlate TUNNEL: CROUCH (C)");
+        var cam = Camera.main!;
+        cam.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.2f, 0f);
+        game.World.Step(1 / 60f);
+        foreach (var plate in plates)
+            Assert.True(Quaternion.Dot(cam.transform.rotation, plate.transform.rotation) > 0.9999f, plate.gameObject.name);
+
+        GameObject.Destroy(cam.gameObject);
+        game.World.Step(1 / 60f);
+        Assert.Null(Camera.main);
+        var held = plates[0].transform.rotation;
+        game.World.Step(1 / 60f);
+        Assert.Equal(held, plates[0].transform.rotation);
+        Assert.Equal(0, game.World.ErrorCount);
+    }
 }

@@ -37,8 +37,8 @@ public static partial class FiringRangeScene
         var hits = new GameObject("Targets");
         foreach (var d in TargetDistances) Target(hits, canvas, d);
 
-        var gun = BuildPlayer(weapon);
-        BuildHud(canvas, gun, weapon);
+        var player = BuildPlayer(canvas);
+        BuildArms(player, canvas, weapon);
         new GameObject("FiringRange").AddComponent<FiringRange>();
     }
 }

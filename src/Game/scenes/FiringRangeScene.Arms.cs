@@ -70,8 +70,10 @@ public static partial class FiringRangeScene
     {
         UiKit.Button(canvas, "ExitButton", "EXIT", 0f, 1f, new Vector2(20, -20), new Vector2(160, 60), FiringRange.Exit);
         UiKit.Label(canvas, "Title", "FIRING RANGE", 34, 0.5f, 1f, new Vector2(0, -24), new Vector2(700, 48)).color = UiKit.Accent;
-        var cross = UiKit.Image(canvas, "Crosshair", new Color(1f, 1f, 1f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(22, 2)).gameObject;
-        UiKit.Image(cross, "Upright", new Color(1f, 1f, 1f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(2, 22));
+        // The locked pointer sits under the crosshair: a press there is a shot, not a click on the HUD.
+        var cross = UiKit.Image(canvas, "Crosshair", new Color(1f, 1f, 1f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(22, 2));
+        cross.raycastTarget = false;
+        UiKit.Image(cross.gameObject, "Upright", new Color(1f, 1f, 1f, 0.85f), 0.5f, 0.5f, Vector2.Zero, new Vector2(2, 22)).raycastTarget = false;
 
         var panel = UiKit.Image(canvas, "Ammo", UiKit.Panel, 1f, 0f, new Vector2(-20, 20), AmmoPanel).gameObject;
         var hud = panel.AddComponent<AmmoHud>();

@@ -47,6 +47,7 @@ sealed class RaylibInput : IInputDevice
         state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        state.AddScroll(Raylib.GetMouseWheelMove());
 
         const int pad = 0;
         if (!Raylib.IsGamepadAvailable(pad)) return;

@@ -21,6 +21,8 @@ public sealed class DeviceState
     public Vector2 rightStick { get; private set; }
     public float leftTrigger { get; private set; }
     public float rightTrigger { get; private set; }
+    /// <summary>Mouse wheel notches turned this frame, away from the user positive.</summary>
+    public float scroll { get; private set; }
 
     public void SetKey(Key k, bool down) { if (down) keys[(int)k] = true; }
     public void SetPadButton(PadButton b, bool down) { if (down) pad[(int)b] = true; }
@@ -31,6 +33,7 @@ public sealed class DeviceState
     public void SetRightStick(Vector2 v) { if (v.LengthSquared() > rightStick.LengthSquared()) rightStick = v; }
     public void SetLeftTrigger(float v) => leftTrigger = MathF.Max(leftTrigger, v);
     public void SetRightTrigger(float v) => rightTrigger = MathF.Max(rightTrigger, v);
+    public void AddScroll(float notches) => scroll += notches;
     /// <summary>A named axis fed by an on-screen control.</summary>
     public void SetAxis(string name, float v) { if (MathF.Abs(v) > MathF.Abs(axes.GetValueOrDefault(name))) axes[name] = v; }
     /// <summary>A named button held on an on-screen control.</summary>
@@ -48,6 +51,7 @@ public sealed class DeviceState
         axes.Clear(); buttons.Clear();
         leftStick = rightStick = Vector2.Zero;
         leftTrigger = rightTrigger = 0;
+        scroll = 0;
     }
 }
 

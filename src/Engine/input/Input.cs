@@ -21,6 +21,8 @@ public static class Input
 
     /// <summary>Screen pixels, origin top-left.</summary>
     public static Vector2 mousePosition => S.Now.mousePosition;
+    /// <summary>Mouse wheel notches turned this frame, away from the user positive.</summary>
+    public static float mouseScrollDelta => S.Now.scroll;
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => S.Now.MouseButton(button);
     public static bool GetMouseButtonDown(int button) => S.Now.MouseButton(button) && !S.Before.MouseButton(button);

@@ -12,6 +12,7 @@ namespace Engine;
 /// 2.0  click @PlayButton     move, press, and release on the next frame; also click 640 360 [right]
 /// 3.0  stick left 0 1        gamepad stick x y in -1..1, up positive; stick left 0 0 lets go
 /// 3.0  trigger right 1       pad down South    pad up South
+/// 3.5  wheel -1              turn the mouse wheel by notches for one frame (away from the user positive)
 /// 4.0  wait @LevelButton [30] hold the script until that object is on screen (at most 30 s, or the seconds given);
 ///                            every later line moves back by the time held
 /// </code>
@@ -28,7 +29,7 @@ public sealed class ScriptedDevice : IInputDevice
     readonly bool[] mouse = new bool[3];
     Vector2? pointer;
     Vector2 leftStick, rightStick;
-    float leftTrigger, rightTrigger;
+    float leftTrigger, rightTrigger, scroll;
     int next;
     // How far a wait has moved the rest of the script back, and since when the current wait holds.
     double delay;
@@ -136,8 +137,18 @@ public sealed class ScriptedDevice : IInputDevice
                 NoMore(3);
                 return d => { if (left) d.leftTrigger = v; else d.rightTrigger = v; };
             }
+            case "wheel":
+            {
+                float notches = Number(Arg(1), -100, 100);
+                NoMore(2);
+                return d =>
+                {
+                    d.scroll += notches;
+                    d.nextPoll.Add(() => d.scroll = 0);
+                };
+            }
             default:
-                throw new FormatException($"unknown action '{a[0]}' (key, pad, mouse, click, stick, trigger)");
+                throw new FormatException($"unknown action '{a[0]}' (key, pad, mouse, click, stick, trigger, wheel)");
         }
     }
 
@@ -247,5 +258,6 @@ public sealed class ScriptedDevice : IInputDevice
         state.SetRightStick(rightStick);
         state.SetLeftTrigger(leftTrigger);
         state.SetRightTrigger(rightTrigger);
+        state.AddScroll(scroll);
     }
 }

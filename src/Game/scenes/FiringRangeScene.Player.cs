@@ -7,7 +7,7 @@ namespace Game.Scenes;
 // The first-person player: body, look and eye camera.
 public static partial class FiringRangeScene
 {
-    static RangeGun BuildPlayer(WeaponData weapon)
+    static GameObject BuildPlayer(GameObject canvas)
     {
         var player = new GameObject("Player");
         player.tag = "Player";
@@ -23,9 +23,6 @@ public static partial class FiringRangeScene
         player.AddComponent<playerrotate>();
         var controller = player.AddComponent<playercontroller>();
         controller.mycamera = cam.transform;
-
-        var gun = Viewmodel(cam, weapon);
-        gun.view = cam.transform;
-        return gun;
+        return player;
     }
 }

@@ -33,8 +33,8 @@ public static partial class FiringRangeScene
         var canvas = UiKit.Canvas("Canvas").gameObject;
         BuildGrounds(canvas);
 
-        var gun = BuildPlayer(weapon);
-        BuildHud(canvas, gun, weapon);
+        var player = BuildPlayer(canvas);
+        BuildArms(player, canvas, weapon);
         BuildScoreboard(canvas, weapons, Math.Max(0, Array.IndexOf(weapons, weapon)));
         new GameObject("FiringRange").AddComponent<FiringRange>();
     }

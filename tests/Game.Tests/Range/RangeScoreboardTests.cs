@@ -109,6 +109,21 @@ public class RangeScoreboardTests
         Assert.Equal(1.5f, PlayerPrefs.GetFloat(PrefKeys.RangeBestClear(3)), 1);
     }
 
+    [Fact]
+    public void The_weapon_in_hand_fires_onto_the_board()
+    {
+        var game = new TestGame();
+        FiringRangeScene.TriedWeapon = 0;
+        game.Load(FiringRangeScene.Name);
+        var arms = GameObject.FindObjectOfType<weaponselector>()!;
+        Assert.True(game.WaitFor(() => arms.Current!.Ready, 1));
+        var target = LaneTarget(2, "10 m");
+        arms.Current!.view!.LookAt(target.transform.position + new Vector3(0, 1.2f, 0));
+        Assert.True(arms.Current.TryFire());
+        Frame(game);
+        Assert.Equal(new RangeScore(1, 1, 0f), GameObject.FindObjectOfType<RangeScoreboard>()!.score);
+    }
+
     [Theory]
     [InlineData(0, 0, 0f, "Range: not tried yet")]
     [InlineData(40, 31, 0f, "Range: 78% · no lane cleared")]

@@ -265,6 +265,7 @@ public static partial class FiringRangeScene
         label.color = color;
         label.height = height;
         label.fontSize = 15;
+        on.AddComponent<LabelInSight>().label = label;
     }
 
     // Sandbags two or three high along a line, each course shifted by half a bag like a wall's bricks.

@@ -36,6 +36,18 @@ public sealed class Screenshot
 
     /// <summary>Mean brightness 0..255.</summary>
     public double MeanBrightness() => Pixels().Average(p => (p.r + p.g + p.b) / 3.0);
+
+    /// <summary>Mean brightness 0..255 of a band of rows, from and to as fractions of the height from the top.</summary>
+    public double MeanBrightness(double from, double to)
+    {
+        int first = (int)(from * Height) * Width * 4, last = (int)(to * Height) * Width * 4;
+        double sum = 0;
+        for (int i = first; i < last; i += 4) sum += (rgba[i] + rgba[i + 1] + rgba[i + 2]) / 3.0;
+        return last > first ? sum / ((last - first) / 4) : 0;
+    }
+
+    /// <summary>Mean of red minus the mean of green and blue, -255..255: how red the frame is.</summary>
+    public double Redness() => Pixels().Average(p => p.r - (p.g + p.b) / 2.0);
 }
 
 public sealed record DesktopResult(int ExitCode, string Stdout, string Stderr, string DataDir, IReadOnlyDictionary<string, Screenshot> Shots)

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Actors.FirstPerson;
+using Game.Levels;
 using Game.Scenes;
 using Xunit;
 
@@ -193,5 +194,20 @@ public class RangeGroundsTests
         game.World.Step(1 / 60f);
         Assert.Equal(held, plates[0].transform.rotation);
         Assert.Equal(0, game.World.ErrorCount);
+    }
+
+    [Fact]
+    public void A_signs_words_hide_while_a_floor_or_wall_stands_between_it_and_the_player()
+    {
+        var game = Open();
+        WorldLabel Words(string sign) => GameObject.Find("SignPlate " + sign)!.GetComponent<WorldLabel>()!;
+        GameObject.FindWithTag("Player")!.transform.position = new Vector3(FiringRangeScene.ClimbLine, 0, 3f);
+        game.WaitFor(() => false, 0.5);
+        Assert.True(Words("TOWER").enabled);
+        Assert.False(Words("DROP 7 m").enabled, "seen through the upper floor");
+
+        GameObject.FindWithTag("Player")!.transform.position = new Vector3(FiringRangeScene.ClimbLine, FiringRangeScene.Floor2Top, 10f);
+        game.WaitFor(() => false, 0.5);
+        Assert.True(Words("DROP 7 m").enabled);
     }
 }

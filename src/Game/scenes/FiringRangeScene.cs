@@ -37,7 +37,10 @@ public static partial class FiringRangeScene
         var hits = new GameObject("Targets");
         foreach (var d in TargetDistances) Target(hits, canvas, d);
 
-        var gun = BuildPlayer(weapon);
+        var player = BuildPlayer(canvas);
+        var eye = player.GetComponent<playercontroller>()!;
+        var gun = Viewmodel(eye.weaponroot!.gameObject, weapon);
+        gun.view = eye.mycamera;
         BuildHud(canvas, gun, weapon);
         new GameObject("FiringRange").AddComponent<FiringRange>();
     }

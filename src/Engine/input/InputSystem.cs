@@ -138,7 +138,8 @@ public sealed class InputSystem : EngineSystem
             // Pad B stays the back key; the stick presses are free.
             case "Roll": return s.Button(name) || s.Key(Key.Q) || s.Pad(PadButton.North);
             case "Sprint": return s.Button(name) || s.Key(Key.LeftShift) || s.Key(Key.RightShift) || s.Pad(PadButton.LeftStick);
-            case "Crouch": return s.Button(name) || s.Key(Key.C) || s.Pad(PadButton.RightStick);
+            case "Fire2": return s.Button(name) || s.Key(Key.LeftShift) || s.Key(Key.RightShift) || s.Pad(PadButton.LeftStick);
+            case "Crouch": return s.Button(name) || s.Key(Key.C) || s.Key(Key.LeftControl) || s.Key(Key.RightControl) || s.Pad(PadButton.RightStick);
             case "Use": return s.Button(name) || s.Key(Key.E) || s.Pad(PadButton.West);
             case "FireTrigger": return s.Button(name);
             case "Handbrake": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);

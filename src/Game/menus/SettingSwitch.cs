@@ -17,7 +17,7 @@ public sealed record SettingSwitch(string label, string key, bool onAtZero, int 
 
     static void ReadWhereUsed(bool _) { }
 
-    // Music, the on-screen controls and the intro are read from the store where they act.
+    // Music, the on-screen controls, the intro and the look's invert are read from the store where they act.
     public static readonly SettingSwitch Music = new("Music", PrefKeys.Music, true, 0, () => PlayerPrefs.GetInt(PrefKeys.Music) == 0, ReadWhereUsed);
     public static readonly SettingSwitch Shadows = new("Shadows", PrefKeys.Shadows, false, 1, () => QualitySettings.shadows, on => QualitySettings.shadows = on);
     public static readonly SettingSwitch Controls = new("On-screen controls", PrefKeys.Controls, false, 0, () => PlayerPrefs.GetInt(PrefKeys.Controls) == 1, ReadWhereUsed);
@@ -26,5 +26,7 @@ public sealed record SettingSwitch(string label, string key, bool onAtZero, int 
     public static readonly SettingSwitch ShowStats = new("Frame statistics", PrefKeys.ShowStats, false, 0, () => Screen.showFrameStats, on => Screen.showFrameStats = on);
     public static readonly SettingSwitch SkipIntro = new("Skip intro", PrefKeys.SkipIntro, false, 0, () => PlayerPrefs.GetInt(PrefKeys.SkipIntro) == 1, ReadWhereUsed);
 
-    public static readonly SettingSwitch[] All = { Music, Shadows, Controls, Fullscreen, VSync, ShowStats, SkipIntro };
+    public static readonly SettingSwitch InvertY = new("Invert look Y", PrefKeys.InvertY, false, 0, () => PlayerPrefs.GetInt(PrefKeys.InvertY) == 1, ReadWhereUsed);
+
+    public static readonly SettingSwitch[] All = { Music, Shadows, Controls, Fullscreen, VSync, ShowStats, SkipIntro, InvertY };
 }

@@ -9,9 +9,11 @@ namespace Game.Scenes;
 // lamps, signs and the scoreboard on the HUD. The tower and the tunnel stand in FiringRangeScene.Tower.cs.
 public static partial class FiringRangeScene
 {
-    // Lane centres across the yard; the player starts at the firing line of the middle one, at the origin.
+    // Lane centres across the yard; the player starts at the firing line of the middle one.
     static readonly float[] LaneCentres = { -6f, 0f, 6f };
     const float LaneWidth = 6f, YardHalfWidth = 24f, YardSouth = -10f, YardNorth = 62f, WallHeight = 3f;
+    // The painted line the shooters stand behind; the distances are measured from it.
+    const float FiringLine = 1.05f;
     // Targets stand this far across from their lane's centre, so from the firing point none hides another.
     static readonly float[] TargetOffsets = { 0f, 1.7f, -2.2f };
 
@@ -36,7 +38,7 @@ public static partial class FiringRangeScene
         for (int i = 0; i < LaneCentres.Length; i++) BuildLane(i);
         // One board per distance on the lanes' west side says how far each row of targets stands.
         foreach (var d in TargetDistances)
-            Sign(null, new Vector3(LaneCentres[0] - LaneWidth / 2 - 0.4f, 0, d), d + " m", 1.4f);
+            Sign(null, new Vector3(LaneCentres[0] - LaneWidth / 2 - 0.4f, 0, FiringLine + d), d + " m", 1.4f);
         BuildTower();
         BuildTunnel();
         BuildLamps();
@@ -91,23 +93,23 @@ public static partial class FiringRangeScene
     {
         float halfSpan = LaneWidth * LaneCentres.Length / 2;
         Decor(null, "FiringPad", new Vector3(0, 0.02f, -2.5f), new Vector3(halfSpan * 2 + 1, 0.04f, 7), ConcreteColor, Surface.Concrete).castShadows = false;
-        Decor(null, "FiringLine", new Vector3(0, 0.045f, 0.7f), new Vector3(halfSpan * 2, 0.01f, 0.12f), UiKit.Accent, Surface.Plain).castShadows = false;
-        Block("ShedRoof", new Vector3(0, 3.3f, -2.2f), new Vector3(halfSpan * 2 + 1.6f, 0.2f, 7.6f), SteelColor, Surface.Metal);
+        Decor(null, "FiringLine", new Vector3(0, 0.045f, FiringLine), new Vector3(halfSpan * 2, 0.01f, 0.12f), UiKit.Accent, Surface.Plain).castShadows = false;
+        Block("ShedRoof", new Vector3(0, 3.3f, -1.9f), new Vector3(halfSpan * 2 + 1.6f, 0.2f, 7.8f), SteelColor, Surface.Metal);
         foreach (var x in new[] { -halfSpan - 0.6f, halfSpan + 0.6f })
-            foreach (var z in new[] { -5.6f, 1.3f })
+            foreach (var z in new[] { -5.6f, 1.8f })
                 Block("ShedPost", new Vector3(x, 1.6f, z), new Vector3(0.25f, 3.2f, 0.25f), SteelColor, Surface.Metal);
         for (int b = 0; b <= LaneCentres.Length; b++)
         {
             float x = -halfSpan + b * LaneWidth;
-            Block("BoothWall", new Vector3(x, 1.1f, 0f), new Vector3(0.1f, 2.2f, 3f), WoodColor, Surface.Plain);
+            Block("BoothWall", new Vector3(x, 1.1f, 0.5f), new Vector3(0.1f, 2.2f, 3f), WoodColor, Surface.Plain);
         }
         for (int i = 0; i < LaneCentres.Length; i++)
         {
             float x = LaneCentres[i];
-            Block("Bench" + (i + 1), new Vector3(x, 0.45f, 1.1f), new Vector3(2f, 0.9f, 0.6f), WoodColor, Surface.Plain);
-            Decor(null, "BenchTop", new Vector3(x, 0.92f, 1.1f), new Vector3(2.1f, 0.05f, 0.7f), SteelColor, Surface.Metal);
+            Block("Bench" + (i + 1), new Vector3(x, 0.45f, FiringLine + 0.4f), new Vector3(2f, 0.9f, 0.6f), WoodColor, Surface.Plain);
+            Decor(null, "BenchTop", new Vector3(x, 0.92f, FiringLine + 0.4f), new Vector3(2.1f, 0.05f, 0.7f), SteelColor, Surface.Metal);
             // The lane's number hangs from the roof's front edge over the booth.
-            var board = Decor(null, "LaneBoard" + (i + 1), new Vector3(x, 2.85f, 1.4f), new Vector3(1.4f, 0.5f, 0.06f), new Color(0.12f, 0.14f, 0.18f), Surface.Plain);
+            var board = Decor(null, "LaneBoard" + (i + 1), new Vector3(x, 2.85f, 1.9f), new Vector3(1.4f, 0.5f, 0.06f), new Color(0.12f, 0.14f, 0.18f), Surface.Plain);
             Label(board.gameObject, "LANE " + (i + 1), UiKit.Accent, -0.15f);
         }
     }
@@ -122,9 +124,9 @@ public static partial class FiringRangeScene
         foreach (var edge in new[] { -LaneWidth / 2, LaneWidth / 2 })
         {
             Decor(lane, "EdgeLine", new Vector3(x + edge, 0.025f, 29), new Vector3(0.08f, 0.01f, 56), new Color(0.92f, 0.9f, 0.82f), Surface.Plain).castShadows = false;
-            SandbagRow(lane, new Vector3(x + edge, 0, 2.2f), 4f, 2, alongZ: true);
+            SandbagRow(lane, new Vector3(x + edge, 0, 2.3f), 4f, 2, alongZ: true);
         }
-        timer.targets = TargetDistances.Select((d, i) => Target(lane, new Vector3(x + TargetOffsets[i], 0, d), d + " m")).ToArray();
+        timer.targets = TargetDistances.Select((d, i) => Target(lane, new Vector3(x + TargetOffsets[i], 0, FiringLine + d), d + " m")).ToArray();
     }
 
     // A man-sized paper silhouette on a hinge at its foot (a point in the parent's space); a fixed one stands behind

@@ -28,6 +28,7 @@ public static class SettingsPanel
         SliderRow(box, SettingSlider.MusicVolume, LeftColumn, 3);
         SliderRow(box, SettingSlider.MouseSensitivity, LeftColumn, 4);
         SwitchRow(box, SettingSwitch.SkipIntro, LeftColumn, 5);
+        SwitchRow(box, SettingSwitch.InvertY, LeftColumn, 6);
 
         QualityRow(box, settings);
         UiKit.Label(box, "MsaaNote", "Anti-aliasing (High) follows at the next start", 18, 0.5f, 1f,

@@ -46,6 +46,7 @@ public static class PrefKeys
     public const string MouseSensitivity = "MouseSensitivity";
     public const string ShowStats = "ShowStats";
     public const string SkipIntro = "SkipIntro";
+    public const string InvertY = "InvertY";
 
     // Advertising
     public const string StartAppID = "StartAppID";

@@ -43,7 +43,8 @@ public class RangeGroundsTests
     {
         Open();
         var player = GameObject.FindWithTag("Player")!.transform;
-        Assert.True(player.position.Length() < 0.1f);
+        Assert.InRange(player.position.X, -0.1f, 0.1f);
+        Assert.InRange(player.position.Z, 0f, 1f);
         Assert.True(Vector3.Dot(player.forward, Vector3.UnitZ) > 0.99f);
         var eye = Camera.main!.transform;
         Assert.True(Engine.Physics.Raycast(eye.position, Vector3.UnitZ, out var hit, 60f));
@@ -57,7 +58,7 @@ public class RangeGroundsTests
         Open();
         foreach (var lane in GameObject.FindObjectsOfType<RangeLane>())
         {
-            var eye = new Vector3(lane.targets[0].transform.position.X, 1.75f, 0f);
+            var eye = new Vector3(lane.targets[0].transform.position.X, 1.75f, GameObject.FindWithTag("Player")!.transform.position.Z);
             foreach (var target in lane.targets)
             {
                 var aim = target.transform.position + new Vector3(0, 1.6f, 0) - eye;

@@ -137,6 +137,8 @@ public class WeaponTests
     public void Hideweapons_puts_the_weapon_away_so_the_trigger_does_nothing_and_clearing_it_brings_it_back()
     {
         var (game, arms) = Range(1, "0 mouse down left");
+        // The controller sets the flag every frame (off the ladder it clears it); here the test sets it by hand.
+        GameObject.FindObjectOfType<playercontroller>()!.enabled = false;
         int fired = 0;
         arms.Fired += _ => fired++;
         Wait(game, 0.3);

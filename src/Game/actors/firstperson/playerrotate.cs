@@ -2,9 +2,9 @@ using Engine;
 
 namespace Game.Actors.FirstPerson;
 
-#pragma warning disable CS8981 // the game's own lowercase names
-/// <summary>Yaw look: turns the player's body about the vertical from "Mouse X" (and the pad's right stick),
-/// smoothed towards the target heading.</summary>
+#pragma warning disable CS8981 // the game's own lowercase name
+/// <summary>Yaw look: turns the player's body about the vertical from "Mouse X" (and the pad's right stick), with
+/// the weapons' sideways kick, its recovery and smoothing; on a ladder it faces the ladder instead.</summary>
 public sealed class playerrotate : Component
 {
     // Degrees per second a pad stick at its rim turns, per unit of sensitivity.
@@ -12,57 +12,54 @@ public sealed class playerrotate : Component
 
     public float sensitivityX = 6f, minimumX = -360f, maximumX = 360f, rotationX;
     public float aimSens = 2f, normalSens = 6f, smoothFactor = 2f;
+    /// <summary>The cursor is released; Escape flips it.</summary>
+    public bool stop;
     // Kick: written by the weapons, worked off after resetDelay.
     public float offsetX, totalOffsetX, resetSpeed = 1f, resetDelay, maxKickback;
-    Quaternion originalRotation;
+    public Quaternion tRotation, originalRotation;
+    // Set by the controller while climbing.
+    public bool climbing;
+    public Vector3 ladderforward;
+    public Quaternion ladderrotation;
     float lookFrom;
 
-    protected override void Start()
-    {
-        originalRotation = transform.localRotation;
-        lookFrom = LookInput.Settled();
-    }
+    protected override void Start() => originalRotation = transform.localRotation;
+
+    // Taking the pointer back (a new range, or after a pause) makes it jump.
+    protected override void OnEnable() => lookFrom = LookInput.Settled();
 
     protected override void Update()
     {
+        float dt = Time.deltaTime;
+        stop = LookInput.Cursor(stop);
+
         sensitivityX = Input.GetButton("Aim") ? aimSens : normalSens;
-        rotationX += LookInput.Yaw(lookFrom) * sensitivityX;
-        rotationX = LookInput.ClampAngle(rotationX, minimumX, maximumX);
-        var target = originalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * Mathf.Deg2Rad);
-        transform.localRotation = LookInput.Smooth(transform.localRotation, target, smoothFactor);
-    }
-}
+        float look = LookInput.Yaw(lookFrom) * sensitivityX;
+        rotationX += look;
 
-/// <summary>Pitch look on the camera: "Mouse Y" (and the pad's right stick) tilt it, clamped to ±70°, with a slight
-/// idle sway that stops while aiming.</summary>
-public sealed class camerarotate : Component
-{
-    public float sensitivityY = 6f, minimumY = -70f, maximumY = 70f, rotationY;
-    public float aimSens = 2f, normalSens = 6f, smoothFactor = 2f, idleSway = 0.01f;
-    // Kick: written by the weapons, worked off after resetDelay.
-    public float offsetY, totalOffsetY, resetSpeed = 1f, resetDelay, maxKickback;
-    Quaternion originalRotation;
-    float lookFrom;
+        float r = totalOffsetX > 0 ? Mathf.Clamp(resetSpeed * dt, 0, totalOffsetX) : Mathf.Clamp(-resetSpeed * dt, totalOffsetX, 0);
+        if (resetDelay > 0)
+        {
+            resetDelay = Mathf.Clamp(resetDelay - dt, 0, resetDelay);
+            r = 0;
+        }
+        if (Rng.value < 0.5f) offsetX = -offsetX;
+        if ((totalOffsetX >= 0 && totalOffsetX < maxKickback) || (totalOffsetX > -maxKickback && totalOffsetX <= 0)) totalOffsetX += offsetX;
+        else resetDelay /= 2f;
 
-    protected override void Start()
-    {
-        originalRotation = transform.localRotation;
-        lookFrom = LookInput.Settled();
-    }
+        rotationX = LookInput.ClampAngle(rotationX, minimumX, maximumX) + offsetX - r;
+        if (look < 0) totalOffsetX += look;
+        totalOffsetX = MathF.Max(totalOffsetX - r, 0);
 
-    protected override void Update()
-    {
-        bool aiming = Input.GetButton("Aim");
-        sensitivityY = aiming ? aimSens : normalSens;
-        idleSway = aiming ? 0f : 0.01f;
-        rotationY += LookInput.Pitch(lookFrom) * sensitivityY;
-        rotationY = LookInput.ClampAngle(rotationY, minimumY, maximumY);
-        rotationY += MathF.Sin(Time.time) * idleSway;
-        // Positive looks up: a turn about the left axis.
-        var target = originalRotation * Quaternion.CreateFromAxisAngle(-Vector3.UnitX, rotationY * Mathf.Deg2Rad);
-        var smoothed = LookInput.Smooth(transform.localRotation, target, smoothFactor);
-        var e = transform.localEulerAngles;
-        transform.localEulerAngles = new Vector3(smoothed.ToEuler().X, e.Y, e.Z);
+        if (climbing)
+        {
+            ladderrotation = VectorMath.LookRotation(ladderforward, Vector3.UnitY);
+            tRotation = originalRotation = ladderrotation;
+            rotationX = 0;
+        }
+        else tRotation = originalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * Mathf.Deg2Rad);
+
+        transform.localRotation = LookInput.Smooth(transform.localRotation, tRotation, totalOffsetX, smoothFactor);
     }
 }
 #pragma warning restore CS8981
@@ -77,14 +74,26 @@ static class LookInput
     public static float Yaw(float from) => Mouse("Mouse X", from) + Input.GetAxis("LookX") * playerrotate.PadLookRate * Time.deltaTime;
     public static float Pitch(float from) => Mouse("Mouse Y", from) + Input.GetAxis("LookY") * playerrotate.PadLookRate * Time.deltaTime;
 
+    /// <summary>Escape held flips the released state every frame; released shows the pointer, otherwise the window
+    /// holds it.</summary>
+    public static bool Cursor(bool stop)
+    {
+        if (Input.GetKey(Key.Escape)) stop = !stop;
+        Screen.lockCursor = !stop;
+        return stop;
+    }
+
     public static float ClampAngle(float angle, float min, float max)
     {
         if (angle < -360f) angle += 360f;
         if (angle > 360f) angle -= 360f;
-        return Math.Clamp(angle, min, max);
+        return Mathf.Clamp(angle, min, max);
     }
 
-    // With no kick to work off the step is 25 × frame time ÷ smoothFactor of the remaining turn.
-    public static Quaternion Smooth(Quaternion from, Quaternion to, float smoothFactor) =>
-        Quaternion.Slerp(from, to, Math.Clamp(25f * Time.deltaTime / smoothFactor, 0f, 1f));
+    // A kick being worked off turns faster, up to the full step of 25 × frame time.
+    public static Quaternion Smooth(Quaternion from, Quaternion to, float totalOffset, float smoothFactor)
+    {
+        float k = Mathf.Clamp(totalOffset * smoothFactor, 1f, smoothFactor);
+        return Quaternion.Slerp(from, to, Mathf.Clamp01(k * 25f * Time.deltaTime / smoothFactor));
+    }
 }

@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Game.Actors.FirstPerson;
+
+/// <summary>F turns the player's fall damage off and on again, so the range's heights can be tried either way; the
+/// HUD line says which.</summary>
+public sealed class FallDamageSwitch : Component
+{
+    public playercontroller? player;
+    public Text? label;
+    public float falldamage = 100f;
+
+    protected override void Start() => Show();
+
+    protected override void Update()
+    {
+        if (player == null || !Input.GetKeyDown(Key.F)) return;
+        player.falldamage = player.falldamage == 0 ? falldamage : 0f;
+        Show();
+    }
+
+    void Show()
+    {
+        if (label != null && player != null) label.text = player.falldamage == 0 ? "Fall damage OFF  [F]" : "Fall damage ON  [F]";
+    }
+}

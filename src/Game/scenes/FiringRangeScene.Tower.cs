@@ -15,7 +15,7 @@ public static partial class FiringRangeScene
     public const float Floor1Top = 3.5f, Floor2Top = 7f;
     public const float TunnelSouth = 19f, TunnelNorth = 26f, TunnelCeiling = 1.4f;
     const float TowerWest = -YardHalfWidth, TowerEast = -17f, TowerSouth = 6f, Floor1North = 11f, Floor2North = 13f;
-    const float Slab = 0.2f, RoofBottom = 10.4f;
+    const float Slab = 0.2f, RoofBottom = 10.4f, KerbHeight = 0.6f;
     // The opening in the upper floor the ladder from the first floor comes up through.
     const float HatchSouth = 8.3f, HatchNorth = 9.6f, HatchEast = TowerWest + 1.4f;
     // The ladders' axes stand this far out from the edge they climb to, so a climber clears it.
@@ -52,10 +52,13 @@ public static partial class FiringRangeScene
         Ladder(tower, "Ladder1", TowerSouth - LadderStandOff, 0f, Floor1Top);
         Ladder(tower, "Ladder2", HatchNorth - LadderStandOff - 0.1f, Floor1Top, Floor2Top);
 
-        // The drop: the upper floor's north railing stops short of the wall, over a 7 m fall.
-        for (int i = 0; i < 5; i++)
-            Decor(tower, "DropStripe", new Vector3(TowerWest + 0.14f + i * 0.28f, Floor2Top + 0.005f, Floor2North - 0.15f), new Vector3(0.14f, 0.01f, 0.3f),
-                i % 2 == 0 ? new Color(0.95f, 0.78f, 0.1f) : new Color(0.08f, 0.08f, 0.08f), Surface.Plain).castShadows = false;
+        // The drop: the upper floor's north railing stops short of the wall, over a 7 m fall. A knee-high kerb
+        // across the gap means it is jumped, not walked into by mistake.
+        var kerb = Block("DropKerb", new Vector3((TowerWest + ladderGap) / 2, Floor2Top + KerbHeight / 2, Floor2North - 0.15f),
+            new Vector3(ladderGap - TowerWest, KerbHeight, 0.3f), new Color(0.08f, 0.08f, 0.08f), Surface.Metal);
+        kerb.transform.SetParent(tower.transform, true);
+        for (int i = 0; i < 3; i++)
+            Decor(kerb.gameObject, "DropStripe", new Vector3(-0.47f + i * 0.47f, 0, -0.16f), new Vector3(0.24f, KerbHeight, 0.02f), new Color(0.95f, 0.78f, 0.1f), Surface.Plain);
         Sign(tower, new Vector3(ladderGap + 0.5f, Floor2Top, Floor2North - 0.5f), "DROP 7 m", 1.1f);
         Sign(tower, new Vector3(ClimbLine + 2.2f, 0, TowerSouth - 2.5f), "TOWER", 1.6f);
     }

@@ -11,11 +11,12 @@ namespace Game.Tests.EndToEnd;
 public class FiringRangeRunTests(ITestOutputHelper output)
 {
     // The pad's trigger fires: the pointer was left on TRY, where the range's ammo panel now takes mouse presses.
-    // Only keys move the player, so the look stays down range the whole way. Back off the firing line, strafe west
-    // until the wall stops the player (on the climb line), then walk north: the first ladder's panel stops the
-    // walk, and Space held hops onto the ladder; W climbs, steps off onto the first floor and walks on to the second
-    // ladder. Space is let go on the upper floor, which W walks off through its railing's gap. The tunnel's bank
-    // stops a standing player at its mouth; C crouches there and W crawls on through.
+    // Only keys move the player, so the look stays down range the whole way, and walls and panels stop each walk
+    // where the next step begins. Back off the firing line, strafe west until the wall stops the player (on the
+    // climb line), then walk north: the first ladder's panel stops the walk and Space, held from there, hops onto
+    // the ladder; W climbs, steps off onto the first floor and walks to the second ladder, which the next hop
+    // mounts. On the upper floor the drop's kerb stops the walk and the next hop clears it: 7 m down. The tunnel's
+    // bank stops a standing player at its mouth; C crouches there and W crawls on through.
     const string Script = """
         1.5  click @TryButton
         3.0  trigger right 1
@@ -25,8 +26,8 @@ public class FiringRangeRunTests(ITestOutputHelper output)
         5.0  key down A
         11.5 key up A
         11.5 key down W
-        12.0 key down Space
-        22.0 key up Space
+        13.6 key down Space
+        23.0 key up Space
         27.0 key down C
         27.4 key up C
         """;
@@ -37,7 +38,7 @@ public class FiringRangeRunTests(ITestOutputHelper output)
         if (!DesktopRun.CanRun(output)) return;
         var prefs = new Dictionary<string, int> { [PrefKeys.Quality] = 0, [PrefKeys.SkipIntro] = 1 };
         var run = DesktopRun.Play(prefs, Script,
-            new[] { (1.2, "shop"), (2.8, "range"), (3.35, "hit"), (21.5, "tower"), (24.0, "pain"), (31.0, "tunnel") },
+            new[] { (1.2, "shop"), (2.8, "range"), (3.35, "hit"), (20.6, "tower"), (23.5, "pain"), (26.4, "healed"), (31.0, "tunnel") },
             quitAfter: 36, output, "--scene", "WeaponShop");
         Assert.Equal(0, run.ExitCode);
         Assert.DoesNotContain("Exception", run.Log);
@@ -52,6 +53,10 @@ public class FiringRangeRunTests(ITestOutputHelper output)
         // The damage number rising over the hit target, in its yellow.
         Assert.True(run.Shots["hit"].FractionNear(255, 219, 77, 40) > 0.0002, "no damage number over the target");
         Assert.True(run.Shots["range"].FractionNear(255, 219, 77, 40) < run.Shots["hit"].FractionNear(255, 219, 77, 40));
+        // The pain flash after the drop, against the same view at the tunnel's mouth once the player has healed.
+        var (pain, healed) = (run.Shots["pain"].Redness(), run.Shots["healed"].Redness());
+        output.WriteLine($"redness hurt {pain:0.0}, healed {healed:0.0}");
+        Assert.True(pain > healed + 4, "no pain flash after the drop");
         // In the tunnel the ceiling fills the top of the view where the sky was at the firing line.
         Assert.True(run.Shots["tunnel"].MeanBrightness(0, 0.3) < run.Shots["range"].MeanBrightness(0, 0.3) - 40,
             "the top of the view is not the tunnel's ceiling");

@@ -132,20 +132,26 @@ public class RangeGroundsTests
     }
 
     [Fact]
-    public void The_upper_floor_walks_off_through_its_railing_gap_into_a_7_m_fall()
+    public void A_kerb_across_the_upper_floors_railing_gap_stops_a_walk_and_a_hop_over_it_falls_7_m()
     {
         var game = Open();
         var body = Body(new Vector3(FiringRangeScene.ClimbLine, FiringRangeScene.Floor2Top, 11f), 2f);
-        float highest = 0, lowest = 99;
-        for (float t = 0; t < 4f; t += 1 / 60f)
+        Walk(game, body, Vector3.UnitZ, 2f);
+        Assert.Equal(FiringRangeScene.Floor2Top, body.transform.position.Y, 2);
+        Assert.InRange(body.transform.position.Z, 12f, 13f);
+
+        // A hop as the range's jump makes it: up at 6.5 m/s, down at 20 m/s².
+        float up = 6.5f, lowest = 99;
+        for (float t = 0; t < 3f; t += 1 / 60f)
         {
-            body.Move(new Vector3(0, -6f, 2f) / 60f);
+            up -= 20f / 60f;
+            body.Move(new Vector3(0, up, 3f) / 60f);
             game.World.Step(1 / 60f);
-            highest = MathF.Max(highest, body.transform.position.Y);
             lowest = MathF.Min(lowest, body.transform.position.Y);
         }
-        Assert.InRange(highest - lowest, 6.8f, 7.2f);
         Assert.InRange(body.transform.position.Y, -0.05f, 0.1f);
+        Assert.True(body.transform.position.Z > 13.5f);
+        Assert.True(lowest > -0.1f);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public static partial class FiringRangeScene
     static readonly Color PaperColor = new(0.9f, 0.86f, 0.76f);
     static readonly Color LampColor = new(1f, 0.82f, 0.55f);
 
-    static void BuildGrounds(GameObject canvas)
+    static void BuildGrounds()
     {
         var labels = UiKit.Canvas("WorldLabels", -1).gameObject;
         labels.AddComponent<WorldLabelLayer>();

@@ -31,7 +31,7 @@ public static partial class FiringRangeScene
         light.groundColor = new Color(0.3f, 0.28f, 0.24f);
         sun.transform.eulerAngles = new Vector3(50, -30, 0);
         var canvas = UiKit.Canvas("Canvas").gameObject;
-        BuildGrounds(canvas);
+        BuildGrounds();
 
         var player = BuildPlayer(canvas);
         BuildArms(player, canvas, weapon);

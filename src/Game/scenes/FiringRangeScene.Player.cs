@@ -16,9 +16,10 @@ public static partial class FiringRangeScene
 
     /// <summary>The player at the firing line: Player (yaw) → Head (bob) → Main Camera (pitch, eye height) →
     /// WeaponRoot (weapon bob), where the weapons hang.</summary>
-    static GameObject BuildPlayer(GameObject canvas)
+    internal static GameObject BuildPlayer(GameObject canvas)
     {
-        var player = new GameObject("Player") { tag = "Player" };
+        // The headroom check and the shots start inside the capsule; rays pass through it.
+        var player = new GameObject("Player") { tag = "Player", layer = Physics.IgnoreRaycastLayer };
         player.transform.position = FiringPoint;
         var body = player.AddComponent<CharacterController>();
         body.radius = 0.4f;

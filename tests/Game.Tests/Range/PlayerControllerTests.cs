@@ -24,6 +24,23 @@ public class PlayerControllerTests
         Assert.Equal(runs ? rig.body.runspeed : rig.body.normalspeed, rig.body.GetComponent<CharacterController>()!.velocity.Length(), 2);
     }
 
+    [Theory]
+    [InlineData("Fire2", Key.LeftShift, null)]
+    [InlineData("Fire2", Key.RightShift, null)]
+    [InlineData("Fire2", null, PadButton.LeftStick)]
+    [InlineData("Crouch", Key.C, null)]
+    [InlineData("Crouch", Key.LeftControl, null)]
+    [InlineData("Crouch", Key.RightControl, null)]
+    public void Run_and_crouch_have_their_keys_and_pad_buttons(string button, Key? key, PadButton? pad)
+    {
+        var rig = new FirstPersonRig();
+        Assert.False(Engine.Input.GetButton(button));
+        if (key is { } k) rig.keys.keys.Add(k);
+        if (pad is { } p) rig.keys.pads.Add(p);
+        rig.Step();
+        Assert.True(Engine.Input.GetButton(button));
+    }
+
     [Fact]
     public void Crouched_the_player_never_runs_and_moves_at_crouch_speed()
     {

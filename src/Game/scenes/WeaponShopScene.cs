@@ -101,8 +101,7 @@ public static class WeaponShopScene
 
         var turntable = new GameObject("Turntable");
         turntable.transform.position = new Vector3(0, 1.2f, 0);
-        Tween.Value(turntable, 0f, 360f, SpinSeconds).setLoopClamp()
-            .setOnUpdate(angle => turntable.transform.localEulerAngles = new Vector3(0, angle, 0));
+        turntable.AddComponent<PrAutoRotate>().Speed = 360f / SpinSeconds;
         return (turntable, pedestal);
     }
 

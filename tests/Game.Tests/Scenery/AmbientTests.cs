@@ -295,3 +295,63 @@ public class RouteWalkerTests
         Assert.Equal(from, walker.transform.position);
     }
 }
+
+public class AmbientPlacementTests
+{
+    static (TestGame game, Game.Menus.GunSelection shop) WeaponShop(int coins)
+    {
+        var game = new TestGame();
+        PlayerPrefs.SetInt(Game.Store.PrefKeys.TotalEarning, coins);
+        PlayerPrefs.SetInt(Game.Store.PrefKeys.Gun, 1); // on sale for 1500
+        game.Load("WeaponShop");
+        return (game, GameObject.FindObjectOfType<Game.Menus.GunSelection>()!);
+    }
+
+    [Theory]
+    [InlineData(1499, false)]
+    [InlineData(1500, true)]
+    public void Buy_beats_only_while_the_coins_cover_the_shown_weapon(int coins, bool beats)
+    {
+        var (game, shop) = WeaponShop(coins);
+        game.World.Step(1 / 60f);
+        Assert.Equal(beats, shop.buyPulse!.enabled);
+        shop.NextGun(); // 2500: out of reach either way
+        game.World.Step(1 / 60f);
+        Assert.False(shop.buyPulse.enabled);
+    }
+
+    [Fact]
+    public void A_watched_video_bursts_a_coin_that_counts_up_the_300_paid_then_hides()
+    {
+        var (game, shop) = WeaponShop(100);
+        var pop = shop.rewardPop!;
+        Assert.False(pop.activeSelfFlag);
+        shop.earningtext(null, EventArgs.Empty);
+        Assert.Equal(400, PlayerPrefs.GetInt(Game.Store.PrefKeys.TotalEarning));
+        game.World.Advance(1.1);
+        Assert.True(pop.activeSelfFlag);
+        Assert.Equal("+300", pop.transform.Find("Count")!.GetComponent<Text>()!.text);
+        Assert.Equal(1f, pop.transform.localScale.X, 3);
+        game.World.Advance(1);
+        Assert.False(pop.activeSelfFlag);
+        // A second reward bursts from the small coin again.
+        shop.earningtext(null, EventArgs.Empty);
+        game.World.Step(1 / 60f);
+        Assert.InRange(pop.transform.localScale.X, 0.25f, 0.3f);
+    }
+
+    [Fact]
+    public void Shop_turntables_turn_through_the_auto_rotate_component()
+    {
+        var game = new TestGame();
+        foreach (var scene in new[] { "WeaponShop", "Vehicle Selection" })
+        {
+            game.Load(scene);
+            var table = GameObject.Find("Turntable")!;
+            var before = table.transform.localEulerAngles.Y;
+            Assert.NotNull(table.GetComponent<PrAutoRotate>());
+            game.World.Advance(1);
+            Assert.NotEqual(before, table.transform.localEulerAngles.Y);
+        }
+    }
+}

@@ -355,3 +355,36 @@ public class AmbientPlacementTests
         }
     }
 }
+
+public class LevelWalkerTests
+{
+    [Theory]
+    [InlineData("GamePlay", 5)]
+    [InlineData("GamePlay1", 7)]
+    public void The_civilian_of_a_level_with_a_route_paces_it_round_and_stops_when_killed(string scene, int level)
+    {
+        using var f = new Game.Tests.Level.LevelFixture();
+        f.Play(scene, level);
+        var walker = Assert.Single(GameObject.FindObjectsOfType<NavMeshMovementPoints>());
+        var civilian = walker.GetComponent<CivilainHealthManager>()!;
+        var heading = new List<int> { walker.pointCount };
+        for (int i = 0; i < 60 * 20 && heading.Count < 5; i++)
+        {
+            f.World.Step(1 / 60f);
+            if (walker.pointCount != heading[^1]) heading.Add(walker.pointCount);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3, 0 }, heading);
+        Assert.Equal(0.5f, walker.GetComponent<Animator>()!.GetFloat("speed"));
+
+        var hand = new GameObject("Hand") { tag = "Hand" };
+        hand.AddComponent<SphereCollider>().isTrigger = true;
+        hand.AddComponent<Rigidbody>().isKinematic = true;
+        civilian.health = CivilainHealthManager.HitDamage;
+        hand.transform.position = civilian.transform.position + new Vector3(0, 1, 0);
+        f.World.Advance(0.05);
+        Assert.True(civilian.dead);
+        var fell = civilian.transform.position;
+        f.World.Advance(2);
+        Assert.Equal(fell, civilian.transform.position);
+    }
+}

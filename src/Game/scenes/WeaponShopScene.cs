@@ -113,18 +113,22 @@ public static class WeaponShopScene
         return dialog;
     }
 
-    /// <summary>A coin that bursts out under the coin count and counts the video's 300 coins up; hidden until paid.</summary>
+    /// <summary>A coin that bursts out under the coin count and counts the video's 300 coins up; hidden until paid.
+    /// Interface scale does not pass to children, so each piece is centred in the one before and swells itself.</summary>
     static GameObject RewardPop(GameObject canvas)
     {
-        var coin = UiKit.Image(canvas, "RewardPop", new Color(1f, 0.78f, 0.15f), 1f, 1f, new Vector2(-60, -100), new Vector2(220, 220));
-        coin.roundness = 0.5f;
-        var pop = coin.gameObject;
-        UiKit.Image(pop, "Rim", new Color(0.85f, 0.55f, 0.05f), 0.5f, 0.5f, Vector2.Zero, new Vector2(180, 180)).roundness = 0.5f;
-        var count = UiKit.Label(pop, "Count", "+0", 56, 0.5f, 0.5f, new Vector2(0, 12), new Vector2(200, 70));
+        var pop = UiKit.Rect(canvas, "RewardPop").At(1f, 1f, new Vector2(-60, -100), new Vector2(220, 220)).gameObject;
+        var coin = UiKit.Image(pop, "Coin", new Color(1f, 0.78f, 0.15f), 0.5f, 0.5f, Vector2.Zero, new Vector2(220, 220));
+        var rim = UiKit.Image(coin.gameObject, "Rim", new Color(0.85f, 0.55f, 0.05f), 0.5f, 0.5f, Vector2.Zero, new Vector2(180, 180));
+        coin.roundness = rim.roundness = 0.5f;
+        var count = UiKit.Label(rim.gameObject, "Count", "+0", 56, 0.5f, 0.5f, Vector2.Zero, new Vector2(220, 220));
         count.bold = true;
-        UiKit.Label(pop, "Caption", "COINS", 24, 0.5f, 0.5f, new Vector2(0, -38), new Vector2(200, 34));
-        pop.transform.localScale = Vector3.One * 0.25f;
-        pop.AddComponent<bubbleEffectBig>();
+        var caption = UiKit.Label(count.gameObject, "Caption", "COINS", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(220, 130), TextAnchor.LowerCenter);
+        foreach (Graphic piece in new Graphic[] { coin, rim, count, caption })
+        {
+            piece.transform.localScale = Vector3.One * 0.25f;
+            piece.gameObject.AddComponent<bubbleEffectBig>();
+        }
         var counter = pop.AddComponent<Numberrotater>();
         (counter.countText, counter.prefix) = (count, "+");
         pop.SetActive(false);

@@ -328,16 +328,19 @@ public class AmbientPlacementTests
         Assert.False(pop.activeSelfFlag);
         shop.earningtext(null, EventArgs.Empty);
         Assert.Equal(400, PlayerPrefs.GetInt(Game.Store.PrefKeys.TotalEarning));
+        var coin = pop.transform.Find("Coin")!;
+        game.World.Step(1 / 60f);
+        Assert.InRange(coin.localScale.X, 0.25f, 0.3f);
         game.World.Advance(1.1);
         Assert.True(pop.activeSelfFlag);
-        Assert.Equal("+300", pop.transform.Find("Count")!.GetComponent<Text>()!.text);
-        Assert.Equal(1f, pop.transform.localScale.X, 3);
+        Assert.Equal("+300", pop.GetComponentInChildren<Text>()!.text);
+        Assert.All(pop.GetComponentsInChildren<bubbleEffectBig>(), piece => Assert.Equal(1f, piece.transform.localScale.X, 3));
         game.World.Advance(1);
         Assert.False(pop.activeSelfFlag);
         // A second reward bursts from the small coin again.
         shop.earningtext(null, EventArgs.Empty);
         game.World.Step(1 / 60f);
-        Assert.InRange(pop.transform.localScale.X, 0.25f, 0.3f);
+        Assert.InRange(coin.localScale.X, 0.25f, 0.3f);
     }
 
     [Fact]

@@ -63,7 +63,10 @@ public static class MenuBackdrop
             bulb.castShadows = false;
             var point = lamp.AddComponent<PointLight>();
             point.color = LampColor; point.intensity = 1.6f; point.range = 10f;
-            if (x == 0f) lamp.AddComponent<Lightflicker>();
+            if (x != 0f) continue;
+            var flicker = lamp.AddComponent<Lightflicker>();
+            var follow = lamp.AddComponent<LampBulb>();
+            (follow.lamp, follow.bulb, follow.fullIntensity) = (point, bulb, flicker.maxFlickerIntensity);
         }
         Drone(new Vector3(-9, 3.4f, 2));
     }
@@ -97,6 +100,8 @@ public static class MenuBackdrop
         (glow.color, glow.range) = (new Color(1f, 0.2f, 0.1f), 4f);
         var flicker = beacon.AddComponent<Lightflicker>();
         (flicker.minFlickerIntensity, flicker.maxFlickerIntensity) = (0f, 3f);
+        var follow = beacon.AddComponent<LampBulb>();
+        (follow.lamp, follow.bulb, follow.fullIntensity) = (glow, bulb, flicker.maxFlickerIntensity);
     }
 
     static void Mover<T>(GameObject go, string axis, float value, float seconds) where T : AxisPingPong, new()

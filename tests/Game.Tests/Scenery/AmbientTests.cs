@@ -391,3 +391,42 @@ public class LevelWalkerTests
         Assert.Equal(fell, civilian.transform.position);
     }
 }
+
+public class LampBulbTests
+{
+    [Fact]
+    public void A_flickering_lamp_dims_and_brightens_its_bulb_with_its_light()
+    {
+        var world = new World(1);
+        var lamp = new GameObject("Lamp");
+        var light = lamp.AddComponent<PointLight>();
+        var bulb = lamp.AddComponent<Shape>();
+        bulb.color = new Color(1f, 0.8f, 0.6f);
+        var follow = lamp.AddComponent<LampBulb>();
+        (follow.lamp, follow.bulb, follow.fullIntensity) = (light, bulb, 2f);
+
+        light.intensity = 2f;
+        world.Step(1 / 60f);
+        Assert.Equal((1f, 0.8f, 0.6f, 1f), (bulb.color.r, bulb.color.g, bulb.color.b, bulb.glow));
+        light.intensity = 0f;
+        world.Step(1 / 60f);
+        Assert.Equal(0.35f, bulb.color.r, 3);
+        Assert.Equal(0f, bulb.glow);
+        light.intensity = 5f; // past full: no brighter than lit
+        world.Step(1 / 60f);
+        Assert.Equal(1f, bulb.color.r, 3);
+    }
+
+    [Fact]
+    public void The_flickering_lamps_of_a_level_change_their_light_and_bulb_as_play_goes_on()
+    {
+        using var f = new Game.Tests.Level.LevelFixture();
+        f.Play("GamePlay", 1);
+        var bulbs = GameObject.FindObjectsOfType<LampBulb>();
+        Assert.NotEmpty(bulbs);
+        var before = bulbs.Select(b => (b.lamp!.intensity, b.bulb!.glow)).ToArray();
+        f.World.Advance(1);
+        var after = bulbs.Select(b => (b.lamp!.intensity, b.bulb!.glow)).ToArray();
+        Assert.Contains(before.Zip(after), p => MathF.Abs(p.First.intensity - p.Second.intensity) > 0.05f && p.First.glow != p.Second.glow);
+    }
+}

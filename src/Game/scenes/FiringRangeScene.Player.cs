@@ -60,7 +60,9 @@ public static partial class FiringRangeScene
         fall.label = UiKit.Label(canvas, "FallDamage", "", 20, 0f, 0f, new Vector2(20, 132), new Vector2(240, 28), TextAnchor.MiddleLeft);
 
         var overlays = UiKit.Canvas("PlayerOverlays", 50).gameObject;
-        controller.Deadplayer = DeadTemplate(overlays).transform;
+        var dead = DeadTemplate(overlays);
+        dead.GetComponent<DeadPlayer>()!.hide = new[] { health, fall.label.gameObject };
+        controller.Deadplayer = dead.transform;
         var pause = new GameObject("FocusPause").AddComponent<FocusPause>();
         pause.look = new Component[] { yaw, cam.GetComponent<camerarotate>()! };
         pause.panel = ResumePanel(overlays, pause);

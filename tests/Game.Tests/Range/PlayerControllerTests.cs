@@ -247,6 +247,7 @@ public class PlayerControllerTests
         Assert.Null(GameObject.FindObjectOfType<playercontroller>());
         rig.Step();
         Assert.True(GameObject.Find("PlayerOverlays/DeathPanel")?.activeInHierarchy);
+        Assert.Null(GameObject.Find("Canvas/Health")); // no health left to show
         rig.Run(1f);
         Assert.Single(GameObject.FindObjectsOfType<DeadPlayer>());
         var eye = GameObject.FindObjectOfType<DeadPlayer>()!.eye!;

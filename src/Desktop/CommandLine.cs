@@ -23,6 +23,8 @@ sealed record RunOptions
     public bool Quick { get; init; }
     /// <summary>Open the ad inspector from the start (phone profile).</summary>
     public bool AdsInspector { get; init; }
+    /// <summary>Development aids in every scene: a time-scale override and Escape to quit.</summary>
+    public bool Debug { get; init; }
     public bool Help { get; init; }
 }
 
@@ -49,6 +51,8 @@ static class CommandLine
           --stats-file PATH           write the run's frame statistics as JSON on exit
           --quick                     skip the intro for this run (splash, loading waits, statement)
           --ads-inspector             open the ad inspector at start (android profile; F9 toggles it)
+          --debug                     time speed held in every scene ([ slower, ] faster; overrides pause),
+                                      and Escape quits
           --help                      show this text
         """;
 
@@ -63,7 +67,7 @@ static class CommandLine
     {
         string? dataDir = null, scene = null, script = null, statsFile = null;
         int width = 1280, height = 720;
-        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false, adsInspector = false;
+        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false, adsInspector = false, debug = false;
         double? quitAfter = null;
         int? seed = null, quality = null;
         var shots = new List<(double, string)>();
@@ -111,6 +115,7 @@ static class CommandLine
                 case "--stats-file": statsFile = Value(); i++; break;
                 case "--quick": quick = true; break;
                 case "--ads-inspector": adsInspector = true; break;
+                case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageError($"unknown option '{flag}'");
             }
@@ -121,7 +126,7 @@ static class CommandLine
         {
             DataDir = dataDir, Width = width, Height = height, Fullscreen = fullscreen, Scene = scene, InputScript = script,
             QuitAfter = quitAfter, Seed = seed, Android = android, Quality = quality, Stats = stats, StatsFile = statsFile,
-            Help = help, Quick = quick, AdsInspector = adsInspector,
+            Help = help, Quick = quick, AdsInspector = adsInspector, Debug = debug,
         };
         o.Screenshots.AddRange(shots);
         return o;

@@ -88,6 +88,7 @@ public static class Program
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.
         world.GetSystem<InputSystem>().AddDevice(script ?? (IInputDevice)new RaylibInput());
 
+        if (options.Debug) Game.Actors.DebugAids.Install(world);
         try { Game.GameRoot.Boot(world, options.Scene, options.Quality); }
         catch (ArgumentException) when (options.Scene != null)
         {

@@ -10,6 +10,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     UpArrow, DownArrow, LeftArrow, RightArrow,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftBracket, RightBracket,
 }
 
 /// <summary>Gamepad buttons by position (South is A on most pads, East is B).</summary>

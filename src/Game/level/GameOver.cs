@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Menus;
 using Game.Platform;
 using Game.Store;

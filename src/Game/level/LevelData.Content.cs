@@ -73,6 +73,14 @@ public static partial class LevelDataReader
         return null;
     }
 
+    /// <summary>A civilian may pace a route of two or more points; nothing else in the layout walks.</summary>
+    static string? CheckWalk(EnemyGroupData c)
+    {
+        if (c.kind != EnemyGroupKind.civilian) return $"belongs to civilians only, not a {c.kind}";
+        if (CheckRoute(c.route) is { } r) return r;
+        return c.route!.Length < 2 ? "must list at least two [x, z] points" : null;
+    }
+
     static string? CheckContent(LevelData level)
     {
         if (CheckOneEnemySlots(level.index!.Value, level.objectives![0].objects ?? Array.Empty<EnemyGroupData>()) is { } slots) return slots;
@@ -85,6 +93,7 @@ public static partial class LevelDataReader
                 return $"cast[{i}].kind must be pickup, hazard or civilian (enemies and items belong to an objective)";
             if (c.position is not { Length: 3 }) return $"cast[{i}].position must be [x, y, z]";
             if (CastFactory.Problem(c.Cast!) is { } p) return $"cast[{i}].{p}";
+            if (c.route != null && CheckWalk(c) is { } walk) return $"cast[{i}].route {walk}";
         }
         var zones = level.envZones ?? Array.Empty<EnvZoneData>();
         for (int i = 0; i < zones.Length; i++)

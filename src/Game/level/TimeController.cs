@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Store;
 using Engine;
+using Game.Actors;
 
 namespace Game.Levels;
 

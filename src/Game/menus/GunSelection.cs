@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Scenes;
 using Game.Store;
 
@@ -15,6 +16,10 @@ public sealed class GunSelection : Component
     public Text? GunPrice, totalEarningTxt;
     public GameObject? Lock, BuyButton, playButton;
     public GameObject? insuficientCash, loadingpanel, weaponselection, MainMenu;
+    /// <summary>Beats on the buy button while the coins cover the shown weapon.</summary>
+    public BubbleFast? buyPulse;
+    /// <summary>The coin burst a watched video shows before it hides again.</summary>
+    public GameObject? rewardPop;
     public bool isLocked;
     public static int activeObjectIdx;
 
@@ -39,6 +44,7 @@ public sealed class GunSelection : Component
         BuyButton?.SetActive(isLocked);
         playButton?.SetActive(!isLocked);
         isLocked = !Owned(activeObjectIdx);
+        if (buyPulse != null) buyPulse.enabled = isLocked && Affordable(activeObjectIdx);
         if (totalEarningTxt != null) totalEarningTxt.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString();
     }
 
@@ -128,7 +134,20 @@ public sealed class GunSelection : Component
     public void Watch_Video() => Game.Ads.MainAdsManagerController.RequestReward(earningtext);
 
     /// <summary>A video watched to the end pays 300 coins.</summary>
-    public void earningtext(object? sender, EventArgs e) => PlayerPrefs.SetInt(PrefKeys.TotalEarning, PlayerPrefs.GetInt(PrefKeys.TotalEarning) + 300);
+    public void earningtext(object? sender, EventArgs e)
+    {
+        PlayerPrefs.SetInt(PrefKeys.TotalEarning, PlayerPrefs.GetInt(PrefKeys.TotalEarning) + 300);
+        if (rewardPop == null) return;
+        // Shown afresh, so a second reward bursts and counts again.
+        rewardPop.SetActive(false);
+        rewardPop.SetActive(true);
+        CancelInvoke(nameof(HideRewardPop));
+        Invoke(nameof(HideRewardPop), RewardPopSeconds);
+    }
+
+    const float RewardPopSeconds = 1.8f;
+
+    public void HideRewardPop() => rewardPop?.SetActive(false);
 
     // Closing a panel brings the shop back; opening one had hidden it.
     void Close(GameObject? panel)
@@ -137,6 +156,8 @@ public sealed class GunSelection : Component
         weaponselection?.SetActive(true);
         MainMenu?.SetActive(true);
     }
+
+    bool Affordable(int i) => i >= 0 && i < GunsPrice.Length && PlayerPrefs.GetInt(PrefKeys.TotalEarning) >= GunsPrice[i];
 
     bool Owned(int i) => i >= 0 && i < GunsList.Length && PlayerPrefs.GetInt(PrefKeys.GunOwned(i)) == 1;
 

@@ -109,6 +109,9 @@ static class SceneryProps
         light.color = color;
         light.intensity = data.intensity;
         light.range = data.range;
-        if (flickers) lightAt.AddComponent<Lightflicker>();
+        if (!flickers) return;
+        var flicker = lightAt.AddComponent<Lightflicker>();
+        var follow = go.AddComponent<LampBulb>();
+        (follow.lamp, follow.bulb, follow.fullIntensity) = (light, bulb, flicker.maxFlickerIntensity);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Ads;
 using Game.Config;
 
@@ -53,7 +54,7 @@ public static class AdScenes
         var caller = holder.AddComponent<RewardedVideoCaller>();
         caller.coinText = coinText;
         UiKit.Button(holder, "WatchVideoButton", $"WATCH VIDEO  +{RewardedVideoCaller.RewardPerVideo}", 0.5f, 1f, Vector2.Zero,
-            new Vector2(260, 64), caller.showvideo);
+            new Vector2(260, 64), caller.showvideo).gameObject.AddComponent<BubbleFast>();
         UiKit.Label(holder, "EarnedCaption", "Coins earned", 22, 0f, 0f, new Vector2(10, 0), new Vector2(140, 40), TextAnchor.MiddleLeft)
             .color = UiKit.Accent;
         caller.Rewardtext = UiKit.Label(holder, "Rewardtext", caller.rewardamount.ToString(), 24, 1f, 0f, new Vector2(-10, 0),

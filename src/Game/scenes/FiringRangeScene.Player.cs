@@ -16,9 +16,10 @@ public static partial class FiringRangeScene
 
     /// <summary>The player at the firing line: Player (yaw) → Head (bob) → Main Camera (pitch, eye height) →
     /// WeaponRoot (weapon bob), where the weapons hang.</summary>
-    static GameObject BuildPlayer(GameObject canvas)
+    internal static GameObject BuildPlayer(GameObject canvas)
     {
-        var player = new GameObject("Player") { tag = "Player" };
+        // The headroom check and the shots start inside the capsule; rays pass through it.
+        var player = new GameObject("Player") { tag = "Player", layer = Physics.IgnoreRaycastLayer };
         player.transform.position = FiringPoint;
         var body = player.AddComponent<CharacterController>();
         body.radius = 0.4f;
@@ -59,7 +60,9 @@ public static partial class FiringRangeScene
         fall.label = UiKit.Label(canvas, "FallDamage", "", 20, 0f, 0f, new Vector2(20, 132), new Vector2(240, 28), TextAnchor.MiddleLeft);
 
         var overlays = UiKit.Canvas("PlayerOverlays", 50).gameObject;
-        controller.Deadplayer = DeadTemplate(overlays).transform;
+        var dead = DeadTemplate(overlays);
+        dead.GetComponent<DeadPlayer>()!.hide = new[] { health, fall.label.gameObject };
+        controller.Deadplayer = dead.transform;
         var pause = new GameObject("FocusPause").AddComponent<FocusPause>();
         pause.look = new Component[] { yaw, cam.GetComponent<camerarotate>()! };
         pause.panel = ResumePanel(overlays, pause);

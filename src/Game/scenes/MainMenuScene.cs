@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Ads;
 using Game.Config;
 using Game.Menus;
@@ -34,6 +35,7 @@ public static class MainMenuScene
         var left = Slot(canvas, "Left", 0.3f, 0.45f, -900, new Vector2(360, 100)).gameObject;
         var play = UiKit.Button(left, "PlayButton", "PLAY", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 100), menu.Play, UiKit.Accent);
         menu.playbutton = play.gameObject;
+        play.gameObject.AddComponent<bubbleEffect>();
         var left2 = Slot(canvas, "Left2", 0.3f, 0.28f, -900, new Vector2(360, 80)).gameObject;
         UiKit.Button(left2, "SettingsButton", "SETTINGS", 0.5f, 0.5f, Vector2.Zero, new Vector2(360, 80), menu.SettignsPanelTrue);
         var right = Slot(canvas, "Right", 0.7f, 0.45f, 900, new Vector2(360, 80)).gameObject;

@@ -17,6 +17,8 @@ public static class MenuBackdrop
         view.fogStart = 18f;
         cam.transform.position = new Vector3(0, 9, -14);
         cam.transform.LookAt(Vector3.Zero);
+        // The view breathes: a slow rise and fall, so the yard never looks like a still picture.
+        Mover<VerticalMovement>(cam, "y", 9.5f, 6f);
         var light = new GameObject("Directional Light");
         var sun = light.AddComponent<Light>();
         sun.shadows = LightShadows.Soft;
@@ -61,7 +63,50 @@ public static class MenuBackdrop
             bulb.castShadows = false;
             var point = lamp.AddComponent<PointLight>();
             point.color = LampColor; point.intensity = 1.6f; point.range = 10f;
-            if (x == 0f) lamp.AddComponent<Lightflicker>();
+            if (x != 0f) continue;
+            var flicker = lamp.AddComponent<Lightflicker>();
+            var follow = lamp.AddComponent<LampBulb>();
+            (follow.lamp, follow.bulb, follow.fullIntensity) = (point, bulb, flicker.maxFlickerIntensity);
         }
+        Drone(new Vector3(-9, 3.4f, 2));
+    }
+
+    /// <summary>A patrol drone over the yard: it drifts along the wall and back, bobs, spins its rotors; its red beacon wavers.</summary>
+    static void Drone(Vector3 at)
+    {
+        var patrol = new GameObject("DronePatrol");
+        patrol.transform.position = at;
+        Mover<HorizontalMovement>(patrol, "x", at.X + 5.5f, 7f);
+        var drone = patrol.CreateChild("Drone");
+        drone.transform.localScale = Vector3.One * 1.5f;
+        // Despite its name this mover moves: it gives the hover its bob.
+        Mover<VerticalRotation>(drone, "y", 0.35f, 1.3f);
+        Mover<HorizontalRotation>(drone, "z", 6f, 4.5f);
+        Bodies.Part(drone, "Body", ShapeKind.Box, new Vector3(0.9f, 0.22f, 0.9f), Vector3.Zero, new Color(0.2f, 0.22f, 0.25f)).surface = Surface.Metal;
+        foreach (var (dx, dz) in new[] { (-0.55f, -0.55f), (0.55f, -0.55f), (-0.55f, 0.55f), (0.55f, 0.55f) })
+        {
+            var rotor = drone.CreateChild("Rotor");
+            rotor.transform.localPosition = new Vector3(dx, 0.16f, dz);
+            Bodies.Part(rotor, "Blade", ShapeKind.Box, new Vector3(0.7f, 0.02f, 0.08f), Vector3.Zero, new Color(0.12f, 0.12f, 0.13f)).castShadows = false;
+            var spin = rotor.AddComponent<ObjectRotation>();
+            (spin.speed, spin.y) = (dx * dz > 0 ? 1100f : -1100f, true);
+        }
+        var beacon = drone.CreateChild("Beacon");
+        beacon.transform.localPosition = new Vector3(0, -0.16f, 0);
+        var bulb = Bodies.Part(beacon, "Bulb", ShapeKind.Sphere, new Vector3(0.14f, 0.14f, 0.14f), Vector3.Zero, new Color(1f, 0.15f, 0.1f));
+        bulb.glow = 1f;
+        bulb.castShadows = false;
+        var glow = beacon.AddComponent<PointLight>();
+        (glow.color, glow.range) = (new Color(1f, 0.2f, 0.1f), 4f);
+        var flicker = beacon.AddComponent<Lightflicker>();
+        (flicker.minFlickerIntensity, flicker.maxFlickerIntensity) = (0f, 3f);
+        var follow = beacon.AddComponent<LampBulb>();
+        (follow.lamp, follow.bulb, follow.fullIntensity) = (glow, bulb, flicker.maxFlickerIntensity);
+    }
+
+    static void Mover<T>(GameObject go, string axis, float value, float seconds) where T : AxisPingPong, new()
+    {
+        var mover = go.AddComponent<T>();
+        (mover.axis, mover.value, mover.time, mover.easeType) = (axis, value, seconds, Ease.easeInOutSine);
     }
 }

@@ -16,9 +16,17 @@ public static partial class MissionScene
             var go = root.CreateChild($"{cast[i].kind}{data.index}.{i}");
             go.transform.SetPositionAndRotation(LevelDataReader.Vec3(cast[i].position!), VectorMath.Euler(0, cast[i].yaw, 0));
             CastFactory.Build(go, cast[i].Cast!);
+            if (cast[i].route is { } route) WalkRoute(go, route);
         }
         var zones = data.envZones ?? Array.Empty<EnvZoneData>();
         for (int i = 0; i < zones.Length; i++) EnvZone(zones[i], $"EnvZone{data.index}.{i}", root);
+    }
+
+    /// <summary>A civilian pacing its route at a stroll, so the level does not stand still around it.</summary>
+    static void WalkRoute(GameObject civilian, float[][] route)
+    {
+        const float StrollSpeed = 1.2f;
+        RouteWalkerFactory.Add(civilian, route.Select(p => new Vector3(p[0], 0, p[1])).ToArray(), StrollSpeed);
     }
 
     /// <summary>A cast member of an objective: a template for the first objective, else placed in

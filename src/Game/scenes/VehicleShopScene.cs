@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 using Game.Menus;
 
 namespace Game.Scenes;
@@ -93,8 +94,8 @@ public static class VehicleShopScene
 
         var turntable = new GameObject("Turntable");
         turntable.transform.position = new Vector3(0, 0.12f, 0);
-        Tween.Value(turntable, 0f, 360f, SpinSeconds).setLoopClamp()
-            .setOnUpdate(angle => turntable.transform.localEulerAngles = new Vector3(0, 200f + angle, 0));
+        turntable.transform.localEulerAngles = new Vector3(0, 200f, 0);
+        turntable.AddComponent<PrAutoRotate>().Speed = 360f / SpinSeconds;
         return turntable;
     }
 

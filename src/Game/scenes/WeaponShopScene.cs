@@ -41,6 +41,7 @@ public static class WeaponShopScene
         shop.Lock = UiKit.Image(priceBox, "Lock", new Color(0.6f, 0.12f, 0.1f), 0.5f, 0f, new Vector2(0, 12), new Vector2(200, 38)).gameObject;
         UiKit.Label(shop.Lock, "Text", "LOCKED", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(200, 38));
         shop.BuyButton = UiKit.Button(browse, "BuyButton", "BUY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
+        shop.buyPulse = shop.BuyButton.AddComponent<BubbleFast>();
         shop.playButton = UiKit.Button(browse, "PlayButton", "PLAY", 1f, 0.5f, new Vector2(-30, -90), new Vector2(300, 90), shop.Play, UiKit.Accent).gameObject;
         UiKit.Button(browse, "TryButton", "TRY", 1f, 0.5f, new Vector2(-30, -190), new Vector2(300, 70), shop.Try);
         var rangeLine = UiKit.Label(browse, "RangeScore", "", 20, 1f, 0.5f, new Vector2(-30, -242), new Vector2(300, 28));
@@ -64,8 +65,9 @@ public static class WeaponShopScene
 
         // Videos pay only where ads run; elsewhere the dialog just says so.
         shop.insuficientCash = Application.isAndroid
-            ? MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.", ("WATCH VIDEO", shop.Watch_Video), ("NO", shop.No))
+            ? WithPulse(MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.", ("WATCH VIDEO", shop.Watch_Video), ("NO", shop.No)), "WATCH VIDEO")
             : MainMenuScene.BuildDialog(canvas, "InsufficientCash", "Not enough coins for this weapon.", ("OK", shop.No));
+        shop.rewardPop = RewardPop(canvas);
         shop.loadingpanel = MainMenuScene.LoadingOverlay(canvas);
         // Entering the shop is an interstitial moment, as entering level selection is.
         new GameObject("MainMenuadloader").AddComponent<Game.Ads.MainMenuadloader>().onetime = false;
@@ -104,9 +106,36 @@ public static class WeaponShopScene
 
         var turntable = new GameObject("Turntable");
         turntable.transform.position = new Vector3(0, 1.2f, 0);
-        Tween.Value(turntable, 0f, 360f, SpinSeconds).setLoopClamp()
-            .setOnUpdate(angle => turntable.transform.localEulerAngles = new Vector3(0, angle, 0));
+        turntable.AddComponent<PrAutoRotate>().Speed = 360f / SpinSeconds;
         return (turntable, pedestal);
+    }
+
+    static GameObject WithPulse(GameObject dialog, string button)
+    {
+        dialog.transform.Find("Box/" + button)?.gameObject.AddComponent<BubbleFast>();
+        return dialog;
+    }
+
+    /// <summary>A coin that bursts out under the coin count and counts the video's 300 coins up; hidden until paid.
+    /// Interface scale does not pass to children, so each piece is centred in the one before and swells itself.</summary>
+    static GameObject RewardPop(GameObject canvas)
+    {
+        var pop = UiKit.Rect(canvas, "RewardPop").At(1f, 1f, new Vector2(-60, -100), new Vector2(220, 220)).gameObject;
+        var coin = UiKit.Image(pop, "Coin", new Color(1f, 0.78f, 0.15f), 0.5f, 0.5f, Vector2.Zero, new Vector2(220, 220));
+        var rim = UiKit.Image(coin.gameObject, "Rim", new Color(0.85f, 0.55f, 0.05f), 0.5f, 0.5f, Vector2.Zero, new Vector2(180, 180));
+        coin.roundness = rim.roundness = 0.5f;
+        var count = UiKit.Label(rim.gameObject, "Count", "+0", 56, 0.5f, 0.5f, Vector2.Zero, new Vector2(220, 220));
+        count.bold = true;
+        var caption = UiKit.Label(count.gameObject, "Caption", "COINS", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(220, 130), TextAnchor.LowerCenter);
+        foreach (Graphic piece in new Graphic[] { coin, rim, count, caption })
+        {
+            piece.transform.localScale = Vector3.One * 0.25f;
+            piece.gameObject.AddComponent<bubbleEffectBig>();
+        }
+        var counter = pop.AddComponent<Numberrotater>();
+        (counter.countText, counter.prefix) = (count, "+");
+        pop.SetActive(false);
+        return pop;
     }
 
     internal static void Lamp(string name, Vector3 at, Color color, float intensity)

@@ -32,7 +32,7 @@ public sealed class SettingsPanelTests : IDisposable
     static readonly string[] IntKeys =
     {
         PrefKeys.Sound, PrefKeys.Music, PrefKeys.Quality, PrefKeys.Shadows, PrefKeys.Controls, PrefKeys.Fullscreen,
-        PrefKeys.VSync, PrefKeys.ShowStats, PrefKeys.SkipIntro,
+        PrefKeys.VSync, PrefKeys.ShowStats, PrefKeys.SkipIntro, PrefKeys.InvertY,
     };
     static readonly string[] FloatKeys = { PrefKeys.SoundVolume, PrefKeys.MusicVolume, PrefKeys.MouseSensitivity };
 
@@ -52,7 +52,7 @@ public sealed class SettingsPanelTests : IDisposable
     void OpenWithStoredSettings()
     {
         foreach (var (k, v) in new[] { (PrefKeys.Quality, 1), (PrefKeys.Shadows, 1), (PrefKeys.Music, 0), (PrefKeys.Controls, 0),
-                     (PrefKeys.Fullscreen, 0), (PrefKeys.VSync, 1), (PrefKeys.ShowStats, 0), (PrefKeys.SkipIntro, 0), (PrefKeys.Sound, 0) })
+                     (PrefKeys.Fullscreen, 0), (PrefKeys.VSync, 1), (PrefKeys.ShowStats, 0), (PrefKeys.SkipIntro, 0), (PrefKeys.InvertY, 0), (PrefKeys.Sound, 0) })
             PlayerPrefs.SetInt(k, v);
         foreach (var k in FloatKeys) PlayerPrefs.SetFloat(k, 0.8f);
         GameRoot.Boot(game.World, "MainMenu");
@@ -68,7 +68,7 @@ public sealed class SettingsPanelTests : IDisposable
     public static TheoryData<string> Controls => new()
     {
         "SoundOn", "SoundVolumeSlider", "MusicSwitch", "MusicVolumeSlider", "MouseSensitivitySlider", "SkipIntroSwitch",
-        "Quality0", "Quality2", "ShadowsSwitch", "FullscreenSwitch", "VSyncSwitch", "ControlsSwitch", "ShowStatsSwitch",
+        "Quality0", "Quality2", "ShadowsSwitch", "FullscreenSwitch", "VSyncSwitch", "ControlsSwitch", "ShowStatsSwitch", "InvertYSwitch",
     };
 
     [Theory]

@@ -34,6 +34,9 @@ public sealed class CivilainHealthManager : Component
         if (UIManager.instance is { Alive: true } ui) ui.FailedFunction();
         else Debug.Log("No UIManager in the scene: the failed panel cannot open");
         Anim?.SetBool("Death", true);
+        // A civilian pacing a route falls where it was hit.
+        GetComponent<NavMeshMovementPoints>()?.PauseMovement();
+        GetComponent<NavMeshAgent>()?.ResetPath();
         dead = true;
     }
 }

@@ -40,13 +40,20 @@ public static class CivilianFactory
     static AnimatorController Controller() => new()
     {
         name = "Civilian",
-        parameters = { CastBodies.Param("Death", AnimatorControllerParameterType.Bool) },
+        parameters = { CastBodies.Param("Death", AnimatorControllerParameterType.Bool), CastBodies.Param("speed", AnimatorControllerParameterType.Float) },
         layers =
         {
             new AnimatorLayer
             {
-                states = { CastBodies.State("Idle", PoseKind.Idle, 2f), CastBodies.State("Death", PoseKind.Die, 1f, loop: false) },
-                transitions = { CastBodies.When("Idle", "Death", "Death", AnimatorConditionMode.If) },
+                // "speed" comes from a route walker; a civilian without a route stays idle.
+                states = { CastBodies.State("Idle", PoseKind.Idle, 2f), CastBodies.State("Walk", PoseKind.Move, 1f), CastBodies.State("Death", PoseKind.Die, 1f, loop: false) },
+                transitions =
+                {
+                    CastBodies.When("Idle", "Death", "Death", AnimatorConditionMode.If),
+                    CastBodies.When("Walk", "Death", "Death", AnimatorConditionMode.If),
+                    CastBodies.When("Idle", "Walk", "speed", AnimatorConditionMode.Greater, 0.1f),
+                    CastBodies.When("Walk", "Idle", "speed", AnimatorConditionMode.Less, 0.1f),
+                },
             },
         },
     };

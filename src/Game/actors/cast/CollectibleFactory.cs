@@ -68,7 +68,7 @@ public static class CollectibleFactory
         item.transform.localPosition = new Vector3(0, ItemHeight, 0);
         item.transform.localScale = Vector3.One * PickupModels.ItemScale;
         model(item);
-        go.AddComponent<PickupBob>().Item = item;
+        PickupHover.Add(item);
         PickupModels.GlowRing(go, color);
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;

@@ -58,7 +58,7 @@ public static class PickupFactory
                 PickupModels.Weapon(item, s.weapon);
                 break;
         }
-        go.AddComponent<PickupBob>().Item = item;
+        PickupHover.Add(item);
         PickupModels.GlowRing(go, color);
         var ring = Bodies.Part(go, "Highlight", ShapeKind.Cylinder, new Vector3(Reach * 2, 0.02f, Reach * 2), new Vector3(0, 0.03f, 0), color.WithAlpha(0.35f));
         ring.glow = 0.5f;

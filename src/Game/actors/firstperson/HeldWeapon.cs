@@ -29,7 +29,7 @@ public sealed class HeldWeapon : Component
     public bool reloading;
     public float reloadLeft;
     float nextShot, flashLeft;
-    int kickFrame = -1;
+    int kickFrame = -1, flashFrame = -1;
     AudioSource? voice;
     AudioClip? shotClip;
     readonly List<GameObject> struck = new();
@@ -54,7 +54,13 @@ public sealed class HeldWeapon : Component
     protected override void Update()
     {
         if (kickFrame >= 0 && kickFrame != Time.frameCount) ClearKick();
-        if (flashLeft > 0 && (flashLeft -= Time.deltaTime) <= 0) flash?.SetActive(false);
+        // At a low frame rate the flash still shows on two drawn frames.
+        flashLeft -= Time.deltaTime;
+        if (flashFrame >= 0 && flashLeft <= 0 && Time.frameCount >= flashFrame + 2)
+        {
+            flash?.SetActive(false);
+            flashFrame = -1;
+        }
         if (reloading && (reloadLeft -= Time.deltaTime) <= 0) Reloaded();
     }
 
@@ -171,6 +177,7 @@ public sealed class HeldWeapon : Component
             flash.transform.localEulerAngles = new Vector3(0, 0, Rng.Range(0f, 90f));
             flash.SetActive(true);
             flashLeft = FlashSeconds;
+            flashFrame = Time.frameCount;
         }
         flashLight?.AnimateLight(true);
     }

@@ -14,7 +14,8 @@ public static partial class FiringRangeScene
     {
         var eye = player.GetComponentInChildren<Camera>()?.transform ?? player.transform;
         var root = eye.Find("WeaponRoot")?.gameObject ?? eye.gameObject.CreateChild("WeaponRoot");
-        var selector = root.AddComponent<weaponselector>();
+        // On the player, where the controller finds it to put the weapons away while climbing.
+        var selector = player.GetComponent<weaponselector>() ?? player.AddComponent<weaponselector>();
         var handling = WeaponHandling.Load(WeaponHandling.DefaultPath);
         var weapons = WeaponFile.Load(WeaponFile.DefaultPath).weapons.Where(w => w != null).Select(w => w!).ToList();
         if (weapons.Count == 0) weapons.Add(tried);

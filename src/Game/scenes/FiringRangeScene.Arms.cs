@@ -51,6 +51,8 @@ public static partial class FiringRangeScene
         held.handling = handling;
         held.motion = motion;
         held.flash = model.muzzle.Find("Flash")?.gameObject;
+        held.muzzle = model.muzzle;
+        held.trail = ShotTrail.Make(holder, weapon);
         if (weapon.type != WT.Melee)
         {
             var lamp = model.muzzle.gameObject.AddComponent<PointLight>();

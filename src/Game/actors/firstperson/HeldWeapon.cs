@@ -25,6 +25,8 @@ public sealed class HeldWeapon : Component
     public GameObject? flash;
     public PrLightAnimator? flashLight;
     public weaponselector? selector;
+    public ShotTrail? trail;
+    public Transform? muzzle;
     public int inMagazine;
     public bool reloading;
     public float reloadLeft;
@@ -124,7 +126,10 @@ public sealed class HeldWeapon : Component
         for (int p = 0; p < Pellets; p++)
         {
             var dir = spread > 0 ? Scatter(view!.forward, spread) : view!.forward;
-            if (!WeaponHits.Trace(view.position, dir, Reach, shooterT, out var hit)) continue;
+            bool landed = WeaponHits.Trace(view.position, dir, Reach, shooterT, out var hit);
+            // One streak a shot: the pellets of a load fly together.
+            if (p == 0 && muzzle != null) trail?.Streak(muzzle.position, landed ? hit.point : view.position + dir * Reach);
+            if (!landed) continue;
             WeaponHits.Impact(hit, mark: true);
             var go = hit.collider.gameObject;
             int at = struck.IndexOf(go);
@@ -143,6 +148,7 @@ public sealed class HeldWeapon : Component
         if (!WeaponHits.Trace(view!.position, view.forward, Reach, shooterT, out var hit)) return;
         float radius = MathF.Max(1f, weapon.bulletSize);
         WeaponHits.Blast(hit, radius);
+        trail?.Burst(hit.point + hit.normal * 0.5f);
         var direct = hit.collider.gameObject;
         Deal(direct, weapon.bulletDamage);
         WeaponHits.InBlast(hit.point, radius, shooterT, struck);

@@ -225,7 +225,7 @@ public static class Viewmodels
         cluster.Cylinder("Hub", 0.05f, 0.5f, Vector3.Zero, Black);
         cluster.Cylinder("FrontClamp", 0.085f, 0.02f, new(0, 0, 0.2f), Dark(m.main));
         cluster.Cylinder("RearClamp", 0.09f, 0.03f, new(0, 0, -0.18f), Dark(m.main));
-        m.Muzzle(new(0, 0.03f, 0.62f));
+        m.Muzzle(new(0, 0.03f, 0.66f));
         return spinner.transform;
     }
 

@@ -40,8 +40,6 @@ public sealed class HeldWeapon : Component
 
     public bool IsMelee => weapon.type == WT.Melee;
     public int Pellets => IsMelee ? 1 : Math.Max(1, weapon.bulletsPerShoot);
-    /// <summary>What one shot deals to one thing all its pellets hit.</summary>
-    public int Damage => IsMelee ? weapon.meleeDamage : weapon.bulletDamage * Pellets;
     public float ReloadProgress => reloading && weapon.reloadTime > 0 ? 1f - reloadLeft / weapon.reloadTime : 0f;
     public bool Ready => motion == null || motion.IsUp;
 
@@ -57,8 +55,7 @@ public sealed class HeldWeapon : Component
     {
         if (kickFrame >= 0 && kickFrame != Time.frameCount) ClearKick();
         // At a low frame rate the flash still shows on two drawn frames.
-        flashLeft -= Time.deltaTime;
-        if (flashFrame >= 0 && flashLeft <= 0 && Time.frameCount >= flashFrame + 2)
+        if (flashFrame >= 0 && (flashLeft -= Time.deltaTime) <= 0 && Time.frameCount >= flashFrame + 2)
         {
             flash?.SetActive(false);
             flashFrame = -1;

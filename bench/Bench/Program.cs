@@ -13,6 +13,7 @@ var all = new Dictionary<string, Action>
     ["chasers"] = ChaserBench.Run,
     ["frame"] = FrameBench.Run,
     ["driving"] = DrivingBench.Run,
+    ["range"] = RangeBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -14,8 +14,8 @@ public static partial class FiringRangeScene
     {
         var eye = player.GetComponentInChildren<Camera>()?.transform ?? player.transform;
         var root = eye.Find("WeaponRoot")?.gameObject ?? eye.gameObject.CreateChild("WeaponRoot");
-        // The controller's own selector, which it tells to put the weapons away on a ladder, when it has one.
-        var selector = player.GetComponent<weaponselector>() ?? root.AddComponent<weaponselector>();
+        // On the player, where the controller finds it to put the weapons away while climbing.
+        var selector = player.GetComponent<weaponselector>() ?? player.AddComponent<weaponselector>();
         var handling = WeaponHandling.Load(WeaponHandling.DefaultPath);
         var weapons = WeaponFile.Load(WeaponFile.DefaultPath).weapons.Where(w => w != null).Select(w => w!).ToList();
         if (weapons.Count == 0) weapons.Add(tried);
@@ -51,6 +51,8 @@ public static partial class FiringRangeScene
         held.handling = handling;
         held.motion = motion;
         held.flash = model.muzzle.Find("Flash")?.gameObject;
+        held.muzzle = model.muzzle;
+        held.trail = ShotTrail.Make(holder, weapon);
         if (weapon.type != WT.Melee)
         {
             var lamp = model.muzzle.gameObject.AddComponent<PointLight>();

@@ -168,7 +168,7 @@ public class WeaponTests
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(8)]
-    public void A_shot_writes_the_weapons_kick_on_the_look_for_that_frame_and_clears_it_after(int index)
+    public void A_shot_flashes_the_muzzle_and_writes_the_weapons_kick_on_the_look_for_that_frame_only(int index)
     {
         var (game, arms) = Range(index);
         var kick = WeaponHandling.Load(WeaponHandling.DefaultPath).For(Shipped[index]);
@@ -180,9 +180,13 @@ public class WeaponTests
         Assert.Equal(kick.resetDelay, yaw.resetDelay);
         Assert.Equal(kick.maxKickback, pitch.maxKickback);
         Assert.True(kick.kickPitch > 0);
+        var flash = arms.Current.flash!;
+        Assert.True(flash.activeInHierarchy);
         game.World.Step(Frame);
         Assert.Equal(0f, yaw.offsetX);
         Assert.Equal(0f, pitch.offsetY);
+        Wait(game, 0.1);
+        Assert.False(flash.activeInHierarchy);
     }
 
     [Fact]

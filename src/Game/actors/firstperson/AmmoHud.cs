@@ -14,6 +14,7 @@ public sealed class AmmoHud : Component
     HeldWeapon? shown;
     int shownRounds = -1;
     readonly Dictionary<HeldWeapon, string?[]> counts = new();
+    readonly Dictionary<HeldWeapon, string> titles = new();
 
     protected override void Update()
     {
@@ -23,7 +24,7 @@ public sealed class AmmoHud : Component
         {
             shown = held;
             shownRounds = -1;
-            if (weaponName != null) weaponName.text = held.weapon.name.ToUpperInvariant();
+            if (weaponName != null) weaponName.text = Title(held);
             for (int i = 0; i < slots.Length; i++) slots[i].color = i == selector!.current ? currentColor : slotColor;
         }
         // Text only changes with the count, so a steady frame builds no strings.
@@ -38,6 +39,12 @@ public sealed class AmmoHud : Component
             reloadBar.gameObject.SetActive(held.reloading);
             reloadBar.fillAmount = held.ReloadProgress;
         }
+    }
+
+    string Title(HeldWeapon held)
+    {
+        if (!titles.TryGetValue(held, out var title)) titles[held] = title = held.weapon.name.ToUpperInvariant();
+        return title;
     }
 
     // "12 / 15", made once per count.

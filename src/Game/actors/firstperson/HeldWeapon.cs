@@ -25,11 +25,13 @@ public sealed class HeldWeapon : Component
     public GameObject? flash;
     public PrLightAnimator? flashLight;
     public weaponselector? selector;
+    public ShotTrail? trail;
+    public Transform? muzzle;
     public int inMagazine;
     public bool reloading;
     public float reloadLeft;
     float nextShot, flashLeft;
-    int kickFrame = -1;
+    int kickFrame = -1, flashFrame = -1;
     AudioSource? voice;
     AudioClip? shotClip;
     readonly List<GameObject> struck = new();
@@ -38,8 +40,6 @@ public sealed class HeldWeapon : Component
 
     public bool IsMelee => weapon.type == WT.Melee;
     public int Pellets => IsMelee ? 1 : Math.Max(1, weapon.bulletsPerShoot);
-    /// <summary>What one shot deals to one thing all its pellets hit.</summary>
-    public int Damage => IsMelee ? weapon.meleeDamage : weapon.bulletDamage * Pellets;
     public float ReloadProgress => reloading && weapon.reloadTime > 0 ? 1f - reloadLeft / weapon.reloadTime : 0f;
     public bool Ready => motion == null || motion.IsUp;
 
@@ -54,7 +54,12 @@ public sealed class HeldWeapon : Component
     protected override void Update()
     {
         if (kickFrame >= 0 && kickFrame != Time.frameCount) ClearKick();
-        if (flashLeft > 0 && (flashLeft -= Time.deltaTime) <= 0) flash?.SetActive(false);
+        // At a low frame rate the flash still shows on two drawn frames.
+        if (flashFrame >= 0 && (flashLeft -= Time.deltaTime) <= 0 && Time.frameCount >= flashFrame + 2)
+        {
+            flash?.SetActive(false);
+            flashFrame = -1;
+        }
         if (reloading && (reloadLeft -= Time.deltaTime) <= 0) Reloaded();
     }
 
@@ -118,7 +123,10 @@ public sealed class HeldWeapon : Component
         for (int p = 0; p < Pellets; p++)
         {
             var dir = spread > 0 ? Scatter(view!.forward, spread) : view!.forward;
-            if (!WeaponHits.Trace(view.position, dir, Reach, shooterT, out var hit)) continue;
+            bool landed = WeaponHits.Trace(view.position, dir, Reach, shooterT, out var hit);
+            // One streak a shot: the pellets of a load fly together.
+            if (p == 0 && muzzle != null) trail?.Streak(muzzle.position, landed ? hit.point : view.position + dir * Reach);
+            if (!landed) continue;
             WeaponHits.Impact(hit, mark: true);
             var go = hit.collider.gameObject;
             int at = struck.IndexOf(go);
@@ -137,6 +145,7 @@ public sealed class HeldWeapon : Component
         if (!WeaponHits.Trace(view!.position, view.forward, Reach, shooterT, out var hit)) return;
         float radius = MathF.Max(1f, weapon.bulletSize);
         WeaponHits.Blast(hit, radius);
+        trail?.Burst(hit.point + hit.normal * 0.5f);
         var direct = hit.collider.gameObject;
         Deal(direct, weapon.bulletDamage);
         WeaponHits.InBlast(hit.point, radius, shooterT, struck);
@@ -171,6 +180,7 @@ public sealed class HeldWeapon : Component
             flash.transform.localEulerAngles = new Vector3(0, 0, Rng.Range(0f, 90f));
             flash.SetActive(true);
             flashLeft = FlashSeconds;
+            flashFrame = Time.frameCount;
         }
         flashLight?.AnimateLight(true);
     }

@@ -47,10 +47,11 @@ public static class Viewmodels
     // guns sit further out and lower, the launcher on the shoulder, the blade raised.
     static (Vector3 at, Vector3 euler) Hold(string model) => model switch
     {
-        "rifle" or "shotgun" or "smg" => (new Vector3(0.12f, -0.13f, 0.24f), new Vector3(0, -2.5f, 0)),
+        "rifle" or "shotgun" => (new Vector3(0.12f, -0.13f, 0.24f), new Vector3(0, -2.5f, 0)),
+        "smg" => (new Vector3(0.12f, -0.13f, 0.3f), new Vector3(0, -3f, 0)),
         "sniper" => (new Vector3(0.13f, -0.14f, 0.3f), new Vector3(0, -2.5f, 0)),
-        "minigun" => (new Vector3(0.17f, -0.2f, 0.22f), new Vector3(0, -3f, 0)),
-        "rocket" => (new Vector3(0.21f, -0.15f, 0.26f), new Vector3(0, -2f, 0)),
+        "minigun" => (new Vector3(0.17f, -0.2f, 0.32f), new Vector3(0, -3f, 0)),
+        "rocket" => (new Vector3(0.2f, -0.15f, 0.34f), new Vector3(0, -2f, 0)),
         "machete" => (new Vector3(0.2f, -0.2f, 0.3f), new Vector3(-35f, -12f, 20f)),
         _ => (new Vector3(0.13f, -0.12f, 0.36f), new Vector3(0, -4f, 0)),
     };
@@ -146,7 +147,7 @@ public static class Viewmodels
         m.Box("Magazine", new(0.024f, 0.14f, 0.034f), new(0, -0.085f, 0.1f), Black);
         m.Box("Grip", new(0.03f, 0.085f, 0.038f), new(0, -0.045f, -0.02f), Black, tiltX: -12);
         m.Box("ForeGrip", new(0.026f, 0.07f, 0.03f), new(0, -0.035f, 0.19f), Black);
-        m.Box("Sight", new(0.03f, 0.022f, 0.05f), new(0, 0.058f, 0.04f), Black);
+        m.Box("Sight", new(0.022f, 0.018f, 0.04f), new(0, 0.056f, 0.06f), Black);
         m.Box("StockUpper", new(0.008f, 0.008f, 0.14f), new(0.016f, 0.03f, -0.1f), Metal);
         m.Box("StockLower", new(0.008f, 0.008f, 0.14f), new(-0.016f, 0.03f, -0.1f), Metal);
         m.Box("ButtPlate", new(0.04f, 0.06f, 0.01f), new(0, 0.018f, -0.17f), Metal);
@@ -207,8 +208,8 @@ public static class Viewmodels
     {
         m.Box("Body", new(0.11f, 0.11f, 0.2f), new(0, 0.03f, 0.02f), m.main);
         m.Box("Motor", new(0.08f, 0.07f, 0.08f), new(0, 0.06f, -0.1f), Dark(m.main));
-        m.Box("Handle", new(0.02f, 0.02f, 0.18f), new(0, 0.12f, 0.02f), Black);
-        m.Box("HandleFront", new(0.02f, 0.04f, 0.02f), new(0, 0.1f, 0.1f), Black);
+        m.Box("Handle", new(0.016f, 0.016f, 0.14f), new(0, 0.11f, 0.04f), Black);
+        m.Box("HandleFront", new(0.016f, 0.03f, 0.016f), new(0, 0.095f, 0.1f), Black);
         m.Box("AmmoBox", new(0.1f, 0.1f, 0.12f), new(-0.1f, -0.04f, 0.0f), Olive);
         m.Box("Feed", new(0.06f, 0.02f, 0.03f), new(-0.05f, 0.0f, 0.02f), Metal);
         m.Box("Grip", new(0.03f, 0.08f, 0.04f), new(0, -0.05f, -0.04f), Black, tiltX: -10);
@@ -224,7 +225,7 @@ public static class Viewmodels
         cluster.Cylinder("Hub", 0.05f, 0.5f, Vector3.Zero, Black);
         cluster.Cylinder("FrontClamp", 0.085f, 0.02f, new(0, 0, 0.2f), Dark(m.main));
         cluster.Cylinder("RearClamp", 0.09f, 0.03f, new(0, 0, -0.18f), Dark(m.main));
-        m.Muzzle(new(0, 0.03f, 0.62f));
+        m.Muzzle(new(0, 0.03f, 0.66f));
         return spinner.transform;
     }
 

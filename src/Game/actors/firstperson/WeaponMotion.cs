@@ -17,9 +17,14 @@ public sealed class WeaponMotion : Component
     public float lowered = 1f;
     public bool wantUp;
     public float spinRate;
-    float kickBack, kickTilt, swingAge = float.PositiveInfinity, spinUntil, spinAngle;
+    float kickBack, kickTilt, swingAge = float.PositiveInfinity, spinUntil, spinAngle, heading;
     int tweenId = -1;
-    Action? onLowered;
+    // Made once: a switch then costs only the tween itself.
+    Action<float>? follow;
+    Action? arrive;
+
+    /// <summary>The model has gone fully out of view.</summary>
+    public event Action? Lowered;
 
     /// <summary>In hand and not on its way down: it may fire.</summary>
     public bool IsUp => wantUp && lowered <= 0f;
@@ -27,14 +32,12 @@ public sealed class WeaponMotion : Component
     public void Raise(float seconds)
     {
         wantUp = true;
-        onLowered = null;
         Go(0f, seconds);
     }
 
-    public void Lower(float seconds, Action? done = null)
+    public void Lower(float seconds)
     {
         wantUp = false;
-        onLowered = done;
         Go(1f, seconds);
     }
 
@@ -43,25 +46,26 @@ public sealed class WeaponMotion : Component
         if (tweenId >= 0) Tween.Cancel(tweenId);
         tweenId = -1;
         model?.SetActive(true);
+        heading = to;
         float way = MathF.Abs(to - lowered);
         if (way < 1e-4f || seconds <= 0f)
         {
-            Arrive(to);
+            Arrive();
             return;
         }
+        follow ??= v => lowered = v;
+        arrive ??= Arrive;
         tweenId = Tween.Value(gameObject, lowered, to, seconds * way).setEase(Ease.easeInOutSine)
-            .setOnUpdate(v => lowered = v).setOnComplete(() => Arrive(to)).id;
+            .setOnUpdate(follow).setOnComplete(arrive).id;
     }
 
-    void Arrive(float to)
+    void Arrive()
     {
         tweenId = -1;
-        lowered = to;
-        if (to < 1f) return;
+        lowered = heading;
+        if (heading < 1f) return;
         model?.SetActive(false);
-        var done = onLowered;
-        onLowered = null;
-        done?.Invoke();
+        Lowered?.Invoke();
     }
 
     public void Kick(float back, float tiltUp)

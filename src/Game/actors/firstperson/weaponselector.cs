@@ -31,11 +31,11 @@ public sealed class weaponselector : Component
 
     protected override void Start()
     {
-        for (int i = 0; i < weapons.Count; i++)
-            if (i != current) weapons[i].motion?.Lower(0f);
-        if (Current?.motion is { } m) m.lowered = 1f;
         hidden = hideweapons;
-        if (!hidden) Current?.motion?.Raise(SwapSeconds);
+        foreach (var w in weapons)
+            if (w.motion != null) w.motion.Lowered += RaiseChosen;
+        // All start put away; the chosen one then comes up unless the weapons are hidden.
+        foreach (var w in weapons) w.motion?.Lower(0f);
     }
 
     protected override void Update()
@@ -78,9 +78,14 @@ public sealed class weaponselector : Component
         foreach (var w in weapons)
             if (w != next && w != old && w.motion is { wantUp: true } m) m.Lower(SwapSeconds);
         old?.PutAway();
-        if (old?.motion != null)
-            old.motion.Lower(SwapSeconds, hidden ? null : () => { if (Current == next && !hidden) next.motion?.Raise(SwapSeconds); });
+        if (old?.motion != null) old.motion.Lower(SwapSeconds);
         else if (!hidden) next.motion?.Raise(SwapSeconds);
+    }
+
+    // A weapon has gone out of view: the chosen one comes up, unless the weapons are put away.
+    void RaiseChosen()
+    {
+        if (!hidden && Current?.motion is { wantUp: false } chosen) chosen.Raise(SwapSeconds);
     }
 }
 #pragma warning restore CS8981

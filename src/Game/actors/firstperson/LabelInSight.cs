@@ -10,7 +10,7 @@ public sealed class LabelInSight : Component
 {
     const float CheckSeconds = 0.15f;
     public WorldLabel? label;
-    public float maxDistance = 45f;
+    public float maxDistance = 70f;
     float nextCheck;
 
     protected override void LateUpdate()

@@ -20,6 +20,8 @@ public sealed class RangeScoreboard : Component
     readonly Queue<float> shotsInFlight = new();
     int firedThisFrame, hitsThisFrame;
     RangeLane[] lanes = Array.Empty<RangeLane>();
+    AudioSource? voice;
+    AudioClip? fanfare;
     string notice = "";
     float noticeUntil;
     bool dirty = true, noticeShown;
@@ -27,6 +29,9 @@ public sealed class RangeScoreboard : Component
     protected override void Start()
     {
         score = RangeScore.Load(weapon);
+        voice = gameObject.AddComponent<AudioSource>();
+        voice.playOnAwake = false;
+        fanfare = ClipFactory.Success();
         foreach (var selector in GameObject.FindObjectsOfType<weaponselector>()) Watch(selector);
         foreach (var target in GameObject.FindObjectsOfType<RangeTarget>()) target.Hit += (_, _) => hitsThisFrame++;
         lanes = GameObject.FindObjectsOfType<RangeLane>();
@@ -58,6 +63,7 @@ public sealed class RangeScoreboard : Component
         notice = $"{lane.laneName} cleared in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s" + (best ? "  NEW BEST" : "");
         noticeUntil = Time.time + NoticeSeconds;
         dirty = true;
+        voice?.PlayOneShot(fanfare, best ? 0.8f : 0.5f);
     }
 
     protected override void LateUpdate()

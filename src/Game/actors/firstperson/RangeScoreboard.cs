@@ -20,6 +20,7 @@ public sealed class RangeScoreboard : Component
     readonly Queue<float> shotsInFlight = new();
     int firedThisFrame, hitsThisFrame;
     RangeLane[] lanes = Array.Empty<RangeLane>();
+    WeaponData? lastFired;
     AudioSource? voice;
     AudioClip? fanfare;
     string notice = "";
@@ -44,15 +45,15 @@ public sealed class RangeScoreboard : Component
 
     void OnFired(WeaponData fired)
     {
-        int index = Array.IndexOf(shipped, fired);
-        if (index < 0) index = Array.FindIndex(shipped, w => w != null && w.name == fired.name);
-        if (index >= 0 && index != weapon)
-        {
-            weapon = index;
-            score = RangeScore.Load(weapon);
-            shotsInFlight.Clear();
-        }
         firedThisFrame++;
+        if (ReferenceEquals(fired, lastFired)) return;
+        lastFired = fired;
+        // The arms may load their own copy of the weapons, so a weapon is known by its name.
+        int index = Array.FindIndex(shipped, w => w != null && w.name == fired.name);
+        if (index < 0 || index == weapon) return;
+        weapon = index;
+        score = RangeScore.Load(weapon);
+        shotsInFlight.Clear();
     }
 
     void OnCleared(RangeLane lane, float seconds)

@@ -11,8 +11,8 @@ public static partial class FiringRangeScene
     static readonly Vector3 FiringPoint = new(0, 0, 0.6f);
     // A proper hop; the component's own 2 barely leaves the floor under gravity 20.
     const float RangeJump = 6.5f;
-    // Two storeys (about 7 m, 0.85 s in the air) hurt about 170.
-    const float RangeFallDamage = 100f, RangeFallThreshold = 0.6f;
+    // Two storeys (about 7 m, 0.85 s in the air) hurt about 170; a hop (0.65 s), even off a sandbag, does not.
+    const float RangeFallDamage = 100f, RangeFallThreshold = 0.75f;
 
     /// <summary>The player at the firing line: Player (yaw) → Head (bob) → Main Camera (pitch, eye height) →
     /// WeaponRoot (weapon bob), where the weapons hang.</summary>

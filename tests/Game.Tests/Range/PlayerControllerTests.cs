@@ -151,6 +151,18 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void Hops_on_the_range_floor_never_hurt()
+    {
+        var rig = new FirstPersonRig();
+        rig.Run(1.5f);
+        rig.keys.keys.Add(Key.Space);
+        rig.Run(5f); // three hops or so, each about 0.65 s in the air
+        rig.keys.keys.Remove(Key.Space);
+        Assert.True(rig.body.nextjump > 2f);
+        Assert.True(rig.body.hitpoints >= 1000f, $"hurt to {rig.body.hitpoints}");
+    }
+
+    [Fact]
     public void F_switches_the_range_fall_damage_off_and_on_and_the_hud_says_which()
     {
         var rig = new FirstPersonRig();

@@ -42,11 +42,32 @@ public sealed class InputSystem : EngineSystem
             try { d.Poll(now); }
             catch (Exception e) { Debug.Log($"Input device {d.GetType().Name} failed: {e.Message}"); }
         }
+        IgnoreWarp();
         (uiBefore, uiNow) = (uiNow, uiBefore);
         for (int b = 0; b < uiNow.Length; b++) uiNow[b] = uiBefore[b] && now.MouseButton(b);
         RampKeyAxis("Horizontal", KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow));
         RampKeyAxis("Vertical", KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow));
         ui.Route(World.Current, this);
+    }
+
+    // Taking or freeing the pointer makes the window move it (to the middle, or back): its first jump in the second
+    // after is that move, not the player looking round.
+    const double WarpSeconds = 1.0;
+    bool lockSeen;
+    double warpUntil = double.NegativeInfinity;
+
+    void IgnoreWarp()
+    {
+        if (Screen.lockCursor != lockSeen)
+        {
+            lockSeen = Screen.lockCursor;
+            warpUntil = now.time + WarpSeconds;
+        }
+        if (now.time < warpUntil && now.mousePosition != before.mousePosition)
+        {
+            before.mousePosition = now.mousePosition;
+            warpUntil = double.NegativeInfinity;
+        }
     }
 
     /// <summary>The button chosen with the arrow keys or d-pad, if any.</summary>

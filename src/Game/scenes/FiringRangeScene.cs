@@ -35,6 +35,7 @@ public static partial class FiringRangeScene
 
         var player = BuildPlayer(canvas);
         BuildArms(player, canvas, weapon);
+        BuildTouch(canvas);
         BuildScoreboard(canvas, weapons, Math.Max(0, Array.IndexOf(weapons, weapon)));
         new GameObject("FiringRange").AddComponent<FiringRange>();
     }
@@ -46,7 +47,7 @@ public sealed class FiringRange : Component
     protected override void Awake() => BackKey.Listen(this, BackLayers.Screen, () => { Exit(); return true; });
     protected override void Start()
     {
-        Screen.lockCursor = true;
+        PointerCapture.Hold(true);
         Input.mouseSensitivity = PlayerPrefs.GetFloat(Game.Store.PrefKeys.MouseSensitivity, 1f);
     }
     protected override void OnDestroy() => Screen.lockCursor = false;

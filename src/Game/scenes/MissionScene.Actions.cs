@@ -42,12 +42,7 @@ public static partial class MissionScene
         // Children of the aim stick, so they show and hide with it.
         foreach (var (caption, button, at) in ActionButtons)
         {
-            var face = UiKit.Image(aimStick, button + "Button", new Color(1, 1, 1, 0.18f), 0.5f, 0.5f, at, new Vector2(74, 74));
-            face.roundness = 1f;
-            var label = UiKit.Label(face.gameObject, "Caption", caption, 18, 0.5f, 0.5f, Vector2.Zero, new Vector2(74, 30));
-            label.bold = true;
-            label.raycastTarget = false;
-            face.gameObject.AddComponent<VirtualButton>().buttonName = button;
+            UiKit.TouchButton(aimStick, caption, button, at);
         }
     }
 }

@@ -25,8 +25,8 @@ public static partial class MissionScene
 
         var touch = UiKit.Rect(canvas, "OnScreenControls").Fill().gameObject;
         touch.AddComponent<OnScreenControls>();
-        ui.MoveJoystick = Stick(touch, "MoveJoystick", 0, "Horizontal", "Vertical");
-        ui.AimJoystick = Stick(touch, "AimJoystick", 1, "LookX", "LookY");
+        ui.MoveJoystick = Hidden(UiKit.Stick(touch, "MoveJoystick", 0, new Vector2(160, 160), "Horizontal", "Vertical"));
+        ui.AimJoystick = Hidden(UiKit.Stick(touch, "AimJoystick", 1, new Vector2(-160, 160), "LookX", "LookY"));
         BuildActionHud(canvas, ui.AmmoBar!, ui.AimJoystick, inventory);
 
         // Covers the swap between objectives; starts clear and on, so the first swap after play shows it.
@@ -120,19 +120,11 @@ public static partial class MissionScene
         foreach (var piece in pieces) piece?.AddComponent<SafeArea>();
     }
 
-    static GameObject Stick(GameObject parent, string name, float side, string horizontal, string vertical)
+    // The level shows its sticks once the play starts.
+    static GameObject Hidden(GameObject stick)
     {
-        var ring = UiKit.Image(parent, name, new Color(1, 1, 1, 0.15f), side, 0, new Vector2(side == 0 ? 160 : -160, 160), new Vector2(220, 220));
-        ring.roundness = 1f;
-        var knob = UiKit.Image(ring.gameObject, "Knob", new Color(1, 1, 1, 0.35f), 0.5f, 0.5f, Vector2.Zero, new Vector2(90, 90));
-        knob.roundness = 1f;
-        knob.raycastTarget = false;
-        var stick = ring.gameObject.AddComponent<VirtualJoystick>();
-        stick.horizontalAxisName = horizontal;
-        stick.verticalAxisName = vertical;
-        stick.handle = knob.GetComponent<RectTransform>();
-        ring.gameObject.SetActive(false);
-        return ring.gameObject;
+        stick.SetActive(false);
+        return stick;
     }
 
     static GameObject Hint(GameObject canvas, string name, string text, float side)

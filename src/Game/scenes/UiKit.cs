@@ -64,4 +64,32 @@ public static class UiKit
         label.fontSize = (int)MathF.Min(34, size.Y * 0.45f);
         return b;
     }
+
+    /// <summary>An on-screen stick: a ring at <paramref name="at"/> from the bottom corner of <paramref name="side"/>
+    /// (0 left, 1 right) whose knob feeds the two named axes.</summary>
+    public static GameObject Stick(GameObject parent, string name, float side, Vector2 at, string horizontal, string vertical)
+    {
+        var ring = Image(parent, name, new Color(1, 1, 1, 0.15f), side, 0, at, new Vector2(220, 220));
+        ring.roundness = 1f;
+        var knob = Image(ring.gameObject, "Knob", new Color(1, 1, 1, 0.35f), 0.5f, 0.5f, Vector2.Zero, new Vector2(90, 90));
+        knob.roundness = 1f;
+        knob.raycastTarget = false;
+        var stick = ring.gameObject.AddComponent<VirtualJoystick>();
+        stick.horizontalAxisName = horizontal;
+        stick.verticalAxisName = vertical;
+        stick.handle = knob.GetComponent<RectTransform>();
+        return ring.gameObject;
+    }
+
+    /// <summary>A round touch button that holds the named input button while pressed.</summary>
+    public static GameObject TouchButton(GameObject parent, string caption, string button, Vector2 at)
+    {
+        var face = Image(parent, button + "Button", new Color(1, 1, 1, 0.18f), 0.5f, 0.5f, at, new Vector2(74, 74));
+        face.roundness = 1f;
+        var label = Label(face.gameObject, "Caption", caption, 18, 0.5f, 0.5f, Vector2.Zero, new Vector2(74, 30));
+        label.bold = true;
+        label.raycastTarget = false;
+        face.gameObject.AddComponent<VirtualButton>().buttonName = button;
+        return face.gameObject;
+    }
 }

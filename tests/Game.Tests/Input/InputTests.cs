@@ -278,4 +278,29 @@ public class InputTests
         Assert.False(Engine.Input.GetKey(Key.A));
         Assert.True(device.Finished);
     }
+
+    [Fact]
+    public void The_pointer_jump_when_the_window_takes_or_frees_it_is_not_looking()
+    {
+        static float MouseX(World w, double seconds)
+        {
+            float sum = 0;
+            for (double t = 0; t < seconds; t += Frame)
+            {
+                w.Step(Frame);
+                sum += Engine.Input.GetAxis("Mouse X");
+            }
+            return sum;
+        }
+        try
+        {
+            Screen.lockCursor = true;
+            var w = Run("0.1 mouse 640 360\n0.3 mouse 650 360\n0.7 mouse 900 360\n");
+            Assert.Equal(0f, MouseX(w, 0.2)); // the jump to the middle as the pointer is taken
+            Assert.Equal(1f, MouseX(w, 0.2), 3); // then 10 px of the player's own
+            Screen.lockCursor = false;
+            Assert.Equal(0f, MouseX(w, 0.4)); // the jump as it is let go
+        }
+        finally { Screen.lockCursor = false; }
+    }
 }

@@ -52,6 +52,7 @@ public class RangeScoreboardTests
         // A shot from another weapon moves the board to that weapon's own record.
         selector.RaiseFired(Shipped[0]); Frame(game);
         Assert.Equal(0, board.weapon);
+        game.WaitFor(() => false, 1.1); // the store hears of a shot within a second
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.RangeShots(0)));
         Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.RangeShots(3)));
 

@@ -1,5 +1,7 @@
 using Engine;
+using Game.Actors;
 using Game.Actors.FirstPerson;
+using Game.Tests.Actors;
 using Game.Menus;
 using Game.Scenes;
 using Game.Store;
@@ -41,5 +43,38 @@ public class RangeWiringTests
         shop.NextGun();
         game.World.Step(1 / 60f);
         Assert.Equal("Range: not tried yet", line.text);
+    }
+
+    [Fact]
+    public void On_a_phone_the_range_shows_its_sticks_leaves_the_pointer_free_and_its_buttons_switch_and_reload()
+    {
+        try
+        {
+            var game = new TestGame();
+            Application.platform = RuntimePlatform.Android;
+            var touch = new TestSticks();
+            game.World.GetSystem<InputSystem>().AddDevice(touch);
+            FiringRangeScene.TriedWeapon = 0;
+            game.Load(FiringRangeScene.Name);
+            game.WaitFor(() => false, 1.0);
+            Assert.Equal(1f, GameObject.Find("Canvas/OnScreenControls")!.GetComponent<CanvasGroup>()!.alpha);
+            Assert.False(Screen.lockCursor);
+
+            var arms = GameObject.FindObjectOfType<weaponselector>()!;
+            var first = arms.Current!;
+            touch.buttons.Add("NextWeapon");
+            game.World.Step(1 / 60f);
+            touch.buttons.Clear();
+            Assert.True(game.WaitFor(() => arms.Current != first && arms.Current!.weapon.name == WeaponFile.Load(WeaponFile.DefaultPath).weapons[1]!.name, 2));
+
+            var held = arms.Current!;
+            game.WaitFor(() => false, 1.0);
+            held.inMagazine = 1;
+            touch.buttons.Add("Reload");
+            game.World.Step(1 / 60f);
+            touch.buttons.Clear();
+            Assert.True(held.reloading);
+        }
+        finally { Application.platform = RuntimePlatform.Desktop; }
     }
 }

@@ -41,7 +41,7 @@ public sealed class FocusPause : Component
         paused = false;
         panel?.SetActive(false);
         Time.timeScale = 1f;
-        Screen.lockCursor = true;
+        PointerCapture.Hold(true);
         foreach (var l in look) if (l != null) l.enabled = true;
     }
 }

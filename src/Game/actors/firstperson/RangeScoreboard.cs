@@ -5,11 +5,12 @@ namespace Game.Actors.FirstPerson;
 
 /// <summary>Keeps the record of the weapon in hand while the range is open: every shot the weapon selector reports,
 /// every shot that struck a target (a pellet load or a rocket counts once, however many targets it struck) and the
-/// best lane clear. Each change goes to the preference store at once, and the HUD board shows it.</summary>
+/// best lane clear. The HUD board shows each change at once; the store gets it within a second (a lane clear, a
+/// weapon change and leaving the range write at once), so a minigun does not write on every round.</summary>
 public sealed class RangeScoreboard : Component
 {
     // A shot still in the air (a rocket) may land this long after it was fired and count as a hit.
-    const float ShotLifetime = 3f, NoticeSeconds = 3f;
+    const float ShotLifetime = 3f, NoticeSeconds = 3f, SaveEvery = 1f, ShowEvery = 0.25f;
 
     /// <summary>The shop index of the weapon the record is kept for; a shot from another weapon switches it.</summary>
     public int weapon;
@@ -24,7 +25,9 @@ public sealed class RangeScoreboard : Component
     AudioSource? voice;
     AudioClip? fanfare;
     string notice = "";
-    float noticeUntil;
+    float noticeUntil, nextSave, nextShow;
+    bool unsaved;
+    int shownTenths = -1;
     bool dirty = true, noticeShown;
 
     protected override void Start()
@@ -51,6 +54,8 @@ public sealed class RangeScoreboard : Component
         // The arms may load their own copy of the weapons, so a weapon is known by its name.
         int index = Array.FindIndex(shipped, w => w != null && w.name == fired.name);
         if (index < 0 || index == weapon) return;
+        Flush();
+        nextShow = 0f;
         weapon = index;
         score = RangeScore.Load(weapon);
         shotsInFlight.Clear();
@@ -60,10 +65,12 @@ public sealed class RangeScoreboard : Component
     {
         bool best = !score.HasClear || seconds < score.BestClear;
         score = score.WithClear(seconds);
-        score.Save(weapon);
+        unsaved = true;
+        Flush();
         notice = $"{lane.laneName} cleared in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s" + (best ? "  NEW BEST" : "");
         noticeUntil = Time.time + NoticeSeconds;
         dirty = true;
+        nextShow = 0f;
         voice?.PlayOneShot(fanfare, best ? 0.8f : 0.5f);
     }
 
@@ -77,22 +84,38 @@ public sealed class RangeScoreboard : Component
         if (firedThisFrame > 0 || hits > 0)
         {
             score = score with { Shots = score.Shots + firedThisFrame, Hits = score.Hits + hits };
-            score.Save(weapon);
+            unsaved = true;
             dirty = true;
         }
         firedThisFrame = hitsThisFrame = 0;
+        if (Time.unscaledTime >= nextSave) Flush();
         Show();
     }
 
-    // Rebuilt only when something on it changed, or every frame while a lane's clock runs.
+    protected override void OnDestroy() => Flush();
+
+    void Flush()
+    {
+        if (!unsaved) return;
+        score.Save(weapon);
+        unsaved = false;
+        nextSave = Time.unscaledTime + SaveEvery;
+    }
+
+    // Rebuilt only when something on it changed, or the running lane's clock shows another tenth.
     void Show()
     {
         RangeLane? running = null;
         foreach (var lane in lanes) if (lane.Running) { running = lane; break; }
         bool noticeNow = Time.time < noticeUntil;
-        if (board == null || (!dirty && running == null && noticeNow == noticeShown)) return;
+        int tenths = running == null ? -1 : (int)MathF.Round(running.Elapsed * 10f);
+        if (board == null || (!dirty && tenths == shownTenths && noticeNow == noticeShown)) return;
+        // A minigun changes the counts ten times a second; a few redraws a second read the same.
+        if (Time.unscaledTime < nextShow) return;
+        nextShow = Time.unscaledTime + ShowEvery;
         dirty = false;
         noticeShown = noticeNow;
+        shownTenths = tenths;
         string name = weapon >= 0 && weapon < shipped.Length ? shipped[weapon]?.name ?? "" : "";
         string last = noticeNow ? notice
             : running != null ? $"{running.laneName}: {running.HitCount}/{running.targets.Length}  {running.Elapsed.ToString("0.0", CultureInfo.InvariantCulture)} s"

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Game.Levels;
 
@@ -25,27 +24,39 @@ public sealed class RangeTarget : Component
 
     AudioSource? voice;
     static AudioClip? ding;
+    Action<float> tilt = null!;
+    Action stoodUp = null!;
+    float flashUntil;
 
     protected override void Start()
     {
         voice = gameObject.AddComponent<AudioSource>();
         ding ??= ClipFactory.Tone("range ding", 1320f, 0.25f, Waveform.Sine, 0.45f, 14f);
+        tilt = Tilt;
+        stoodUp = () => down = false;
+    }
+
+    // The flash fades by the clock rather than by a tween, so a minigun's stream of hits costs nothing per hit.
+    protected override void Update()
+    {
+        if (plate != null && plate.flash > 0f) plate.flash = MathF.Max(0f, (flashUntil - Time.time) / FlashSeconds);
     }
 
     public void Damage(float amount)
     {
         lastDamage = (int)MathF.Round(amount);
         ShowNumber();
-        if (plate != null) Tween.Value(gameObject, 1f, 0f, FlashSeconds).setOnUpdate(f => { if (plate != null) plate.flash = f; });
+        flashUntil = Time.time + FlashSeconds;
+        if (plate != null) plate.flash = 1f;
         voice?.PlayOneShot(ding, 0.6f, 1f);
         Hit?.Invoke(this, amount);
         if (down) return;
         down = true;
-        Tween.Value(gameObject, 0f, 85f, FallSeconds).setOnUpdate(Tilt);
+        Tween.Value(gameObject, 0f, 85f, FallSeconds).setOnUpdate(tilt);
         Invoke(nameof(StandUp), FallSeconds + DownSeconds);
     }
 
-    public void StandUp() => Tween.Value(gameObject, 85f, 0f, FallSeconds).setOnUpdate(Tilt).setOnComplete(() => down = false);
+    public void StandUp() => Tween.Value(gameObject, 85f, 0f, FallSeconds).setOnUpdate(tilt).setOnComplete(stoodUp);
 
     void Tilt(float angle) => transform.localEulerAngles = new Vector3(angle, 0, 0);
 
@@ -54,6 +65,6 @@ public sealed class RangeTarget : Component
         var layer = WorldLabelLayer.Find();
         var at = layer?.Project(transform.position + new Vector3(0, numberHeight, 0));
         if (layer == null || at == null) return;
-        RisingText.Show(layer, at.Value, lastDamage.ToString(CultureInfo.InvariantCulture), NumberColor, 30);
+        RisingText.Show(layer, at.Value, NumberText.Of(lastDamage), NumberColor, 30);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game.Actors.FirstPerson;
@@ -101,16 +100,24 @@ public sealed class playercontroller : Component
 
         if (hitpoints < maxhitpoints) hitpoints += regen * dt;
         if (healthtext != null) healthtext.text = HealthText(hitpoints);
-        if (painflashtexture != null)
+        // A fresh 0.5 s cross-fade every frame: each frame covers its share of the way to the new alpha. The last
+        // one, as the player goes, is left to run on its own.
+        if (painflashtexture != null && dead)
         {
             Tween.Cancel(painflashtexture.gameObject);
             Tween.Alpha(painflashtexture.gameObject, PainAlpha(hitpoints), PainFadeSeconds);
+        }
+        else if (painflashtexture != null)
+        {
+            float alpha = painflashtexture.color.a;
+            alpha += (PainAlpha(hitpoints) - alpha) * Math.Clamp(dt / PainFadeSeconds, 0f, 1f);
+            painflashtexture.color = painflashtexture.color.WithAlpha(alpha);
         }
     }
 
     /// <summary>Hit points in tens, a half going to the even neighbour.</summary>
     public static string HealthText(float hitpoints) =>
-        Math.Round(hitpoints / 10f, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        NumberText.Of((int)Math.Round(hitpoints / 10f, MidpointRounding.ToEven));
 
     public static float PainAlpha(float hitpoints) => 1f - hitpoints / PainScale;
 

@@ -69,7 +69,8 @@ static class LookInput
     // The pointer jumps when the window takes hold of it; the first moments of mouse motion are not looking.
     const float SettleSeconds = 0.3f;
     public static float Settled() => Time.time + SettleSeconds;
-    static float Mouse(string axis, float from) => Time.time < from ? 0f : Input.GetAxis(axis);
+    // With the on-screen sticks up the pointer is a finger on them, not a look.
+    static float Mouse(string axis, float from) => Time.time < from || !PointerCapture.Allowed ? 0f : Input.GetAxis(axis);
 
     public static float Yaw(float from) => Mouse("Mouse X", from) + Input.GetAxis("LookX") * playerrotate.PadLookRate * Time.deltaTime;
     public static float Pitch(float from) => Mouse("Mouse Y", from) + Input.GetAxis("LookY") * playerrotate.PadLookRate * Time.deltaTime;
@@ -79,7 +80,7 @@ static class LookInput
     public static bool Cursor(bool stop)
     {
         if (Input.GetKey(Key.Escape)) stop = !stop;
-        Screen.lockCursor = !stop;
+        PointerCapture.Hold(!stop);
         return stop;
     }
 

@@ -14,7 +14,6 @@ var all = new Dictionary<string, Action>
     ["frame"] = FrameBench.Run,
     ["driving"] = DrivingBench.Run,
     ["range"] = RangeBench.Run,
-    ["range-allocs"] = RangeBench.AllocationsByComponent,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -83,25 +83,6 @@ public static class RangeBench
         }
     }
 
-    /// <summary>Which components the minigun frame's allocations come from: each kind is switched off in turn and the
-    /// bytes per frame it saves are printed.</summary>
-    public static void AllocationsByComponent()
-    {
-        var m = new Range(8, switching: false);
-        m.AllocatedPerFrame(Cycle);
-        double baseline = m.AllocatedPerFrame(600);
-        Console.WriteLine($"range frame, minigun held: {baseline:0} bytes per frame; saved by switching off:");
-        var comps = GameObject.FindObjectsOfType<Component>().Where(c => c is not Transform).GroupBy(c => c.GetType()).ToList();
-        foreach (var g in comps)
-        {
-            foreach (var c in g) c.enabled = false;
-            double a = m.AllocatedPerFrame(600);
-            foreach (var c in g) c.enabled = true;
-            m.AllocatedPerFrame(60);
-            if (baseline - a > 20) Console.WriteLine($"  {g.Key.Name} x{g.Count()}: {baseline - a:0}");
-        }
-    }
-
     public static void Run()
     {
         var cycling = new Range(0, switching: true);

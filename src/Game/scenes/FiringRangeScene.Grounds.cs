@@ -316,11 +316,22 @@ public static partial class FiringRangeScene
         // Under the top row, which holds the exit and the title.
         var panel = UiKit.Image(canvas, "Scoreboard", UiKit.Panel, 1f, 1f, new Vector2(-20, -86), new Vector2(320, 128)).gameObject;
         UiKit.Label(panel, "Caption", "SCOREBOARD", 18, 0f, 1f, new Vector2(12, -6), new Vector2(200, 24), TextAnchor.MiddleLeft).color = UiKit.Accent;
-        var board = UiKit.Label(panel, "ScoreText", "", 18, 0f, 1f, new Vector2(12, -30), new Vector2(300, 94), TextAnchor.UpperLeft);
+        Text Row(GameObject parent, string name, string text, float x, float y, float width) =>
+            UiKit.Label(parent, name, text, 18, 0f, 1f, new Vector2(x, y), new Vector2(width, 21), TextAnchor.MiddleLeft);
         var score = new GameObject("RangeScoreboard").AddComponent<RangeScoreboard>();
         score.shipped = weapons;
         score.weapon = weapon;
-        score.board = board;
+        score.nameText = Row(panel, "WeaponName", "", 12, -30, 296);
+        var counts = UiKit.Rect(panel, "Counts").At(0f, 1f, new Vector2(0, -51), new Vector2(320, 21)).gameObject;
+        Row(counts, "ShotsCaption", "Shots", 12, 0, 50);
+        score.shotsText = Row(counts, "Shots", "", 64, 0, 42);
+        Row(counts, "HitsCaption", "Hits", 110, 0, 38);
+        score.hitsText = Row(counts, "Hits", "", 150, 0, 42);
+        Row(counts, "AccuracyCaption", "Accuracy", 196, 0, 78);
+        score.accuracyText = Row(counts, "Accuracy", "", 276, 0, 40);
+        score.bestText = Row(panel, "BestLane", "Best lane --", 12, -72, 296);
+        score.laneText = Row(panel, "LaneLine", "", 12, -93, 296);
+        score.laneClockText = UiKit.Label(score.laneText.gameObject, "Clock", "", 18, 1f, 0.5f, Vector2.Zero, new Vector2(80, 21), TextAnchor.MiddleRight);
         // Labels in the yard hide rather than slide under the HUD's panels.
         var layer = GameObject.FindObjectOfType<WorldLabelLayer>();
         foreach (var name in new[] { "ExitButton", "Title", "Scoreboard", "Ammo" })

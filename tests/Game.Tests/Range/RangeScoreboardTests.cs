@@ -45,7 +45,7 @@ public class RangeScoreboardTests
 
         Assert.Equal(new RangeScore(3, 2, 0f), board.score);
         Assert.Equal(0.667f, board.score.Accuracy, 3);
-        Assert.Contains("Shots 3 · Hits 2 · Accuracy 67%", board.board!.text);
+        Assert.Equal(("3", "2", "67%"), (board.shotsText!.text, board.hitsText!.text, board.accuracyText!.text));
         Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.RangeShots(3)));
         Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.RangeHits(3)));
 
@@ -82,6 +82,7 @@ public class RangeScoreboardTests
 
         LaneTarget(1, "10 m").Damage(20);
         game.WaitFor(() => false, 1.0);
+        Assert.Equal(("Lane 1: 1/3", "1.0 s"), (board.laneText!.text, board.laneClockText!.text));
         LaneTarget(1, "10 m").Damage(20); // again: still two to go
         game.WaitFor(() => false, 2.0);
         LaneTarget(1, "25 m").Damage(20);
@@ -95,7 +96,8 @@ public class RangeScoreboardTests
         Assert.Equal(4.0f, cleared!.Value, 1);
         Frame(game);
         Assert.Equal(4.0f, PlayerPrefs.GetFloat(PrefKeys.RangeBestClear(3)), 1);
-        Assert.Contains("Lane 1 cleared in 4.0 s  NEW BEST", board.board!.text);
+        Assert.Equal("Lane 1 cleared in 4.0 s  NEW BEST", board.laneText!.text);
+        Assert.Equal("Best lane 4.0 s", board.bestText!.text);
 
         // The next run starts afresh: a slower clear keeps the best, a faster one replaces it.
         Assert.False(lane.Running);

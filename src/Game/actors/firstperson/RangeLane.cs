@@ -20,9 +20,15 @@ public sealed class RangeLane : Component
     public int HitCount => hitThisRun.Count;
     public float Elapsed => Running ? Time.time - runStart : 0f;
 
+    /// <summary>"Lane 2: 1/3": how far the current run has got.</summary>
+    public string ProgressText => progressTexts.Length > HitCount ? progressTexts[HitCount] : laneName;
+    string[] progressTexts = Array.Empty<string>();
+
     protected override void Start()
     {
         foreach (var t in targets) t.Hit += OnHit;
+        progressTexts = new string[targets.Length + 1];
+        for (int i = 0; i <= targets.Length; i++) progressTexts[i] = $"{laneName}: {i}/{targets.Length}";
     }
 
     void OnHit(RangeTarget target, float damage)

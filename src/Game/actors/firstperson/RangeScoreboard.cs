@@ -10,12 +10,18 @@ namespace Game.Actors.FirstPerson;
 public sealed class RangeScoreboard : Component
 {
     // A shot still in the air (a rocket) may land this long after it was fired and count as a hit.
-    const float ShotLifetime = 3f, NoticeSeconds = 3f, SaveEvery = 1f, ShowEvery = 0.25f;
+    const float ShotLifetime = 3f, NoticeSeconds = 3f, SaveEvery = 1f;
+    const string Hint = "Clear a lane: hit its 10, 25 and 50 m";
+    // Texts made once each, so a minigun's stream of shots redraws the board without making new ones.
+    static readonly string?[] percents = new string?[101];
+    static readonly string?[] tenthsOfSeconds = new string?[10_000];
 
     /// <summary>The shop index of the weapon the record is kept for; a shot from another weapon switches it.</summary>
     public int weapon;
     public WeaponData?[] shipped = Array.Empty<WeaponData?>();
-    public Text? board;
+    /// <summary>The board's rows: the weapon, the counts (each number its own text), the best clear and the lane line
+    /// with its clock.</summary>
+    public Text? nameText, shotsText, hitsText, accuracyText, bestText, laneText, laneClockText;
     public RangeScore score;
 
     readonly Queue<float> shotsInFlight = new();
@@ -25,9 +31,12 @@ public sealed class RangeScoreboard : Component
     AudioSource? voice;
     AudioClip? fanfare;
     string notice = "";
-    float noticeUntil, nextSave, nextShow;
+    float noticeUntil, nextSave;
     bool unsaved;
     int shownTenths = -1;
+    float shownBest = -1f;
+    int shownWeapon = -1;
+    RangeLane? shownLane;
     bool dirty = true, noticeShown;
 
     protected override void Start()
@@ -55,7 +64,6 @@ public sealed class RangeScoreboard : Component
         int index = Array.FindIndex(shipped, w => w != null && w.name == fired.name);
         if (index < 0 || index == weapon) return;
         Flush();
-        nextShow = 0f;
         weapon = index;
         score = RangeScore.Load(weapon);
         shotsInFlight.Clear();
@@ -70,7 +78,6 @@ public sealed class RangeScoreboard : Component
         notice = $"{lane.laneName} cleared in {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s" + (best ? "  NEW BEST" : "");
         noticeUntil = Time.time + NoticeSeconds;
         dirty = true;
-        nextShow = 0f;
         voice?.PlayOneShot(fanfare, best ? 0.8f : 0.5f);
     }
 
@@ -102,24 +109,44 @@ public sealed class RangeScoreboard : Component
         nextSave = Time.unscaledTime + SaveEvery;
     }
 
-    // Rebuilt only when something on it changed, or the running lane's clock shows another tenth.
+    // The counts change with every shot; the lane line whenever its clock shows another tenth.
     void Show()
     {
         RangeLane? running = null;
         foreach (var lane in lanes) if (lane.Running) { running = lane; break; }
         bool noticeNow = Time.time < noticeUntil;
-        int tenths = running == null ? -1 : (int)MathF.Round(running.Elapsed * 10f);
-        if (board == null || (!dirty && tenths == shownTenths && noticeNow == noticeShown)) return;
-        // A minigun changes the counts ten times a second; a few redraws a second read the same.
-        if (Time.unscaledTime < nextShow) return;
-        nextShow = Time.unscaledTime + ShowEvery;
+        int tenths = running == null ? -1 : Math.Min((int)MathF.Round(running.Elapsed * 10f), tenthsOfSeconds.Length - 1);
+        if (!dirty && tenths == shownTenths && noticeNow == noticeShown && running == shownLane) return;
+        if (dirty)
+        {
+            if (nameText != null && weapon != shownWeapon)
+            {
+                shownWeapon = weapon;
+                nameText.text = weapon >= 0 && weapon < shipped.Length ? shipped[weapon]?.name.ToUpperInvariant() ?? "" : "";
+            }
+            if (shotsText != null) shotsText.text = NumberText.Of(score.Shots);
+            if (hitsText != null) hitsText.text = NumberText.Of(score.Hits);
+            if (accuracyText != null) accuracyText.text = score.Shots > 0 ? Percent(score.Accuracy) : "--";
+            if (bestText != null && score.BestClear != shownBest)
+            {
+                shownBest = score.BestClear;
+                bestText.text = "Best lane " + score.BestClearText;
+            }
+        }
         dirty = false;
         noticeShown = noticeNow;
         shownTenths = tenths;
-        string name = weapon >= 0 && weapon < shipped.Length ? shipped[weapon]?.name ?? "" : "";
-        string last = noticeNow ? notice
-            : running != null ? $"{running.laneName}: {running.HitCount}/{running.targets.Length}  {running.Elapsed.ToString("0.0", CultureInfo.InvariantCulture)} s"
-            : "Clear a lane: hit its 10, 25 and 50 m";
-        board.text = $"{name.ToUpperInvariant()}\nShots {score.Shots} · Hits {score.Hits} · Accuracy {score.AccuracyText}\nBest lane {score.BestClearText}\n{last}";
+        shownLane = running;
+        if (laneText != null) laneText.text = noticeNow ? notice : running != null ? running.ProgressText : Hint;
+        if (laneClockText != null) laneClockText.text = !noticeNow && running != null ? Seconds(tenths) : "";
     }
+
+    static string Percent(float accuracy)
+    {
+        int p = Math.Clamp((int)MathF.Round(accuracy * 100f), 0, 100);
+        return percents[p] ??= NumberText.Of(p) + "%";
+    }
+
+    static string Seconds(int tenths) =>
+        tenthsOfSeconds[tenths] ??= (tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " s";
 }

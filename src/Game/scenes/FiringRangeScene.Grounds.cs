@@ -43,6 +43,7 @@ public static partial class FiringRangeScene
         BuildTunnel();
         BuildLamps();
         BuildMovingTargetField();
+        BuildSwingingTargets();
     }
 
     static void BuildYard()
@@ -168,6 +169,29 @@ public static partial class FiringRangeScene
         Walker(field, loop, new Vector3(13, 0, 18), 0, 2.2f);
         Walker(field, loop, new Vector3(22, 0, 42), 2, 2.2f);
         Walker(field, cross, new Vector3(12.5f, 0, 29), 1, 3f);
+    }
+
+    // Beyond the field, a target sliding along a rail and one swinging from a gantry, both on endless tweens.
+    static void BuildSwingingTargets()
+    {
+        var root = new GameObject("SwingingTargets");
+        const float railZ = 50f, gantryZ = 54f, gantryTop = 4.4f;
+        Decor(root, "Rail", new Vector3(17.5f, 0.12f, railZ), new Vector3(11f, 0.12f, 0.25f), SteelColor, Surface.Metal);
+        var carriage = root.CreateChild("RailCarriage");
+        carriage.transform.localPosition = new Vector3(13f, 0, railZ);
+        Decor(carriage, "Sled", new Vector3(0, 0.22f, 0), new Vector3(1.1f, 0.16f, 0.5f), new Color(0.7f, 0.5f, 0.12f), Surface.Metal);
+        Target(carriage, new Vector3(0, 0.3f, 0), "rail", shielded: false);
+        AxisPingPong.Sway<HorizontalMovement>(carriage, "x", 22f, 3.2f);
+
+        foreach (var side in new[] { -1.6f, 1.6f })
+            Decor(root, "GantryLeg", new Vector3(17.5f + side, gantryTop / 2, gantryZ), new Vector3(0.2f, gantryTop, 0.2f), SteelColor, Surface.Metal);
+        Decor(root, "GantryBeam", new Vector3(17.5f, gantryTop, gantryZ), new Vector3(3.6f, 0.2f, 0.25f), SteelColor, Surface.Metal);
+        var pivot = root.CreateChild("Pendulum");
+        pivot.transform.localPosition = new Vector3(17.5f, gantryTop, gantryZ);
+        pivot.transform.localEulerAngles = new Vector3(0, 0, -25f);
+        Decor(pivot, "Chain", new Vector3(0, -1.3f, 0), new Vector3(0.04f, 2.6f, 0.04f), new Color(0.2f, 0.2f, 0.2f), Surface.Metal);
+        Target(pivot, new Vector3(0, -4.1f, 0), "swinging", shielded: false).numberHeight = 2.4f;
+        AxisPingPong.Sway<HorizontalRotation>(pivot, "z", 25f, 1.6f);
     }
 
     static Transform Route(GameObject parent, string name, params Vector3[] points)

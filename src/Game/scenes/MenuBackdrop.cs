@@ -18,7 +18,7 @@ public static class MenuBackdrop
         cam.transform.position = new Vector3(0, 9, -14);
         cam.transform.LookAt(Vector3.Zero);
         // The view breathes: a slow rise and fall, so the yard never looks like a still picture.
-        Mover<VerticalMovement>(cam, "y", 9.5f, 6f);
+        AxisPingPong.Sway<VerticalMovement>(cam, "y", 9.5f, 6f);
         var light = new GameObject("Directional Light");
         var sun = light.AddComponent<Light>();
         sun.shadows = LightShadows.Soft;
@@ -76,12 +76,12 @@ public static class MenuBackdrop
     {
         var patrol = new GameObject("DronePatrol");
         patrol.transform.position = at;
-        Mover<HorizontalMovement>(patrol, "x", at.X + 5.5f, 7f);
+        AxisPingPong.Sway<HorizontalMovement>(patrol, "x", at.X + 5.5f, 7f);
         var drone = patrol.CreateChild("Drone");
         drone.transform.localScale = Vector3.One * 1.5f;
         // Despite its name this mover moves: it gives the hover its bob.
-        Mover<VerticalRotation>(drone, "y", 0.35f, 1.3f);
-        Mover<HorizontalRotation>(drone, "z", 6f, 4.5f);
+        AxisPingPong.Sway<VerticalRotation>(drone, "y", 0.35f, 1.3f);
+        AxisPingPong.Sway<HorizontalRotation>(drone, "z", 6f, 4.5f);
         Bodies.Part(drone, "Body", ShapeKind.Box, new Vector3(0.9f, 0.22f, 0.9f), Vector3.Zero, new Color(0.2f, 0.22f, 0.25f)).surface = Surface.Metal;
         foreach (var (dx, dz) in new[] { (-0.55f, -0.55f), (0.55f, -0.55f), (-0.55f, 0.55f), (0.55f, 0.55f) })
         {
@@ -102,11 +102,5 @@ public static class MenuBackdrop
         (flicker.minFlickerIntensity, flicker.maxFlickerIntensity) = (0f, 3f);
         var follow = beacon.AddComponent<LampBulb>();
         (follow.lamp, follow.bulb, follow.fullIntensity) = (glow, bulb, flicker.maxFlickerIntensity);
-    }
-
-    static void Mover<T>(GameObject go, string axis, float value, float seconds) where T : AxisPingPong, new()
-    {
-        var mover = go.AddComponent<T>();
-        (mover.axis, mover.value, mover.time, mover.easeType) = (axis, value, seconds, Ease.easeInOutSine);
     }
 }

@@ -217,4 +217,24 @@ public class RangeGroundsTests
         game.WaitFor(() => false, 0.5);
         Assert.True(Words("DROP 7 m").enabled);
     }
+
+    [Fact]
+    public void The_rail_target_slides_and_the_swinging_one_swings_and_both_still_tip_when_hit()
+    {
+        var game = Open();
+        var carriage = GameObject.Find("SwingingTargets/RailCarriage")!.transform;
+        var pendulum = GameObject.Find("SwingingTargets/Pendulum")!.transform;
+        float x0 = carriage.localPosition.X, z0 = pendulum.localEulerAngles.Z;
+        game.WaitFor(() => false, 1.5);
+        Assert.InRange(carriage.localPosition.X, x0 + 1f, 22f);
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(z0, pendulum.localEulerAngles.Z)) > 10f);
+
+        foreach (var target in new[] { carriage, pendulum }.Select(t => t.GetComponentInChildren<RangeTarget>()!))
+        {
+            target.Damage(20);
+            game.WaitFor(() => false, 0.4);
+            Assert.True(target.down);
+            Assert.True(target.transform.localEulerAngles.X > 60f);
+        }
+    }
 }

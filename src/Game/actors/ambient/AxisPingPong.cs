@@ -12,6 +12,14 @@ public abstract class AxisPingPong : Component
     public float delay;
     public Ease easeType = Ease.linear;
 
+    /// <summary>Adds a mover of kind <typeparamref name="T"/> that eases in and out, the way scenery sways.</summary>
+    public static T Sway<T>(GameObject go, string axis, float value, float seconds) where T : AxisPingPong, new()
+    {
+        var mover = go.AddComponent<T>();
+        (mover.axis, mover.value, mover.time, mover.easeType) = (axis, value, seconds, Ease.easeInOutSine);
+        return mover;
+    }
+
     protected override void Start()
     {
         int index = Array.IndexOf(new[] { "x", "y", "z" }, axis.ToLowerInvariant());

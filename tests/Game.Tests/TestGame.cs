@@ -12,6 +12,8 @@ public sealed class TestGame
 
     public TestGame(int seed = 1)
     {
+        // A range test's held pointer must not look like a change to the next world's input.
+        Screen.lockCursor = false;
         World = new World(seed) { WaitsForBackgroundWork = true };
         PlayerPrefs.Use(PreferenceStore.InMemory());
         Application.platform = RuntimePlatform.Desktop;

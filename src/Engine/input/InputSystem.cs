@@ -53,7 +53,7 @@ public sealed class InputSystem : EngineSystem
     // Taking or freeing the pointer makes the window move it (to the middle, or back): its first jump in the second
     // after is that move, not the player looking round.
     const double WarpSeconds = 1.0;
-    bool lockSeen;
+    bool lockSeen = Screen.lockCursor;
     double warpUntil = double.NegativeInfinity;
 
     void IgnoreWarp()

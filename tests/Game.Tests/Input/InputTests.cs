@@ -294,8 +294,8 @@ public class InputTests
         }
         try
         {
-            Screen.lockCursor = true;
             var w = Run("0.1 mouse 640 360\n0.3 mouse 650 360\n0.7 mouse 900 360\n");
+            Screen.lockCursor = true;
             Assert.Equal(0f, MouseX(w, 0.2)); // the jump to the middle as the pointer is taken
             Assert.Equal(1f, MouseX(w, 0.2), 3); // then 10 px of the player's own
             Screen.lockCursor = false;

@@ -24,6 +24,7 @@ public sealed class RangeTarget : Component
 
     AudioSource? voice;
     static AudioClip? ding;
+    WorldLabelLayer? labels;
     Action<float> tilt = null!;
     Action stoodUp = null!;
     float flashUntil;
@@ -31,6 +32,8 @@ public sealed class RangeTarget : Component
     protected override void Start()
     {
         voice = gameObject.AddComponent<AudioSource>();
+        // Found once: a minigun's hits would search the scene ten times a second.
+        labels = WorldLabelLayer.Find();
         ding ??= ClipFactory.Tone("range ding", 1320f, 0.25f, Waveform.Sine, 0.45f, 14f);
         tilt = Tilt;
         stoodUp = () => down = false;
@@ -62,9 +65,8 @@ public sealed class RangeTarget : Component
 
     void ShowNumber()
     {
-        var layer = WorldLabelLayer.Find();
-        var at = layer?.Project(transform.position + new Vector3(0, numberHeight, 0));
-        if (layer == null || at == null) return;
-        RisingText.Show(layer, at.Value, NumberText.Of(lastDamage), NumberColor, 30);
+        var at = labels?.Project(transform.position + new Vector3(0, numberHeight, 0));
+        if (labels == null || at == null) return;
+        RisingText.Show(labels, at.Value, NumberText.Of(lastDamage), NumberColor, 30);
     }
 }

@@ -296,6 +296,11 @@ public sealed class World
         return null;
     }
 
+    internal IEnumerable<GameObject> ActiveNamed(string name)
+    {
+        foreach (var go in all) if (go.name == name && go.activeInHierarchy) yield return go;
+    }
+
     internal GameObject[] FindByTag(string tag) => byTag.TryGetValue(tag, out var set) ? set.Active() : Array.Empty<GameObject>();
 
     internal IEnumerable<T> FindObjectsOfType<T>() where T : class =>

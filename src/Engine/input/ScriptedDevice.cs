@@ -13,10 +13,12 @@ namespace Engine;
 /// 3.0  stick left 0 1        gamepad stick x y in -1..1, up positive; stick left 0 0 lets go
 /// 3.0  trigger right 1       pad down South    pad up South
 /// 3.5  wheel -1              turn the mouse wheel by notches for one frame (away from the user positive)
-/// 4.0  wait @LevelButton [30] hold the script until that object is on screen (at most 30 s, or the seconds given);
-///                            every later line moves back by the time held
+/// 4.0  wait @LevelButton [30] hold the script until that object is on screen and has stopped moving (at most 30 s,
+///                            or the seconds given); every later line moves back by the time held
 /// </code>
-/// @Name is the centre of the active UI object of that name (or of its first drawn child) when the event is due.
+/// @Name is the centre of the active UI object of that name (or of its first drawn child) when the event is due, or
+/// else where a scene object of that name or tag shows through the main camera, the one nearest the aim origin (the
+/// player) or else the middle of the window when several show (@Enemy: the nearest enemy to aim at).
 /// </summary>
 public sealed class ScriptedDevice : IInputDevice
 {
@@ -34,6 +36,7 @@ public sealed class ScriptedDevice : IInputDevice
     // How far a wait has moved the rest of the script back, and since when the current wait holds.
     double delay;
     double? holdingSince;
+    Vector2? lastSeen;
 
     ScriptedDevice(List<Event> events) { this.events = events; }
 
@@ -211,30 +214,50 @@ public sealed class ScriptedDevice : IInputDevice
 
     static Vector2? Locate(string name, int line)
     {
-        if (Find(name) is { } at) return at;
+        if (Find(name) is { } found) return found.at;
         Debug.Log($"Input script line {line}: '{name}' is not on screen");
         return null;
     }
 
-    static Vector2? Find(string name)
+    /// <summary>Where the object is; <c>ui</c> when it is part of the interface rather than the scene.</summary>
+    static (Vector2 at, bool ui)? Find(string name)
     {
         var go = GameObject.Find(name);
-        if (go == null) return null;
+        if (go?.GetComponent<RectTransform>() == null) return InView(name) is { } seen ? (seen, false) : null;
         var items = UiDrawList.Build(World.Current, Screen.width, Screen.height);
         foreach (var it in items)
-            if (it.source.transform.IsChildOf(go.transform)) return it.screenRect.center;
+            if (it.source.transform.IsChildOf(go.transform)) return (it.screenRect.center, true);
         return null;
     }
 
-    /// <summary>Whether the wait at the head of the script is over; while it holds, nothing after it is due.</summary>
+    static Vector2? InView(string name)
+    {
+        if (Camera.main is not { } camera) return null;
+        var from = Input.AimOrigin ?? new Vector2(Screen.width, Screen.height) / 2f;
+        Vector2? best = null;
+        foreach (var go in World.Current.ActiveNamed(name).Concat(World.Current.FindByTag(name)))
+        {
+            var p = camera.WorldToScreenPoint(go.transform.position);
+            var at = new Vector2(p.X, p.Y);
+            if (ScreenProjection.IsOnScreen(p) && (best is not { } b || Vector2.Distance(at, from) < Vector2.Distance(b, from)))
+                best = at;
+        }
+        return best;
+    }
+
+    /// <summary>Whether the wait at the head of the script is over; while it holds, nothing after it is due. A UI
+    /// object still sliding in (a screen's entrance on a slow frame) is not there yet: a click would miss it.</summary>
     bool WaitOver(Event e, double now)
     {
         holdingSince ??= now;
-        bool seen = Find(e.waitFor!) != null;
-        if (!seen && now - holdingSince < e.waitLimit) return false;
-        if (!seen) Debug.Log($"Input script line {e.line}: '{e.waitFor}' did not come on screen in {e.waitLimit:0.#} s");
+        var found = Find(e.waitFor!);
+        bool settled = found is { } f && (!f.ui || lastSeen is { } q && Vector2.Distance(f.at, q) < 0.5f);
+        lastSeen = found?.at;
+        if (!settled && now - holdingSince < e.waitLimit) return false;
+        if (!settled) Debug.Log($"Input script line {e.line}: '{e.waitFor}' did not come on screen in {e.waitLimit:0.#} s");
         delay += now - holdingSince.Value;
         holdingSince = null;
+        lastSeen = null;
         return true;
     }
 

@@ -12,9 +12,11 @@ namespace Game.Tests.EndToEnd;
 public partial class QuickStartRunTests(ITestOutputHelper output)
 {
     // Each screen is clicked as soon as a player could; a second click covers a slow frame and otherwise finds
-    // nothing on screen. In the level, the first clicks end the statement and the held button fires.
+    // nothing on screen. In the level, the first clicks end the statement, the held button fires and the player
+    // walks up the yard with the nearest enemy in view in the sights: a fixed aim only killed when a patrol
+    // happened to cross it, which a loaded machine's frame times decided.
     // Each screen is waited for, so a slow machine only makes the run longer; the times are what it measures.
-    const string Script = """
+    static readonly string Script = """
         0.3 wait @AgreeButton
         0.6 click @AgreeButton
         0.7 wait @PlayButton
@@ -27,19 +29,21 @@ public partial class QuickStartRunTests(ITestOutputHelper output)
         3.6 mouse 640 80
         3.6 key down W
         3.6 mouse down left
-        """;
+
+        """ + string.Concat(Enumerable.Range(0, 130).Select(i => FormattableString.Invariant($"{3.8 + i * 0.2:0.0} mouse @Enemy\n")));
 
     [Fact]
     public void Quick_start_reaches_the_first_shot_and_kill_in_level_one_and_logs_how_long_from_launch()
     {
         if (!DesktopRun.CanRun(output)) return;
         var prefs = new Dictionary<string, int> { [PrefKeys.M1UnlockedLevel] = 1 };
-        var run = DesktopRun.Play(prefs, Script, new[] { (0.4, "consent") }, quitAfter: 18, output, "--quick");
+        var run = DesktopRun.Play(prefs, Script, new[] { (0.4, "consent") }, quitAfter: 30, output, "--quick");
         Assert.Equal(0, run.ExitCode);
 
         // The first run still asks for consent, and the first click on it went through.
         Assert.True(run.Shots["consent"].FractionNear(15, 18, 23, tolerance: 6) > 0.5, "the consent panel is not on screen");
-        Assert.DoesNotContain("Input script line", run.Log);
+        // Every screen came when waited for (the sights may find no enemy in view for a while, which is fine).
+        Assert.DoesNotMatch(@"Input script line \d+: '(?!Enemy')", run.Log);
         using (var store = PreferenceStore.Open(run.DataDir))
         {
             Assert.Equal(1, store.GetInt(PrefKeys.GDPRConsentAd));

@@ -251,6 +251,38 @@ public class InputTests
         Assert.True(Engine.Input.GetKey(Key.W));
     }
 
+    [Fact]
+    public void A_wait_holds_while_its_button_slides_in_so_the_click_after_it_lands()
+    {
+        // A screen's entrance on slow frames: far more than the button's width each frame.
+        var w = Run("0.05 wait @PauseButton\n0.05 click @PauseButton");
+        var (_, _, button) = Hud();
+        var rt = button.GetComponent<RectTransform>()!;
+        rt.anchoredPosition = new Vector2(-1200, -50);
+        Engine.Tween.MoveAnchored(rt, new Vector2(0, -50), 0.3f);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        w.Advance(0.6, Frame);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_scene_object_is_found_through_the_camera_by_name_or_tag_the_one_nearest_the_middle_when_several_show()
+    {
+        var w = Run("0.1 mouse @Crate\n0.2 wait @Crate 5\n0.2 key down W");
+        new GameObject("Camera").AddComponent<Camera>().fieldOfView = 60f;
+        new GameObject("Crate").transform.position = new Vector3(4, 0, 10);
+        var tagged = new GameObject("Box") { tag = "Crate" };
+        tagged.transform.position = new Vector3(-1, 0, 10);
+        new GameObject("Crate").transform.position = new Vector3(0, 0, -10); // behind the camera
+        w.Advance(0.1 + Frame, Frame);
+        var expected = Camera.main!.WorldToScreenPoint(new Vector3(-1, 0, 10));
+        Assert.Equal(new Vector2(expected.X, expected.Y), Engine.Input.mousePosition);
+        // A walking figure is never still: the wait takes it as soon as it shows.
+        w.Advance(0.1 + Frame, Frame);
+        Assert.True(Engine.Input.GetKey(Key.W));
+    }
+
     [Theory]
     [InlineData("x key down W", 1)]
     [InlineData("# fine\n0.5 key sideways W", 2)]

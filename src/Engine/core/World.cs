@@ -168,7 +168,7 @@ public sealed class World
         RunStarts();
         updates.Run(this);
         RunSystems(Phase.Update);
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Scheduler.Tick(); AllocProbe.Add("Scheduler", GC.GetAllocatedBytesForCurrentThread() - b0); }
+        Scheduler.Tick();
         lates.Run(this);
         RunSystems(Phase.LateUpdate);
 
@@ -217,7 +217,6 @@ public sealed class World
     {
         foreach (var s in systemsSnapshot ??= systems.ToArray())
         {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 switch (phase)
@@ -230,7 +229,6 @@ public sealed class World
                 }
             }
             catch (Exception e) { ReportError(null, s.GetType().Name + "." + phase, e); }
-            { long d = GC.GetAllocatedBytesForCurrentThread() - b0; if (d != 0) AllocProbe.Add(phase + ":" + s.GetType().Name, d); }
         }
     }
 
@@ -499,14 +497,12 @@ sealed class BehaviourList(BehaviourList.Kind kind)
             if (c == null || !c.started) continue;
             try
             {
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
                 switch (kind)
                 {
                     case Kind.Update: c.Update(); break;
                     case Kind.Late: c.LateUpdate(); break;
                     default: c.FixedUpdate(); break;
                 }
-                { long d = GC.GetAllocatedBytesForCurrentThread() - b0; if (d != 0) AllocProbe.Add(kind + ":" + c.GetType().Name, d); }
             }
             catch (Exception e) { world.ReportError(c, kind.ToString(), e); }
         }
@@ -539,11 +535,4 @@ sealed class BehaviourList(BehaviourList.Kind kind)
         count = w;
         holes = 0;
     }
-}
-
-public static class AllocProbe
-{
-    public static bool On;
-    public static readonly Dictionary<string, long> Bytes = new();
-    public static void Add(string k, long b) { if (!On || b == 0) return; On = false; Bytes[k] = Bytes.GetValueOrDefault(k) + b; On = true; }
 }

@@ -26,6 +26,7 @@ public static partial class FiringRangeScene
     static readonly Color SandbagColor = new(0.66f, 0.58f, 0.42f);
     static readonly Color PaperColor = new(0.9f, 0.86f, 0.76f);
     static readonly Color LampColor = new(1f, 0.82f, 0.55f);
+    static readonly Color TubeColor = new(0.92f, 0.96f, 1f);
 
     static void BuildGrounds()
     {
@@ -96,6 +97,20 @@ public static partial class FiringRangeScene
         Decor(null, "FiringPad", new Vector3(0, 0.02f, -2.5f), new Vector3(halfSpan * 2 + 1, 0.04f, 7), ConcreteColor, Surface.Concrete).castShadows = false;
         Decor(null, "FiringLine", new Vector3(0, 0.045f, FiringLine), new Vector3(halfSpan * 2, 0.01f, 0.12f), UiKit.Accent, Surface.Plain).castShadows = false;
         Block("ShedRoof", new Vector3(0, 3.3f, -1.9f), new Vector3(halfSpan * 2 + 1.6f, 0.2f, 7.8f), SteelColor, Surface.Metal);
+        // Pale panels and a tube over each booth under it: looking up at the roof shows a lit ceiling, not a black sheet.
+        // Its glow stands for the light the sunny yard throws up under it.
+        var ceiling = Decor(null, "ShedCeiling", new Vector3(0, 3.19f, -1.9f), new Vector3(halfSpan * 2 + 1.6f, 0.02f, 7.8f), new Color(0.72f, 0.72f, 0.7f), Surface.Plain);
+        ceiling.castShadows = false;
+        ceiling.glow = 0.35f;
+        foreach (var x in LaneCentres)
+        {
+            var tube = Decor(null, "ShedTube", new Vector3(x, 3.13f, -0.4f), new Vector3(1.4f, 0.07f, 0.1f), TubeColor, Surface.Plain);
+            tube.glow = 1f;
+            tube.castShadows = false;
+            var light = tube.gameObject.AddComponent<PointLight>();
+            light.color = TubeColor;
+            light.range = 5f;
+        }
         foreach (var x in new[] { -halfSpan - 0.6f, halfSpan + 0.6f })
             foreach (var z in new[] { -5.6f, 1.8f })
                 Block("ShedPost", new Vector3(x, 1.6f, z), new Vector3(0.25f, 3.2f, 0.25f), SteelColor, Surface.Metal);
@@ -110,7 +125,8 @@ public static partial class FiringRangeScene
             Block("Bench" + (i + 1), new Vector3(x, 0.45f, FiringLine + 0.4f), new Vector3(2f, 0.9f, 0.6f), WoodColor, Surface.Plain);
             Decor(null, "BenchTop", new Vector3(x, 0.92f, FiringLine + 0.4f), new Vector3(2.1f, 0.05f, 0.7f), SteelColor, Surface.Metal);
             // The lane's number hangs from the roof's front edge over the booth.
-            var board = Decor(null, "LaneBoard" + (i + 1), new Vector3(x, 2.85f, 1.9f), new Vector3(1.4f, 0.5f, 0.06f), new Color(0.12f, 0.14f, 0.18f), Surface.Plain);
+            var board = Decor(null, "LaneBoard" + (i + 1), new Vector3(x, 2.85f, 1.9f), new Vector3(1.4f, 0.5f, 0.06f), new Color(0.2f, 0.24f, 0.32f), Surface.Plain);
+            board.glow = 0.3f; // in the roof's shadow it would read as a black slab
             Label(board.gameObject, "LANE " + (i + 1), UiKit.Accent, -0.15f);
         }
     }

@@ -55,6 +55,10 @@ public class RangeScoreboardTests
         game.WaitFor(() => false, 1.1); // the store hears of a shot within a second
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.RangeShots(0)));
         Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.RangeShots(3)));
+        // Picking a weapon shows its record at once, before its first shot.
+        var arms = GameObject.FindObjectsOfType<weaponselector>().Single(s => s != selector);
+        arms.Select(5); Frame(game);
+        Assert.Equal((5, Shipped[5].name.ToUpperInvariant(), "0"), (board.weapon, board.nameText!.text, board.shotsText.text));
 
         game.Load("WeaponShop");
         var (_, again, _) = Open(game);

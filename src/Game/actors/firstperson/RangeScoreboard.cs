@@ -27,7 +27,7 @@ public sealed class RangeScoreboard : Component
     readonly Queue<float> shotsInFlight = new();
     int firedThisFrame, hitsThisFrame;
     RangeLane[] lanes = Array.Empty<RangeLane>();
-    WeaponData? lastFired;
+    WeaponData? lastShown;
     AudioSource? voice;
     AudioClip? fanfare;
     string notice = "";
@@ -52,21 +52,31 @@ public sealed class RangeScoreboard : Component
         Show();
     }
 
-    /// <summary>Counts the shots of <paramref name="selector"/>.</summary>
-    public void Watch(weaponselector selector) => selector.Fired += OnFired;
+    /// <summary>Counts the shots of <paramref name="selector"/>, and shows the record of each weapon it picks.</summary>
+    public void Watch(weaponselector selector)
+    {
+        selector.Fired += OnFired;
+        selector.Chosen += ShowWeapon;
+    }
 
     void OnFired(WeaponData fired)
     {
         firedThisFrame++;
-        if (ReferenceEquals(fired, lastFired)) return;
-        lastFired = fired;
+        ShowWeapon(fired);
+    }
+
+    void ShowWeapon(WeaponData held)
+    {
+        if (ReferenceEquals(held, lastShown)) return;
+        lastShown = held;
         // The arms may load their own copy of the weapons, so a weapon is known by its name.
-        int index = Array.FindIndex(shipped, w => w != null && w.name == fired.name);
+        int index = Array.FindIndex(shipped, w => w != null && w.name == held.name);
         if (index < 0 || index == weapon) return;
         Flush();
         weapon = index;
         score = RangeScore.Load(weapon);
         shotsInFlight.Clear();
+        dirty = true;
     }
 
     void OnCleared(RangeLane lane, float seconds)

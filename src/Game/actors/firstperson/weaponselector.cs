@@ -20,6 +20,9 @@ public sealed class weaponselector : Component
     /// <summary>Every shot (a pellet load or a swing counts once), for the range's scoreboard.</summary>
     public event Action<WeaponData>? Fired;
 
+    /// <summary>Another weapon was picked (it may still be on its way up).</summary>
+    public event Action<WeaponData>? Chosen;
+
     public readonly List<HeldWeapon> weapons = new();
     /// <summary>The slot in hand, or on its way into the hand.</summary>
     public int current;
@@ -74,6 +77,7 @@ public sealed class weaponselector : Component
         var old = Current;
         current = slot;
         var next = weapons[slot];
+        Chosen?.Invoke(next.weapon);
         // Another weapon may still be on its way down from an earlier switch; only the chosen one comes up.
         foreach (var w in weapons)
             if (w != next && w != old && w.motion is { wantUp: true } m) m.Lower(SwapSeconds);

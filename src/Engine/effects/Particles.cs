@@ -56,6 +56,20 @@ public sealed class ParticleEffect
         colorStart = new Color(0.85f, 0.8f, 0.7f), colorEnd = new Color(0.5f, 0.5f, 0.5f, 0f), gravity = 6f, shape = ShapeKind.Box,
     };
 
+    /// <summary>The fire of a blast: glowing balls that swell as they fly apart and burn out in a moment.</summary>
+    public static ParticleEffect Fireball { get; } = new()
+    {
+        count = 12, speedMin = 1.5f, speedMax = 4.5f, spread = 85f, lifetime = 0.45f, sizeStart = 1f, sizeEnd = 2.2f,
+        colorStart = new Color(1f, 0.95f, 0.7f), colorEnd = new Color(1f, 0.35f, 0.05f, 0f), glow = 1f,
+    };
+
+    /// <summary>Smoke that rises and spreads where something blew up.</summary>
+    public static ParticleEffect Smoke { get; } = new()
+    {
+        count = 8, speedMin = 0.5f, speedMax = 1.6f, spread = 60f, lifetime = 2f, sizeStart = 0.3f, sizeEnd = 2.6f,
+        colorStart = new Color(0.32f, 0.3f, 0.28f, 0.75f), colorEnd = new Color(0.6f, 0.6f, 0.58f, 0f), gravity = -0.8f,
+    };
+
     public static ParticleEffect Death { get; } = new()
     {
         count = 24, speedMin = 0.5f, speedMax = 3f, spread = 180f, lifetime = 1f, sizeStart = 0.25f, sizeEnd = 0.05f,

@@ -58,7 +58,7 @@ public static class WeaponHits
     public static void Blast(in RaycastHit hit, float radius)
     {
         var at = hit.point;
-        Particles.Current.Emit(ParticleEffect.Death, at + hit.normal * 0.2f, hit.normal);
+        GrenadeBlast.Fire(at, hit.normal);
         Particles.Current.Emit(ParticleEffect.Sparks, at + hit.normal * 0.1f, hit.normal);
         Particles.Current.Emit(ParticleEffect.Impact, at + hit.normal * 0.1f, hit.normal);
         if (Stays(hit.collider)) Decals.Current.Place(at, hit.normal, Scorch, radius * 0.6f);

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Actors;
 
-/// <summary>What a blast looks and sounds like beyond its smoke: a flare that lights the ground around it and dies
+/// <summary>What a blast looks and sounds like: fire and smoke, a flare that lights the ground around it and dies
 /// in half a second, and the bang.</summary>
 public static class GrenadeBlast
 {
@@ -11,6 +11,7 @@ public static class GrenadeBlast
 
     public static void At(Vector3 point, float radius)
     {
+        Fire(point, VectorMath.Up);
         var go = new GameObject("GrenadeBlast");
         go.transform.position = point + new Vector3(0, 1f, 0);
         var light = go.AddComponent<PointLight>();
@@ -26,5 +27,12 @@ public static class GrenadeBlast
         audio.playOnAwake = false;
         audio.PlayOneShot(Bang.Value);
         GameObject.Destroy(go, 1.5f);
+    }
+
+    /// <summary>The fire and smoke alone, off a surface facing <paramref name="away"/>.</summary>
+    public static void Fire(Vector3 point, Vector3 away)
+    {
+        Particles.Current.Emit(ParticleEffect.Fireball, point + away * 0.3f, away);
+        Particles.Current.Emit(ParticleEffect.Smoke, point + away * 0.5f, away);
     }
 }

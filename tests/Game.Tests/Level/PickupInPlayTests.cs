@@ -79,7 +79,7 @@ public sealed class PickupInPlayTests
         f.World.Advance(1.5);
         Assert.Equal(1f, Scale("Bullets"));
         Assert.Equal(Color.white, bullets.color);
-        Assert.False(words.gameObject.Alive);
+        Assert.False(words.gameObject.activeInHierarchy);
 
         inventory.SetHealth(40);
         player.transform.position = health.transform.position;

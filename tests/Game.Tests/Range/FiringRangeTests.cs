@@ -60,4 +60,23 @@ public class FiringRangeTests
         Assert.True(game.WaitFor(() => !target.down, 3));
         Assert.InRange(target.transform.localEulerAngles.X, -1f, 1f);
     }
+
+    [Fact]
+    public void A_stream_of_hits_shows_its_numbers_on_as_many_labels_as_are_rising_at_once()
+    {
+        var (game, _) = OpenRange(8);
+        var target = GameObject.Find("Lane2")!.GetComponent<RangeLane>()!.targets.Single(t => t.caption == "10 m");
+        var labels = new HashSet<RisingText>();
+        // A hit every tenth of a second for three seconds: each number lives 1.2 s, so about a dozen at once.
+        for (int i = 0; i < 30; i++)
+        {
+            target.Damage(10 + i);
+            labels.UnionWith(GameObject.FindObjectsOfType<RisingText>());
+            game.WaitFor(() => false, 0.1);
+        }
+        Assert.InRange(labels.Count, 12, 14);
+        Assert.Contains(GameObject.FindObjectsOfType<RisingText>(), r => r.GetComponentsInChildren<Text>().Any(t => t.text == "39"));
+        game.WaitFor(() => false, 1.3);
+        Assert.Empty(GameObject.FindObjectsOfType<RisingText>());
+    }
 }

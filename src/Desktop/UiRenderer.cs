@@ -116,26 +116,51 @@ sealed class UiRenderer : IDisposable
             Vector2.Zero, 0f, color.ToRaylib());
     }
 
-    void DrawText(Text txt, UiDrawItem it)
+    unsafe void DrawText(Text txt, UiDrawItem it)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
         var font = txt.bold ? fonts.Bold : fonts.Regular;
-        float size = MathF.Max(1f, txt.fontSize * it.scale);
+        // A quarter pixel is finer than anyone sees, and a pulsing label then reuses a few layouts.
+        float size = MathF.Max(1f, MathF.Round(txt.fontSize * it.scale * 4f) / 4f);
         float spacing = size * fonts.SpacingPerPixel;
         var r = it.screenRect;
-        Wrap(font, txt.text, size, spacing, r.width);
-        float lineH = size * 1.15f, blockH = lineH * lines.Count;
+        var layout = Layout(txt.text, txt.bold, font, size, spacing, r.width);
+        float lineH = size * 1.15f, blockH = lineH * layout.lines.Length;
         int col = (int)txt.alignment % 3, row = (int)txt.alignment / 3;
         float y = row switch { 0 => r.y, 1 => r.y + (r.height - blockH) / 2, _ => r.yMax - blockH };
         var c = it.color.ToRaylib();
-        foreach (var line in lines)
+        for (int i = 0; i < layout.lines.Length; i++)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float w = layout.widths[i];
             float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) / 2, _ => r.xMax - w };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2));
-            Raylib.DrawTextEx(font, line, at, size, spacing, c);
+            fixed (byte* line = layout.lines[i]) Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, c);
             y += lineH;
         }
+    }
+
+    // A text broken into lines for one font, size and width: each line as the bytes the native side reads, with its
+    // width. Made when the text first shows so and reused every frame after, so drawing text makes no garbage.
+    readonly record struct LayoutKey(string text, bool bold, float size, float width);
+    sealed record TextLayout(byte[][] lines, float[] widths);
+    const int MaxLayouts = 4096;
+    readonly Dictionary<LayoutKey, TextLayout> layouts = new();
+
+    TextLayout Layout(string text, bool bold, Font font, float size, float spacing, float width)
+    {
+        var key = new LayoutKey(text, bold, size, MathF.Round(width));
+        if (layouts.TryGetValue(key, out var known)) return known;
+        if (layouts.Count >= MaxLayouts) layouts.Clear(); // texts that change every frame (clocks) come and go
+        Wrap(font, text, size, spacing, key.width);
+        var bytes = new byte[lines.Count][];
+        var widths = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            bytes[i] = new byte[System.Text.Encoding.UTF8.GetByteCount(lines[i]) + 1];
+            System.Text.Encoding.UTF8.GetBytes(lines[i], bytes[i]);
+            widths[i] = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
+        }
+        return layouts[key] = new TextLayout(bytes, widths);
     }
 
     /// <summary>Breaks the text at its newlines and between words so each line fits the width.</summary>

@@ -9,7 +9,8 @@ public class InputTests
 
     static World Run(string script, out ScriptedDevice device)
     {
-        Screen.width = 1280; Screen.height = 720;
+        // The window's state is shared; a range test before this one may have left the pointer held.
+        Screen.width = 1280; Screen.height = 720; Screen.lockCursor = false;
         var w = new World(1);
         device = ScriptedDevice.Parse(script);
         w.GetSystem<InputSystem>().AddDevice(device);

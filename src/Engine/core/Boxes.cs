@@ -5,7 +5,12 @@ public static class Boxes
 {
     const int Kept = 1024;
     static readonly object?[] ints = new object?[Kept];
+    static readonly object?[] floats = new object?[Kept];
 
     public static object Of(int value) =>
         value is >= 0 and < Kept ? ints[value] ??= value : value;
+
+    /// <summary>The same amount boxed as a float, for receivers that take one.</summary>
+    public static object OfFloat(int value) =>
+        value is >= 0 and < Kept ? floats[value] ??= (float)value : (float)value;
 }

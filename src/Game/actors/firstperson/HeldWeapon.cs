@@ -36,7 +36,6 @@ public sealed class HeldWeapon : Component
     AudioClip? shotClip;
     readonly List<GameObject> struck = new();
     readonly List<int> pelletsOn = new();
-    readonly Dictionary<int, object> boxed = new();
 
     public bool IsMelee => weapon.type == WT.Melee;
     public int Pellets => IsMelee ? 1 : Math.Max(1, weapon.bulletsPerShoot);
@@ -168,9 +167,7 @@ public sealed class HeldWeapon : Component
 
     void Deal(GameObject target, int amount)
     {
-        // The message takes an object: the few amounts a weapon deals are boxed once.
-        if (!boxed.TryGetValue(amount, out var arg)) boxed[amount] = arg = (float)amount;
-        target.SendMessageUpwards("Damage", arg);
+        target.SendMessageUpwards("Damage", Boxes.OfFloat(amount));
     }
 
     void Flash()

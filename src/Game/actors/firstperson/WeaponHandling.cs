@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
 
 namespace Game.Actors.FirstPerson;
@@ -35,13 +34,6 @@ public sealed class WeaponHandling
         public HandlingData?[] weapons { get; init; } = Array.Empty<HandlingData?>();
     }
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     readonly Dictionary<string, HandlingData> byWeapon = new(StringComparer.OrdinalIgnoreCase);
 
     public static WeaponHandling Load(string path)
@@ -58,7 +50,7 @@ public sealed class WeaponHandling
     {
         var handling = new WeaponHandling();
         HandlingFile? file;
-        try { file = JsonSerializer.Deserialize<HandlingFile>(json, Options); }
+        try { file = JsonSerializer.Deserialize<HandlingFile>(json, WeaponFile.Options); }
         catch (JsonException e)
         {
             Debug.Log($"firstperson-weapons.json: not a handling file: {e.Message}; every weapon kicks alike");

@@ -64,7 +64,8 @@ public sealed record WeaponFile
     /// <summary>The shop sells exactly this many, by index.</summary>
     public const int ShopCount = 10;
 
-    static readonly JsonSerializerOptions Options = new()
+    /// <summary>How the game's weapon files are read: unknown fields are faults, comments and trailing commas are fine.</summary>
+    internal static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,

@@ -110,8 +110,6 @@ static class SceneryProps
         light.intensity = data.intensity;
         light.range = data.range;
         if (!flickers) return;
-        var flicker = lightAt.AddComponent<Lightflicker>();
-        var follow = go.AddComponent<LampBulb>();
-        (follow.lamp, follow.bulb, follow.fullIntensity) = (light, bulb, flicker.maxFlickerIntensity);
+        LampBulb.Flicker(light, bulb);
     }
 }

@@ -266,9 +266,7 @@ public static partial class FiringRangeScene
         var light = head.gameObject.AddComponent<PointLight>();
         light.color = LampColor;
         light.range = range;
-        var flicker = head.gameObject.AddComponent<Lightflicker>();
-        flicker.minFlickerIntensity = min;
-        flicker.maxFlickerIntensity = max;
+        LampBulb.Flicker(light, head, (min, max));
     }
 
     static void FloodLamp(Vector3 at)

@@ -134,9 +134,7 @@ public static partial class FiringRangeScene
         var light = lamp.gameObject.AddComponent<PointLight>();
         light.color = LampColor;
         light.range = 4.5f;
-        var flicker = lamp.gameObject.AddComponent<Lightflicker>();
-        flicker.minFlickerIntensity = 0.3f;
-        flicker.maxFlickerIntensity = 1.6f;
+        LampBulb.Flicker(light, lamp, (0.3f, 1.6f));
         Sign(null, new Vector3(inner + 0.9f, 0, TunnelSouth - 1.5f), "TUNNEL: CROUCH (C)", 1.3f);
     }
 }

@@ -64,9 +64,7 @@ public static class MenuBackdrop
             var point = lamp.AddComponent<PointLight>();
             point.color = LampColor; point.intensity = 1.6f; point.range = 10f;
             if (x != 0f) continue;
-            var flicker = lamp.AddComponent<Lightflicker>();
-            var follow = lamp.AddComponent<LampBulb>();
-            (follow.lamp, follow.bulb, follow.fullIntensity) = (point, bulb, flicker.maxFlickerIntensity);
+            LampBulb.Flicker(point, bulb);
         }
         Drone(new Vector3(-9, 3.4f, 2));
     }
@@ -98,9 +96,6 @@ public static class MenuBackdrop
         bulb.castShadows = false;
         var glow = beacon.AddComponent<PointLight>();
         (glow.color, glow.range) = (new Color(1f, 0.2f, 0.1f), 4f);
-        var flicker = beacon.AddComponent<Lightflicker>();
-        (flicker.minFlickerIntensity, flicker.maxFlickerIntensity) = (0f, 3f);
-        var follow = beacon.AddComponent<LampBulb>();
-        (follow.lamp, follow.bulb, follow.fullIntensity) = (glow, bulb, flicker.maxFlickerIntensity);
+        LampBulb.Flicker(glow, bulb, (0f, 3f));
     }
 }

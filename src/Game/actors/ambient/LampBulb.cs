@@ -14,6 +14,17 @@ public sealed class LampBulb : Component
     public float fullIntensity = 1f;
     Color lit;
 
+    /// <summary>Sets <paramref name="light"/> flickering, over <paramref name="range"/> when given, with
+    /// <paramref name="bulb"/> following it.</summary>
+    public static Lightflicker Flicker(PointLight light, Shape bulb, (float min, float max)? range = null)
+    {
+        var flicker = light.gameObject.AddComponent<Lightflicker>();
+        if (range is { } r) (flicker.minFlickerIntensity, flicker.maxFlickerIntensity) = r;
+        var follow = light.gameObject.AddComponent<LampBulb>();
+        (follow.lamp, follow.bulb, follow.fullIntensity) = (light, bulb, flicker.maxFlickerIntensity);
+        return flicker;
+    }
+
     protected override void Start()
     {
         if (bulb != null) lit = bulb.color;

@@ -13,8 +13,7 @@ public static class PickupHover
     {
         item.AddComponent<RandomStartYaw>();
         item.AddComponent<PrAutoRotate>().Speed = TurnDegreesPerSecond;
-        var bob = item.AddComponent<VerticalMovement>();
-        (bob.axis, bob.value, bob.time, bob.easeType) = ("y", item.transform.localPosition.Y + BobHeight, BobSeconds, Ease.easeInOutSine);
+        AxisPingPong.Sway<VerticalMovement>(item, "y", item.transform.localPosition.Y + BobHeight, BobSeconds);
     }
 }
 

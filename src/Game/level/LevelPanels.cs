@@ -88,14 +88,15 @@ public sealed class Complete : Component
     }
 }
 
-/// <summary>The failed panel: shows the kills and time, pays nothing.</summary>
+/// <summary>The failed panel: says why the level was lost, shows the kills and time, pays nothing.</summary>
 public sealed class LevelFailed : Component
 {
-    public Text? killzombies, Time, EarningText;
+    public Text? killzombies, Time, EarningText, Reason;
     public AudioClip? failedsound;
 
     protected override void OnEnable()
     {
+        if (Reason != null) Reason.text = FailReasons.Line(UIManager.instance?.failReason ?? FailReason.None);
         PanelTexts.Fill(killzombies, Time);
         if (EarningText != null) EarningText.text = "0";
         PanelTexts.StopLevelAudio();

@@ -19,6 +19,11 @@ public sealed partial class ObjectiveHandler : Component
     public GameObject?[] SpawnPointPlayer = Array.Empty<GameObject?>();
     public bool fading, fadeIn, fadeOut;
 
+    /// <summary>How fast the cover's alpha moves, per second: a second each way between objectives, and a blink
+    /// (under 0.15 s each way) after the introduction, so a player who ends a briefing is not left looking at black.</summary>
+    float fadeRate = ObjectiveFadeRate;
+    const float ObjectiveFadeRate = 1f, BriefingFadeRate = 1f / 0.13f;
+
     /// <summary>The record of the level being played; null when the mission has no data for it.</summary>
     Level? Current => currentLevel >= 0 && currentLevel < AllObjectives.Length ? AllObjectives[currentLevel] : null;
 
@@ -125,6 +130,7 @@ public sealed partial class ObjectiveHandler : Component
         // A second start would copy the first objective's enemies again.
         if (Started) { Debug.Log("Play has already begun"); return; }
         fadeIn = true;
+        fadeRate = BriefingFadeRate;
         StopIntroduction();
         InitObjeiveMech();
         var ui = UIManager.instance;
@@ -176,6 +182,7 @@ public sealed partial class ObjectiveHandler : Component
         fading = true;
         fadeIn = true;
         fadeOut = false;
+        fadeRate = ObjectiveFadeRate;
     }
 
     protected override void Update()
@@ -189,7 +196,7 @@ public sealed partial class ObjectiveHandler : Component
     public void FadingIn()
     {
         var c = toFade!.color;
-        if (c.a < 1f) { toFade.color = c.WithAlpha(MathF.Min(1f, c.a + Time.deltaTime)); return; }
+        if (c.a < 1f) { toFade.color = c.WithAlpha(MathF.Min(1f, c.a + Time.deltaTime * fadeRate)); return; }
         fadeIn = false;
         fadeOut = true;
         OutOfViewProcess();
@@ -198,7 +205,7 @@ public sealed partial class ObjectiveHandler : Component
     public void FadingOut()
     {
         var c = toFade!.color;
-        if (c.a > 0f) { toFade.color = c.WithAlpha(MathF.Max(0f, c.a - Time.deltaTime)); return; }
+        if (c.a > 0f) { toFade.color = c.WithAlpha(MathF.Max(0f, c.a - Time.deltaTime * fadeRate)); return; }
         fadeOut = fading = fadeIn = false;
         toFade.gameObject.SetActive(false);
     }

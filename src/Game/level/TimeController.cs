@@ -62,6 +62,7 @@ public sealed class TimeController : Component
         }
         if (x < 0 && !isTimeOver)
         {
+            UIManager.instance?.NoteFailure(FailReason.TimeRanOut);
             TimeUptext?.transform.parent?.gameObject.SetActive(true);
             TimeUptext?.GetComponent<Typing>()?.Typer(TimeUpMessage, 0.1f);
             StartCoroutine(nameof(Delay), 3f);

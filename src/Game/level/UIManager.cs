@@ -6,14 +6,16 @@ using Game.Scenes;
 namespace Game.Levels;
 
 /// <summary>The level's screen furniture: HUD, panels and fades. Opening a panel slows the game a
-/// thousandfold (time scale 0.001); the leave buttons fade to opaque for a second and then act, and RESUME fades
-/// with the game still held.</summary>
+/// thousandfold (time scale 0.001); the leave buttons fade to opaque for a second and then act, and RESUME dips
+/// through black for 0.3 s with the game still held.</summary>
 public sealed class UIManager : Component
 {
     public static UIManager? instance;
 
     public const float PanelTimeScale = 0.001f;
     const float FadeSeconds = 1f;
+    /// <summary>Each way of the resume's dip through black.</summary>
+    const float ResumeFadeSeconds = 0.14f;
 
     public GameObject? pauseMenu, gameComplete, gameFailed;
     /// <summary>Shown instead of play when the chosen level has no data: says so and leads back to the menu.</summary>
@@ -130,6 +132,22 @@ public sealed class UIManager : Component
         missingLevel?.SetActive(true);
     }
 
+    /// <summary>The first thing that lost the level; what the failed panel gives as the reason.</summary>
+    public FailReason failReason { get; private set; }
+
+    /// <summary>Keeps the first cause: a squad leader who falls while the time-up message shows still lost to the clock.</summary>
+    public void NoteFailure(FailReason why)
+    {
+        if (failReason == FailReason.None) failReason = why;
+    }
+
+    /// <summary>Opens the failed panel at once, for this reason unless an earlier one was noted.</summary>
+    public void Fail(FailReason why)
+    {
+        NoteFailure(why);
+        FailedFunction();
+    }
+
     public void FailedFunction() => ShowResult(gameFailed, "LevelComplete");
 
     public void LevelComplete() => ShowResult(gameComplete, "FailedFunction");
@@ -168,6 +186,7 @@ public sealed class UIManager : Component
     {
         if (ResultShown) return;
         playerDied = true;
+        NoteFailure(FailReason.LeaderFell);
         CancelInvoke("LevelComplete");
         Invoke("FailedFunction", 3f);
     }
@@ -209,19 +228,22 @@ public sealed class UIManager : Component
     public void RewardedVideo() { }
     public void WatchVideoNo() { }
 
-    /// <summary>Fades to black with the game still paused and lets it run again only when the screen is clear:
-    /// a player who cannot see must not lose health to enemies that go on acting.</summary>
+    /// <summary>A quick dip through black with the game still held, and play only once the screen is clear: a
+    /// player who cannot see must not lose health to enemies that go on acting, nor wait long to play on.</summary>
     public void ResumeFun()
     {
         if (resuming) return;
         resuming = true;
-        StartFade();
+        StartFade(ResumeFadeSeconds);
         StartCoroutine(ResumeAfterFade());
     }
 
     IEnumerator ResumeAfterFade()
     {
-        yield return new WaitForSecondsRealtime(FadeSeconds);
+        yield return new WaitForSecondsRealtime(ResumeFadeSeconds);
+        pauseMenu?.SetActive(false);
+        if (FadeImage != null) Tween.Alpha(FadeImage.gameObject, 0f, ResumeFadeSeconds).setIgnoreTimeScale(true);
+        yield return new WaitForSecondsRealtime(ResumeFadeSeconds);
         ResumeFun_On_Delay();
         resuming = false;
         Time.timeScale = 1f;
@@ -234,17 +256,17 @@ public sealed class UIManager : Component
     void FadeThen(string delayedCall)
     {
         Time.timeScale = 1f;
-        StartFade();
+        StartFade(FadeSeconds);
         Invoke(delayedCall, FadeSeconds);
     }
 
-    void StartFade()
+    void StartFade(float seconds)
     {
         if (FadeImage == null) return;
         var fade = FadeImage.gameObject;
         fade.SetActive(true);
         Tween.Cancel(fade);
-        Tween.Alpha(fade, 1f, FadeSeconds).setIgnoreTimeScale(true);
+        Tween.Alpha(fade, 1f, seconds).setIgnoreTimeScale(true);
     }
 
     void HideFade()

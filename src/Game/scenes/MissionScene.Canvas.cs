@@ -10,6 +10,7 @@ public static partial class MissionScene
 {
     static readonly Color Shade = new(0, 0, 0, 0.55f);
     static readonly Color Bar = new(0.12f, 0.13f, 0.17f, 0.85f);
+    static readonly Color FailedReasonColor = new(1f, 0.55f, 0.5f);
 
     /// <summary>Builds the canvas and its UI manager; returns the image that covers objective changes.</summary>
     static Image BuildCanvas(GameObject player)
@@ -58,7 +59,10 @@ public static partial class MissionScene
         ui.quitQuestion = QuitQuestion(pause, ui);
 
         var failed = Panel(canvas, "gameFailed", "LEVEL FAILED");
-        ResultTexts(failed);
+        // Why the level was lost, under the title; the result lines move down to make room.
+        var reason = UiKit.Label(failed.transform.Find("Box")!.gameObject, "Reason", "", 26, 0.5f, 1, new Vector2(0, -96), new Vector2(600, 36));
+        reason.color = FailedReasonColor;
+        ResultTexts(failed, -150);
         PanelButtons(failed, ("RESTART", ui.RestartFun), ("MENU", ui.MenuFun));
         if (Application.isAndroid) VideoOffer(failed, ui);
         ui.gameFailed = failed;
@@ -144,15 +148,15 @@ public static partial class MissionScene
         return panel;
     }
 
-    /// <summary>The kills, time and coins lines every level panel shows.</summary>
-    static void ResultTexts(GameObject panel)
+    /// <summary>The kills, time and coins lines every level panel shows, the first with its top at <paramref name="top"/>.</summary>
+    static void ResultTexts(GameObject panel, float top = -110)
     {
         var box = panel.transform.Find("Box")!.gameObject;
         string[] captions = { "KILLS", "TIME", "COINS" };
         string[] names = { "killzombies", "Time", "EarningText" };
         for (int i = 0; i < 3; i++)
         {
-            float y = -110 - i * 48;
+            float y = top - i * 48;
             UiKit.Label(box, names[i] + "Caption", captions[i], 26, 0.5f, 1, new Vector2(-110, y), new Vector2(200, 40), TextAnchor.MiddleLeft);
             UiKit.Label(box, names[i], "0", 26, 0.5f, 1, new Vector2(110, y), new Vector2(200, 40), TextAnchor.MiddleRight);
         }

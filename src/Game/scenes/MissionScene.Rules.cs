@@ -105,6 +105,7 @@ public static partial class MissionScene
 
         var failed = Sounding<LevelFailed>(ui.gameFailed!);
         (failed.killzombies, failed.Time, failed.EarningText) = ResultTextsOf(ui.gameFailed!);
+        failed.Reason = ui.gameFailed!.transform.Find("Box/Reason")!.GetComponent<Text>();
         failed.failedsound = FailedClip.Value;
         ui.gameFailed!.transform.Find("Box/RESTART")!.gameObject.AddComponent<BubbleFast>();
 

@@ -102,6 +102,24 @@ public class ObjectiveHandlerTests
     }
 
     [Fact]
+    public void Ending_the_introduction_darkens_the_screen_for_no_more_than_0_3_s()
+    {
+        using var f = new LevelFixture(Scene(1, (ObjectiveTypes.Kill, "z2")));
+        PlayerPrefs.SetInt(PrefKeys.Level, 1);
+        f.World.Scenes.LoadNow("GamePlay");
+        f.World.Step(1 / 60f);
+        f.Ui.SkipTutorial();
+        double covered = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            f.World.Step(1 / 60f);
+            if (f.Driver.toFade!.color.a > 0) covered += 1 / 60.0;
+        }
+        Assert.InRange(covered, 0.2, 0.3);
+        Assert.False(f.Driver.toFade!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_second_kill_objective_follows_behind_the_fade_and_ends_on_its_first_kill_at_minus_one()
     {
         using var f = Start(0, (ObjectiveTypes.Kill, "s"), (ObjectiveTypes.Kill, "s"));

@@ -8,7 +8,7 @@ namespace Game.Tests.Level;
 public class UIManagerTests
 {
     [Fact]
-    public void Pausing_slows_time_a_thousandfold_and_resume_closes_the_panel_after_a_one_second_fade()
+    public void Pausing_slows_time_a_thousandfold_and_resume_dips_through_black_in_under_a_third_of_a_second()
     {
         using var f = new LevelFixture();
         f.Play("GamePlay", 0);
@@ -17,13 +17,17 @@ public class UIManagerTests
         Assert.Equal(0.001f, Time.timeScale);
 
         f.Ui.ResumeFun();
-        f.World.Advance(0.9);
+        f.World.Advance(0.1);
         Assert.True(f.Ui.pauseMenu.activeInHierarchy);
         Assert.True(f.Ui.FadeImage!.gameObject.activeInHierarchy);
-        Assert.InRange(f.Ui.FadeImage.color.a, 0.8f, 1f);
+        Assert.InRange(f.Ui.FadeImage.color.a, 0.5f, 0.9f);
 
-        f.World.Advance(0.2);
+        // The panel goes at the darkest point and the screen clears again.
+        f.World.Advance(0.1);
         Assert.False(f.Ui.pauseMenu.activeInHierarchy);
+        Assert.InRange(f.Ui.FadeImage.color.a, 0.2f, 0.9f);
+
+        f.World.Advance(0.12);
         Assert.False(f.Ui.FadeImage.gameObject.activeInHierarchy);
         Assert.Equal(0f, f.Ui.FadeImage.color.a);
         Assert.Equal(1f, Time.timeScale);
@@ -46,10 +50,10 @@ public class UIManagerTests
         f.Ui.ResumeFun(); // a second press changes nothing
         var before = Where();
         float secondsLeft = clock.timeToCompleteLevel;
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 5; i++)
         {
-            f.World.Advance(0.16);
-            Assert.True(Moved(before) < 0.01f, $"something moved {Moved(before):0.000} m at {0.16 * (i + 1):0.00} s into the fade");
+            f.World.Advance(0.055);
+            Assert.True(Moved(before) < 0.01f, $"something moved {Moved(before):0.000} m at {0.055 * (i + 1):0.00} s into the fade");
             Assert.Equal(UIManager.PanelTimeScale, Time.timeScale);
         }
         Assert.Equal(secondsLeft, clock.timeToCompleteLevel, 0.01f);

@@ -31,7 +31,7 @@ public sealed class CivilainHealthManager : Component
         if (HealthBar != null) HealthBar.fillAmount = MaxHealth > 0 ? health / MaxHealth : 0f;
         source?.Play();
         if (health > 0 || dead) return;
-        if (UIManager.instance is { Alive: true } ui) ui.FailedFunction();
+        if (UIManager.instance is { Alive: true } ui) ui.Fail(FailReason.CivilianLost);
         else Debug.Log("No UIManager in the scene: the failed panel cannot open");
         Anim?.SetBool("Death", true);
         // A civilian pacing a route falls where it was hit.

@@ -5,7 +5,7 @@ using Engine;
 
 namespace Game.Levels;
 
-// The level introductions: level 0 teaches the sticks lesson by lesson, the other levels type their mission
+// The level introductions: level 0 teaches the controls lesson by lesson, the other levels type their mission
 // statement. Each sequence starts the next one by name, so a performed gesture can jump ahead in the chain.
 public sealed partial class ObjectiveHandler
 {
@@ -57,6 +57,7 @@ public sealed partial class ObjectiveHandler
     void StopIntroduction()
     {
         foreach (var name in IntroSequences) StopCoroutine(name);
+        LessonWaiting = false;
         Conntroltest.Disarm();
         ClearGestures();
         HoldPlayer(false);
@@ -90,6 +91,24 @@ public sealed partial class ObjectiveHandler
         StopCoroutine(self);
     }
 
+    /// <summary>A wait of the boot camp, which a player who skips intros ends with a press.</summary>
+    public bool LessonWaiting { get; private set; }
+    bool lessonWaitEnded;
+
+    IEnumerator Lesson(float seconds)
+    {
+        LessonWaiting = true;
+        lessonWaitEnded = false;
+        for (double waited = 0; waited < seconds - 1e-6 && !lessonWaitEnded; waited += Time.deltaTime) yield return null;
+        LessonWaiting = false;
+    }
+
+    /// <summary>Ends the boot camp's current wait: the picture, a sentence or a lesson moves on as if its time were up.</summary>
+    public void EndLessonWait()
+    {
+        if (LessonWaiting) lessonWaitEnded = true;
+    }
+
     IEnumerator Tutorial()
     {
         // The lessons ask for the sticks only: the player stands until play begins, as in the other levels.
@@ -97,19 +116,19 @@ public sealed partial class ObjectiveHandler
         var ui = UIManager.instance;
         ui?.Object?.SetActive(true);
         ui?.TutorialScreen?.SetActive(true);
-        yield return new WaitForSeconds(8f);
+        yield return Lesson(8f);
         ui?.TutorialScreen?.SetActive(false);
         TypeTutorial(Message(0), 1f);
-        yield return new WaitForSeconds(9f);
+        yield return Lesson(9f);
         TypeTutorial(Message(1), 0.1f);
-        yield return new WaitForSeconds(7f);
+        yield return Lesson(7f);
         TypeTutorial(Message(2), 0.1f);
-        yield return new WaitForSeconds(3f);
+        yield return Lesson(3f);
         ui?.AimJoystick?.SetActive(true);
         ui?.leftrightAimControlIndicator?.SetActive(true);
         TypeTutorial(Message(3), 0.1f);
         Conntroltest.AimControlHorizontalP = Conntroltest.AimControlHorizontalN = true;
-        yield return new WaitForSeconds(15f);
+        yield return Lesson(15f);
         Next("UpdownAimControlIndicator", "Tutorial");
     }
 
@@ -120,7 +139,7 @@ public sealed partial class ObjectiveHandler
         var ui = UIManager.instance;
         ui?.leftrightAimControlIndicator?.SetActive(false);
         ui?.UpdownAimControlIndicator?.SetActive(true);
-        yield return new WaitForSeconds(10f);
+        yield return Lesson(10f);
         Next("MoveJoystick", "UpdownAimControlIndicator");
     }
 
@@ -136,7 +155,7 @@ public sealed partial class ObjectiveHandler
         ui?.UpdownAimControlIndicator?.SetActive(false);
         ui?.leftrightMoveControlIndicator?.SetActive(true);
         TypeTutorial(Message(4), 0.1f);
-        yield return new WaitForSeconds(7f);
+        yield return Lesson(7f);
         Next("leftrightMoveControlIndicator", "MoveJoystick");
     }
 
@@ -147,7 +166,7 @@ public sealed partial class ObjectiveHandler
         var ui = UIManager.instance;
         ui?.leftrightMoveControlIndicator?.SetActive(false);
         ui?.UpdownMoveControlIndicator?.SetActive(true);
-        yield return new WaitForSeconds(5f);
+        yield return Lesson(5f);
         Next("finis", "leftrightMoveControlIndicator");
     }
 

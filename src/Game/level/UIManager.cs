@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Store;
 using Engine;
 using Game.Scenes;
+using Game.Menus;
 
 namespace Game.Levels;
 
@@ -50,13 +51,10 @@ public sealed class UIManager : Component
 
     protected override void Start()
     {
-        // The skip button is offered only on the very first level start.
-        if (PlayerPrefs.GetInt(PrefKeys.SKIP, 0) != 0) skipbutton?.SetActive(false);
-        else
-        {
-            skipbutton?.SetActive(true);
-            PlayerPrefs.SetInt(PrefKeys.SKIP, 1);
-        }
+        // The skip button is offered on the very first level start, and on every start to a player who skips intros.
+        bool first = PlayerPrefs.GetInt(PrefKeys.SKIP, 0) == 0;
+        if (first) PlayerPrefs.SetInt(PrefKeys.SKIP, 1);
+        skipbutton?.SetActive(first || SkipIntro.On);
         Screen.sleepTimeout = Screen.NeverSleep;
         Time.timeScale = 1f;
         wasFocused = Application.isFocused;

@@ -37,8 +37,9 @@ public static partial class MissionScene
         // Tutorial
         ui.Object = UiKit.FullPanel(canvas, "TutorialOverlay", new Color(0, 0, 0, 0.25f));
         ui.Object.SetActive(false);
-        ui.leftrightAimControlIndicator = Hint(canvas, "leftrightAimControlIndicator", "< LOOK >", 1);
-        ui.leftrightMoveControlIndicator = Hint(canvas, "leftrightMoveControlIndicator", "< MOVE >", 0);
+        var words = BootCampWords.For(Application.isAndroid);
+        ui.leftrightAimControlIndicator = Hint(canvas, "leftrightAimControlIndicator", words.LookAcross, 1);
+        ui.leftrightMoveControlIndicator = Hint(canvas, "leftrightMoveControlIndicator", words.MoveAcross, 0);
         // Near the top, clear of the on-screen sticks the lessons point at; the shade shows only once a sentence is
         // being typed on it.
         var tutorial = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 1, new Vector2(0, -100), new Vector2(900, 120)).gameObject;

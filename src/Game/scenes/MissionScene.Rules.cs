@@ -9,15 +9,6 @@ namespace Game.Scenes;
 // panels' contents and the stored sound switch.
 public static partial class MissionScene
 {
-    static readonly string[] TutorialSentences =
-    {
-        "Welcome to boot camp, recruit. The city is overrun and the squad needs every gun.",
-        "Each level gives you a target and a clock: clear the enemies before the time runs out.",
-        "First, the controls. Follow the hints on the screen.",
-        "Aim: push the right stick all the way to the right, then all the way to the left.",
-        "Move: push the left stick all the way to one side, then all the way up or down.",
-    };
-
     static readonly Lazy<AudioClip> CompleteClip = new(ClipFactory.Success);
     static readonly Lazy<AudioClip> FailedClip = new(ClipFactory.Failure);
     static readonly Lazy<AudioClip> CoinClip = new(ClipFactory.Coin);
@@ -39,14 +30,17 @@ public static partial class MissionScene
 
     static void BuildTutorial(UIManager ui, GameObject canvas, GameObject under)
     {
-        ui.Message = TutorialSentences;
+        var words = BootCampWords.For(Application.isAndroid);
+        ui.Message = words.Sentences;
         ui.TutorialText!.gameObject.AddComponent<Typing>();
-        var skipHint = UiKit.Label(ui.Tutorial!, "SkipHint", "Click or press Enter to start", 22, 0.5f, 0f, new Vector2(0, -24), new Vector2(860, 34));
+        var skipHint = UiKit.Label(ui.Tutorial!, "SkipHint", "", 22, 0.5f, 0f, new Vector2(0, -24), new Vector2(860, 34));
         skipHint.color = UiKit.Accent;
         skipHint.gameObject.SetActive(false);
-        ui.Tutorial!.AddComponent<StatementSkip>().hint = skipHint.gameObject;
-        ui.UpdownAimControlIndicator = Hint(canvas, "UpdownAimControlIndicator", "^ LOOK v", 1);
-        ui.UpdownMoveControlIndicator = Hint(canvas, "UpdownMoveControlIndicator", "^ MOVE v", 0);
+        var press = ui.Tutorial!.AddComponent<IntroPress>();
+        press.hint = skipHint;
+        press.lessonHint = words.NextHint;
+        ui.UpdownAimControlIndicator = Hint(canvas, "UpdownAimControlIndicator", words.LookUpDown, 1);
+        ui.UpdownMoveControlIndicator = Hint(canvas, "UpdownMoveControlIndicator", words.MoveUpDown, 0);
         ui.MoveJoystick!.AddComponent<Conntroltest>();
         ui.AimJoystick!.AddComponent<Conntroltest>();
 
@@ -60,14 +54,9 @@ public static partial class MissionScene
         var title = UiKit.Label(card.gameObject, "Title", "BOOT CAMP", 72, 0.5f, 1f, new Vector2(0, -24), new Vector2(600, 96));
         title.bold = true;
         title.color = UiKit.Accent;
-        string[] lines =
-        {
-            "Move: left stick, WASD or the arrow keys",
-            "Aim and fire: right stick, or hold the mouse button",
-            "Reach the target before the clock runs out",
-        };
+        var lines = words.CardLines;
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Label(card.gameObject, "Line" + i, lines[i], 32, 0.5f, 1f, new Vector2(0, -150 - i * 56), new Vector2(880, 50));
+            UiKit.Label(card.gameObject, "Line" + i, lines[i], 30, 0.5f, 1f, new Vector2(0, -136 - i * 50), new Vector2(880, 46));
         screen.SetActive(false);
         ui.TutorialScreen = screen;
     }

@@ -152,19 +152,33 @@ public class UIManagerTests
         Assert.Equal(1f, Time.timeScale);
     }
 
-    [Fact]
-    public void The_skip_button_is_offered_only_on_the_first_level_start()
+    [Theory]
+    [InlineData(false, "GamePlay", 0)]
+    [InlineData(true, "GamePlay", 0)]
+    [InlineData(true, "GamePlay1", 0)]
+    [InlineData(true, "GamePlay", 3)]
+    public void The_skip_button_is_offered_on_the_first_level_start_and_always_to_a_player_who_skips_the_intro(
+        bool skipIntro, string scene, int level)
     {
         using var f = new LevelFixture();
-        PlayerPrefs.SetInt(PrefKeys.Level, 0);
-        f.World.Scenes.LoadNow("GamePlay");
-        f.World.Step(0.016f);
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.SKIP, 0));
-        Assert.True(f.Ui.skipbutton!.activeSelfFlag);
-
-        f.World.Scenes.LoadNow("GamePlay");
-        f.World.Step(0.016f);
-        Assert.False(f.Ui.skipbutton!.activeSelfFlag);
+        PlayerPrefs.SetInt(PrefKeys.SkipIntro, skipIntro ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.Level, level);
+        for (int start = 0; start < 3; start++)
+        {
+            f.World.Scenes.LoadNow(scene);
+            f.World.Step(0.016f);
+            Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.SKIP, 0));
+            Assert.Equal(start == 0 || skipIntro, f.Ui.skipbutton!.activeSelfFlag);
+        }
+        // --quick turns the setting on for one run without storing it.
+        Game.Menus.SkipIntro.ForThisRun = true;
+        try
+        {
+            f.World.Scenes.LoadNow(scene);
+            f.World.Step(0.016f);
+            Assert.True(f.Ui.skipbutton!.activeSelfFlag);
+        }
+        finally { Game.Menus.SkipIntro.ForThisRun = false; }
     }
 
     [Fact]

@@ -211,4 +211,24 @@ public class TutorialTests
         Assert.True(Vector3.Distance(start, player.transform.position) > 0.5f, "play lets the body go");
         f.Pad.Axes.Clear();
     }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Desktop, "mouse", "W A S D", "< A   D >")]
+    [InlineData(RuntimePlatform.Android, "right stick", "left stick", "< MOVE >")]
+    public void The_boot_camp_names_the_controls_of_the_profile(RuntimePlatform platform, string aimWord, string cardWord, string moveHint)
+    {
+        Application.platform = platform;
+        try
+        {
+            using var f = new LevelFixture();
+            f.Begin("GamePlay", 0);
+            Assert.Contains(aimWord, f.Ui.Message[3]);
+            Assert.Contains(cardWord, f.Ui.TutorialScreen!.transform.Find("Card/Line0")!.GetComponent<Text>()!.text);
+            Assert.Equal(moveHint, f.Ui.leftrightMoveControlIndicator!.GetComponent<Text>()!.text);
+            // No stick words left on the desktop, no keys on the phone.
+            var all = string.Join(" ", f.Ui.Message);
+            Assert.DoesNotContain(platform == RuntimePlatform.Desktop ? "push the" : "mouse", all);
+        }
+        finally { Application.platform = RuntimePlatform.Desktop; }
+    }
 }

@@ -8,7 +8,7 @@ using static Game.Tests.Rules.RulesRig;
 
 namespace Game.Tests.Level;
 
-public class StatementSkipTests
+public class IntroPressTests
 {
     [Theory]
     [InlineData("key down Enter", true)]
@@ -46,15 +46,40 @@ public class StatementSkipTests
         Assert.Equal(5, GameObject.FindGameObjectsWithTag("Enemy").Length);
     }
 
-    [Fact]
-    public void The_tutorial_level_is_not_cut_short_by_a_press()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_Space_or_pad_A_end_each_wait_of_the_boot_camp_only_for_a_player_who_skips_the_intro(bool skipIntro)
     {
         using var f = new LevelFixture();
-        PlayerPrefs.SetInt(PrefKeys.SkipIntro, 1);
-        f.World.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse("2.0 key down Enter\n"));
+        PlayerPrefs.SetInt(PrefKeys.SkipIntro, skipIntro ? 1 : 0);
+        // One press for each of the eight waits: the picture, three sentences, four lessons. A click is no press
+        // here: it is how the aim lesson is done.
+        var presses = new[] { "key down Enter", "key down Space", "pad down South", "mouse down left", "key down Enter", "key down Space",
+            "pad down South", "key down Enter", "key down Space" };
+        var script = string.Concat(presses.Select((p, i) => $"{2.0 + i * 0.5:0.0} {p}\n{2.2 + i * 0.5:0.0} {p.Replace(" down ", " up ")}\n"));
+        f.World.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse(script));
         f.Begin("GamePlay", 0);
-        f.RunTo(3);
+        var hint = GameObject.Find("LevelCanvas/Tutorial/SkipHint")!;
+
+        f.RunTo(1.9);
+        Assert.Equal(skipIntro, On(hint));
+        if (skipIntro) Assert.Equal("Press Enter to go on", hint.GetComponent<Text>()!.text);
+        f.RunTo(2.1);
+        Assert.Equal(!skipIntro, On(f.Ui.TutorialScreen));
+        f.RunTo(3.6);
         Assert.False(f.Driver.Started);
-        Assert.False(On(GameObject.Find("LevelCanvas/Tutorial/SkipHint")));
+        // Three presses in: the third sentence is being typed (with the setting off, not even the first).
+        var typed = f.Ui.TutorialText!.text;
+        Assert.Equal(skipIntro, typed.Length > 0 && f.Ui.Message[2].StartsWith(typed));
+        f.RunTo(5.9);
+        Assert.False(f.Driver.Started); // the click at 3.5 s moved nothing on, so the last wait is still running
+        f.RunTo(7.0);
+        Assert.Equal(skipIntro, f.Driver.Started);
+        if (!skipIntro) return;
+        Assert.False(On(hint) || On(f.Ui.Tutorial));
+        f.RunTo(70);
+        Assert.DoesNotContain("Play has already begun", f.Log);
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag("Enemy").Length);
     }
 }

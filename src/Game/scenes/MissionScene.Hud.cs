@@ -50,12 +50,19 @@ public static partial class MissionScene
 
         var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
         ui.ZoombieCountingBar = counter;
-        UiKit.Label(counter, "Caption", "KILLS LEFT", 18, 0, 0.5f, new Vector2(12, 0), new Vector2(100, 40), TextAnchor.MiddleLeft);
+        var caption = UiKit.Label(counter, "Caption", HudHeadline.KillsCaption, 18, 0, 0.5f, new Vector2(12, 0), new Vector2(100, 40), TextAnchor.MiddleLeft);
         ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
         ui.kill.bold = true;
         ui.kill.gameObject.AddComponent<PulseOnChange>();
-        UiKit.Label(counter, "Of", "/", 30, 1, 0.5f, new Vector2(-62, 0), new Vector2(16, 44));
+        var slash = UiKit.Label(counter, "Of", "/", 30, 1, 0.5f, new Vector2(-62, 0), new Vector2(16, 44));
         ui.TotalKill = UiKit.Label(counter, "TotalKill", "0", 30, 1, 0.5f, new Vector2(-12, 0), new Vector2(44, 44), TextAnchor.MiddleLeft);
+        var timeLeft = UiKit.Label(counter, "TimeLeft", "", 30, 1, 0.5f, new Vector2(-12, 0), new Vector2(120, 44), TextAnchor.MiddleRight);
+        timeLeft.bold = true;
+        timeLeft.gameObject.SetActive(false);
+        var headline = counter.AddComponent<HudHeadline>();
+        headline.Caption = caption;
+        headline.TimeLeft = timeLeft;
+        headline.KillParts = new GameObject?[] { ui.kill.gameObject, slash.gameObject, ui.TotalKill.gameObject };
 
         var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-110, -20), new Vector2(150, 56)).gameObject;
         UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));

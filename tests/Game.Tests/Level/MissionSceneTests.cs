@@ -28,6 +28,26 @@ public class MissionSceneTests
         Assert.Equal(int.Parse(enemies), GameObject.FindGameObjectsWithTag("Enemy").Length);
     }
 
+    [Theory]
+    [InlineData("GamePlay", 7, true)]
+    [InlineData("GamePlay1", 7, true)]
+    [InlineData("GamePlay", 6, false)]
+    public void The_headline_of_a_survival_level_is_the_time_left_and_of_any_other_the_kills_left(string scene, int level, bool survival)
+    {
+        using var f = new LevelFixture();
+        f.Play(scene, level);
+        var counter = f.Ui.ZoombieCountingBar!.transform;
+        Text Part(string name) => counter.Find(name)!.GetComponent<Text>()!;
+        var clock = TimeController.Instance!;
+        clock.timeToCompleteLevel = 95.5f;
+        f.World.Advance(2);
+
+        Assert.Equal(survival ? "SURVIVE" : "KILLS LEFT", Part("Caption").text);
+        Assert.Equal(survival, Part("TimeLeft").gameObject.activeInHierarchy);
+        Assert.Equal(!survival, Part("kill").gameObject.activeInHierarchy && Part("TotalKill").gameObject.activeInHierarchy);
+        if (survival) Assert.Equal("01:33", Part("TimeLeft").text);
+    }
+
     [Fact]
     public void The_player_walks_with_the_move_stick_and_faces_the_aim_stick()
     {

@@ -13,6 +13,9 @@ public sealed class IntroPress : Component
     public Text? hint;
     /// <summary>The hint under a lesson, in the words of the player's keys; empty shows none.</summary>
     public string lessonHint = "";
+    /// <summary>Where the hint sits: under the typed text, or under the opening picture's card while it shows.</summary>
+    public Vector2 underText, underPicture;
+    RectTransform? place;
 
     protected override void Update()
     {
@@ -20,6 +23,8 @@ public sealed class IntroPress : Component
         bool statement = SkipIntro.On && driver is { StatementShowing: true };
         bool lesson = SkipIntro.On && driver is { LessonWaiting: true };
         Show(statement ? StatementHint : lesson ? lessonHint : "");
+        if ((place ??= hint?.GetComponent<RectTransform>()) is { } rt)
+            rt.anchoredPosition = UIManager.instance?.TutorialScreen is { activeSelfFlag: true } ? underPicture : underText;
         if (statement && (Input.GetMouseButtonDown(0) || KeyPressed)) driver!.SkipStatement();
         else if (lesson && KeyPressed) driver!.EndLessonWait();
     }

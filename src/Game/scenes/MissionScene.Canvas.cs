@@ -36,13 +36,18 @@ public static partial class MissionScene
 
         // Tutorial
         ui.Object = UiKit.FullPanel(canvas, "TutorialOverlay", new Color(0, 0, 0, 0.25f));
+        // A shade only: the aim lesson is done with a held mouse button, which must reach the world.
+        ui.Object.GetComponent<Image>()!.raycastTarget = false;
         ui.Object.SetActive(false);
         var words = BootCampWords.For(Application.isAndroid);
         ui.leftrightAimControlIndicator = Hint(canvas, "leftrightAimControlIndicator", words.LookAcross, 1);
         ui.leftrightMoveControlIndicator = Hint(canvas, "leftrightMoveControlIndicator", words.MoveAcross, 0);
         // Near the top, clear of the on-screen sticks the lessons point at; the shade shows only once a sentence is
         // being typed on it.
-        var tutorial = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 1, new Vector2(0, -100), new Vector2(900, 120)).gameObject;
+        var tutorialShade = UiKit.Image(canvas, "Tutorial", Shade, 0.5f, 1, new Vector2(0, -100), new Vector2(900, 120));
+        // Aiming above the squad leader may start on it.
+        tutorialShade.raycastTarget = false;
+        var tutorial = tutorialShade.gameObject;
         tutorial.SetActive(false);
         ui.Tutorial = tutorial;
         ui.TutorialText = UiKit.Label(tutorial, "TutorialText", "", 28, 0.5f, 0.5f, Vector2.Zero, new Vector2(860, 110));

@@ -33,12 +33,15 @@ public static partial class MissionScene
         var words = BootCampWords.For(Application.isAndroid);
         ui.Message = words.Sentences;
         ui.TutorialText!.gameObject.AddComponent<Typing>();
-        var skipHint = UiKit.Label(ui.Tutorial!, "SkipHint", "", 22, 0.5f, 0f, new Vector2(0, -24), new Vector2(860, 34));
+        var skipHint = UiKit.Label(ui.Tutorial!, "SkipHint", "", 22, 0.5f, 0f, new Vector2(0, -40), new Vector2(860, 34));
         skipHint.color = UiKit.Accent;
         skipHint.gameObject.SetActive(false);
         var press = ui.Tutorial!.AddComponent<IntroPress>();
         press.hint = skipHint;
         press.lessonHint = words.NextHint;
+        press.underText = skipHint.GetComponent<RectTransform>()!.anchoredPosition;
+        // The picture's card reaches 300 units below the tutorial panel.
+        press.underPicture = press.underText + new Vector2(0, -300);
         ui.UpdownAimControlIndicator = Hint(canvas, "UpdownAimControlIndicator", words.LookUpDown, 1);
         ui.UpdownMoveControlIndicator = Hint(canvas, "UpdownMoveControlIndicator", words.MoveUpDown, 0);
         ui.MoveJoystick!.AddComponent<Conntroltest>();

@@ -231,4 +231,26 @@ public class TutorialTests
         }
         finally { Application.platform = RuntimePlatform.Desktop; }
     }
+
+    [Fact]
+    public void The_look_lessons_are_done_with_a_held_mouse_button_even_over_the_tutorial_text()
+    {
+        using var f = new LevelFixture();
+        // Right, left, then up (over the sentence's panel) and down of the squad leader, the left button held.
+        f.World.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse("""
+            28.0 mouse 1150 470
+            28.1 mouse down left
+            28.6 mouse 130 470
+            29.2 mouse up left
+            30.0 mouse 640 150
+            30.1 mouse down left
+            30.6 mouse 640 710
+            31.2 mouse up left
+            """));
+        f.Begin("GamePlay", 0);
+        f.RunTo(29.5);
+        Assert.True(On(f.Ui.UpdownAimControlIndicator), "the left/right look lesson is done");
+        f.RunTo(31.5);
+        Assert.True(On(f.Ui.leftrightMoveControlIndicator), "the up/down look lesson is done");
+    }
 }

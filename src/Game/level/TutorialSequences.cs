@@ -111,7 +111,7 @@ public sealed partial class ObjectiveHandler
 
     IEnumerator Tutorial()
     {
-        // The lessons ask for the sticks only: the player stands until play begins, as in the other levels.
+        // The lessons ask for aims and moves only: the player stands until play begins, as in the other levels.
         HoldPlayer(true);
         var ui = UIManager.instance;
         ui?.Object?.SetActive(true);

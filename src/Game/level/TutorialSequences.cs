@@ -57,7 +57,7 @@ public sealed partial class ObjectiveHandler
     void StopIntroduction()
     {
         foreach (var name in IntroSequences) StopCoroutine(name);
-        LessonWaiting = false;
+        LessonWaiting = StatementShowing = false;
         Conntroltest.Disarm();
         ClearGestures();
         HoldPlayer(false);

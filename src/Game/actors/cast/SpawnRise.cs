@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Game.Actors;
+
+/// <summary>How a zone's chaser arrives: the ground bursts with a thud and a dark scar, and the figure climbs up out
+/// of it, held where it stands until it is on its feet, so nothing appears from thin air or lunges on arrival.</summary>
+public static class SpawnRise
+{
+    public const float Seconds = 0.8f;
+    /// <summary>Deep enough that the whole figure starts below the floor.</summary>
+    const float Depth = 2f;
+
+    static readonly Lazy<AudioClip> Thud = new(() => ClipFactory.Noise("spawn-thud", 0.35f, 0.55f, 9f, 0.92f, 7));
+    static readonly Color Scar = new(0.09f, 0.07f, 0.06f, 0.85f);
+
+    /// <summary>Broken earth thrown up round the feet.</summary>
+    static readonly ParticleEffect Earth = new()
+    {
+        count = 16, speedMin = 1.5f, speedMax = 4.2f, spread = 40f, lifetime = 0.7f, sizeStart = 0.2f, sizeEnd = 0.08f,
+        colorStart = new Color(0.36f, 0.27f, 0.2f), colorEnd = new Color(0.24f, 0.19f, 0.15f, 0f), gravity = 11f, groundY = 0.04f,
+        shape = ShapeKind.Box,
+    };
+
+    /// <summary>A dust cloud that hangs a moment over the hole, so the spot reads from high above.</summary>
+    static readonly ParticleEffect Dust = new()
+    {
+        count = 6, speedMin = 0.3f, speedMax = 1f, spread = 70f, lifetime = 1.1f, sizeStart = 0.5f, sizeEnd = 1.6f,
+        colorStart = new Color(0.55f, 0.48f, 0.4f, 0.7f), colorEnd = new Color(0.6f, 0.55f, 0.5f, 0f), gravity = -0.4f,
+    };
+
+    public static void Play(GameObject chaser)
+    {
+        var at = chaser.transform.position;
+        Particles.Current.Emit(Earth, at + new Vector3(0, 0.1f, 0), VectorMath.Up);
+        Particles.Current.Emit(Dust, at + new Vector3(0, 0.3f, 0), VectorMath.Up);
+        Decals.Current.Place(at, VectorMath.Up, Scar, 1.4f);
+        var voice = chaser.GetComponent<AudioSource>();
+        if (voice != null && voice.isActiveAndEnabled) voice.PlayOneShot(Thud.Value, 0.8f, Rng.Range(0.85f, 1.1f));
+
+        var agent = chaser.GetComponent<NavMeshAgent>();
+        if (agent != null) agent.isStopped = true;
+        var pose = chaser.GetComponent<CharacterPose>();
+        if (pose != null) pose.sink = Depth;
+        Tween.Value(chaser, Depth, 0f, Seconds).setEase(Ease.easeInOutCubic)
+            .setOnUpdate(v => { if (pose != null) pose.sink = v; })
+            .setOnComplete(() => { if (agent != null) agent.isStopped = false; });
+    }
+}

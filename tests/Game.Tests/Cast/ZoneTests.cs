@@ -254,3 +254,44 @@ public sealed class ZoneTests
         Assert.True(Flat(start, player.transform.position) >= ZoomBargManager.ClearDistance);
     }
 }
+
+/// <summary>The lab of mission 1's fifth level: its spawn ring lies in the room the player walks into.</summary>
+public sealed class LabZoneTests
+{
+    [Fact]
+    public void Walking_into_the_lab_spawns_no_chaser_beside_the_player()
+    {
+        using var f = new Game.Tests.Level.LevelFixture();
+        f.Play("GamePlay", 4);
+        var player = GameObject.Find("Player")!;
+        var inventory = player.GetComponent<PrTopDownCharInventory>()!;
+        inventory.Health = inventory.ActualHealth = 100000;
+        var lab = GameObject.FindObjectsOfType<ZoomBargManager>().Single(z => !z.SpawnInTimeZone);
+        var spawned = new List<Vector3>();
+
+        void Stand(Vector3 at, double seconds)
+        {
+            for (double t = 0; t < seconds; t += 1 / 60.0)
+            {
+                player.transform.position = at;
+                int before = lab.TotalSpawned;
+                f.World.Step(1 / 60f);
+                var chasers = lab.GetComponentsInChildren<AIController>();
+                for (int i = before; i < lab.TotalSpawned; i++)
+                {
+                    var at0 = chasers.Single(c => c.name == "Chaser_" + i).transform.position;
+                    Assert.True((at0 - at).Flat().Length() >= ZoomBargManager.ClearDistance, $"Chaser_{i} at {at0}, the player at {at}");
+                    spawned.Add(at0);
+                }
+            }
+        }
+
+        // In the middle of the room every point of the ring is too near: nothing comes while the player stands there.
+        Stand(lab.transform.position + new Vector3(0, 0, -1), 8);
+        Assert.True(lab.SpawnInPlayerArea);
+        Assert.Empty(spawned);
+        // Back by the door the far side of the ring is clear, and the room fills on its usual cadence.
+        Stand(lab.transform.position + new Vector3(0, 0, -5), 6);
+        Assert.True(spawned.Count >= 2, $"{spawned.Count} spawned");
+    }
+}

@@ -26,8 +26,9 @@ public sealed class PrWaypointRoute : Component
     }
 }
 
-/// <summary>An enemy soldier: patrols its waypoints with random pauses, and once the player touches it, turns on
-/// the player and keeps hurting them until it dies, dissolves and is removed.</summary>
+/// <summary>An enemy soldier: patrols its waypoints with random pauses; a player who comes right beside it (or whom
+/// its senses find) is taken on, and once the player touches it, it keeps hurting them until it dies, dissolves and
+/// is removed.</summary>
 public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
 {
     public int Health = 100;

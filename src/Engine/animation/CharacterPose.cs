@@ -18,6 +18,8 @@ public sealed class CharacterPose : Component
     public float windUpArms = -140f, windUpLean = -14f;
     /// <summary>0..1, set by the game while an attack is coming: arms drawn up, torso drawn back.</summary>
     public float windUp;
+    /// <summary>Metres the whole figure is sunk below its feet (rising out of the ground, or sinking into it).</summary>
+    public float sink;
 
     sealed class Limb
     {
@@ -180,7 +182,7 @@ public sealed class CharacterPose : Component
     void Place()
     {
         var turn = Quaternion.Slerp(Quaternion.Identity, VectorMath.Euler(fallAngles), fall);
-        var lift = new Vector3(0, fallLift * fall, 0);
+        var lift = new Vector3(0, fallLift * fall - sink, 0);
         var hips = (body?.restPos ?? Vector3.Zero) + bodyShift;
         foreach (var limb in limbs)
         {

@@ -11,7 +11,6 @@ public class SoldierMindTests
 
     [Theory]
     // state, player at, where the soldier ends up within (metres), of what
-    [InlineData(AIState.ChasingPlayer, 20f, "player", 8.6f)]   // walks up and stands at the attack distance
     [InlineData(AIState.CheckingSound, 30f, "noise", 2.1f)]    // walks to the noise and stands there
     [InlineData(AIState.Patrol, 20f, "start", 0.3f)]           // no route: stays put
     [InlineData(AIState.Dead, 20f, "start", 0.1f)]
@@ -135,10 +134,14 @@ public class SoldierMindTests
         Assert.True(shots > data.bullets, $"{shots} shots");
     }
 
-    [Fact]
-    public void A_melee_soldier_walks_into_reach_and_strikes_at_its_cadence()
+    [Theory]
+    [InlineData(AIState.AimingPlayer)]
+    [InlineData(AIState.ChasingPlayer)]
+    public void A_melee_soldier_walks_into_reach_and_strikes_at_its_cadence(AIState state)
     {
-        var (rig, ai, knife) = Gunner("melee", 10f);
+        var rig = new SoldierRig(new Vector3(0, 0, 10f));
+        var ai = rig.Soldier(Vector3.Zero, null, mind: new SoldierAIData { state = state, weapon = "melee" });
+        var knife = ai.GetComponent<SoldierArms>()!.weapon!;
         var data = EnemyWeapons.Shipped.ByName["melee"];
         rig.Run(12);
         Assert.True(Flat(ai.transform.position, rig.player.transform.position) < data.meleeRadius);
@@ -151,6 +154,77 @@ public class SoldierMindTests
         before = rig.inventory.ActualHealth;
         knife.AIAttackMelee();
         Assert.Equal(before, rig.inventory.ActualHealth);
+    }
+
+    [Fact]
+    public void An_unarmed_chasing_soldier_closes_in_until_its_touch_starts_the_attack()
+    {
+        var rig = new SoldierRig(new Vector3(0, 0, 12f));
+        var ai = rig.Soldier(Vector3.Zero, null, mind: new SoldierAIData { state = AIState.ChasingPlayer });
+        rig.Run(10);
+        Assert.Equal(AIState.AttackingPlayer, ai.actualState);
+        Assert.True(rig.inventory.ActualHealth < 100000);
+    }
+
+    [Fact]
+    public void A_chasing_gunner_stands_at_its_attack_distance_and_fires()
+    {
+        var rig = new SoldierRig(new Vector3(0, 0, 14f));
+        var ai = rig.Soldier(Vector3.Zero, null, mind: new SoldierAIData { state = AIState.ChasingPlayer, weapon = "pistol" });
+        rig.Run(8);
+        Assert.InRange(Flat(ai.transform.position, rig.player.transform.position), 7f, 8.6f);
+        int before = rig.inventory.ActualHealth;
+        rig.Run(4);
+        Assert.True(rig.inventory.ActualHealth < before);
+    }
+
+    [Theory]
+    // initial state, weapon: beside the player every one of them turns on them
+    [InlineData(AIState.Patrol, null, AIState.AttackingPlayer)]
+    [InlineData(AIState.CheckingSound, null, AIState.AttackingPlayer)]
+    [InlineData(AIState.Patrol, "pistol", AIState.AimingPlayer)]
+    [InlineData(AIState.CheckingSound, "melee", AIState.AimingPlayer)]
+    public void A_soldier_the_player_stands_beside_turns_on_them_and_hurts_them(AIState state, string? weapon, AIState ends)
+    {
+        // Behind its back and deaf: only being so close gives the player away.
+        var rig = new SoldierRig(new Vector3(0, 0, -2f));
+        var ai = rig.Soldier(Vector3.Zero, null, mind: new SoldierAIData { state = state, weapon = weapon, lastNoisePos = new[] { 0f, 0f } });
+        rig.Run(6);
+        Assert.Equal(ends, ai.actualState);
+        Assert.True(rig.inventory.ActualHealth < 100000);
+    }
+
+    [Theory]
+    [InlineData("out of range")]
+    [InlineData("behind cover")]
+    public void A_soldier_that_loses_sight_of_the_player_goes_to_where_it_last_saw_them_and_takes_them_on_again(string how)
+    {
+        var seenAt = new Vector3(0, 0, 11f);
+        var rig = new SoldierRig(seenAt);
+        var ai = rig.Soldier(Vector3.Zero, null, mind: new SoldierAIData { weapon = "rifle", sight = new SightData { range = 12, angle = 120 } });
+        rig.Run(0.5);
+        Assert.Equal(AIState.AimingPlayer, ai.actualState);
+
+        if (how == "out of range") rig.player.transform.position = new Vector3(6, 0, 22f);
+        else
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 1, 12.5f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(8, 2, 0.5f);
+            rig.player.transform.position = new Vector3(0, 0, 13.5f);
+        }
+        rig.Run(SoldierSenses.LoseSightAfter - 0.3);
+        Assert.Equal(AIState.AimingPlayer, ai.actualState);
+        rig.Run(0.5);
+        Assert.Equal(AIState.CheckingSound, ai.actualState);
+        Assert.True(Flat(ai.lastNoisePos, seenAt) < 0.5f, $"looks at {ai.lastNoisePos}");
+
+        Assert.True(rig.world.RunUntil(() => Flat(ai.transform.position, seenAt) < 2.1f, 10), $"stands at {ai.transform.position}");
+        if (how == "behind cover") return;
+        // From there the player, 9 m on, is in sight again.
+        rig.player.transform.position = new Vector3(0, 0, 20f);
+        rig.Run(0.5);
+        Assert.Equal(AIState.AimingPlayer, ai.actualState);
     }
 
     [Fact]

@@ -30,25 +30,56 @@ public sealed class CloseCombatTests
         var agent = enemy.navAgent!;
         Assert.Equal(follows, agent.hasPath);
         if (follows) Assert.Equal(distance, agent.destination.Z, 3);
-        if (!dog) Assert.Equal(!follows, agent.isStopped);
     }
 
-    [Fact]
-    public void A_chaser_stops_when_the_target_leaves_the_range_and_goes_on_when_it_is_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_target_that_leaves_the_range_is_looked_for_where_it_was_last_seen(bool dog)
     {
-        rig.player.transform.position = new Vector3(0, 0, 10);
-        var chaser = Make(dog: false);
+        rig.player.transform.position = new Vector3(0, 0, 20);
+        var enemy = Make(dog);
         rig.Seconds(0.5);
-        Assert.False(chaser.navAgent!.isStopped);
-        rig.player.transform.position = new Vector3(0, 0, 40);
-        rig.Step();
-        Assert.True(chaser.navAgent.isStopped);
-        var held = chaser.transform.position;
-        rig.Seconds(0.5);
-        Assert.Equal(held, chaser.transform.position);
-        rig.player.transform.position = chaser.transform.position + new Vector3(0, 0, 8);
-        rig.Step();
-        Assert.False(chaser.navAgent.isStopped);
+        var lastSeen = rig.player.transform.position;
+        rig.player.transform.position = new Vector3(30, 0, 40);
+        rig.Seconds(8);
+        Assert.True(Vector3.Distance(lastSeen, enemy.transform.position.Flat()) < 0.3f, $"{enemy.transform.position}");
+        var held = enemy.transform.position;
+        rig.Seconds(1);
+        Assert.Equal(held, enemy.transform.position);
+
+        rig.player.transform.position = enemy.transform.position + new Vector3(0, 0, 8);
+        rig.Seconds(3);
+        Assert.True(enemy.distance <= enemy.navstopdistance);
+    }
+
+    [Theory]
+    // dog, where the target ends up: stepped back a little from where the enemy stopped, or hugging a crate
+    [InlineData(true, "stepped back")]
+    [InlineData(false, "stepped back")]
+    [InlineData(true, "against a crate")]
+    [InlineData(false, "against a crate")]
+    public void An_enemy_that_stopped_short_of_its_target_closes_in_and_strikes(bool dog, string where)
+    {
+        rig.player.transform.position = new Vector3(0, 0, where == "against a crate" ? 9f : 6f);
+        if (where == "against a crate")
+        {
+            // A crate whose near face is 0.4 m from the target: the target's own spot is off the walkable ground.
+            var crate = new GameObject("Crate");
+            crate.transform.position = new Vector3(0, 1, 9.4f + 1f);
+            crate.AddComponent<BoxCollider>().size = new Vector3(4, 2, 2);
+            var floor = new GameObject("Floor");
+            floor.transform.position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+            NavGrid.Current.Bake(new Bounds(new Vector3(0, 0.005f, 0), new Vector3(40, 0.01f, 40)));
+        }
+        var enemy = Make(dog);
+        rig.Seconds(4);
+        if (where == "stepped back") rig.player.transform.position += new Vector3(0, 0, 0.45f);
+        int before = rig.Damage;
+        rig.Seconds(3);
+        Assert.True(enemy.distance <= enemy.navstopdistance, $"stands {enemy.distance:0.00} m off");
+        Assert.True(rig.Damage >= before + 2 * ApplyHit.Damage, $"{rig.Damage - before} damage");
     }
 
     /// <summary>Frames (1-based) in which a strike was triggered: the rate is back to 0 only then.</summary>

@@ -156,7 +156,11 @@ public sealed class TriggerTests
         Assert.Equal(0, zone.TotalSpawned);
         rig.MovePlayerTo(new Vector3(0, 0, 8));
         Assert.True(zone.SpawnInPlayerArea);
+        // Standing over the spawn points holds the spawning; once the player is back out, it runs.
         rig.Seconds(2.1);
+        Assert.Equal(0, zone.TotalSpawned);
+        rig.MovePlayerTo(new Vector3(0, 0, 2));
+        rig.Seconds(1.1);
         Assert.Equal(2, zone.TotalSpawned);
     }
 }

@@ -174,4 +174,124 @@ public sealed class ZoneTests
             Assert.True(Vector3.Dot(c.transform.forward, toCentre.Normalized()) > 0.999f);
         }
     }
+
+    GameObject PlacePlayer(Vector3 at)
+    {
+        var player = new GameObject("Player") { tag = "Player" };
+        player.transform.position = at;
+        return player;
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => (a - b).Flat().Length();
+
+    [Fact]
+    public void With_the_player_over_the_zone_the_cycle_waits_then_the_zone_spawns_and_completes_with_its_exact_counts()
+    {
+        zone.MaxCount = 4;
+        zone.SpawnPerCycle = 2;
+        zone.waveCount = 2;
+        zone.SpawnerRadius = 3f;    // every point within 4.3 m of the centre
+        var player = PlacePlayer(zone.transform.position + new Vector3(1, 0, 0));
+        Step(4 * 5);
+        Assert.Empty(Chasers);
+        Assert.True(zone.SpawnTimer >= zone.WaveSpawnDelay, "the cycle is due");
+
+        // A step back far enough clears the far side; the held cycle comes at once.
+        player.transform.position = zone.transform.position + new Vector3(4, 0, 0);
+        Step();
+        Assert.Equal(2, Chasers.Length);
+        Step(4);
+        Assert.Equal(4, zone.TotalSpawned);
+        Assert.All(Chasers, c => Assert.True(Flat(c.transform.position, player.transform.position) >= ZoomBargManager.ClearDistance));
+
+        foreach (var c in Chasers) c.ApplyDamage(50);
+        Step(4 * 4);
+        Assert.Equal(4, zone.TotalSpawned);
+        Assert.Equal(4, zone.TotalSpawnedDead);
+        Assert.Equal(1, probe.completed);
+        Assert.False(zone.SpawnerEnabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Points_near_the_player_are_refused_and_the_others_keep_the_cadence(bool circle)
+    {
+        zone.MaxCount = 30;
+        zone.waveCount = 30;
+        zone.SpawnPerCycle = 3;
+        zone.spawnInCircle = circle;
+        zone.SpawnerRadius = 5f;
+        // Just off the zone's east edge: most of that half is too near.
+        var player = PlacePlayer(zone.transform.position + new Vector3(6, 0, 0));
+        Step(4);
+        Assert.Equal(3, Chasers.Length);      // the first cycle on time
+        Step(4 * 9);
+        Assert.Equal(30, Chasers.Length);     // one cycle a second, as with nobody near
+        Assert.All(Chasers, c => Assert.True(Flat(c.transform.position, player.transform.position) >= ZoomBargManager.ClearDistance));
+        Assert.Contains(Chasers, c => Flat(c.transform.position, player.transform.position) < ZoomBargManager.ClearDistance + 2f);
+    }
+
+    [Fact]
+    public void A_spawned_chaser_rises_out_of_the_ground_held_in_place_and_then_gives_chase()
+    {
+        var go = new GameObject("Zone2");
+        var real = SpawnZoneFactory.Build(go, new SpawnZoneSettings { MaxCount = 1, WaveSpawnDelay = 0.5f });
+        var player = PlacePlayer(new Vector3(0, 0, 12));
+        Step(2);
+        var chaser = go.GetComponentInChildren<AIController>()!;
+        var pose = chaser.GetComponent<CharacterPose>()!;
+        Assert.True(pose.sink > 1.5f, $"sunk {pose.sink}");
+        Assert.True(Particles.Current.LiveCount > 0, "the ground bursts");
+        var start = chaser.transform.position;
+        Step();
+        Assert.InRange(pose.sink, 0.05f, 1.9f);
+        Assert.Equal(start, chaser.transform.position);
+
+        Step(4);
+        Assert.Equal(0f, pose.sink);
+        Assert.True(chaser.transform.position.Z - start.Z > 1f, "it comes for the player");
+        Assert.True(Flat(start, player.transform.position) >= ZoomBargManager.ClearDistance);
+    }
+}
+
+/// <summary>The lab of mission 1's fifth level: its spawn ring lies in the room the player walks into.</summary>
+public sealed class LabZoneTests
+{
+    [Fact]
+    public void Walking_into_the_lab_spawns_no_chaser_beside_the_player()
+    {
+        using var f = new Game.Tests.Level.LevelFixture();
+        f.Play("GamePlay", 4);
+        var player = GameObject.Find("Player")!;
+        var inventory = player.GetComponent<PrTopDownCharInventory>()!;
+        inventory.Health = inventory.ActualHealth = 100000;
+        var lab = GameObject.FindObjectsOfType<ZoomBargManager>().Single(z => !z.SpawnInTimeZone);
+        var spawned = new List<Vector3>();
+
+        void Stand(Vector3 at, double seconds)
+        {
+            for (double t = 0; t < seconds; t += 1 / 60.0)
+            {
+                player.transform.position = at;
+                int before = lab.TotalSpawned;
+                f.World.Step(1 / 60f);
+                var chasers = lab.GetComponentsInChildren<AIController>();
+                for (int i = before; i < lab.TotalSpawned; i++)
+                {
+                    var at0 = chasers.Single(c => c.name == "Chaser_" + i).transform.position;
+                    Assert.True((at0 - at).Flat().Length() >= ZoomBargManager.ClearDistance, $"Chaser_{i} at {at0}, the player at {at}");
+                    spawned.Add(at0);
+                }
+            }
+        }
+
+        // In the middle of the room every point of the ring is too near: nothing comes while the player stands there.
+        Stand(lab.transform.position + new Vector3(0, 0, -1), 8);
+        Assert.True(lab.SpawnInPlayerArea);
+        Assert.Empty(spawned);
+        // Back by the door the far side of the ring is clear, and the room fills on its usual cadence.
+        Stand(lab.transform.position + new Vector3(0, 0, -5), 6);
+        Assert.True(spawned.Count >= 2, $"{spawned.Count} spawned");
+    }
 }

@@ -166,8 +166,8 @@ public class MissionContentTests
         return data;
     }
 
-    /// <summary>A sweep that shoots down whatever is up, steps into ambush areas and onto objective items, with the
-    /// player kept alive: the level must complete with time left for walking the whole route.</summary>
+    /// <summary>A sweep that shoots down whatever is up, steps into ambush areas (and off them once sprung) and onto
+    /// objective items, with the player kept alive: the level must complete with time left for walking the whole route.</summary>
     [Theory]
     [MemberData(nameof(WonByClearing))]
     public void Clearing_a_level_completes_it_with_time_left_for_the_walk(string scene, string file, int level)
@@ -189,6 +189,9 @@ public class MissionContentTests
             var item = GameObject.FindObjectsOfType<ObjectiveItem>().FirstOrDefault();
             var goal = item?.transform ?? ambush?.transform;
             if (goal != null) player.transform.position = goal.position;
+            // Standing on a sprung ambush holds its chasers back: step off it, as a player does.
+            else if (GameObject.FindObjectsOfType<ZoomBargManager>().FirstOrDefault(z => z.SpawnInPlayerArea && z.SpawnerEnabled) is { } sprung)
+                player.transform.position = sprung.transform.position + new Vector3(ZoomBargManager.ClearDistance + 1.5f * sprung.SpawnerRadius, 0, 0);
             f.World.Advance(0.25, 1 / 30f);
         }
         Assert.True(f.Ui.gameComplete!.activeInHierarchy, $"{file} level {level} was not completed ({f.Driver.Enemies} enemies left)");
@@ -248,7 +251,12 @@ public class MissionContentTests
         }
         Assert.False(f.Ui.gameComplete!.activeInHierarchy);
         Assert.True(f.Driver.Enemies > 0, "the horde was spent before the clock ran out");
-        f.World.Advance(4, 1 / 30f);
+        // Kept alive to the end: the horde is all round the player by then.
+        for (double t = 0; t < 4; t += 0.5)
+        {
+            inventory.SetHealth(inventory.Health);
+            f.World.Advance(0.5, 1 / 30f);
+        }
         Assert.True(f.Ui.gameComplete.activeInHierarchy);
         Assert.False(f.Ui.gameFailed!.activeInHierarchy);
     }

@@ -30,6 +30,9 @@ public abstract class CloseCombatEnemy : Component, IEnemy
     // to it (at least half a metre): a crowd re-planning every frame costs more than the chase gains, and far off
     // a small move of the target hardly changes the way.
     Vector3 askedGoal;
+    /// <summary>Where the target was on the last frame it was within the follow range.</summary>
+    public Vector3 lastSeen { get; private set; }
+    bool following;
 
     public bool IsDead => dead;
 
@@ -49,7 +52,6 @@ public abstract class CloseCombatEnemy : Component, IEnemy
 
     protected override void Update()
     {
-        // A target that was removed (a rescued or dead civilian) leaves the enemy where it stands.
         bool hasTarget = Target != null && Target.Alive;
         distance = hasTarget ? Vector3.Distance(Target!.position, transform.position) : float.PositiveInfinity;
 
@@ -66,9 +68,10 @@ public abstract class CloseCombatEnemy : Component, IEnemy
         }
 
         if (distance < max_followdistance) Follow();
-        else BeyondFollowRange();
+        else if (following) Lose(hasTarget);
+        if (navAgent != null && navAgent.enabled) animator?.SetFloat("speed", SpeedParameter(navAgent));
 
-        canPunch = distance <= (navAgent?.stoppingDistance ?? navstopdistance);
+        canPunch = distance <= navstopdistance;
         if (canPunch)
         {
             UpdateRotation();
@@ -87,16 +90,35 @@ public abstract class CloseCombatEnemy : Component, IEnemy
     {
         if (navAgent == null) return;
         if (!navAgent.enabled) navAgent.enabled = true;
-        BeforeFollow(navAgent);
-        navAgent.stoppingDistance = navstopdistance;
+        following = true;
         var goal = Target!.position;
+        lastSeen = goal;
         float repath = MathF.Max(0.5f, distance * 0.1f);
         if (!navAgent.hasPath || Vector3.DistanceSquared(goal, askedGoal) > repath * repath)
         {
             navAgent.destination = goal;
             askedGoal = goal;
         }
-        animator?.SetFloat("speed", SpeedParameter(navAgent));
+        // The path ends short of the target when the target has stepped on since it was asked for, or stands off
+        // the walkable ground (against a wall or a crate): stop that much nearer, or the enemy parks out of reach.
+        float endToTarget = navAgent.hasPath ? (navAgent.destination - goal).Flat().Length() : 0f;
+        navAgent.stoppingDistance = MathF.Max(0f, navstopdistance - endToTarget);
+    }
+
+    /// <summary>The target has gone out of range: walk to where it was last seen and look there. One that was
+    /// removed (a rescued or dead civilian) leaves the enemy where it stands.</summary>
+    void Lose(bool hasTarget)
+    {
+        following = false;
+        if (navAgent == null || !navAgent.enabled) return;
+        if (!hasTarget)
+        {
+            navAgent.ResetPath();
+            return;
+        }
+        navAgent.stoppingDistance = 0f;
+        navAgent.destination = lastSeen;
+        askedGoal = lastSeen;
     }
 
     /// <summary>Turns the yaw towards the target along the shorter arc; pitch and roll stay.</summary>
@@ -154,8 +176,6 @@ public abstract class CloseCombatEnemy : Component, IEnemy
         GameObject.Destroy(gameObject, 3f);
     }
 
-    protected virtual void BeforeFollow(NavMeshAgent agent) { }
-    protected virtual void BeyondFollowRange() { }
     protected abstract float SpeedParameter(NavMeshAgent agent);
     protected abstract void BeginDissolve();
 }

@@ -6,7 +6,8 @@ namespace Game.Actors;
 /// <summary>A spawn zone: creates chasers around itself in cycles, under a cap of live cycles, up to
 /// <see cref="MaxCount"/> in all; counts their deaths and, at exactly <see cref="MaxCount"/>, switches itself off
 /// and tells its parents. Spawning runs from the start (time-zone mode), once the player has entered the zone's
-/// trigger (player-area mode), or both.</summary>
+/// trigger (player-area mode), or both. No chaser is put within <see cref="ClearDistance"/> of the player: another
+/// point of the zone is taken, or the cycle waits until one is clear.</summary>
 public sealed class ZoomBargManager : Component, ISpawnZone
 {
     public GameObject? Enemy;
@@ -30,6 +31,14 @@ public sealed class ZoomBargManager : Component, ISpawnZone
     public float SpawnTimer;
     public int TotalSpawned;
     public int TotalSpawnedDead;
+
+    /// <summary>Flat distance from the player inside which no chaser is spawned.</summary>
+    public const float ClearDistance = 6f;
+    /// <summary>Random draws tried for a clear point before the zone's point farthest from the player is used.</summary>
+    const int Draws = 8;
+
+    Transform? player;
+    readonly List<(Vector3 at, Quaternion facing)> points = new();
 
     int ISpawnZone.MaxCount => MaxCount;
 
@@ -68,31 +77,61 @@ public sealed class ZoomBargManager : Component, ISpawnZone
     {
         if (Enemy != null && actualWaveCount < waveCount)
         {
-            for (int i = 0; i < SpawnPerCycle; i++) SpawnOne(Enemy);
+            // The player stands over every point: the cycle is held, its timer still due, until they move off.
+            if (!ClearPoints()) return;
+            foreach (var (at, facing) in points) SpawnOne(Enemy, at, facing);
             actualWaveCount++;
         }
         SpawnTimer = 0;
         WaveSpawnDelay -= SpawnRateAcceleration;
     }
 
-    void SpawnOne(GameObject template)
+    /// <summary>Fills <see cref="points"/> with one clear point per chaser of the cycle; false when the zone has none.</summary>
+    bool ClearPoints()
+    {
+        points.Clear();
+        if (player == null || !player.Alive) player = GameObject.FindWithTag("Player")?.transform;
+        for (int i = 0; i < SpawnPerCycle; i++)
+        {
+            var point = Draw();
+            for (int tries = 1; tries < Draws && !Clear(point.at); tries++) point = Draw();
+            if (!Clear(point.at)) point = Farthest();
+            if (!Clear(point.at)) return false;
+            points.Add(point);
+        }
+        return true;
+    }
+
+    bool Clear(Vector3 at) => player == null || (at - player.position).Flat().Length() >= ClearDistance;
+
+    (Vector3 at, Quaternion facing) Draw()
     {
         var centre = transform.position;
         float r = SpawnerRadius;
-        Vector3 at;
-        Quaternion facing;
-        if (spawnInCircle)
-        {
-            float angle = Rng.value * 360f * Mathf.Deg2Rad;
-            at = new Vector3(centre.X + MathF.Sin(angle) * r, centre.Y, centre.Z + MathF.Cos(angle) * r);
-            facing = VectorMath.LookRotation(centre - at);
-        }
-        else
-        {
-            at = centre + new Vector3(Rng.Range(-r, r), 0, Rng.Range(-r, r));
-            facing = transform.rotation;
-        }
+        if (!spawnInCircle) return (centre + new Vector3(Rng.Range(-r, r), 0, Rng.Range(-r, r)), transform.rotation);
+        float angle = Rng.value * 360f * Mathf.Deg2Rad;
+        return OnCircle(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)));
+    }
 
+    (Vector3 at, Quaternion facing) OnCircle(Vector3 direction)
+    {
+        var centre = transform.position;
+        var at = new Vector3(centre.X + direction.X * SpawnerRadius, centre.Y, centre.Z + direction.Z * SpawnerRadius);
+        return (at, VectorMath.LookRotation(centre - at));
+    }
+
+    /// <summary>The zone's point farthest from the player: the far corner of the square, the far side of the circle.</summary>
+    (Vector3 at, Quaternion facing) Farthest()
+    {
+        var centre = transform.position;
+        var away = player == null ? VectorMath.Forward : (centre - player.position).Flat();
+        if (spawnInCircle) return OnCircle(away.LengthSquared() > 1e-8f ? away.Normalized() : VectorMath.Forward);
+        float r = SpawnerRadius;
+        return (centre + new Vector3(away.X < 0 ? -r : r, 0, away.Z < 0 ? -r : r), transform.rotation);
+    }
+
+    void SpawnOne(GameObject template, Vector3 at, Quaternion facing)
+    {
         var copy = GameObject.Instantiate(template, at, facing, transform);
         copy.name = template.name + "_" + TotalSpawned;
         var chaser = copy.GetComponent<AIController>();
@@ -102,6 +141,7 @@ public sealed class ZoomBargManager : Component, ISpawnZone
             if (EnemyTargetSurvival) Retarget(chaser, "Survival");
             if (EnemyTargetSurvival1) Retarget(chaser, "Survival1");
         }
+        SpawnRise.Play(copy);
         TotalSpawned++;
     }
 

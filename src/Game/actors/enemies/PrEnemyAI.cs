@@ -26,8 +26,9 @@ public sealed class PrWaypointRoute : Component
     }
 }
 
-/// <summary>An enemy soldier: patrols its waypoints with random pauses, and once the player touches it, turns on
-/// the player and keeps hurting them until it dies, dissolves and is removed.</summary>
+/// <summary>An enemy soldier: patrols its waypoints with random pauses; a player who comes right beside it (or whom
+/// its senses find) is taken on, and once the player touches it, it keeps hurting them until it dies, dissolves and
+/// is removed.</summary>
 public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
 {
     public int Health = 100;
@@ -70,9 +71,15 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
     /// <summary>The soldier's weapon, when it carries one: its attack is then the weapon's, not the touch.</summary>
     SoldierArms? arms;
 
+    /// <summary>A player this close is noticed whatever the soldier's eyes and ears: nobody stands beside them unaware.</summary>
+    public const float NoticeDistance = 2.5f;
+
     public bool IsDead => actualState == AIState.Dead;
     /// <summary>In a state that hurts the player (the telegraph shows it).</summary>
     public bool Engaged => actualState is AIState.AimingPlayer or AIState.AttackingPlayer;
+    /// <summary>Turned on the player: chasing, aiming or attacking.</summary>
+    public bool Alerted => actualState is AIState.ChasingPlayer or AIState.AimingPlayer or AIState.AttackingPlayer;
+    public bool Armed => arms != null;
 
     protected override void Start()
     {
@@ -102,9 +109,26 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
 
     public void SetTimeToWait() => actualTimeToWait = timeToWait + Rng.Range(-0.75f * timeToWait, 0.75f * timeToWait);
 
+    /// <summary>Turns on the player: an armed soldier aims and fires, an unarmed one gives chase.</summary>
+    public void Alert()
+    {
+        if (actualState == AIState.Dead) return;
+        actualState = Armed ? AIState.AimingPlayer : AIState.ChasingPlayer;
+    }
+
+    /// <summary>Goes to look where the player was last seen (or heard), and stands there.</summary>
+    public void Search(Vector3 at)
+    {
+        if (actualState == AIState.Dead) return;
+        lastNoisePos = at with { Y = transform.position.Y };
+        actualState = AIState.CheckingSound;
+    }
+
     protected override void Update()
     {
         var playerPos = playerTransform?.position ?? transform.position;
+        float playerDistance = PlayerDistance();
+        if (!Alerted && playerDistance < NoticeDistance && !(playerInventory?.isDead ?? false)) Alert();
         switch (actualState)
         {
             case AIState.Patrol:
@@ -112,6 +136,8 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
                 break;
             case AIState.ChasingPlayer:
                 MoveTowards(playerPos);
+                // Armed, it strikes or fires once it has stopped within its attack distance; unarmed, its touch does.
+                if (Armed && playerDistance < attackDistance) Attack();
                 break;
             case AIState.AimingPlayer:
                 TurnTowards(playerPos);
@@ -166,13 +192,22 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
         pathGoal = finalGoal;
     }
 
+    float PlayerDistance() =>
+        playerTransform == null ? float.PositiveInfinity : Vector3.Distance(transform.position, playerTransform.position);
+
+    /// <summary>Player distance under which a moving soldier stands. Unarmed, a chasing soldier has nothing to
+    /// strike with from there: it closes in until its touch starts the attack. A searching one walks on to the
+    /// spot it is looking at.</summary>
+    float StandDistance =>
+        actualState == AIState.CheckingSound || (!Armed && actualState == AIState.ChasingPlayer) ? 0f : attackDistance;
+
     void MoveTowards(Vector3 goal)
     {
         if (!useRootmotion) return;
-        float d = playerTransform == null ? float.PositiveInfinity : Vector3.Distance(transform.position, playerTransform.position);
+        float d = PlayerDistance();
         // Two lines per soldier per frame would flood the log: they are written while the debug label is on.
         if (DebugOn) Debug.Log("distance :" + d);
-        if (d < attackDistance)
+        if (d < StandDistance)
         {
             var to = goal - transform.position;
             if (to.LengthSquared() > 1e-6f) transform.LookAt(goal);

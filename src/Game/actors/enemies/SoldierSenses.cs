@@ -20,7 +20,9 @@ public sealed class Noises : EngineSystem<Noises>
 
 /// <summary>A soldier's eyes and ears. A shot heard within <see cref="hearingRadius"/> sends a patrolling (or
 /// already listening) soldier to check it; the player seen inside the sight cone, with nothing solid between,
-/// turns it on the player: an armed soldier aims and fires, an unarmed one gives chase.</summary>
+/// turns it on the player: an armed soldier aims and fires, an unarmed one gives chase. A soldier chasing or aiming
+/// that has not seen the player for <see cref="LoseSightAfter"/> seconds (out of range or behind cover) goes to
+/// where it last saw them.</summary>
 public sealed class SoldierSenses : Component
 {
     public float sightRange;
@@ -30,20 +32,18 @@ public sealed class SoldierSenses : Component
 
     /// <summary>Seconds between two looks: a glance, not a ray every frame.</summary>
     const float LookEvery = 0.15f;
+    public const float LoseSightAfter = 1f;
     const float EyeHeight = 1.6f;
     float lookClock;
+    float unseenFor;
+    /// <summary>None for a soldier set on the player from the start, which keeps on it.</summary>
+    Vector3? lastSeen;
     PrEnemyAI? ai;
     Transform? player;
 
     protected override void Awake() => ai = GetComponent<PrEnemyAI>();
 
-    bool armed;
-
-    protected override void Start()
-    {
-        player = GameObject.Find("Player")?.transform;
-        armed = GetComponent<SoldierArms>() != null;
-    }
+    protected override void Start() => player = GameObject.Find("Player")?.transform;
 
     protected override void OnEnable()
     {
@@ -53,30 +53,46 @@ public sealed class SoldierSenses : Component
     protected override void OnDisable() => Noises.Ignore(this);
 
     bool Unalerted => ai is { actualState: AIState.Patrol or AIState.CheckingSound };
+    // The touch's attack lasts until death; chasing and aiming follow what the eyes tell.
+    bool Hunting => ai is { actualState: AIState.ChasingPlayer or AIState.AimingPlayer };
 
     public void Hear(Vector3 at)
     {
         if (!Unalerted || Vector3.Distance(at, transform.position) > hearingRadius) return;
-        ai!.lastNoisePos = at with { Y = transform.position.Y };
-        ai.actualState = AIState.CheckingSound;
+        ai!.Search(at);
     }
 
     protected override void Update()
     {
-        if (sightRange <= 0 || player == null || !Unalerted) return;
+        if (sightRange <= 0 || player == null || !(Unalerted || Hunting)) return;
         lookClock -= Time.deltaTime;
         if (lookClock > 0) return;
+        float looked = LookEvery - lookClock;
         lookClock = LookEvery;
-        if (Sees(player.position)) ai!.actualState = armed ? AIState.AimingPlayer : AIState.ChasingPlayer;
+        if (Unalerted)
+        {
+            if (!Sees(player.position)) return;
+            ai!.Alert();
+            lastSeen = player.position;
+            unseenFor = 0;
+            return;
+        }
+        // Turned on the player it watches them, not just its cone.
+        if (Sees(player.position, cone: false))
+        {
+            lastSeen = player.position;
+            unseenFor = 0;
+        }
+        else if (lastSeen is { } seen && (unseenFor += looked) >= LoseSightAfter) ai!.Search(seen);
     }
 
-    public bool Sees(Vector3 target)
+    public bool Sees(Vector3 target, bool cone = true)
     {
         var to = target - transform.position;
         to.Y = 0;
         float distance = to.Length();
         if (distance > sightRange || distance < 1e-3f) return false;
-        if (VectorMath.Angle(transform.forward.Flat(), to) > sightAngle / 2) return false;
+        if (cone && VectorMath.Angle(transform.forward.Flat(), to) > sightAngle / 2) return false;
         var dir = to / distance;
         // From just outside the soldier's own body, at eye height, to the player.
         var eye = transform.position + new Vector3(0, EyeHeight, 0) + dir * 0.45f;

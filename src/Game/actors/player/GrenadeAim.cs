@@ -12,13 +12,15 @@ public static class GrenadeAim
     public static Vector3 Target(PrTopDownCharInventory thrower)
     {
         var feet = thrower.transform.position;
-        var hand = (thrower.WeaponL ?? thrower.transform).position with { Y = feet.Y };
-        float reach = thrower.GrenadeReach(hand);
+        var hand = (thrower.WeaponL ?? thrower.transform).position;
+        // Along a line from the feet, so that turning to it does not move it; far enough that the hand, which is
+        // off the middle, throws its whole reach.
+        float full = thrower.GrenadeReach(hand) + (hand - feet).Flat().Length();
         var stick = Input.aimStick;
         if (stick.Length() > PrTopDownCharInventory.AimDeadZone && thrower.charController is { } rig)
-            return hand + rig.ByCamera(new Vector3(stick.X, 0, stick.Y)).Normalized() * reach;
+            return feet + rig.ByCamera(new Vector3(stick.X, 0, stick.Y)).Normalized() * full;
         if (PointerAims && Camera.main is { } cam && GroundUnder(cam, Input.mousePosition, feet.Y) is { } point) return point;
-        return hand + thrower.transform.forward.Flat().Normalized() * reach;
+        return feet + thrower.transform.forward.Flat().Normalized() * full;
     }
 
     // A pad player's cursor sits wherever it was left, and with the on-screen sticks shown it is the finger on them.

@@ -45,8 +45,8 @@ public sealed class PrTopDownCharInventory : Component
     /// <summary>Where the held grenade is aimed (<see cref="GrenadeAim"/>); it lands there, or at the throw's
     /// reach on the way there.</summary>
     public Vector3 GrenadeTarget { get; private set; }
-    /// <summary>Seconds after a change of slot before the next is taken: one flick of the wheel turns it for
-    /// several frames.</summary>
+    /// <summary>Seconds after a change of slot before the wheel or the d-pad takes the next: one flick of the
+    /// wheel turns it for several frames.</summary>
     public const float SwitchGap = 0.2f;
 
     // Keys
@@ -273,9 +273,9 @@ public sealed class PrTopDownCharInventory : Component
     {
         int wanted = Input.GetButtonDown("Weapon1") ? 0
             : Input.GetButtonDown("Weapon2") ? 1
-            : Input.GetButtonDown("SwitchWeapon") ? 1 - ActiveWeapon
+            : Input.GetButtonDown("SwitchWeapon") && Time.time >= lastWeaponChange + SwitchGap ? 1 - ActiveWeapon
             : -1;
-        if (wanted >= 0 && wanted != ActiveWeapon && Time.time >= lastWeaponChange + SwitchGap)
+        if (wanted >= 0 && wanted != ActiveWeapon)
         {
             ChangeWeapon();
             return;

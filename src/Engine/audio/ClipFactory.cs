@@ -86,7 +86,16 @@ public static class ClipFactory
         return new AudioClip("shout", s);
     }
     public static AudioClip Footstep() => Noise("footstep", 0.09f, 0.4f, 40f, 0.8f, 3);
-    public static AudioClip Empty() => Tone("empty", 2600, 0.03f, Waveform.Square, 0.25f, 120f);
+    /// <summary>A dry trigger: the hammer's sharp tick and the hollow knock of the empty action after it.</summary>
+    public static AudioClip Empty()
+    {
+        var s = new float[Count(0.09f)];
+        AddNoise(s, 0, Count(0.012f), 0.7f, 220f, 0.1f, 29);
+        AddSweep(s, 0, Count(0.02f), 3200, 2400, Waveform.Square, 0.22f, 160f);
+        AddSweep(s, Count(0.035f), Count(0.05f), 620, 380, Waveform.Triangle, 0.35f, 70f);
+        AddNoise(s, Count(0.035f), Count(0.02f), 0.3f, 150f, 0.5f, 31);
+        return new AudioClip("empty", s);
+    }
 
     public static AudioClip Reload()
     {

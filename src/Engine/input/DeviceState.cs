@@ -45,6 +45,13 @@ public sealed class DeviceState
     public float Axis(string name) => axes.GetValueOrDefault(name);
     public bool Button(string name) => buttons.Contains(name);
 
+    /// <summary>Any pad button held, a trigger half pressed or a pad stick pushed past <paramref name="deadZone"/>.</summary>
+    public bool AnyPad(float deadZone) =>
+        Array.IndexOf(pad, true) >= 0 || leftTrigger >= 0.5f || rightTrigger >= 0.5f
+        || leftStick.Length() > deadZone || rightStick.Length() > deadZone;
+
+    public bool AnyKeyOrMouseButton() => Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
+
     internal void Clear()
     {
         Array.Clear(keys); Array.Clear(pad); Array.Clear(mouse);

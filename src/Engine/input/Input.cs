@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>The game's view of the player's input for the current frame: keys, mouse, and the named axes and buttons
 /// of the touch-input kit ("Horizontal", "Vertical", "LookX", "LookY", "FireTrigger", "Fire", "Aim", plus "Jump",
-/// "Roll", "Sprint", "Crouch", "Use", "Grenade", "Mouse X" and "Mouse Y"), fed by keyboard, mouse, gamepad and the on-screen sticks.</summary>
+/// "Roll", "Sprint", "Crouch", "Use", "Grenade", "Weapon1", "Weapon2", "SwitchWeapon", "Mouse X" and "Mouse Y"), fed by keyboard, mouse, gamepad and the on-screen sticks.</summary>
 public static class Input
 {
     static InputSystem S => World.Current.GetSystem<InputSystem>();
@@ -36,6 +36,13 @@ public static class Input
     /// <summary>The back key was released this frame.</summary>
     public static bool BackKeyUp => GetKeyUp(Key.Escape) || (!S.Now.Pad(PadButton.East) && S.Before.Pad(PadButton.East))
         || (!S.Now.Pad(PadButton.Back) && S.Before.Pad(PadButton.Back));
+
+    /// <summary>The gamepad was touched more recently than the keyboard or the mouse: what the player holds now.</summary>
+    public static bool padInUse => S.PadInUse;
+
+    /// <summary>The aim stick's deflection (the pad's right stick or the on-screen aim stick), without the mouse's
+    /// aim; -1..1 per axis, up positive.</summary>
+    public static Vector2 aimStick => S.AimStick;
 
     /// <summary>How strongly mouse motion turns the look axes; 1 is the plain rate.</summary>
     public static float mouseSensitivity

@@ -23,6 +23,9 @@ public sealed class InputSystem : EngineSystem
     /// screen; while set, a held mouse button aims along the line from it to the cursor.</summary>
     public Vector2? AimOrigin { get; set; }
 
+    /// <summary>The gamepad was touched more recently than the keyboard or the mouse.</summary>
+    public bool PadInUse { get; private set; }
+
     /// <summary>Scales the look axes mouse motion gives ("Mouse X", "Mouse Y").</summary>
     public float MouseSensitivity { get; set; } = 1f;
 
@@ -43,6 +46,8 @@ public sealed class InputSystem : EngineSystem
             catch (Exception e) { Debug.Log($"Input device {d.GetType().Name} failed: {e.Message}"); }
         }
         IgnoreWarp();
+        if (now.AnyPad(StickDeadZone)) PadInUse = true;
+        else if (now.AnyKeyOrMouseButton() || now.mousePosition != before.mousePosition || now.scroll != 0) PadInUse = false;
         (uiBefore, uiNow) = (uiNow, uiBefore);
         for (int b = 0; b < uiNow.Length; b++) uiNow[b] = uiBefore[b] && now.MouseButton(b);
         RampKeyAxis("Horizontal", KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow));
@@ -135,6 +140,16 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
+    /// <summary>The aim stick alone, the pad's or the on-screen one, without the mouse's aim: -1..1, up positive.</summary>
+    public Vector2 AimStick
+    {
+        get
+        {
+            var pad = DeadZone(now.rightStick);
+            return new Vector2(Strongest(pad.X, now.Axis("LookX")), Strongest(pad.Y, now.Axis("LookY")));
+        }
+    }
+
     /// <summary>Direction from <see cref="AimOrigin"/> to the cursor (up positive) while a mouse button aims,
     /// scaled so its larger axis is at full deflection: a stick at its rim gives ±1 on the axis it is pushed along,
     /// and so does a cursor off to that side.</summary>
@@ -163,6 +178,10 @@ public sealed class InputSystem : EngineSystem
             case "Crouch": return s.Button(name) || s.Key(Key.C) || s.Key(Key.LeftControl) || s.Key(Key.RightControl) || s.Pad(PadButton.RightStick);
             case "Use": return s.Button(name) || s.Key(Key.E) || s.Pad(PadButton.West);
             case "FireTrigger": return s.Button(name);
+            // Two weapon slots: 1 and 2 pick one, the wheel and the d-pad's sides swap to the other.
+            case "Weapon1": return s.Button(name) || s.Key(Key.Alpha1);
+            case "Weapon2": return s.Button(name) || s.Key(Key.Alpha2);
+            case "SwitchWeapon": return s.Button(name) || s.scroll != 0 || s.Pad(PadButton.DPadLeft) || s.Pad(PadButton.DPadRight);
             case "Handbrake": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
             default:
                 Unknown("button", name);

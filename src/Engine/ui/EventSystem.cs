@@ -107,7 +107,7 @@ public sealed class EventSystem : EngineSystem
         {
             var candidates = new List<(Button b, Vector2 at)>();
             foreach (var it in items)
-                if (it.source.gameObject.GetComponent<Button>() is { } b && candidates.All(c => c.b != b) && Clickable(items, b) is { } at)
+                if (it.source.gameObject.GetComponent<Button>() is { navigable: true } b && candidates.All(c => c.b != b) && Clickable(items, b) is { } at)
                     candidates.Add((b, at));
             var picked = Pick(candidates, f.navigate);
             if (picked != null && picked != selected) cues.Add((UiSound.Focus, picked));

@@ -199,6 +199,9 @@ public sealed class UiEvent
 public sealed class Button : Component
 {
     public bool interactable = true;
+    /// <summary>Reached by the selection keys; off for a button only the pointer presses (one on the play HUD,
+    /// whose arrow keys and d-pad belong to the game).</summary>
+    public bool navigable = true;
     public UiEvent onClick = new();
     public Color normalColor = Color.white;
     public Color highlightedColor = new(0.9f, 0.9f, 0.9f);

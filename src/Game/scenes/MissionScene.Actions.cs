@@ -17,6 +17,7 @@ public static partial class MissionScene
         ("DUCK", "Crouch", new Vector2(-90, 235)),
         ("RUN", "Sprint", new Vector2(0, 235)),
         ("USE", "Use", new Vector2(90, 235)),
+        ("SWAP", "SwitchWeapon", new Vector2(-180, 150)),
     };
 
     static void BuildActionHud(GameObject canvas, GameObject ammoBar, GameObject aimStick, PrTopDownCharInventory inventory)

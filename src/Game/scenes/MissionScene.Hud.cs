@@ -4,7 +4,7 @@ using Game.Levels;
 
 namespace Game.Scenes;
 
-// The in-play HUD: health with its trailing damage strip, keys, kills left, the countdown, pause and ammunition;
+// The in-play HUD: health with its trailing damage strip, keys, kills left, the countdown, pause and both weapon slots;
 // and the layer under it where pickups are labelled and answer being taken.
 public static partial class MissionScene
 {
@@ -67,26 +67,68 @@ public static partial class MissionScene
         var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-110, -20), new Vector2(150, 56)).gameObject;
         UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
         ui.TimeBar = time;
-        ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction).gameObject;
+        var pause = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction);
+        // The arrow keys and the d-pad move and change weapons during play; Escape and Start pause.
+        pause.navigable = false;
+        ui.PauseButton = pause.gameObject;
         KeepBelowBanner(ui.Healthbar, ui.Map, counter, time, ui.PauseButton);
         // Pickup labels hide rather than slide under the top row.
         foreach (var panel in new[] { health.gameObject, ui.Map, counter, time, ui.PauseButton })
             feedback.Layer!.KeepOut.Add(panel.GetComponent<RectTransform>()!);
 
-        // Bottom centre, between the two on-screen sticks.
-        var ammo = UiKit.Image(canvas, "AmmoBar", Bar, 0.5f, 0, new Vector2(0, 20), new Vector2(280, 64)).gameObject;
-        inventory.HUDWeaponPicture = UiKit.Image(ammo, "Weapon", Color.white, 0, 0.5f, new Vector2(8, 4), new Vector2(72, 40));
-        inventory.HUDWeaponBullets = UiKit.Label(ammo, "Bullets", "0", 32, 1, 0.5f, new Vector2(-96, 4), new Vector2(80, 44), TextAnchor.MiddleRight);
-        inventory.HUDWeaponBullets.bold = true;
-        var of = UiKit.Label(ammo, "Of", "/", 30, 1, 0.5f, new Vector2(-78, 4), new Vector2(16, 44));
-        inventory.HUDWeaponClips = UiKit.Label(ammo, "Clips", "0", 30, 1, 0.5f, new Vector2(-12, 4), new Vector2(64, 44), TextAnchor.MiddleLeft);
-        inventory.HUDWeaponBulletsBar = UiKit.Image(ammo, "BulletsBar", UiKit.Accent, 0, 0, new Vector2(8, 6), new Vector2(264, 6)).gameObject;
+        // Bottom centre, between the two on-screen sticks: both weapon slots side by side.
+        var ammo = UiKit.Rect(canvas, "AmmoBar").At(0.5f, 0, new Vector2(0, 20), new Vector2(SlotWidth * 2 + SlotGap, 64)).gameObject;
+        ui.AmmoBar = ammo;
+        var slots = ammo.AddComponent<WeaponSlotsView>();
+        slots.Inventory = inventory;
+        slots.Feedback = feedback;
+        slots.RimLit = SlotLit;
+        slots.RimDark = Bar;
+        for (int i = 0; i < 2; i++)
+            inventory.SlotHud[i] = WeaponSlot(ammo, i, slots.Slots[i]);
+        OutOfAmmoCue.On(inventory);
+    }
+
+    const float SlotWidth = 240f, SlotGap = 10f, KeyWidth = 20f;
+    static readonly Color SlotLit = new(1f, 0.72f, 0.3f);
+
+    /// <summary>Slot <paramref name="index"/>'s panel: its key, the weapon's picture, bullets / clips and the
+    /// magazine's bar; a lit rim while in hand, "EMPTY" while it holds nothing.</summary>
+    static WeaponSlotHud WeaponSlot(GameObject ammo, int index, WeaponSlotsView.Slot view)
+    {
+        var rim = UiKit.Image(ammo, "Slot" + (index + 1), Bar, 0, 0.5f, new Vector2(index * (SlotWidth + SlotGap), 0), new Vector2(SlotWidth, 64));
+        rim.roundness = 0.2f;
+        view.Rim = rim;
+        view.Group = rim.gameObject.AddComponent<CanvasGroup>();
+        var back = UiKit.Image(rim.gameObject, "Back", Bar, 0.5f, 0.5f, Vector2.Zero, new Vector2(SlotWidth - 6, 58)).gameObject;
+        back.GetComponent<Image>()!.roundness = 0.2f;
+        var key = UiKit.Label(back, "Key", (index + 1).ToString(), 16, 0, 1, new Vector2(5, -2), new Vector2(14, 20), TextAnchor.UpperLeft);
+        key.bold = true;
+        key.color = SlotLit;
+
+        // Right of the key: the weapon, or the word that the slot is empty.
+        var inner = new Vector2(SlotWidth - 6 - KeyWidth, 58);
+        var contents = UiKit.Rect(back, "Contents").At(0, 0.5f, new Vector2(KeyWidth, 0), inner).gameObject;
+        view.Contents = contents;
+        var hud = new WeaponSlotHud
+        {
+            Picture = UiKit.Image(contents, "Weapon", Color.white, 0, 0.5f, new Vector2(0, 4), new Vector2(72, 40)),
+            Bullets = UiKit.Label(contents, "Bullets", "0", 32, 1, 0.5f, new Vector2(-74, 4), new Vector2(62, 44), TextAnchor.MiddleRight),
+            Clips = UiKit.Label(contents, "Clips", "0", 28, 1, 0.5f, new Vector2(-4, 4), new Vector2(52, 44), TextAnchor.MiddleLeft),
+            BulletsBar = UiKit.Image(contents, "BulletsBar", UiKit.Accent, 0, 0, new Vector2(0, 4), new Vector2(inner.X - 8, 5)).gameObject,
+        };
+        hud.Bullets!.bold = true;
+        var of = UiKit.Label(contents, "Of", "/", 28, 1, 0.5f, new Vector2(-58, 4), new Vector2(16, 44));
         // Each number grows away from the others when it punches.
         PivotAt(of, 0.5f);
-        PivotAt(inventory.HUDWeaponClips, 0f);
-        ui.AmmoBar = ammo;
-        feedback.AmmoPulse = new[] { inventory.HUDWeaponBullets.gameObject, of.gameObject, inventory.HUDWeaponClips.gameObject };
-        feedback.WeaponPulse = new[] { inventory.HUDWeaponPicture.gameObject, inventory.HUDWeaponBullets.gameObject, inventory.HUDWeaponClips.gameObject };
+        PivotAt(hud.Clips!, 0f);
+        view.AmmoPulse = new[] { hud.Bullets.gameObject, of.gameObject, hud.Clips.gameObject };
+        view.WeaponPulse = new[] { hud.Picture!.gameObject, hud.Bullets.gameObject, hud.Clips.gameObject };
+
+        var empty = UiKit.Label(back, "Empty", "EMPTY", 20, 0, 0.5f, new Vector2(KeyWidth, 0), inner);
+        empty.color = new Color(1f, 1f, 1f, 0.6f);
+        view.Empty = empty.gameObject;
+        return hud;
     }
 
     /// <summary>Moves a text's pivot (which it scales about) along X without moving the text.</summary>

@@ -139,43 +139,99 @@ public class ActionTests
         Assert.Equal(height, capsule.height, 3);
     }
 
+    static Vector2 OnScreen(Vector3 world) => Camera.main!.WorldToScreenPoint(world) is var p ? new Vector2(p.X, p.Y) : default;
+
+    static Vector3 Ring() => GameObject.Find("GrenadeArc")!.transform.Find("BlastRing")!.position;
+
+    /// <summary>Lets go of the grenade and follows it to its first touch of the ground.</summary>
+    static Vector3 ThrowAndLand(PlayerRig rig, Action release)
+    {
+        release();
+        rig.Step(30);
+        Assert.False(rig.inv.isThrowing);
+        var grenade = GameObject.FindObjectsOfType<PrBullet>().First(b => b.isGrenade).gameObject;
+        for (int i = 0; i < 200 && grenade.Alive; i++)
+        {
+            rig.Step();
+            if (grenade.Alive && grenade.transform.position.Y < 0.2f) return grenade.transform.position;
+        }
+        throw new Xunit.Sdk.XunitException("the grenade never came down");
+    }
+
     [Fact]
-    public void Holding_the_grenade_button_shows_the_arc_and_the_grenade_lands_where_it_ends()
+    public void A_held_grenade_turns_to_the_cursor_and_lands_on_the_ground_under_it()
     {
         using var rig = Rig();
+        Screen.width = 1280; Screen.height = 720;
+        rig.Step(120); // the camera settles over the character
+        // To the right of the character on screen, well inside the throw's reach.
+        var cursor = OnScreen(rig.player.transform.position) + new Vector2(180, 0);
+        rig.sticks.mouse = cursor;
         rig.sticks.buttons.Add("Grenade");
-        rig.Step(3);
+        rig.Step(120);
         Assert.True(rig.inv.GrenadeAiming);
         var arc = GameObject.Find("GrenadeArc")!;
         Assert.True(arc.activeInHierarchy);
-        var ring = arc.transform.Find("BlastRing")!;
-        var predicted = ring.position;
-        Assert.InRange(predicted.Z, 8f, 18f);
-        Assert.InRange(predicted.X, -0.5f, 0.5f);
+        var toTarget = (rig.inv.GrenadeTarget - rig.player.transform.position).Flat();
+        Assert.True(VectorMath.Angle(rig.player.transform.forward, toTarget) < 8f, $"facing {rig.player.transform.forward}, the target is {toTarget} away");
+        var ring = Ring();
+        Assert.True(Vector2.Distance(OnScreen(ring), cursor) < 3f, $"the arc ends at {OnScreen(ring)} on screen, the cursor is at {cursor}");
+        Assert.InRange(ring.X - rig.player.transform.position.X, 3f, 12f);
         // No shot leaves the throwing hand.
         rig.sticks.buttons.Add("Fire");
         rig.sticks.buttons.Add("Aim");
         int bullets = rig.Active.ActualBullets;
         rig.Step(5);
         Assert.Equal(bullets, rig.Active.ActualBullets);
-        rig.sticks.buttons.Clear();
 
-        rig.Step();
+        var landed = ThrowAndLand(rig, () => rig.sticks.buttons.Clear());
         Assert.False(arc.activeInHierarchy);
-        Assert.True(rig.inv.isThrowing);
-        rig.Step(30);
-        Assert.False(rig.inv.isThrowing);
         Assert.Equal(PlayerFactory.GrenadesPerLevel - 1, rig.inv.grenadesCount);
-        var grenade = GameObject.Find("Grenade(Clone)") ?? GameObject.FindObjectsOfType<PrBullet>().First(b => b.isGrenade).gameObject;
-        var landed = Vector3.Zero;
-        for (int i = 0; i < 120 && grenade.Alive; i++)
-        {
-            rig.Step();
-            if (grenade.Alive && grenade.GetComponent<Rigidbody>() is { } body && grenade.transform.position.Y < 0.2f && landed == Vector3.Zero)
-                landed = grenade.transform.position;
-        }
-        Assert.True(Vector3.Distance(landed.Flat(), predicted.Flat()) < 0.6f, $"landed at {landed}, the arc showed {predicted}");
+        Assert.True(Vector3.Distance(landed.Flat(), ring.Flat()) < 0.6f, $"landed at {landed}, the arc showed {ring}");
     }
+
+    // A cursor past the reach and a pad's stick both throw as far as the throw goes; a pad with its stick let go
+    // throws along the facing. The full throw is measured with the pad's stick, the others compared with it.
+    [Theory]
+    [InlineData("far cursor")]
+    [InlineData("pad, stick centred")]
+    public void Beyond_its_reach_or_from_a_pad_the_grenade_lands_at_the_full_throw_along_its_line(string how)
+    {
+        using var rig = Rig();
+        Screen.width = 1280; Screen.height = 720;
+        rig.sticks.axes["LookX"] = 1f;
+        rig.sticks.buttons.Add("Grenade");
+        rig.Step(20);
+        var at = rig.player.transform.position;
+        float full = Ring().X - at.X;
+        Assert.InRange(Ring().Z - at.Z, -0.5f, 0.5f);
+        Assert.InRange(full, 8f, 18f);
+        // Put away unthrown: with none left the button lets go of nothing.
+        rig.inv.grenadesCount = 0;
+        rig.Step();
+        rig.inv.grenadesCount = PlayerFactory.GrenadesPerLevel;
+        rig.sticks.axes.Clear();
+        rig.sticks.buttons.Clear();
+        rig.Step(120);
+
+        if (how == "far cursor")
+        {
+            var cursor = OnScreen(at) + new Vector2(780, 0);
+            Assert.True(GroundAt(cursor, at.Y).X - at.X > full + 2f, $"the cursor is not past the reach {GroundAt(cursor, at.Y)} {cursor} {OnScreen(at)}");
+            rig.sticks.mouse = cursor;
+            rig.sticks.buttons.Add("Grenade");
+        }
+        else rig.sticks.pads.Add(PadButton.RightBumper);
+        rig.Step(20);
+        var ring = Ring();
+        Assert.InRange(ring.X - at.X, full - 0.3f, full + 0.3f);
+        Assert.InRange(ring.Z - at.Z, -0.5f, 0.5f);
+        Assert.Equal(at, rig.player.transform.position);
+        var landed = ThrowAndLand(rig, () => { rig.sticks.buttons.Clear(); rig.sticks.pads.Clear(); });
+        Assert.True(Vector3.Distance(landed.Flat(), ring.Flat()) < 0.6f, $"landed at {landed}, the arc showed {ring}");
+    }
+
+    static Vector3 GroundAt(Vector2 pixel, float height) => GrenadeAim.GroundUnder(Camera.main!, pixel, height)!.Value;
 
     [Fact]
     public void The_grenade_explodes_on_its_fuse_hurting_and_pushing_what_is_in_its_radius_only()

@@ -15,8 +15,12 @@ sealed class TestSticks : IInputDevice
     public readonly HashSet<PadButton> pads = new();
     public Vector2? mouse;
     public bool leftButton;
+    /// <summary>Wheel notches for the next frame only.</summary>
+    public float scroll;
     public void Poll(DeviceState state)
     {
+        state.AddScroll(scroll);
+        scroll = 0;
         foreach (var (name, v) in axes) state.SetAxis(name, v);
         foreach (var b in buttons) state.SetButton(b);
         foreach (var k in keys) state.SetKey(k, true);
@@ -149,6 +153,135 @@ public class PlayerWeaponSlotTests
         Assert.Null(GameObject.Find("Assault Rifle_Bullets"));
         Assert.NotNull(GameObject.Find("Shotgun_Bullets"));
         rig.Dispose();
+    }
+}
+
+public class PlayerSlotSwitchTests
+{
+    /// <summary>The pistol in slot 1 and, in hand, a rifle picked up into slot 2.</summary>
+    static PlayerRig PistolAndRifle()
+    {
+        var rig = new PlayerRig();
+        rig.inv.PickupWeapon(1);
+        rig.Step((int)(PrTopDownCharInventory.SwitchGap * 60) + 2);
+        Assert.Equal(1, rig.inv.ActiveWeapon);
+        return rig;
+    }
+
+    // Each source held for half a second: it switches once, to the slot it names or the other one.
+    [Theory]
+    [InlineData("key 1", 0)]
+    [InlineData("key 2", 1)]
+    [InlineData("pad left", 0)]
+    [InlineData("pad right", 0)]
+    [InlineData("wheel", 0)]
+    [InlineData("wheel twice", 0)]
+    public void A_slot_control_takes_its_slot_once_however_long_it_is_held(string source, int slot)
+    {
+        using var rig = PistolAndRifle();
+        var pistol = rig.inv.Weapon[0]!;
+        int changes = 0, last = rig.inv.ActiveWeapon;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            switch (source)
+            {
+                case "key 1": rig.sticks.keys.Add(Key.Alpha1); break;
+                case "key 2": rig.sticks.keys.Add(Key.Alpha2); break;
+                case "pad left": rig.sticks.pads.Add(PadButton.DPadLeft); break;
+                case "pad right": rig.sticks.pads.Add(PadButton.DPadRight); break;
+                // One flick turns the wheel over a few frames, with gaps between its notches.
+                case "wheel": if (frame is 0 or 1 or 3) rig.sticks.scroll = -1; break;
+                case "wheel twice": if (frame is 0 or 5) rig.sticks.scroll = 1; break;
+            }
+            rig.Step();
+            if (rig.inv.ActiveWeapon != last) { changes++; last = rig.inv.ActiveWeapon; }
+        }
+        Assert.Equal(slot, rig.inv.ActiveWeapon);
+        Assert.Equal(slot == 1 ? 0 : 1, changes);
+        Assert.Equal(slot == 0, pistol.activeSelfFlag);
+        Assert.Equal(slot == 1, rig.inv.Weapon[1]!.activeSelfFlag);
+    }
+
+    [Fact]
+    public void The_wheel_turned_again_after_a_pause_switches_back()
+    {
+        using var rig = PistolAndRifle();
+        rig.sticks.scroll = -1;
+        rig.Step();
+        Assert.Equal(0, rig.inv.ActiveWeapon);
+        rig.Step((int)(PrTopDownCharInventory.SwitchGap * 60) + 2);
+        rig.sticks.scroll = -1;
+        rig.Step();
+        Assert.Equal(1, rig.inv.ActiveWeapon);
+    }
+
+    [Fact]
+    public void A_rifle_that_runs_dry_gives_way_to_the_pistol_which_fires_on()
+    {
+        using var rig = PistolAndRifle();
+        var rifle = rig.Active;
+        rifle.ActualBullets = 3;
+        rifle.ActualClips = 0;
+        rig.sticks.axes["LookY"] = 1f;
+        Assert.True(rig.world.RunUntil(() => rig.inv.ActiveWeapon == 0, 3));
+        Assert.Equal(0, rifle.ActualBullets);
+        Assert.Contains("Assault Rifle is out of ammunition: Pistol in hand", rig.log);
+        var pistol = rig.Active;
+        Assert.Equal("Pistol", pistol.WeaponName);
+        rig.Step(60);
+        Assert.True(pistol.ActualBullets < pistol.Bullets, "the pistol did not fire");
+        // It stays in the pistol's hand: the empty rifle is not taken back.
+        Assert.Equal(0, rig.inv.ActiveWeapon);
+        Assert.Equal(float.NegativeInfinity, rifle.LastDryFire);
+    }
+
+    [Fact]
+    public void An_empty_weapon_with_nothing_to_give_way_to_clicks_and_fires_again_after_ammunition()
+    {
+        using var rig = new PlayerRig(1);
+        var rifle = rig.Active;
+        rifle.ActualBullets = 2;
+        rifle.ActualClips = 0;
+        rig.sticks.axes["LookY"] = 1f;
+        rig.Step(60);
+        Assert.True(rifle.OutOfAmmo);
+        Assert.False(rifle.Reloading);
+        // The fire path stays open and clicks at most once per gap.
+        Assert.True(rig.inv.CanShoot);
+        Assert.InRange(Time.time - rifle.LastDryFire, 0, PrWeapon.DryFireGap + 1 / 60f);
+        var clicks = 0;
+        float seen = rifle.LastDryFire;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Step();
+            if (rifle.LastDryFire != seen) { clicks++; seen = rifle.LastDryFire; }
+        }
+        Assert.InRange(clicks, 3, (int)(1 / PrWeapon.DryFireGap) + 1);
+
+        rifle.LoadAmmo(4);
+        rig.Step(10);
+        Assert.True(rifle.ActualBullets < rifle.Bullets, "it did not fire after the ammunition");
+        Assert.Equal(0, rig.inv.ActiveWeapon);
+    }
+
+    [Fact]
+    public void A_weapon_picked_up_with_both_slots_full_replaces_a_spent_one_before_the_one_in_hand()
+    {
+        using var rig = PistolAndRifle();
+        var rifle = rig.Active;
+        rifle.ActualBullets = 0;
+        rifle.ActualClips = 0;
+        rig.Step();
+        Assert.Equal(0, rig.inv.ActiveWeapon);
+        var pistol = rig.inv.Weapon[0]!;
+
+        rig.inv.PickupWeapon(2);
+        rig.Step();
+        Assert.False(rifle.Alive);
+        Assert.Same(pistol, rig.inv.Weapon[0]);
+        Assert.Equal("Player_Shotgun", rig.inv.Weapon[1]!.name);
+        Assert.Equal(1, rig.inv.ActiveWeapon);
+        Assert.False(pistol.activeSelfFlag);
     }
 }
 

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>The ward of the second mission in the real window, played to its end: pick up the yellow key by the
-/// spawn, throw a grenade (its arc on screen while the button is held), open the store door with the key, open the
+/// spawn, throw a grenade at the cursor up the screen (its arc on screen while the button is held), open the store door with the key, open the
 /// corridor gate from its switch, clear the wing, then free the nurse in the store and take the antidote.</summary>
 public class ActionsRunTests(ITestOutputHelper output)
 {
@@ -20,6 +20,7 @@ public class ActionsRunTests(ITestOutputHelper output)
         3.4  key up A
         3.4  key down W
         3.8  key up W
+        3.8  mouse 640 150
         3.9  key down G
         5.2  key up G
         5.5  key down D

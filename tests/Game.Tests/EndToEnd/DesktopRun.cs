@@ -17,6 +17,18 @@ public sealed class Screenshot
         Width = img.Width; Height = img.Height; rgba = img.Data;
     }
 
+    Screenshot(int width, int height, byte[] data) { Width = width; Height = height; rgba = data; }
+
+    /// <summary>The rectangle of <paramref name="w"/> by <paramref name="h"/> pixels from (<paramref name="x"/>,
+    /// <paramref name="y"/>), top-left origin, as a picture of its own.</summary>
+    public Screenshot Crop(int x, int y, int w, int h)
+    {
+        var data = new byte[w * h * 4];
+        for (int row = 0; row < h; row++)
+            Array.Copy(rgba, ((y + row) * Width + x) * 4, data, row * w * 4, w * 4);
+        return new Screenshot(w, h, data);
+    }
+
     IEnumerable<(byte r, byte g, byte b)> Pixels()
     {
         for (int i = 0; i < rgba.Length; i += 4) yield return (rgba[i], rgba[i + 1], rgba[i + 2]);

@@ -191,6 +191,8 @@ public class InputTests
         { "Crouch", "key down C" }, { "Crouch", "pad down RightStick" },
         { "Use", "key down E" }, { "Use", "pad down West" },
         { "Grenade", "key down G" }, { "Grenade", "pad down RightBumper" },
+        { "Weapon1", "key down Alpha1" }, { "Weapon2", "key down Alpha2" },
+        { "SwitchWeapon", "pad down DPadLeft" }, { "SwitchWeapon", "pad down DPadRight" }, { "SwitchWeapon", "wheel -1" },
     };
 
     [Theory]
@@ -200,10 +202,24 @@ public class InputTests
         var w = Run("0 " + line);
         w.Step(Frame);
         Assert.True(Engine.Input.GetButtonDown(button));
-        foreach (var other in new[] { "Jump", "Roll", "Sprint", "Crouch", "Use", "Grenade", "Fire" })
+        foreach (var other in new[] { "Jump", "Roll", "Sprint", "Crouch", "Use", "Grenade", "Fire", "Weapon1", "Weapon2", "SwitchWeapon" })
             if (other != button) Assert.False(Engine.Input.GetButton(other), $"{line} also holds {other}");
         // The pad's B stays the back key alone.
         Assert.False(Engine.Input.BackKeyDown);
+    }
+
+    [Fact]
+    public void The_pad_is_in_use_from_its_first_touch_until_a_key_or_the_mouse_moves()
+    {
+        var w = Run("0.1 stick right 0.1 0\n0.2 pad down South\n0.3 pad up South\n0.4 mouse 300 200\n0.5 trigger left 0.8\n0.6 trigger left 0\n0.7 key down W");
+        bool At(double t) { w.Advance(t - w.RealTime, Frame); return Engine.Input.padInUse; }
+        Assert.False(At(0.15)); // a stick at rest, inside its dead zone
+        Assert.True(At(0.25));
+        Assert.True(At(0.35));
+        Assert.False(At(0.45));
+        Assert.True(At(0.55));
+        Assert.True(At(0.65));
+        Assert.False(At(0.75));
     }
 
     [Theory]

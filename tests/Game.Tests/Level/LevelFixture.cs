@@ -56,12 +56,14 @@ sealed class TestPad : IInputDevice
 {
     public readonly Dictionary<string, float> Axes = new();
     public readonly HashSet<string> Buttons = new();
+    public readonly HashSet<PadButton> PadButtons = new();
     public bool Back, Start;
 
     public void Poll(DeviceState state)
     {
         foreach (var (name, v) in Axes) state.SetAxis(name, v);
         foreach (var b in Buttons) state.SetButton(b);
+        foreach (var p in PadButtons) state.SetPadButton(p, true);
         if (Back) state.SetKey(Key.Escape, true);
         state.SetPadButton(PadButton.Start, Start);
     }

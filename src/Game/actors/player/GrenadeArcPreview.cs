@@ -48,7 +48,7 @@ public sealed class GrenadeArcPreview : Component
         if (root.activeSelfFlag != show) root.SetActive(show);
         if (!show) return;
         var (from, velocity) = Inventory.GrenadeLaunch();
-        var end = GrenadeFlight.Arc(from, velocity, Seconds, 0.12f, path);
+        var end = GrenadeFlight.Arc(from, velocity, Seconds, GrenadeFlight.Radius, path);
         // The dots spread evenly over the path's steps.
         for (int i = 0; i < dots.Length; i++)
         {

@@ -65,7 +65,8 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
 
     float CameraYaw => m_Cam?.parent != null ? m_Cam.parent.eulerAngles.Y : m_Cam?.eulerAngles.Y ?? 0f;
 
-    Vector3 ByCamera(Vector3 v) => VectorMath.Euler(0, CameraYaw, 0).Rotate(v);
+    /// <summary>A stick's direction (x right, z up) on the ground, as the camera's heading sees it.</summary>
+    public Vector3 ByCamera(Vector3 v) => VectorMath.Euler(0, CameraYaw, 0).Rotate(v);
 
     protected override void Update()
     {
@@ -87,7 +88,9 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
 
         if (b_CanRotate)
         {
-            if (!aiming || Rolling) TurnToMove(new Vector3(h, 0, v));
+            // A held grenade turns the character to where it will be thrown.
+            if (Inventory is { GrenadeAiming: true } && !Rolling) TurnTowards(Inventory.GrenadeTarget);
+            else if (!aiming || Rolling) TurnToMove(new Vector3(h, 0, v));
             else if (JoystickEnabled) TurnToAimStick();
             else if (AimFinalPos != null) TurnTowards(AimFinalPos.position);
         }

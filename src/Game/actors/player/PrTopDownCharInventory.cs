@@ -42,6 +42,12 @@ public sealed class PrTopDownCharInventory : Component
     public bool isThrowing;
     /// <summary>The grenade button is held: the throw's arc is shown and it flies on release.</summary>
     public bool GrenadeAiming { get; private set; }
+    /// <summary>Where the held grenade is aimed (<see cref="GrenadeAim"/>); it lands there, or at the throw's
+    /// reach on the way there.</summary>
+    public Vector3 GrenadeTarget { get; private set; }
+    /// <summary>Seconds after a change of slot before the wheel or the d-pad takes the next: one flick of the
+    /// wheel turns it for several frames.</summary>
+    public const float SwitchGap = 0.2f;
 
     // Keys
     public int BlueKeys, RedKeys, YellowKeys, FullKeys;
@@ -65,6 +71,8 @@ public sealed class PrTopDownCharInventory : Component
     public GameObject? HUDWeaponBulletsBar;
     public GameObject? HUDUseHelper;
     public Text? HUDUseHelperText;
+    /// <summary>Each slot's own place on the HUD; the HUD fields above are the active slot's.</summary>
+    public readonly WeaponSlotHud?[] SlotHud = new WeaponSlotHud?[2];
 
     // Sound
     public float FootStepsRate = 0.3f, GeneralFootStepsVolume = 1f, LastFootStepTime;
@@ -174,6 +182,13 @@ public sealed class PrTopDownCharInventory : Component
             Weapon[1] = copy;
             if (ActiveWeapon == 0) ChangeWeapon();
         }
+        else if (Weapon[1 - ActiveWeapon]!.GetComponent<PrWeapon>() is { OutOfAmmo: true } && ActiveWeaponComponent is { OutOfAmmo: false })
+        {
+            // A spent weapon makes room before the one still firing does.
+            GameObject.DestroyImmediate(Weapon[1 - ActiveWeapon]);
+            Weapon[1 - ActiveWeapon] = copy;
+            ChangeWeapon();
+        }
         else
         {
             GameObject.DestroyImmediate(Weapon[ActiveWeapon]);
@@ -191,6 +206,13 @@ public sealed class PrTopDownCharInventory : Component
         if (go == null) return;
         go.SetActive(true);
         var w = go.GetComponent<PrWeapon>()!;
+        if (SlotHud[ActiveWeapon] is { } hud)
+        {
+            HUDWeaponPicture = hud.Picture;
+            HUDWeaponBullets = hud.Bullets;
+            HUDWeaponClips = hud.Clips;
+            HUDWeaponBulletsBar = hud.BulletsBar;
+        }
         if (HUDWeaponPicture != null) HUDWeaponPicture.sprite = w.WeaponPicture;
         w.ShootTarget = AimTarget;
         w.Player = gameObject;
@@ -245,6 +267,27 @@ public sealed class PrTopDownCharInventory : Component
         if (w != null && !w.AIWeapon && w.Type != WT.Melee) w.UpdateWeaponGUI();
     }
 
+    /// <summary>The slot keys, the wheel and the d-pad choose a slot; a weapon with nothing left to fire gives way
+    /// by itself to the other one when that still has some.</summary>
+    void UpdateSlots()
+    {
+        int wanted = Input.GetButtonDown("Weapon1") ? 0
+            : Input.GetButtonDown("Weapon2") ? 1
+            : Input.GetButtonDown("SwitchWeapon") && Time.time >= lastWeaponChange + SwitchGap ? 1 - ActiveWeapon
+            : -1;
+        if (wanted >= 0 && wanted != ActiveWeapon)
+        {
+            ChangeWeapon();
+            return;
+        }
+        var active = ActiveWeaponComponent;
+        if (active is { OutOfAmmo: true } && Weapon[1 - ActiveWeapon]?.GetComponent<PrWeapon>() is { OutOfAmmo: false } other)
+        {
+            Debug.Log($"{active.WeaponName} is out of ammunition: {other.WeaponName} in hand");
+            ChangeWeapon();
+        }
+    }
+
     // ---- firing and aiming ----
 
     protected override void Update()
@@ -260,6 +303,7 @@ public sealed class PrTopDownCharInventory : Component
         TickStamina();
         bool rolling = charController != null && charController.Rolling;
         bool sprinting = charController != null && charController.Sprinting;
+        UpdateSlots();
         UpdateGrenade(rolling);
         UpdateUse();
         var w = ActiveWeaponComponent;
@@ -322,7 +366,11 @@ public sealed class PrTopDownCharInventory : Component
         // Held still (a mission statement, working an object), the hands are not free either.
         bool can = grenadesCount > 0 && grenadesPrefab != null && !isThrowing && !UsingObject && !rolling && charController is not { m_CanMove: false };
         if (!can) GrenadeAiming = false;
-        else if (held) GrenadeAiming = true;
+        else if (held)
+        {
+            GrenadeAiming = true;
+            GrenadeTarget = GrenadeAim.Target(this);
+        }
         else if (GrenadeAiming)
         {
             GrenadeAiming = false;
@@ -348,11 +396,31 @@ public sealed class PrTopDownCharInventory : Component
     {
         var hand = WeaponL ?? transform;
         var body = grenadesPrefab?.GetComponent<Rigidbody>();
-        float speed = grenadesPrefab?.GetComponent<PrBullet>()?.BulletSpeed ?? 1f;
-        return (hand.position, GrenadeFlight.FirstStepVelocity(ThrowForce(speed), body?.mass ?? 1f, body?.useGravity ?? true));
+        return (hand.position, GrenadeFlight.FirstStepVelocity(ThrowForce(hand.position), body?.mass ?? 1f, body?.useGravity ?? true));
     }
 
-    Vector3 ThrowForce(float bulletSpeed) => transform.forward.Flat().Normalized() * (bulletSpeed * 10f) + VectorMath.Up * 1000f;
+    /// <summary>How far the full throw carries over flat ground from <paramref name="hand"/>.</summary>
+    public float GrenadeReach(Vector3 hand)
+    {
+        var body = grenadesPrefab?.GetComponent<Rigidbody>();
+        var full = GrenadeFlight.FirstStepVelocity(FullThrowForce(VectorMath.Forward), body?.mass ?? 1f, body?.useGravity ?? true);
+        return GrenadeFlight.FlatReach(hand, full, GrenadeFlight.Radius);
+    }
+
+    // The full throw: forward at the grenade's speed and up. The upward part is always whole, so every throw is
+    // in the air as long and its length follows the forward part: a nearer target takes a share of it.
+    Vector3 FullThrowForce(Vector3 direction) =>
+        direction * ((grenadesPrefab?.GetComponent<PrBullet>()?.BulletSpeed ?? 1f) * 10f) + VectorMath.Up * 1000f;
+
+    Vector3 ThrowForce(Vector3 hand)
+    {
+        var to = (GrenadeTarget - hand).Flat();
+        float distance = to.Length();
+        var direction = distance > 1e-3f ? to / distance : transform.forward.Flat().Normalized();
+        float share = MathF.Min(1f, distance / MathF.Max(GrenadeReach(hand), 1e-3f));
+        var full = FullThrowForce(direction);
+        return new Vector3(full.X * share, full.Y, full.Z * share);
+    }
 
     // ---- usable objects ----
 
@@ -402,6 +470,8 @@ public sealed class PrTopDownCharInventory : Component
         if (w == null || w.ActualBullets >= w.Bullets || w.Reloading) return;
         w.TurnOffLaser();
         w.Reload();
+        // Without a clip nothing starts: the empty weapon keeps to the fire path, which clicks.
+        if (!w.Reloading) return;
         charAnimator?.SetBool("Reloading", true);
         CanShoot = false;
     }
@@ -519,16 +589,18 @@ public sealed class PrTopDownCharInventory : Component
     {
         if (grenadesPrefab == null) return;
         var hand = WeaponL ?? transform;
-        var grenade = GameObject.Instantiate(grenadesPrefab, hand.position, VectorMath.LookRotation(transform.forward));
+        var force = ThrowForce(hand.position);
+        var grenade = GameObject.Instantiate(grenadesPrefab, hand.position, VectorMath.LookRotation(force.Flat().LengthSquared() > 1e-6f ? force.Flat() : transform.forward));
         var body = grenade.GetComponent<Rigidbody>();
-        var bullet = grenade.GetComponent<PrBullet>();
         // The engine's bodies do not spin, so the throw has no torque.
-        body?.AddForce(ThrowForce(bullet?.BulletSpeed ?? 1f));
+        body?.AddForce(force);
         grenadesCount -= 1;
-        Debug.Log($"Grenade thrown, {grenadesCount} left");
+        Debug.Log($"Grenade thrown, {grenadesCount} left, from {Flat(transform.position)} at {Flat(GrenadeTarget)}");
     }
 
     public void EndThrow() => isThrowing = false;
+
+    static string Flat(Vector3 p) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({p.X:0.0}, {p.Z:0.0})");
 
     public void EndPickup()
     {

@@ -199,6 +199,7 @@ public sealed class PrBullet : Component
             Decals.Current.Place(hitPos, hitNormal, BulletHole, DamageRadius * 0.6f);
         }
         GrenadeBlast.At(hitPos, DamageRadius);
+        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Grenade exploded at ({hitPos.X:0.0}, {hitPos.Z:0.0})"));
         playerCamera?.ExplosionShake(cameraShakeFactor, cameraShakeDuration);
         foreach (var part in DetachOnDie)
         {

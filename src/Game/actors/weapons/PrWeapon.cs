@@ -66,8 +66,18 @@ public sealed class PrWeapon : Component
     public List<GameObject> meleeFinalTarget = new();
     public PrTopDownCamera? playerCamera;
 
+    /// <summary>Game time of the last pull on an empty weapon (its click), for the HUD's cue.</summary>
+    public float LastDryFire = float.NegativeInfinity;
+    /// <summary>Seconds between two dry clicks at the most: a fast gun's cadence would make a buzz of them.</summary>
+    public const float DryFireGap = 0.3f;
+
     GameObject? poolRoot;
     int lastShootFrame = -1;
+    bool prepared;
+
+    /// <summary>Nothing left to fire: the magazine is empty, no reload is under way and no clip is left. A melee
+    /// weapon never runs out; nor does one not yet prepared.</summary>
+    public bool OutOfAmmo => prepared && Type != WT.Melee && ActualBullets <= 0 && !Reloading && ActualClips <= 0 && Clips != -1;
 
     protected override void OnCopied() => meleeFinalTarget = new List<GameObject>();
 
@@ -85,6 +95,7 @@ public sealed class PrWeapon : Component
         }
         if (Type != WT.Melee && BulletPrefab != null) CreatePool();
         playerCamera = GameObject.Find("PlayerCamera")?.GetComponent<PrTopDownCamera>();
+        prepared = true;
     }
 
     void CreatePool()
@@ -124,6 +135,7 @@ public sealed class PrWeapon : Component
         FireRate = FirePerSecond;
 
         if (ActualBullets > 0) PlayShootAudio();
+        else if (!AIWeapon && !Reloading) DryFire();
         var muzzle = ShootFXPos;
         if (muzzle != null)
         {
@@ -162,6 +174,14 @@ public sealed class PrWeapon : Component
         EnemyTargetAuto = Vector3.Zero;
     }
 
+    /// <summary>The trigger pulled on an empty magazine: the hammer clicks.</summary>
+    void DryFire()
+    {
+        if (Time.time < LastDryFire + DryFireGap) return;
+        LastDryFire = Time.time;
+        if (ShootEmptySFX != null) Audio?.PlayOneShot(ShootEmptySFX);
+    }
+
     /// <summary>Picks the nearest tagged enemy inside the aim cone, else the character's aim point.</summary>
     public void AutoAim()
     {
@@ -195,6 +215,7 @@ public sealed class PrWeapon : Component
         if (ActualClips <= 0 && Clips != -1) return;
         // Unlimited clips are not counted down, so the clip text never shows a negative number.
         if (!AIWeapon && Clips != -1) ActualClips -= 1;
+        if (!AIWeapon) Debug.Log($"{WeaponName} reloading");
         if (playReloadAnim) SetCharacterReloading(true);
         if (ReloadSFX != null) Audio?.PlayOneShot(ReloadSFX);
         Reloading = true;

@@ -44,6 +44,9 @@ public static class Input
         set => S.MouseSensitivity = value;
     }
 
+    /// <summary>The cursor is the aim (the mouse was used last), rather than an aim stick.</summary>
+    public static bool pointerAims => S.PointerAims;
+
     /// <summary>The player's position on screen (pixels, top-left origin); while set, holding a mouse button aims
     /// "LookX"/"LookY" from it towards the cursor. The game sets it each frame; null turns mouse aiming off.</summary>
     public static Vector2? AimOrigin

@@ -19,6 +19,17 @@ public static class ScreenProjection
         return new Vector3((ndcX + 1f) / 2f * w, (1f - ndcY) / 2f * h, depth);
     }
 
+    /// <summary>The ray from the camera through a window pixel (from the top-left): the inverse of
+    /// <see cref="WorldToScreenPoint"/>.</summary>
+    public static Ray ScreenPointToRay(this Camera camera, Vector2 screen)
+    {
+        var t = camera.transform;
+        float w = Screen.width, h = Screen.height;
+        float tan = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad / 2f);
+        float x = (screen.X / w * 2f - 1f) * tan * (w / h), y = (1f - screen.Y / h * 2f) * tan;
+        return new Ray(t.position, t.forward + t.right * x + t.up * y);
+    }
+
     /// <summary>The point is in front of the camera and inside the window, grown by <paramref name="margin"/> pixels.</summary>
     public static bool IsOnScreen(Vector3 screenPoint, float margin = 0f) =>
         screenPoint.Z > 0f && screenPoint.X >= -margin && screenPoint.X <= Screen.width + margin

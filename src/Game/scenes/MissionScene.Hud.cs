@@ -15,7 +15,7 @@ public static partial class MissionScene
     const float HealthLagSpeed = 3f;
     // The top row sits close to the window's edge and stays slim: the ground ahead of the squad leader shows
     // below it.
-    const float TopMargin = 12f, TopRowHeight = 44f;
+    const float TopMargin = 12f, TopRowHeight = 44f, HealthBarHeight = 32f, PauseWidth = 70f;
 
     static PickupFeedbackView BuildWorldLabels()
     {
@@ -31,7 +31,7 @@ public static partial class MissionScene
 
     static void BuildHud(GameObject canvas, UIManager ui, PrTopDownCharInventory inventory, PickupFeedbackView feedback)
     {
-        var health = UiKit.Image(canvas, "Healthbar", BarFrame, 0, 1, new Vector2(TopMargin, -TopMargin), new Vector2(320, 32));
+        var health = UiKit.Image(canvas, "Healthbar", BarFrame, 0, 1, new Vector2(TopMargin, -TopMargin), new Vector2(320, HealthBarHeight));
         health.roundness = 0.2f;
         var lag = Stretched(health.gameObject, "DamageLag", HealthLag);
         var fill = Stretched(health.gameObject, "Fill", HealthFill);
@@ -48,7 +48,7 @@ public static partial class MissionScene
         feedback.HealthPulse = new[] { health.gameObject, readout.gameObject };
         feedback.KeyPulse = Keys(health.gameObject, inventory);
 
-        ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(TopMargin, -TopMargin - 44), new Vector2(180, 180)).gameObject;
+        ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(TopMargin, -(2 * TopMargin + HealthBarHeight)), new Vector2(180, 180)).gameObject;
         ui.Map.AddComponent<MinimapView>().Target = inventory.transform;
 
         var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -TopMargin), new Vector2(260, TopRowHeight)).gameObject;
@@ -60,10 +60,10 @@ public static partial class MissionScene
         UiKit.Label(counter, "Of", "/", 30, 1, 0.5f, new Vector2(-62, 0), new Vector2(16, 44));
         ui.TotalKill = UiKit.Label(counter, "TotalKill", "0", 30, 1, 0.5f, new Vector2(-12, 0), new Vector2(44, 44), TextAnchor.MiddleLeft);
 
-        var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-TopMargin - 82, -TopMargin), new Vector2(150, TopRowHeight)).gameObject;
+        var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-(2 * TopMargin + PauseWidth), -TopMargin), new Vector2(150, TopRowHeight)).gameObject;
         UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
         ui.TimeBar = time;
-        ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-TopMargin, -TopMargin), new Vector2(70, TopRowHeight), ui.pauseFunction).gameObject;
+        ui.PauseButton = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-TopMargin, -TopMargin), new Vector2(PauseWidth, TopRowHeight), ui.pauseFunction).gameObject;
         KeepBelowBanner(ui.Healthbar, ui.Map, counter, time, ui.PauseButton);
         // Pickup labels hide rather than slide under the top row.
         foreach (var panel in new[] { health.gameObject, ui.Map, counter, time, ui.PauseButton })

@@ -116,10 +116,17 @@ public sealed class SceneRenderer : IDisposable
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
-            int casters = batches[i].CasterCount;
-            if (casters == 0) continue;
-            buffers[i]!.Draw(0, casters);
-            DrawCalls++;
+            var b = batches[i];
+            if (b.CasterCount > 0)
+            {
+                buffers[i]!.Draw(0, b.CasterCount);
+                DrawCalls++;
+            }
+            if (b.fadedCasters.Count > 0)
+            {
+                buffers[i]!.Draw(b.FirstFaded, b.fadedCasters.Count);
+                DrawCalls++;
+            }
         }
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -176,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
-                int first = faded ? b.FirstFaded : b.FirstSolid, count = faded ? b.faded.Count : b.SolidCount;
+                int first = faded ? b.FirstFaded : b.FirstSolid, count = faded ? b.FadedCount : b.SolidCount;
                 uint texture = textures.Id(b.Surface);
                 if (count == 0 || (texture != 0) != textured) continue;
                 if (shader == null)

@@ -69,7 +69,7 @@ sealed unsafe class BatchBuffer : IDisposable
     /// <summary>Sends the batch's runs, one after the other: casters out of sight, casters, other solids, fading shapes.</summary>
     public void Upload(InstanceBatch batch)
     {
-        int total = batch.FirstFaded + batch.faded.Count;
+        int total = batch.FirstFaded + batch.FadedCount;
         if (total > capacity)
         {
             while (capacity < total) capacity *= 2;
@@ -83,6 +83,7 @@ sealed unsafe class BatchBuffer : IDisposable
         Send(batch.shadowOnly, ref at);
         Send(batch.casters, ref at);
         Send(batch.solids, ref at);
+        Send(batch.fadedCasters, ref at);
         Send(batch.faded, ref at);
     }
 

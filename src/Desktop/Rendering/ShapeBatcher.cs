@@ -2,23 +2,25 @@ using Engine;
 
 namespace Desktop.Rendering;
 
-/// <summary>The instances of one mesh with one surface, in four runs: casters out of sight whose shadows may still fall
-/// in view, solid shadow casters in view, other solids (those that cast none, or mostly glow), and the fading shapes
-/// drawn after every solid.</summary>
+/// <summary>The instances of one mesh with one surface, in five runs: casters out of sight whose shadows may still fall
+/// in view, solid shadow casters in view, other solids (those that cast none, or mostly glow), then the fading shapes
+/// drawn after every solid: those that still cast (see-through walls), and the rest.</summary>
 public sealed class InstanceBatch
 {
     public InstanceBatch(MeshKind mesh, Surface surface) { Mesh = mesh; Surface = surface; }
     public MeshKind Mesh { get; }
     public Surface Surface { get; }
-    public readonly InstanceList shadowOnly = new(), casters = new(), solids = new(), faded = new();
-    /// <summary>The runs the shadow pass draws, from the first instance.</summary>
+    public readonly InstanceList shadowOnly = new(), casters = new(), solids = new(), fadedCasters = new(), faded = new();
+    /// <summary>The runs the shadow pass draws, from the first instance; it also draws the faded casters.</summary>
     public int CasterCount => shadowOnly.Count + casters.Count;
     /// <summary>Where the solids in view start, and how many there are.</summary>
     public int FirstSolid => shadowOnly.Count;
     public int SolidCount => casters.Count + solids.Count;
+    /// <summary>Where the fading shapes start (the faded casters first), and how many there are.</summary>
     public int FirstFaded => FirstSolid + SolidCount;
-    public bool IsEmpty => FirstFaded == 0 && faded.Count == 0;
-    internal void Clear() { shadowOnly.Clear(); casters.Clear(); solids.Clear(); faded.Clear(); }
+    public int FadedCount => fadedCasters.Count + faded.Count;
+    public bool IsEmpty => FirstFaded == 0 && FadedCount == 0;
+    internal void Clear() { shadowOnly.Clear(); casters.Clear(); solids.Clear(); fadedCasters.Clear(); faded.Clear(); }
 }
 
 /// <summary>Sorts a frame's shapes into one batch per mesh and surface, so each batch is a single instanced draw.
@@ -132,17 +134,19 @@ public sealed class ShapeBatcher
             place.M41, place.M42, -place.M43, 1);
         var batch = Get(mesh, s.surface);
         // What mostly shines by itself (tracers, flashes, lamps) throws no shadow; nor does a flat plane, which faces up
-        // with nothing below it to shade and would fill the whole map.
-        bool fades = s.dissolve > 0f || s.color.a < 1f,
-            casts = s.castShadows && mesh != MeshKind.Plane && s.glow < 0.5f && !fades;
+        // with nothing below it to shade and would fill the whole map, nor what dissolves or is coloured see-through.
+        // A wall the camera looks through keeps its shadow.
+        bool fades = s.dissolve > 0f || s.color.a < 1f || s.seeThrough > 0f,
+            casts = s.castShadows && mesh != MeshKind.Plane && s.glow < 0.5f && s.dissolve <= 0f && s.color.a >= 1f;
         var centre = new Vector3(m.M41, m.M42, m.M43);
         // Half of each axis of the unit mesh, the capsule's halves moved out by its stretch.
         float radius = 0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M31, m.M32, m.M33).Length()) +
             (0.5f + stretch) * new Vector3(m.M21, m.M22, m.M23).Length();
         InstanceList list;
-        if (view.Touches(centre, radius)) list = fades ? batch.faded : casts ? batch.casters : batch.solids;
+        if (view.Touches(centre, radius)) list = fades ? casts ? batch.fadedCasters : batch.faded : casts ? batch.casters : batch.solids;
         else if (casts && shadowed is { } sun && sun.Touches(centre, radius)) list = batch.shadowOnly;
         else return;
-        list.Add(m, s.color, 1f - Math.Max(0f, s.dissolve), s.flash, s.glow, s.rim, stretch);
+        float alpha = (1f - Math.Max(0f, s.dissolve)) * (1f - Math.Clamp(s.seeThrough, 0f, 1f));
+        list.Add(m, s.color, alpha, s.flash, s.glow, s.rim, stretch);
     }
 }

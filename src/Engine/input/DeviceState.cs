@@ -50,8 +50,6 @@ public sealed class DeviceState
         Array.IndexOf(pad, true) >= 0 || leftTrigger >= 0.5f || rightTrigger >= 0.5f
         || leftStick.Length() > deadZone || rightStick.Length() > deadZone;
 
-    public bool AnyKeyOrMouseButton() => Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
-
     internal void Clear()
     {
         Array.Clear(keys); Array.Clear(pad); Array.Clear(mouse);

@@ -37,9 +37,6 @@ public static class Input
     public static bool BackKeyUp => GetKeyUp(Key.Escape) || (!S.Now.Pad(PadButton.East) && S.Before.Pad(PadButton.East))
         || (!S.Now.Pad(PadButton.Back) && S.Before.Pad(PadButton.Back));
 
-    /// <summary>The gamepad was touched more recently than the keyboard or the mouse: what the player holds now.</summary>
-    public static bool padInUse => S.PadInUse;
-
     /// <summary>The aim stick's deflection (the pad's right stick or the on-screen aim stick), without the mouse's
     /// aim; -1..1 per axis, up positive.</summary>
     public static Vector2 aimStick => S.AimStick;
@@ -50,6 +47,9 @@ public static class Input
         get => S.MouseSensitivity;
         set => S.MouseSensitivity = value;
     }
+
+    /// <summary>The cursor is the aim (the mouse was used last), rather than an aim stick.</summary>
+    public static bool pointerAims => S.PointerAims;
 
     /// <summary>The player's position on screen (pixels, top-left origin); while set, holding a mouse button aims
     /// "LookX"/"LookY" from it towards the cursor. The game sets it each frame; null turns mouse aiming off.</summary>

@@ -23,8 +23,9 @@ public sealed class InputSystem : EngineSystem
     /// screen; while set, a held mouse button aims along the line from it to the cursor.</summary>
     public Vector2? AimOrigin { get; set; }
 
-    /// <summary>The gamepad was touched more recently than the keyboard or the mouse.</summary>
-    public bool PadInUse { get; private set; }
+    /// <summary>The cursor is where the player aims, button or not: the mouse moved or was pressed for play more
+    /// recently than the pad was touched or the on-screen aim stick pushed. A drag that began on the UI does not count.</summary>
+    public bool PointerAims { get; private set; }
 
     /// <summary>Scales the look axes mouse motion gives ("Mouse X", "Mouse Y").</summary>
     public float MouseSensitivity { get; set; } = 1f;
@@ -46,13 +47,19 @@ public sealed class InputSystem : EngineSystem
             catch (Exception e) { Debug.Log($"Input device {d.GetType().Name} failed: {e.Message}"); }
         }
         IgnoreWarp();
-        if (now.AnyPad(StickDeadZone)) PadInUse = true;
-        else if (now.AnyKeyOrMouseButton() || now.mousePosition != before.mousePosition || now.scroll != 0) PadInUse = false;
         (uiBefore, uiNow) = (uiNow, uiBefore);
         for (int b = 0; b < uiNow.Length; b++) uiNow[b] = uiBefore[b] && now.MouseButton(b);
         RampKeyAxis("Horizontal", KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow));
         RampKeyAxis("Vertical", KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow));
         ui.Route(World.Current, this);
+        FollowAimDevice();
+    }
+
+    void FollowAimDevice()
+    {
+        if (now.AnyPad(StickDeadZone) || now.Axis("LookX") != 0 || now.Axis("LookY") != 0) PointerAims = false;
+        else if (!uiNow[0] && !uiNow[1] && (now.mousePosition != before.mousePosition || GameplayMouse(now, 0) || GameplayMouse(now, 1)))
+            PointerAims = true;
     }
 
     // Taking or freeing the pointer makes the window move it (to the middle, or back): its first jump in the second

@@ -17,6 +17,9 @@ public sealed class Shape : Component
     public Surface surface = Surface.Plain;
     /// <summary>0 solid, 1 gone; effects (dissolve) raise it.</summary>
     public float dissolve;
+    /// <summary>0 solid .. 1 clear: faded so what stands behind it shows (a wall the camera looks through). Unlike a
+    /// dissolve it keeps its shadow.</summary>
+    public float seeThrough;
     /// <summary>0..1: how far the lit colour is pushed to white (a hit flash).</summary>
     public float flash;
     /// <summary>0..1: how much of the colour shines by itself, unlit and unfogged (flashes, tracers, lamps).</summary>

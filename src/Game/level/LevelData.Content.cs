@@ -101,7 +101,9 @@ public static partial class LevelDataReader
             var z = zones[i];
             if (z?.position is not { Length: 3 }) return $"envZones[{i}].position must be [x, y, z]";
             if (z.size is not { Length: 2 } s || s.Any(v => v <= 0)) return $"envZones[{i}].size must be [width, depth] above 0";
-            if (z.cameraHeight is not (> 0 and <= MaxCameraHeight)) return $"envZones[{i}].cameraHeight must be above 0 and at most {MaxCameraHeight}";
+            // Lower, a chaser at full run would reach the squad leader before it had been on screen long.
+            if (z.cameraHeight is not (>= PlayerFactory.CameraHeight and <= MaxCameraHeight))
+                return $"envZones[{i}].cameraHeight must be from {PlayerFactory.CameraHeight} to {MaxCameraHeight}";
         }
         return null;
     }

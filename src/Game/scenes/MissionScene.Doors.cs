@@ -42,6 +42,7 @@ public static partial class MissionScene
         band.glow = 0.8f;
         band.castShadows = false;
         CastBodies.Marker(go, color, MarkerIcon.Square, 0.8f);
+        go.AddComponent<Occluder>();
         return go.AddComponent<PrDoor>();
     }
 

@@ -13,6 +13,9 @@ public static partial class MissionScene
     static readonly Color BarFrame = new(0.04f, 0.05f, 0.07f, 0.9f);
     // How fast, per second, the damage strip catches the bar up.
     const float HealthLagSpeed = 3f;
+    // The top row sits close to the window's edge and stays slim: the ground ahead of the squad leader shows
+    // below it.
+    const float TopMargin = 12f, TopRowHeight = 44f, HealthBarHeight = 32f, PauseWidth = 70f;
 
     static PickupFeedbackView BuildWorldLabels()
     {
@@ -28,7 +31,7 @@ public static partial class MissionScene
 
     static void BuildHud(GameObject canvas, UIManager ui, PrTopDownCharInventory inventory, PickupFeedbackView feedback)
     {
-        var health = UiKit.Image(canvas, "Healthbar", BarFrame, 0, 1, new Vector2(20, -20), new Vector2(320, 32));
+        var health = UiKit.Image(canvas, "Healthbar", BarFrame, 0, 1, new Vector2(TopMargin, -TopMargin), new Vector2(320, HealthBarHeight));
         health.roundness = 0.2f;
         var lag = Stretched(health.gameObject, "DamageLag", HealthLag);
         var fill = Stretched(health.gameObject, "Fill", HealthFill);
@@ -45,10 +48,10 @@ public static partial class MissionScene
         feedback.HealthPulse = new[] { health.gameObject, readout.gameObject };
         feedback.KeyPulse = Keys(health.gameObject, inventory);
 
-        ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(20, -64), new Vector2(180, 180)).gameObject;
+        ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(TopMargin, -(2 * TopMargin + HealthBarHeight)), new Vector2(180, 180)).gameObject;
         ui.Map.AddComponent<MinimapView>().Target = inventory.transform;
 
-        var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -20), new Vector2(260, 56)).gameObject;
+        var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -TopMargin), new Vector2(260, TopRowHeight)).gameObject;
         ui.ZoombieCountingBar = counter;
         var caption = UiKit.Label(counter, "Caption", HudHeadline.KillsCaption, 18, 0, 0.5f, new Vector2(12, 0), new Vector2(100, 40), TextAnchor.MiddleLeft);
         ui.kill = UiKit.Label(counter, "kill", "0", 30, 1, 0.5f, new Vector2(-80, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
@@ -64,10 +67,10 @@ public static partial class MissionScene
         headline.TimeLeft = timeLeft;
         headline.KillParts = new GameObject?[] { ui.kill.gameObject, slash.gameObject, ui.TotalKill.gameObject };
 
-        var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-110, -20), new Vector2(150, 56)).gameObject;
+        var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-(2 * TopMargin + PauseWidth), -TopMargin), new Vector2(150, TopRowHeight)).gameObject;
         UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
         ui.TimeBar = time;
-        var pause = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-20, -20), new Vector2(70, 56), ui.pauseFunction);
+        var pause = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-TopMargin, -TopMargin), new Vector2(PauseWidth, TopRowHeight), ui.pauseFunction);
         // The arrow keys and the d-pad move and change weapons during play; Escape and Start pause.
         pause.navigable = false;
         ui.PauseButton = pause.gameObject;

@@ -22,8 +22,9 @@ public static partial class MissionScene
         BuildArena(mission, dataFile);
         // The driver puts the player at the chosen level's spawn point when the scene starts.
         var player = PlayerFactory.Spawn(PlayerFactory.CreateTemplate(PrWeaponList.Load()), Vector3.Zero, Quaternion.Identity);
-        GameObject.Find("PlayerCamera")!.GetComponent<PrTopDownCamera>()!.LeadArea =
-            new Bounds(Vector3.Zero, new Vector3(mission.floor![0], 10f, mission.floor[1]));
+        var rig = GameObject.Find("PlayerCamera")!;
+        rig.GetComponent<PrTopDownCamera>()!.LeadArea = new Bounds(Vector3.Zero, new Vector3(mission.floor![0], 10f, mission.floor[1]));
+        rig.AddComponent<SeeThroughView>().Player = player.transform;
 
         // The UI manager is made first: the driver reaches it from its own start.
         var toFade = BuildCanvas(player);
@@ -119,7 +120,7 @@ public static partial class MissionScene
         root.AddComponent<LevelNavigation>().Area = new Bounds(new Vector3(0, 1, 0), new Vector3(floor[0], 2, floor[1]));
         foreach (var (b, i) in (data.obstacles ?? Array.Empty<BlockData>()).Select((b, i) => (b, i)))
             Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), LevelDataReader.Vec3(b.size!), b.yaw, root,
-                MathF.Max(b.size![0], b.size[2]) >= BarrierLength ? look.barriers : look.crates);
+                MathF.Max(b.size![0], b.size[2]) >= BarrierLength ? look.barriers : look.crates).AddComponent<Occluder>();
         BuildContent(data, root);
         BuildDoors(data, root);
 

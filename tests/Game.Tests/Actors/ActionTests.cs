@@ -231,7 +231,7 @@ public class ActionTests
         Assert.True(Vector3.Distance(landed.Flat(), ring.Flat()) < 0.6f, $"landed at {landed}, the arc showed {ring}");
     }
 
-    static Vector3 GroundAt(Vector2 pixel, float height) => GrenadeAim.GroundUnder(Camera.main!, pixel, height)!.Value;
+    static Vector3 GroundAt(Vector2 pixel, float height) => CameraMath.PointOnPlane(Camera.main!, pixel, height)!.Value;
 
     [Fact]
     public void The_grenade_explodes_on_its_fuse_hurting_and_pushing_what_is_in_its_radius_only()

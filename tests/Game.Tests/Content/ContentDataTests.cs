@@ -35,6 +35,7 @@ public class ContentDataTests
     [InlineData("", """ "cast": [ { "kind": "hazard", "position": [0, 0, 0], "size": [2, 2], "route": [[0, 0], [4, 0]] } ], """, "", "cast[0].route belongs to civilians only")]
     [InlineData("", """ "envZones": [ { "position": [0, 0, 0], "size": [4, 4] } ], """, "", "envZones[0].cameraHeight")]
     [InlineData("", """ "envZones": [ { "position": [0, 0, 0], "size": [4], "cameraHeight": 9 } ], """, "", "envZones[0].size")]
+    [InlineData("", """ "envZones": [ { "position": [0, 0, 0], "size": [4, 4], "cameraHeight": 9 } ], """, "", "envZones[0].cameraHeight must be from 17")]
     [InlineData(""", { "kind": "zone", "position": [0, 0, 0], "zone": { "MaxCount": 4 } }""", "", "", "objectives[0].objects[1].kind: a zone here would count as one enemy on level 0")]
     [InlineData(""", { "kind": "skull", "position": [0, 0, 0] }""", "", "", "objectives[0].objects[1].kind: a skull cannot be killed")]
     [InlineData(""", { "kind": "dog", "position": [0, 0, 0], "dog": { "Health": 50 } }""", "", """, { "type": "Secure", "objects": [ { "kind": "pickup", "position": [0, 0, 0] } ] }""", "objectives[1].objects[0].kind: a pickup belongs in the level's cast")]

@@ -265,21 +265,21 @@ public class MissionContentTests
     public void Walking_into_a_camera_area_hands_its_height_to_the_follow_camera_until_the_next_one()
     {
         using var f = new LevelFixture();
-        f.Play("GamePlay", 4);
+        f.Play("GamePlay", 5);
         var player = GameObject.Find("Player")!.transform;
         var camera = GameObject.Find("PlayerCamera")!.GetComponent<PrTopDownCamera>()!;
         float start = camera.TargetHeight;
-        player.position = new Vector3(0, 0, 8); // inside the lab
+        player.position = new Vector3(0, 0, 0); // in the square
         f.World.Advance(0.2);
-        Assert.Equal(9f, camera.TargetHeight);
-        player.position = new Vector3(0, 0, -1); // between the areas: the lab's height stays
+        Assert.Equal(18f, camera.TargetHeight);
+        player.position = new Vector3(0, 0, -9); // between the areas: the square's height stays
         f.World.Advance(0.2);
-        Assert.Equal(9f, camera.TargetHeight);
-        player.position = new Vector3(0, 0, -12);
+        Assert.Equal(18f, camera.TargetHeight);
+        player.position = new Vector3(0, 0, -16);
         f.World.Advance(3);
-        Assert.Equal(14f, camera.TargetHeight);
-        Assert.Equal(14f, start);
-        Assert.InRange(camera.ActualHeight, 9.5f, 14f);
+        Assert.Equal(PlayerFactory.CameraHeight, camera.TargetHeight);
+        Assert.Equal(PlayerFactory.CameraHeight, start);
+        Assert.InRange(camera.ActualHeight, PlayerFactory.CameraHeight, 17.9f);
     }
 
     [Theory]

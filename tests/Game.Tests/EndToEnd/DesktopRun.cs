@@ -60,6 +60,17 @@ public sealed class Screenshot
 
     /// <summary>Mean of red minus the mean of green and blue, -255..255: how red the frame is.</summary>
     public double Redness() => Pixels().Average(p => p.r - (p.g + p.b) / 2.0);
+
+    /// <summary>The pixels of a rectangle (from the top-left, x1 and y1 left out) as (x, y, colour).</summary>
+    public IEnumerable<(int x, int y, (byte r, byte g, byte b) c)> Region(int x0, int y0, int x1, int y1)
+    {
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                int i = (y * Width + x) * 4;
+                yield return (x, y, (rgba[i], rgba[i + 1], rgba[i + 2]));
+            }
+    }
 }
 
 public sealed record DesktopResult(int ExitCode, string Stdout, string Stderr, string DataDir, IReadOnlyDictionary<string, Screenshot> Shots)

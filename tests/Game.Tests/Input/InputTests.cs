@@ -209,17 +209,18 @@ public class InputTests
     }
 
     [Fact]
-    public void The_pad_is_in_use_from_its_first_touch_until_a_key_or_the_mouse_moves()
+    public void The_cursor_is_the_aim_from_its_move_until_the_pad_is_touched_and_keys_leave_it_be()
     {
-        var w = Run("0.1 stick right 0.1 0\n0.2 pad down South\n0.3 pad up South\n0.4 mouse 300 200\n0.5 trigger left 0.8\n0.6 trigger left 0\n0.7 key down W");
-        bool At(double t) { w.Advance(t - w.RealTime, Frame); return Engine.Input.padInUse; }
-        Assert.False(At(0.15)); // a stick at rest, inside its dead zone
-        Assert.True(At(0.25));
-        Assert.True(At(0.35));
+        var w = Run("0.1 mouse 300 200\n0.2 stick right 0.1 0\n0.3 pad down South\n0.4 pad up South\n0.5 mouse 320 200\n0.6 key down W\n0.7 trigger left 0.8\n0.8 trigger left 0\n0.9 key up W");
+        bool At(double t) { w.Advance(t - w.RealTime, Frame); return Engine.Input.pointerAims; }
+        Assert.True(At(0.15));
+        Assert.True(At(0.25)); // a stick at rest, inside its dead zone
+        Assert.False(At(0.35));
         Assert.False(At(0.45));
         Assert.True(At(0.55));
-        Assert.True(At(0.65));
+        Assert.True(At(0.65)); // walking with the keys keeps the mouse's aim
         Assert.False(At(0.75));
+        Assert.False(At(0.95));
     }
 
     [Theory]

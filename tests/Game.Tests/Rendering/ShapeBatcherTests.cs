@@ -59,6 +59,24 @@ public class ShapeBatcherTests
     }
 
     [Fact]
+    public void A_see_through_wall_is_drawn_blended_after_the_solids_and_keeps_its_shadow()
+    {
+        _ = new World(1);
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick).seeThrough = 0.8f;
+        var glowing = Make(ShapeKind.Box, Vector3.One, Surface.Brick);
+        glowing.seeThrough = 0.5f;
+        glowing.castShadows = false;
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick);
+
+        var brick = Build().Get(MeshKind.Cube, Surface.Brick);
+        Assert.Equal((1, 0, 1, 1), (brick.casters.Count, brick.solids.Count, brick.fadedCasters.Count, brick.faded.Count));
+        Assert.Equal(0.2f, brick.fadedCasters.Color(0).W, 4);
+        Assert.Equal(0.5f, brick.faded.Color(0).W, 4);
+        // The faded run starts with the casters, right after the solids.
+        Assert.Equal((1, 2), (brick.FirstFaded, brick.FadedCount));
+    }
+
+    [Fact]
     public void A_capsule_is_one_ball_of_its_diameter_stretched_to_its_height()
     {
         _ = new World(1);

@@ -2,24 +2,59 @@ using Engine;
 
 namespace Game.Actors;
 
-/// <summary>World points to screen pixels (top-left origin) for the perspective view the window draws, and the
-/// follow camera's lead toward where the player is going.</summary>
+/// <summary>How far the follow camera may lead, in metres on the aim plane along the view's own flat axes: to
+/// either side, ahead (up the window) and behind (down the window).</summary>
+readonly record struct LeadReach(float Across, float Ahead, float Behind)
+{
+    /// <summary>A lead in the view's frame (X across, Z ahead) held inside the reach.</summary>
+    public Vector3 Hold(Vector3 lead) => new(Mathf.Clamp(lead.X, -Across, Across), 0, Mathf.Clamp(lead.Z, -Behind, Ahead));
+}
+
+/// <summary>World points to screen pixels (top-left origin) and back for the perspective view the window draws, and
+/// the follow camera's lead toward where the player aims.</summary>
 static class CameraMath
 {
-    /// <summary>Share of the full lead kept when not aiming.</summary>
+    /// <summary>Share of the full lead the walk gives when the aim stick is centred.</summary>
     public const float WalkLeadShare = 0.8f;
 
-    /// <summary>Where the camera wants to look ahead of the character, flat on the ground: the full
-    /// <paramref name="distance"/> along the facing while aiming (the character faces its aim); otherwise a share
-    /// of it along the move (scaled by how far the stick is pushed), or along the facing when standing, so the
-    /// way ahead stays in view.</summary>
-    public static Vector3 LeadGoal(Vector3 facing, Vector3 move, bool aiming, float distance)
+    /// <summary>The point at height <paramref name="y"/> that shows at a window pixel; none when the pixel looks
+    /// above that height's horizon.</summary>
+    public static Vector3? PointOnPlane(Camera cam, Vector2 screen, float y)
     {
-        var look = facing.Flat().Normalized();
-        if (aiming) return look * distance;
-        var walk = move.Flat();
-        float push = MathF.Min(walk.Length(), 1f);
-        return push > 0.1f ? walk.Normalized() * (distance * WalkLeadShare * push) : look * (distance * WalkLeadShare);
+        var ray = cam.ScreenPointToRay(screen);
+        float down = ray.direction.Y;
+        if (down > -1e-4f) return null;
+        float t = (y - ray.origin.Y) / down;
+        return t > 0 ? ray.GetPoint(t) : null;
+    }
+
+    /// <summary>How far the view may slide before the character, seen at <paramref name="at"/> in the window, has
+    /// moved <paramref name="share"/> of the window's width across or of its height up or down. Measured on the
+    /// plane at height <paramref name="y"/>; a view that slides keeps the same reach.</summary>
+    public static LeadReach Reach(Camera cam, Vector2 at, float y, Vector2 share)
+    {
+        if (PointOnPlane(cam, at, y) is not { } from) return default;
+        float across = Screen.width * share.X, upDown = Screen.height * share.Y;
+        float To(Vector2 offset) => PointOnPlane(cam, at + offset, y) is { } p ? Vector3.Distance(p, from) : 0f;
+        // Leading ahead shows the character lower in the window, and behind, higher.
+        return new LeadReach(To(new Vector2(across, 0)), To(new Vector2(0, upDown)), To(new Vector2(0, -upDown)));
+    }
+
+    /// <summary>Where the view wants to lead with the cursor as the aim, in the view's frame: a share of the way
+    /// from the middle of an unled view to the cursor's point. <paramref name="cursorFromMiddle"/> is the cursor's
+    /// point less the point under the window's middle, both on the aim plane, and <paramref name="lead"/> the lead
+    /// the view shows now; the lead this settles on is share ÷ (1 − share) of the cursor's offset, none with the
+    /// cursor in the middle.</summary>
+    public static Vector3 CursorLead(Vector3 cursorFromMiddle, Vector3 lead, float share, LeadReach reach) =>
+        reach.Hold((cursorFromMiddle + lead).Flat() * share);
+
+    /// <summary>Where the view wants to lead on a pad or the on-screen sticks, in the view's frame: along the aim
+    /// stick as far as it is pushed; with it centred, a share of that along the walk; standing, nowhere.</summary>
+    public static Vector3 StickLead(Vector2 aim, Vector2 walk, LeadReach reach)
+    {
+        var push = aim.LengthSquared() > 0.01f ? aim : walk * WalkLeadShare;
+        if (push.LengthSquared() > 1f) push = Vector2.Normalize(push);
+        return new Vector3(push.X * reach.Across, 0, push.Y * (push.Y >= 0 ? reach.Ahead : reach.Behind));
     }
 
     /// <summary>The lead shortened so the point it looks at stays over <paramref name="area"/> (the floor), so a
@@ -31,14 +66,9 @@ static class CameraMath
         return new Vector3(x, 0, z);
     }
 
-    /// <summary>One frame of easing the lead toward its goal (the same speed whatever the frame rate), never
-    /// further than <paramref name="maxDistance"/> from the character.</summary>
-    public static Vector3 SmoothLead(Vector3 current, Vector3 goal, float sharpness, float dt, float maxDistance)
-    {
-        var next = current + (goal - current) * (1f - MathF.Exp(-sharpness * MathF.Max(dt, 0f)));
-        float length = next.Length();
-        return length > maxDistance ? next * (maxDistance / length) : next;
-    }
+    /// <summary>One frame of easing the lead toward its goal, at the same pace whatever the frame rate.</summary>
+    public static Vector3 SmoothLead(Vector3 current, Vector3 goal, float sharpness, float dt) =>
+        current + (goal - current) * (1f - MathF.Exp(-sharpness * MathF.Max(dt, 0f)));
 
     public static Vector2? WorldToScreen(Camera cam, Vector3 world)
     {

@@ -19,20 +19,10 @@ public static class GrenadeAim
         var stick = Input.aimStick;
         if (stick.Length() > PrTopDownCharInventory.AimDeadZone && thrower.charController is { } rig)
             return feet + rig.ByCamera(new Vector3(stick.X, 0, stick.Y)).Normalized() * full;
-        if (PointerAims && Camera.main is { } cam && GroundUnder(cam, Input.mousePosition, feet.Y) is { } point) return point;
+        if (PointerAims && Camera.main is { } cam && CameraMath.PointOnPlane(cam, Input.mousePosition, feet.Y) is { } point) return point;
         return feet + thrower.transform.forward.Flat().Normalized() * full;
     }
 
     // A pad player's cursor sits wherever it was left, and with the on-screen sticks shown it is the finger on them.
-    static bool PointerAims => !Input.padInUse && !OnScreenControls.Shown(Application.isAndroid, PlayerPrefs.GetInt(PrefKeys.Controls, 0));
-
-    /// <summary>The point at <paramref name="height"/> that a window pixel shows, or null when its ray never comes
-    /// down to that height.</summary>
-    public static Vector3? GroundUnder(Camera cam, Vector2 pixel, float height)
-    {
-        var ray = cam.ScreenPointToRay(pixel);
-        if (ray.direction.Y > -1e-4f) return null;
-        float t = (height - ray.origin.Y) / ray.direction.Y;
-        return t < 0 ? null : ray.GetPoint(t) with { Y = height };
-    }
+    static bool PointerAims => Input.pointerAims && !OnScreenControls.Shown(Application.isAndroid, PlayerPrefs.GetInt(PrefKeys.Controls, 0));
 }

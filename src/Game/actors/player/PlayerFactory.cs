@@ -85,6 +85,12 @@ public static class PlayerFactory
         return player;
     }
 
+    /// <summary>The follow camera's height when no camera area asks for more: the lowest that still shows a
+    /// chaser at full run on screen 1.5 s before it reaches the squad leader, whichever way it comes.</summary>
+    public const float CameraHeight = 17f;
+    /// <summary>How steeply the camera looks down, in degrees below the horizon.</summary>
+    const float CameraPitch = 60f;
+
     /// <summary>"PlayerCamera" follows the target; its "CameraOffset" child carries the height and the camera
     /// under it looks down along the offset and takes the shakes.</summary>
     public static PrTopDownCamera CreateCameraRig(Transform target)
@@ -95,12 +101,16 @@ public static class PlayerFactory
         var cam = offset.CreateChild("Main Camera");
         // A little narrower than the default: less stretch at the screen's edges, the same ground in view.
         cam.AddComponent<Camera>().fieldOfView = 50f;
-        cam.transform.localRotation = VectorMath.Euler(MathF.Atan2(1, rig.BackPerHeight) * Mathf.Rad2Deg, 0, 0);
+        rig.BackPerHeight = 1f / MathF.Tan(CameraPitch * Mathf.Deg2Rad);
+        cam.transform.localRotation = VectorMath.Euler(CameraPitch, 0, 0);
+        rig.TargetHeight = CameraHeight;
+        rig.FrameBehind = 1f;
         rig.TargetToFollow = target;
         rig.CameraOffset = offset.transform;
         rig.ShakeTarget = cam.transform;
         rig.FollowSpeed = 4f;
         rig.ActualHeight = rig.TargetHeight;
+        rig.AimHeight = target.gameObject.GetComponent<PrTopDownCharController>()?.AimHeight ?? rig.AimHeight;
         return rig;
     }
 }

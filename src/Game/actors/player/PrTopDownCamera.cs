@@ -15,10 +15,20 @@ public sealed class PrTopDownCamera : Component
     public Transform? CameraOffset;
     /// <summary>How far behind the character the offset sits, per unit of height (the view's tilt).</summary>
     public float BackPerHeight = 0.7f;
+    /// <summary>How far behind the character the view is centred, so it sits a little above the window's middle:
+    /// the panels along the bottom leave less room below it than the top row does above.</summary>
+    public float FrameBehind;
     public Transform? ShakeTarget;
-    /// <summary>How far ahead of the character the view leads toward its aim or its walk, and how quickly the
-    /// lead follows a change of direction.</summary>
-    public float LeadDistance = 4.5f, LeadSharpness = 2.5f;
+    /// <summary>With the cursor as the aim, the share of the way from the view's middle to the cursor the view
+    /// leads; the cursor at the window's side then leads as far as the reach allows.</summary>
+    public float CursorLeadShare = 0.4f;
+    /// <summary>How far the lead may move the character in the window: a share of its width across, of its height
+    /// up or down (less, so the character stays clear of the HUD).</summary>
+    public Vector2 LeadScreenReach = new(1 / 3f, 0.25f);
+    /// <summary>How quickly the lead follows a change of aim.</summary>
+    public float LeadSharpness = 4f;
+    /// <summary>Height above the character's feet of the plane the aim and the lead are measured on.</summary>
+    public float AimHeight = 1.2f;
     public Vector3 Lead;
     /// <summary>Where the lead may look (the arena floor); none lets it look anywhere.</summary>
     public Bounds? LeadArea;
@@ -32,7 +42,7 @@ public sealed class PrTopDownCamera : Component
 
     CameraShake? shaker;
     PrTopDownCharController? mover;
-    PrTopDownCharInventory? inventory;
+    Camera? view;
     bool placed;
 
     protected override void Start()
@@ -40,7 +50,7 @@ public sealed class PrTopDownCamera : Component
         shaker = (ShakeTarget ?? transform).gameObject.GetComponent<CameraShake>()
             ?? (ShakeTarget ?? transform).gameObject.AddComponent<CameraShake>();
         mover = TargetToFollow?.gameObject.GetComponent<PrTopDownCharController>();
-        inventory = TargetToFollow?.gameObject.GetComponent<PrTopDownCharInventory>();
+        view = gameObject.GetComponentInChildren<Camera>();
     }
 
     public void Shake(float factor, float duration)
@@ -55,11 +65,12 @@ public sealed class PrTopDownCamera : Component
         shaker?.Shake(factor, duration);
     }
 
-    protected override void Update() => Follow();
+    protected override void Update() => Follow(lead: false);
 
     protected override void LateUpdate()
     {
-        Follow();
+        // The lead eases once a frame, after the character has moved and aimed.
+        Follow(lead: true);
         if (shaker == null) return;
         isShaking &= shaker.isShaking;
         isExpShaking &= shaker.isShaking;
@@ -67,33 +78,51 @@ public sealed class PrTopDownCamera : Component
         if (ShakeTarget != null) ShakeTarget.localPosition = randomShakePos;
     }
 
-    void Follow()
+    void Follow(bool lead)
     {
         float dt = Time.deltaTime;
         if (TargetToFollow != null)
         {
-            // The level places the character as it starts: the first frame begins there, looking the way it faces.
+            // The level places the character as it starts: the first frame begins there.
             if (!placed) PlaceAtTarget();
             transform.position = Vector3.Lerp(transform.position, TargetToFollow.position, Mathf.Clamp01(FollowSpeed * dt));
-            Lead = CameraMath.SmoothLead(Lead, LeadGoalNow(), LeadSharpness, dt, LeadDistance);
+            if (lead) Lead = CameraMath.SmoothLead(Lead, LeadGoalNow(), LeadSharpness, dt);
         }
         ActualHeight = Mathf.Lerp(ActualHeight, TargetHeight, HeightSpeed * dt);
         if (CameraOffset != null)
-            CameraOffset.localPosition = new Vector3(0, ActualHeight, -ActualHeight * BackPerHeight) + transform.InverseTransformDirection(Lead);
+            CameraOffset.localPosition = new Vector3(0, ActualHeight, -ActualHeight * BackPerHeight - FrameBehind) + transform.InverseTransformDirection(Lead);
     }
 
     void PlaceAtTarget()
     {
         placed = true;
         transform.position = TargetToFollow!.position;
-        Lead = LeadGoalNow();
+        Lead = Vector3.Zero;
     }
 
+    /// <summary>Where the view wants to lead now, from the view as last drawn (it only slides, so what lies under
+    /// the window's pixels moves with it but keeps its spacing).</summary>
     Vector3 LeadGoalNow()
     {
-        bool dead = mover?.m_isDead ?? false;
-        if (dead) return Vector3.Zero;
-        var goal = CameraMath.LeadGoal(TargetToFollow!.forward, mover?.m_Move ?? Vector3.Zero, inventory?.Aiming ?? false, LeadDistance);
+        if (view == null || (mover?.m_isDead ?? false)) return Vector3.Zero;
+        float y = TargetToFollow!.position.Y + AimHeight;
+        var unled = CameraMath.WorldToScreen(view, (transform.position + Lead) with { Y = y });
+        if (unled is not { } at) return Vector3.Zero;
+        var reach = CameraMath.Reach(view, at, y, LeadScreenReach);
+        Vector3 local;
+        if (Input.pointerAims)
+        {
+            var middle = CameraMath.PointOnPlane(view, new Vector2(Screen.width, Screen.height) / 2f, y);
+            var cursor = CameraMath.PointOnPlane(view, Vector2.Clamp(Input.mousePosition, Vector2.Zero, new Vector2(Screen.width, Screen.height)), y);
+            if (middle == null || cursor == null) return Vector3.Zero;
+            local = CameraMath.CursorLead(transform.InverseTransformDirection(cursor.Value - middle.Value), transform.InverseTransformDirection(Lead), CursorLeadShare, reach);
+        }
+        else
+        {
+            var walk = transform.InverseTransformDirection(mover?.m_Move ?? Vector3.Zero);
+            local = CameraMath.StickLead(new Vector2(Input.GetAxis("LookX"), Input.GetAxis("LookY")), new Vector2(walk.X, walk.Z), reach);
+        }
+        var goal = transform.TransformDirection(local);
         return LeadArea is { } area ? CameraMath.KeepLeadInside(TargetToFollow.position, goal, area) : goal;
     }
 }

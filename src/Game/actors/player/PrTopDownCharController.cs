@@ -35,6 +35,8 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
 
     /// <summary>How far ahead of the character the aim stick puts the aim point, and its height.</summary>
     public float JoystickAimDistance = 6f, AimHeight = 1.2f;
+    /// <summary>The cursor on the character still aims this far out along the way it points.</summary>
+    public float MinCursorAimDistance = 1f;
     /// <summary>A roll's speed along its direction (units a second); it lasts as long as its animation.</summary>
     public float RollSpeed = 9f;
     /// <summary>Share of the run speed kept while crouched, and of the capsule's height.</summary>
@@ -86,12 +88,14 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
         ReadActions(new Vector3(h, 0, v));
         if (m_Crouching && aiming) { h = 0; v = 0; }
 
+        // The aim target follows the aim every frame, so a shot that starts an aim already goes where it points.
+        if (JoystickEnabled) PlaceAim();
         if (b_CanRotate)
         {
             // A held grenade turns the character to where it will be thrown.
             if (Inventory is { GrenadeAiming: true } && !Rolling) TurnTowards(Inventory.GrenadeTarget);
             else if (!aiming || Rolling) TurnToMove(new Vector3(h, 0, v));
-            else if (JoystickEnabled) TurnToAimStick();
+            else if (JoystickEnabled) TurnTowards(JoystickTarget!.transform.position);
             else if (AimFinalPos != null) TurnTowards(AimFinalPos.position);
         }
         m_Move = ByCamera(new Vector3(h, 0, v));
@@ -100,6 +104,8 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
         m_Jump = false;
         Fall();
         if (Inventory != null) Inventory.UsingStamina = Sprinting;
+        // Last, once the body has turned and moved: the aim point hangs from it.
+        if (JoystickEnabled && AimFinalPos != null) AimFinalPos.position = JoystickTarget!.transform.position + new Vector3(0, AimHeight, 0);
     }
 
     /// <summary>The action buttons: jump, roll, sprint (held) and crouch (toggled).</summary>
@@ -170,22 +176,37 @@ public sealed class PrTopDownCharController : Component, IAnimatorMove
         FlattenRotation();
     }
 
-    void TurnToAimStick()
+    /// <summary>The aim target: the point under the cursor while it is the aim, else ahead along the aim stick.</summary>
+    void PlaceAim()
     {
-        var look = new Vector3(Input.GetAxis("LookX"), 0, Input.GetAxis("LookY"));
         var target = JoystickTarget!.transform;
         target.rotation = transform.rotation;
-        var dir = ByCamera(look);
-        target.position = transform.position + (dir.LengthSquared() > 1e-6f ? dir.Normalized() : transform.forward) * JoystickAimDistance;
-        if (MathF.Abs(look.X) <= 0.2f && MathF.Abs(look.Z) <= 0.2f) target.position += target.forward * 2f;
+        if (CursorAimPoint() is { } cursor) target.position = cursor;
+        else
+        {
+            var look = new Vector3(Input.GetAxis("LookX"), 0, Input.GetAxis("LookY"));
+            var dir = ByCamera(look);
+            target.position = transform.position + (dir.LengthSquared() > 1e-6f ? dir.Normalized() : transform.forward) * JoystickAimDistance;
+            if (MathF.Abs(look.X) <= 0.2f && MathF.Abs(look.Z) <= 0.2f) target.position += target.forward * 2f;
+        }
         JoystickLookRotation!.transform.LookAt(target.position);
         if (AimTargetVisual != null)
         {
             AimTargetVisual.transform.position = target.position;
             AimTargetVisual.transform.LookAt(transform.position);
         }
-        if (AimFinalPos != null) AimFinalPos.position = target.position + new Vector3(0, AimHeight, 0);
-        TurnTowards(target.position);
+    }
+
+    /// <summary>With the cursor as the aim: the point at aim height under it, found from this frame's view, at the
+    /// character's feet; never nearer than <see cref="MinCursorAimDistance"/>, so the aim keeps a direction.</summary>
+    Vector3? CursorAimPoint()
+    {
+        if (!Input.pointerAims || Camera.main is not { } cam) return null;
+        var at = transform.position;
+        if (CameraMath.PointOnPlane(cam, Input.mousePosition, at.Y + AimHeight) is not { } p) return null;
+        var to = (p - at).Flat();
+        if (to.Length() >= MinCursorAimDistance) return at + to;
+        return at + (to.LengthSquared() > 1e-4f ? to.Normalized() : transform.forward.Flat().Normalized()) * MinCursorAimDistance;
     }
 
     void TurnTowards(Vector3 point)

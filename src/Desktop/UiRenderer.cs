@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>Draws the UI's draw list (already in screen pixels, back to front): images with rounding, fill and
-/// sprites, raw images, sliders, and texts wrapped to their rectangles.</summary>
+/// sprites, raw images, sliders, flat shapes, and texts wrapped to their rectangles.</summary>
 sealed class UiRenderer : IDisposable
 {
     readonly Fonts fonts = new();
@@ -27,6 +27,7 @@ sealed class UiRenderer : IDisposable
                 case RawImage raw: DrawTexture(raw.texture, it.screenRect, it.color, 1f, FillMethod.Horizontal, false); break;
                 case Text txt: DrawText(txt, it); break;
                 case Slider slider: DrawSlider(slider, it); break;
+                case UiShapes shapes: DrawShapes(shapes, it); break;
             }
         }
         textures.EndFrame();
@@ -52,6 +53,21 @@ sealed class UiRenderer : IDisposable
         r = Crop(r, fill, img.fillMethod);
         if (img.roundness > 0f) Raylib.DrawRectangleRounded(r.ToRaylib(), MathF.Min(1f, img.roundness * 2f), 8, col);
         else Raylib.DrawRectangleRec(r.ToRaylib(), col);
+    }
+
+    /// <summary>Each triangle tinted by the element's colour, from canvas units about the rectangle's centre (Y up).
+    /// Raylib fills only triangles wound counter-clockwise on screen, so the others are turned round.</summary>
+    static void DrawShapes(UiShapes shapes, UiDrawItem it)
+    {
+        var centre = it.screenRect.center;
+        var flip = new Vector2(it.scale, -it.scale);
+        foreach (ref readonly var t in shapes.Triangles)
+        {
+            Vector2 a = centre + t.a * flip, b = centre + t.b * flip, c = centre + t.c * flip;
+            var col = (t.color * it.color).ToRaylib();
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0) Raylib.DrawTriangle(a, b, c, col);
+            else Raylib.DrawTriangle(a, c, b, col);
+        }
     }
 
     static readonly Engine.Color RingEdge = new(0.02f, 0.03f, 0.05f);

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>What a draw item is. A focus ring outlines the button the keyboard or pad has selected, around its face
 /// (the item's rectangle is the face grown by <see cref="UiDrawList.FocusRingWidth"/>).</summary>
-public enum UiItemKind { Image, RawImage, Text, Slider, FocusRing }
+public enum UiItemKind { Image, RawImage, Text, Slider, FocusRing, Shapes }
 
 /// <summary>One thing to draw, in screen pixels (origin top-left), colour already multiplied by group alpha.</summary>
 public readonly record struct UiDrawItem(UiItemKind kind, Rect screenRect, Color color, Component source, float scale);
@@ -142,6 +142,9 @@ public static class UiDrawList
                     break;
                 case RawImage raw:
                     items.Add(new UiDrawItem(UiItemKind.RawImage, screen, raw.color.WithAlpha(raw.color.a * alpha), raw, scale));
+                    break;
+                case UiShapes shapes:
+                    items.Add(new UiDrawItem(UiItemKind.Shapes, screen, shapes.color.WithAlpha(shapes.color.a * alpha), shapes, scale));
                     break;
                 case Text txt:
                     items.Add(new UiDrawItem(UiItemKind.Text, screen, txt.color.WithAlpha(txt.color.a * alpha), txt, scale * ls.Y));

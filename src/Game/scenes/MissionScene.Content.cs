@@ -57,7 +57,7 @@ public static partial class MissionScene
     {
         var ui = GameObject.Find("UIManager")!.GetComponent<UIManager>()!;
         var bar = UiKit.Image(ui.Map!, "CivilianHealthBar", Bar, 0, 0, new Vector2(0, -34), new Vector2(180, 26)).gameObject;
-        UiKit.Label(bar, "Caption", "SURVIVOR", 14, 0, 0.5f, new Vector2(6, 0), new Vector2(80, 22), TextAnchor.MiddleLeft);
+        UiKit.Label(bar, "Caption", "SURVIVOR", 14, 0, 0.5f, new Vector2(6, 0), new Vector2(76, 22), TextAnchor.MiddleLeft);
         var fill = UiKit.Image(bar, "Fill", new Color(0.3f, 0.9f, 0.4f), 0, 0.5f, new Vector2(84, 0), new Vector2(90, 14));
         fill.type = ImageType.Filled;
         var levels = new List<int>();

@@ -41,7 +41,7 @@ public static partial class MissionScene
         var band = Bodies.Part(leaf, "Band", ShapeKind.Box, new Vector3(width * 0.96f, 0.22f, thick + 0.04f), new Vector3(0, DoorHeight * 0.62f, 0), color);
         band.glow = 0.8f;
         band.castShadows = false;
-        CastBodies.Marker(go, color, MarkerIcon.Square, 0.8f);
+        OnMap(go, new Vector3(width, DoorHeight, thick), d.key == null ? MinimapView.GateColor : color);
         go.AddComponent<Occluder>();
         return go.AddComponent<PrDoor>();
     }

@@ -49,7 +49,9 @@ public static partial class MissionScene
         feedback.KeyPulse = Keys(health.gameObject, inventory);
 
         ui.Map = UiKit.Image(canvas, "Map", Bar, 0, 1, new Vector2(TopMargin, -(2 * TopMargin + HealthBarHeight)), new Vector2(180, 180)).gameObject;
-        ui.Map.AddComponent<MinimapView>().Target = inventory.transform;
+        var map = ui.Map.AddComponent<MinimapView>();
+        map.Inventory = inventory;
+        map.ObjectiveColor = CompassColor;
 
         var counter = UiKit.Image(canvas, "ZoombieCountingBar", Bar, 0.5f, 1, new Vector2(0, -TopMargin), new Vector2(260, TopRowHeight)).gameObject;
         ui.ZoombieCountingBar = counter;

@@ -61,6 +61,7 @@ public static partial class MissionScene
         plane.kind = ShapeKind.Plane;
         plane.size = new Vector3(w, 0, d);
         plane.castShadows = false;
+        OnMap(ground, new Vector3(w, 0, d), MinimapView.FloorColor);
         var slab = ground.AddComponent<BoxCollider>();
         slab.size = new Vector3(w, 0.2f, d);
         slab.center = new Vector3(0, -0.1f, 0);
@@ -107,7 +108,17 @@ public static partial class MissionScene
         box.size = size;
         if (look != null) LevelScenery.Paint(box, look);
         go.AddComponent<BoxCollider>().size = size;
+        OnMap(go, size, MathF.Max(size.X, size.Z) >= BarrierLength ? MinimapView.WallColor : MinimapView.CrateColor);
         return go;
+    }
+
+    /// <summary>The object's footprint on the minimap.</summary>
+    static MinimapArea OnMap(GameObject go, Vector3 size, Color color)
+    {
+        var area = go.AddComponent<MinimapArea>();
+        area.size = new Vector2(size.X, size.Z);
+        area.color = color;
+        return area;
     }
 
     /// <summary>A level's layout under its own (inactive) root, and its objectives. The first objective's

@@ -17,6 +17,7 @@ public sealed class PrDoor : Component
         if (IsOpen) return;
         IsOpen = true;
         foreach (var c in gameObject.GetComponents<Collider>()) c.enabled = false;
+        if (GetComponent<MinimapArea>() is { } onMap) onMap.open = true;
         var leaf = transform.Find("Leaf");
         if (leaf != null) Tween.MoveLocal(leaf.gameObject, leaf.localPosition - new Vector3(0, Sink, 0), OpenTime).setEase(Ease.easeInOutSine);
         GetComponentInParent<LevelNavigation>()?.Rebake();

@@ -104,7 +104,7 @@ public class MinimapTests
     }
 
     [Fact]
-    public void Nothing_is_drawn_outside_the_panel_and_a_marker_beyond_it_sits_on_its_rim()
+    public void Nothing_is_drawn_outside_the_panel_and_a_marker_or_the_objective_beyond_it_sits_on_its_rim()
     {
         using var m = new Map();
         m.player.position = new Vector3(-15, 0, -23);
@@ -113,16 +113,35 @@ public class MinimapTests
         var marker = far.AddComponent<MinimapMarker>();
         marker.color = new Color(1, 0, 1);
         m.f.World.Step(1 / 60f);
+        m.player.GetComponent<PrTopDownCharInventory>()!.ActivateCompass(far);
+        m.view.Redraw();
 
         var half = m.Half;
         foreach (var t in m.shapes.Triangles)
             foreach (var p in new[] { t.a, t.b, t.c })
                 Assert.True(MathF.Abs(p.X) <= half.X + 0.01f && MathF.Abs(p.Y) <= half.Y + 0.01f, $"{p} is outside the panel");
-        var icon = m.shapes.Triangles.ToArray().Where(t => t.color == marker.color.WithAlpha(0.6f)).SelectMany(t => new[] { t.a, t.b, t.c }).ToList();
-        Assert.NotEmpty(icon);
-        // Due east, so at the right-hand rim, level with the player.
-        Assert.InRange(icon.Max(p => p.X), half.X - 2, half.X);
-        Assert.InRange(icon.Average(p => p.Y), -1f, 1f);
+        // Due east, so at the right-hand rim, level with the player: the marker dimmed, the objective's ring round it.
+        foreach (var color in new[] { marker.color.WithAlpha(0.6f), m.view.ObjectiveColor })
+        {
+            var drawn = m.shapes.Triangles.ToArray().Where(t => t.color == color).SelectMany(t => new[] { t.a, t.b, t.c }).ToList();
+            Assert.NotEmpty(drawn);
+            Assert.InRange(drawn.Max(p => p.X), half.X - 2, half.X);
+            Assert.InRange(drawn.Average(p => p.Y), -1f, 1f);
+        }
+    }
+
+    [Fact]
+    public void The_players_arrow_points_the_way_he_faces()
+    {
+        using var m = new Map();
+        var uniform = Minimap.Current.center!.GetComponent<MinimapMarker>()!.color;
+        foreach (var (yaw, way) in new[] { (0f, Vector2.UnitY), (90f, Vector2.UnitX), (225f, -Vector2.Normalize(Vector2.One)) })
+        {
+            m.player.rotation = VectorMath.Euler(0, yaw, 0);
+            m.view.Redraw();
+            var tip = m.shapes.Triangles.ToArray().Where(t => t.color == uniform).SelectMany(t => new[] { t.a, t.b, t.c }).MaxBy(p => p.Length());
+            Assert.True(Vector2.Dot(Vector2.Normalize(tip), way) > 0.99f, $"yaw {yaw}: the tip is at {tip}");
+        }
     }
 
     [Fact]

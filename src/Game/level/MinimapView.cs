@@ -19,11 +19,13 @@ public sealed class MinimapView : Component
     public PrTopDownCharInventory? Inventory;
     public Color ObjectiveColor = Color.yellow;
     /// <summary>Metres from the player to the panel's nearer edge.</summary>
-    public float Range = 22f;
+    public const float Range = 22f;
     /// <summary>Canvas units across a marker of size 1.</summary>
-    public float IconSize = 9f;
+    const float IconSize = 9f;
     /// <summary>Walls and doors thinner than this (canvas units) are drawn this thick, so they still read.</summary>
-    const float Thinnest = 3f, RimWidth = 1.5f, PostLength = 3f;
+    const float Thinnest = 3f;
+    /// <summary>The panel's edge line, and the posts either side of an open door (canvas units).</summary>
+    const float RimWidth = 1.5f, PostLength = 3f;
     /// <summary>The player's arrow is drawn larger than the rest, and edged in white.</summary>
     const float PlayerScale = 1.5f;
 

@@ -113,12 +113,11 @@ public static partial class MissionScene
     }
 
     /// <summary>The object's footprint on the minimap.</summary>
-    static MinimapArea OnMap(GameObject go, Vector3 size, Color color)
+    static void OnMap(GameObject go, Vector3 size, Color color)
     {
         var area = go.AddComponent<MinimapArea>();
         area.size = new Vector2(size.X, size.Z);
         area.color = color;
-        return area;
     }
 
     /// <summary>A level's layout under its own (inactive) root, and its objectives. The first objective's

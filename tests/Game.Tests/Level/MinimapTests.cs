@@ -31,7 +31,7 @@ public class MinimapTests
 
         /// <summary>Where a world point falls in the panel, from its centre.</summary>
         public Vector2 InPanel(float x, float z) =>
-            (new Vector2(x, z) - new Vector2(player.position.X, player.position.Z)) / view.Range * MathF.Min(Half.X, Half.Y);
+            (new Vector2(x, z) - new Vector2(player.position.X, player.position.Z)) / MinimapView.Range * MathF.Min(Half.X, Half.Y);
 
         public bool Covered(Vector2 at, Color color)
         {

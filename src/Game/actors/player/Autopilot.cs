@@ -7,10 +7,10 @@ namespace Game.Actors;
 /// <summary>A development aid that plays a level as a competent player would, through a virtual gamepad. The move
 /// stick heads for the compass's target along the walkable ground; first for health when low, a key a shut door
 /// needs, ammunition when the weapon in hand is on its last clip; for a switch or an unlocked door when the way is
-/// shut; for a spawn zone that waits for the player when nothing else is left. The aim stick points at the nearest
-/// enemy in sight, which aims and fires; it weaves across a shooter's line and backs away from anything close. It
-/// only presses what a player presses, so a level it finishes a player can finish. It ends the statement and the
-/// boot camp by their own controls, logs how the level ended, and closes the game a few seconds later.</summary>
+/// shut. The aim stick points at the nearest enemy in sight, which aims and fires; it weaves across a shooter's line
+/// and backs away from anything close. It only presses what a player presses, so a level it finishes a player can
+/// finish. It ends the statement and the boot camp by their own controls, logs how the level ended, and closes the
+/// game a few seconds later.</summary>
 public sealed class Autopilot : IInputDevice
 {
     const float Sight = 18f, HoldAt = 9f, BackOffAt = 4.5f;
@@ -130,7 +130,6 @@ public sealed class Autopilot : IInputDevice
         target ??= NeededKey(at, inventory);
         if (inventory.ActiveWeaponComponent is { Clips: not -1, ActualClips: 0 }) target ??= Nearest<PrPickupAmmo>(at);
         if (target == null && inventory is { CompassActive: true, CompassTarget: { Alive: true } shown }) target = shown.position;
-        target ??= SleepingZone(at);
         if (target == null) { corners.Clear(); return; }
 
         goal = target.Value;
@@ -146,17 +145,6 @@ public sealed class Autopilot : IInputDevice
         if (toUse == null) return;
         goal = toUse.transform.position;
         nav.CalculatePath(at, goal, corners);
-    }
-
-    /// <summary>A spawn zone that wakes only when the player walks in, with its chasers still to come.</summary>
-    static Vector3? SleepingZone(Vector3 at)
-    {
-        Vector3? best = null;
-        foreach (var zone in GameObject.FindObjectsOfType<ZoomBargManager>())
-            if (zone is { SpawnerEnabled: true, SpawnInTimeZone: false, SpawnInPlayerArea: false } && zone.TotalSpawned < zone.MaxCount
-                && (best is not { } b || Vector3.Distance(at, zone.transform.position) < Vector3.Distance(at, b)))
-                best = zone.transform.position;
-        return best;
     }
 
     static Vector3? NeededKey(Vector3 at, PrTopDownCharInventory inventory)

@@ -6,21 +6,22 @@ namespace Game.Actors;
 
 /// <summary>A development aid that plays a level as a competent player would, through a virtual gamepad. The move
 /// stick heads for the compass's target along the walkable ground; first for health when low, a key a shut door
-/// needs, ammunition when the weapon in hand is on its last clip; for a switch or an unlocked door when the way is
-/// shut. The aim stick points at the nearest enemy in sight, which aims and fires; it weaves across a shooter's line
-/// and backs away from anything close. It only presses what a player presses, so a level it finishes a player can
-/// finish. It ends the statement and the boot camp by their own controls, logs how the level ended, and closes the
-/// game a few seconds later.</summary>
+/// needs, ammunition when the weapon in hand is on its last clip, the civilian when chasers close on her; for a
+/// switch or an unlocked door when the way is shut. The aim stick points at the enemy in sight nearest the player
+/// (or the civilian), which aims and fires; it weaves across a shooter's line and backs away from anything close.
+/// It only presses what a player presses, so a level it finishes a player can finish. It ends the statement and the
+/// boot camp by their own controls, logs how the level ended, and closes the game a few seconds later.</summary>
 public sealed class Autopilot : IInputDevice
 {
     const float Sight = 18f, HoldAt = 9f, BackOffAt = 4.5f;
     const float ReplanEvery = 0.4f, ArriveWithin = 0.6f, QuitAfterResult = 3f;
-    const float LowHealth = 0.55f;
+    const float LowHealth = 0.55f, GuardWithin = 10f;
 
     readonly List<Vector3> corners = new();
     readonly System.Random dice = new(1);
     Vector3 goal;
     PrUsableObject? toUse;
+    CivilainHealthManager? civilian;
     float replanIn, strafeSign = 1f, strafeIn, stuckFor, jiggleFor;
     Vector3 jiggle, lastPosition;
     double? startedAt, endedAt;
@@ -76,7 +77,7 @@ public sealed class Autopilot : IInputDevice
             endedAt = Time.unscaledTime;
             var inventory = driver.Player?.GetComponent<PrTopDownCharInventory>();
             string cause = won ? "" : inventory is { isDead: true } ? " (the squad leader fell)"
-                : TimeController.isTimeOver ? " (the clock ran out)" : " (the civilian was lost)";
+                : GameObject.FindObjectOfType<CivilainHealthManager>() is { dead: true } ? " (the civilian was lost)" : " (the clock ran out)";
             float took = startedAt is { } s ? (float)(Time.time - s) : 0f;
             Debug.Log($"Autopilot: level {driver.currentLevel + 1} {(won ? "finished" : "failed")} after "
                 + took.ToString("0.0", CultureInfo.InvariantCulture) + " s" + cause
@@ -91,7 +92,8 @@ public sealed class Autopilot : IInputDevice
     void Drive(DeviceState state, Vector3 at, PrTopDownCharInventory inventory, PrTopDownCharController controller)
     {
         float dt = Time.deltaTime;
-        var threat = NearestEnemyInSight(at, out float threatDistance);
+        civilian = civilian is { Alive: true, dead: false } ? civilian : null;
+        var threat = NearestEnemyInSight(at, civilian?.transform.position, out float threatDistance);
         var nearest = NearestEnemy(at, out float nearestDistance);
 
         replanIn -= dt;
@@ -129,6 +131,10 @@ public sealed class Autopilot : IInputDevice
         if ((float)inventory.ActualHealth / inventory.Health < LowHealth) target = Nearest<PrPickupHealth>(at);
         target ??= NeededKey(at, inventory);
         if (inventory.ActiveWeaponComponent is { Clips: not -1, ActualClips: 0 }) target ??= Nearest<PrPickupAmmo>(at);
+        // Chasers closing on the civilian come first: stand by her.
+        civilian ??= GameObject.FindObjectOfType<CivilainHealthManager>();
+        if (target == null && civilian is { dead: false } c && GameObject.ActiveWithTag("Enemy").ToArray().Any(e => Vector3.Distance(e.transform.position, c.transform.position) < GuardWithin))
+            target = c.transform.position;
         if (target == null && inventory is { CompassActive: true, CompassTarget: { Alive: true } shown }) target = shown.position;
         if (target == null) { corners.Clear(); return; }
 
@@ -173,15 +179,18 @@ public sealed class Autopilot : IInputDevice
         return best;
     }
 
-    static GameObject? NearestEnemyInSight(Vector3 at, out float distance)
+    /// <summary>The enemy in sight nearest the player or, when it is closer to them, nearest the civilian.</summary>
+    static GameObject? NearestEnemyInSight(Vector3 at, Vector3? guarded, out float distance)
     {
         GameObject? best = null;
         distance = Sight;
+        float bestScore = float.PositiveInfinity;
         foreach (var enemy in GameObject.ActiveWithTag("Enemy"))
         {
             var p = enemy.transform.position;
             float d = Vector3.Distance(at, p);
-            if (d < distance && NavGrid.Current.LineWalkable(at, p)) { distance = d; best = enemy; }
+            float score = guarded is { } g ? MathF.Min(d, Vector3.Distance(g, p)) : d;
+            if (d < Sight && score < bestScore && NavGrid.Current.LineWalkable(at, p)) { bestScore = score; distance = d; best = enemy; }
         }
         return best;
     }

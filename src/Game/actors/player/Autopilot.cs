@@ -76,12 +76,13 @@ public sealed class Autopilot : IInputDevice
         {
             endedAt = Time.unscaledTime;
             var inventory = driver.Player?.GetComponent<PrTopDownCharInventory>();
+            var survivor = GameObject.FindObjectOfType<CivilainHealthManager>();
             string cause = won ? "" : inventory is { isDead: true } ? " (the squad leader fell)"
-                : GameObject.FindObjectOfType<CivilainHealthManager>() is { dead: true } ? " (the civilian was lost)" : " (the clock ran out)";
+                : survivor is { dead: true } ? " (the civilian was lost)" : " (the clock ran out)";
             float took = startedAt is { } s ? (float)(Time.time - s) : 0f;
             Debug.Log($"Autopilot: level {driver.currentLevel + 1} {(won ? "finished" : "failed")} after "
                 + took.ToString("0.0", CultureInfo.InvariantCulture) + " s" + cause
-                + $", health {inventory?.ActualHealth ?? 0}");
+                + $", health {inventory?.ActualHealth ?? 0}" + (survivor != null ? $", civilian {MathF.Max(0, survivor.health):0}" : ""));
         }
         if (Time.unscaledTime - endedAt > QuitAfterResult) Application.Quit();
         return true;

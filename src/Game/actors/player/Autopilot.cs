@@ -13,13 +13,12 @@ namespace Game.Actors;
 /// boot camp by their own controls, logs how the level ended, and closes the game a few seconds later.</summary>
 public sealed class Autopilot : IInputDevice
 {
-    const float Sight = 18f, HoldAt = 9f, BackOffAt = 4.5f;
+    const float Sight = 18f, HoldAt = 9f, BackOffAt = 4.5f, Crowd = 7f;
     const float ReplanEvery = 0.4f, ArriveWithin = 0.6f, QuitAfterResult = 3f;
     const float LowHealth = 0.55f, GuardWithin = 10f;
 
     readonly List<Vector3> corners = new();
     readonly System.Random dice = new(1);
-    Vector3 goal;
     PrUsableObject? toUse;
     CivilainHealthManager? civilian;
     float replanIn, strafeSign = 1f, strafeIn, stuckFor, jiggleFor;
@@ -105,7 +104,7 @@ public sealed class Autopilot : IInputDevice
         }
 
         Vector3 move = Vector3.Zero;
-        if (nearest != null && nearestDistance < BackOffAt) move = Away(at, nearest.transform.position);
+        if (nearest != null && nearestDistance < BackOffAt) move = Away(at);
         else if (threat != null && threatDistance < HoldAt) move = Strafe(at, threat.transform.position, dt);
         else if (corners.Count > 1) move = AlongPath(at);
         move = Unstick(at, move, dt);
@@ -139,7 +138,7 @@ public sealed class Autopilot : IInputDevice
         if (target == null && inventory is { CompassActive: true, CompassTarget: { Alive: true } shown }) target = shown.position;
         if (target == null) { corners.Clear(); return; }
 
-        goal = target.Value;
+        var goal = target.Value;
         // A goal against a wall is short of its cell; one behind a wall is short by the wall's thickness and more.
         var status = nav.CalculatePath(at, goal, corners);
         if (status == NavMeshPathStatus.PathComplete || corners.Count > 0 && (corners[^1] - goal).Flat().Length() < 1.2f) return;
@@ -150,8 +149,7 @@ public sealed class Autopilot : IInputDevice
             if (toUse == null || Vector3.Distance(at, usable.transform.position) < Vector3.Distance(at, toUse.transform.position)) toUse = usable;
         }
         if (toUse == null) return;
-        goal = toUse.transform.position;
-        nav.CalculatePath(at, goal, corners);
+        nav.CalculatePath(at, toUse.transform.position, corners);
     }
 
     static Vector3? NeededKey(Vector3 at, PrTopDownCharInventory inventory)
@@ -202,15 +200,28 @@ public sealed class Autopilot : IInputDevice
         return corners.Count > 1 ? (corners[1] - at).Flat().Normalized() : Vector3.Zero;
     }
 
-    /// <summary>Straight away from a chaser, or along the wall when there is no room behind.</summary>
-    static Vector3 Away(Vector3 at, Vector3 from)
+    /// <summary>Away from the crowd within reach, the nearest weighing most; round the circle to the first open way
+    /// when a wall or another chaser is behind.</summary>
+    static Vector3 Away(Vector3 at)
     {
-        var away = (at - from).Flat().Normalized();
-        if (Open(at, away)) return away;
-        var side = new Vector3(-away.Z, 0, away.X);
-        if (Open(at, side)) return side;
-        return Open(at, -side) ? -side : away;
+        var push = Vector3.Zero;
+        foreach (var enemy in GameObject.ActiveWithTag("Enemy"))
+        {
+            var from = (at - enemy.transform.position).Flat();
+            float d = from.Length();
+            if (d < Crowd && d > 1e-3f) push += from / (d * d);
+        }
+        if (push.LengthSquared() < 1e-6f) return Vector3.Zero;
+        var away = push.Normalized();
+        foreach (float turn in Turns)
+        {
+            var dir = VectorMath.Euler(0, turn, 0).Rotate(away);
+            if (Open(at, dir)) return dir;
+        }
+        return away;
     }
+
+    static readonly float[] Turns = { 0, 35, -35, 70, -70, 110, -110 };
 
     /// <summary>Side to side across a shooter's line, turning back at walls and every second or two.</summary>
     Vector3 Strafe(Vector3 at, Vector3 enemy, float dt)

@@ -121,8 +121,9 @@ public sealed class Autopilot : IInputDevice
         }
     }
 
-    /// <summary>Chooses where to go: health when low, a key a shut door needs, else the compass's target, or a
-    /// switch or an unlocked door when the target cannot be reached.</summary>
+    /// <summary>Chooses where to go: health when low, a key a shut door needs, ammunition for a last clip, the
+    /// civilian when chasers close on her, else the compass's target; a switch or an unlocked door when the place
+    /// chosen cannot be reached.</summary>
     void Plan(Vector3 at, PrTopDownCharInventory inventory)
     {
         toUse = null;

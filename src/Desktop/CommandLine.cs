@@ -25,6 +25,8 @@ sealed record RunOptions
     public bool AdsInspector { get; init; }
     /// <summary>Development aids in every scene: a time-scale override and Escape to quit.</summary>
     public bool Debug { get; init; }
+    /// <summary>A built-in player drives the input and plays the level through (development aid).</summary>
+    public bool Autopilot { get; init; }
     public bool Help { get; init; }
 }
 
@@ -53,6 +55,8 @@ static class CommandLine
           --ads-inspector             open the ad inspector at start (android profile; F9 toggles it)
           --debug                     time speed held in every scene ([ slower, ] faster; overrides pause),
                                       and Escape quits
+          --autopilot                 a built-in player plays the level through with the pad's controls,
+                                      logs how it ended ("Autopilot: ..."), and quits 3 s after the result
           --help                      show this text
         """;
 
@@ -67,7 +71,7 @@ static class CommandLine
     {
         string? dataDir = null, scene = null, script = null, statsFile = null;
         int width = 1280, height = 720;
-        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false, adsInspector = false, debug = false;
+        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false, adsInspector = false, debug = false, autopilot = false;
         double? quitAfter = null;
         int? seed = null, quality = null;
         var shots = new List<(double, string)>();
@@ -116,6 +120,7 @@ static class CommandLine
                 case "--quick": quick = true; break;
                 case "--ads-inspector": adsInspector = true; break;
                 case "--debug": debug = true; break;
+                case "--autopilot": autopilot = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageError($"unknown option '{flag}'");
             }
@@ -126,7 +131,7 @@ static class CommandLine
         {
             DataDir = dataDir, Width = width, Height = height, Fullscreen = fullscreen, Scene = scene, InputScript = script,
             QuitAfter = quitAfter, Seed = seed, Android = android, Quality = quality, Stats = stats, StatsFile = statsFile,
-            Help = help, Quick = quick, AdsInspector = adsInspector, Debug = debug,
+            Help = help, Quick = quick, AdsInspector = adsInspector, Debug = debug, Autopilot = autopilot,
         };
         o.Screenshots.AddRange(shots);
         return o;

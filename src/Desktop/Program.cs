@@ -87,6 +87,7 @@ public static class Program
         if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.
         world.GetSystem<InputSystem>().AddDevice(script ?? (IInputDevice)new RaylibInput());
+        if (options.Autopilot) world.GetSystem<InputSystem>().AddDevice(new Game.Actors.Autopilot());
 
         if (options.Debug) Game.Actors.DebugAids.Install(world);
         try { Game.GameRoot.Boot(world, options.Scene, options.Quality); }

@@ -4,8 +4,9 @@ using Game.Actors;
 namespace Game.Levels;
 
 /// <summary>Keeps the player's compass on the current objective while play runs: the item a Secure or Rescue
-/// objective asks for, else the nearest enemy still standing. Off before play, after the end and when nothing is
-/// left to point at.</summary>
+/// objective asks for, else the nearest enemy still standing, else the nearest spawn zone whose chasers wait for
+/// the player to walk in (the kills left are there, and nothing else says where). Off before play, after the end
+/// and when nothing is left to point at.</summary>
 public sealed class CompassGuide : Component
 {
     public PrTopDownCharInventory? inventory;
@@ -23,7 +24,8 @@ public sealed class CompassGuide : Component
         }
         clock -= Time.deltaTime;
         var shown = inventory.CompassTarget;
-        bool gone = inventory.CompassActive && (shown == null || !shown.gameObject.activeInHierarchy || !shown.CompareTag("Enemy") && shown.GetComponent<ObjectiveItem>() == null);
+        bool gone = inventory.CompassActive && (shown == null || !shown.gameObject.activeInHierarchy
+            || !shown.CompareTag("Enemy") && shown.GetComponent<ObjectiveItem>() == null && !Waiting(shown.GetComponent<ZoomBargManager>()));
         if (clock > 0 && !gone) return;
         clock = ChooseEvery;
         var target = Current();
@@ -46,6 +48,15 @@ public sealed class CompassGuide : Component
             float d = Vector3.DistanceSquared(from, enemy.transform.position);
             if (d < best) { best = d; nearest = enemy; }
         }
+        if (nearest != null) return nearest;
+        foreach (var zone in GameObject.FindObjectsOfType<ZoomBargManager>())
+        {
+            float d = Vector3.DistanceSquared(from, zone.transform.position);
+            if (Waiting(zone) && d < best) { best = d; nearest = zone.gameObject; }
+        }
         return nearest;
     }
+
+    static bool Waiting(ZoomBargManager? zone) =>
+        zone is { SpawnerEnabled: true, SpawnInTimeZone: false, SpawnInPlayerArea: false } && zone.TotalSpawned < zone.MaxCount;
 }

@@ -83,6 +83,32 @@ public class LevelFlowTests
         Assert.False(inventory.CompassActive);
     }
 
+    [Fact]
+    public void With_only_a_zone_left_that_waits_for_the_player_the_compass_points_at_it_until_its_chasers_come()
+    {
+        using var f = new LevelFixture();
+        f.Play("GamePlay", 8);
+        var inventory = Inventory;
+        var zones = GameObject.FindObjectsOfType<ZoomBargManager>();
+        var waiting = zones.Single(z => !z.SpawnInTimeZone);
+        for (int i = 0; i < 120 && zones.Any(z => z.SpawnInTimeZone && z.SpawnerEnabled); i++)
+        {
+            inventory.SetHealth(inventory.Health);
+            foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy")) enemy.SendMessage("ApplyDamage", 1000);
+            f.World.Advance(0.5);
+        }
+        f.World.Advance(1.5);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Enemy"));
+        Assert.True(f.Driver.Enemies > 0);
+        Assert.Same(waiting.transform, inventory.CompassTarget);
+        AssertPointsAt(inventory.Compass!, waiting.transform.position);
+
+        inventory.transform.position = waiting.transform.position;
+        Assert.True(f.World.RunUntil(() => GameObject.FindGameObjectsWithTag("Enemy").Length > 0, 10));
+        f.World.Advance(1.5);
+        Assert.True(inventory.CompassTarget!.CompareTag("Enemy"));
+    }
+
     static void AssertPointsAt(GameObject arrow, Vector3 target)
     {
         var to = (target - arrow.transform.position).Flat();

@@ -30,7 +30,7 @@ public static class DoorModules
         Add(leaf, new Vector3(panel * 0.8f, height * 0.42f, thick * 0.7f + 0.06f), new Vector3(0, height * 0.28f, 0), raised, Surface.Metal);
         // A lit band in the lock's colour reads from across the level, the top rail from straight above.
         Glowing(leaf, new Vector3(panel, 0.22f, thick * 0.7f + 0.1f), new Vector3(0, height * 0.62f, 0), key, 0.8f);
-        Glowing(leaf, new Vector3(panel, 0.08f, thick * 0.7f + 0.04f), new Vector3(0, height - 0.04f, 0), key, 0.5f);
+        Glowing(leaf, new Vector3(panel, 0.1f, thick * 0.7f + 0.04f), new Vector3(0, height - 0.04f, 0), key, 0.5f);
         float hand = panel / 2 - 0.35f;
         Add(leaf, new Vector3(0.26f, 0.06f, thick * 0.7f + 0.18f), new Vector3(hand, 1.05f, 0), Handle, Surface.Metal);
         Glowing(leaf, new Vector3(0.12f, 0.18f, thick * 0.7f + 0.12f), new Vector3(hand + 0.05f, 1.25f, 0), key, 1f);

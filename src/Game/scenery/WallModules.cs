@@ -43,8 +43,10 @@ public static class WallModules
         for (int i = 0; i < bays; i++)
         {
             float middle = -run.Length / 2 + (i + 0.5f) * bay;
-            // Windows in every other bay, vents low in the rest: a long run never reads as one slab.
-            if (i % 2 == 0) Window(go, run, middle, MathF.Min(2f, bay - 1.2f), foot + plinth + bodyHeight * 0.58f, bodyHeight * 0.38f, litWindows > 0f && (i / 2) % 3 < litWindows * 3f);
+            // Windows in every other bay, vents low in the rest: a long run never reads as one slab. Of each three
+            // windows along the run, the lit share's worth glows.
+            bool lit = litWindows > 0f && (i / 2) % 3 < litWindows * 3f;
+            if (i % 2 == 0) Window(go, run, middle, MathF.Min(2f, bay - 1.2f), foot + plinth + bodyHeight * 0.58f, bodyHeight * 0.38f, lit);
             else Vent(go, run, middle, foot + plinth + 0.3f);
         }
     }

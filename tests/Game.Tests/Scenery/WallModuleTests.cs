@@ -22,7 +22,11 @@ public class WallModuleTests
     {
         using var f = new LevelFixture();
         f.Play(scene, level);
-        var data = LevelDataReader.Load(file)!.levels![level];
+        var mission = LevelDataReader.Load(file)!;
+        var data = mission.levels![level];
+        // The arena's walls are built in the played level's look when it starts.
+        var walls = LevelDataReader.LookOf(mission, data).walls;
+        Assert.Contains(GameObject.Find("WallNorth")!.GetComponents<Shape>(), s => s.color == walls.Color && s.surface == walls.surface);
         var root = GameObject.Find($"Level{level}")!.transform;
         for (int i = 0; i < data.obstacles!.Length; i++)
         {

@@ -12,6 +12,8 @@ public static class WallModules
     const float PillarSpacing = 4f, PillarWidth = 0.45f, PillarRise = 0.12f, CapHeight = 0.14f;
     /// <summary>Runs at least this long get windows and vents between their pillars; walls this tall at least.</summary>
     const float BreaksFrom = 8f, BreaksAbove = 1.5f;
+    /// <summary>Runs thicker than this are blocks: a roof inside a rim on top, pillars against their faces.</summary>
+    const float BlockFrom = 2f, BlockPillarDepth = 0.4f;
     static readonly Color Stone = new(0.7f, 0.7f, 0.67f);
     static readonly Color Glass = new(0.09f, 0.12f, 0.16f);
     static readonly Color LitGlass = new(0.75f, 0.85f, 0.8f);
@@ -29,15 +31,23 @@ public static class WallModules
         Add(go, run.Local(run.Length, plinth, run.Thick + 0.04f), run.Local(0, foot + plinth / 2, 0), baseColor, Surface.Concrete);
         float bodyHeight = h - plinth - CapHeight;
         Add(go, run.Local(run.Length, bodyHeight, run.Thick - 0.06f), run.Local(0, foot + plinth + bodyHeight / 2, 0), m.Color, m.surface);
-        Add(go, run.Local(run.Length, CapHeight, run.Thick + 0.06f), run.Local(0, foot + h - CapHeight / 2, 0), capColor, Surface.Concrete);
+        bool block = run.Thick > BlockFrom;
+        if (block) Roof(go, run, foot + h, capColor, Color.Lerp(m.Color, Color.black, 0.45f));
+        else Add(go, run.Local(run.Length, CapHeight, run.Thick + 0.06f), run.Local(0, foot + h - CapHeight / 2, 0), capColor, Surface.Concrete);
 
         int bays = Math.Max(1, (int)MathF.Round(run.Length / PillarSpacing));
         float pillar = MathF.Min(PillarWidth, run.Length * 0.1f), bay = run.Length / bays;
+        // A wall's pillars go through it; a block's stand against each long face.
+        float pillarDepth = block ? BlockPillarDepth : run.Thick + 0.1f;
+        var faces = block ? new[] { -(run.Thick - BlockPillarDepth) / 2 - 0.05f, (run.Thick - BlockPillarDepth) / 2 + 0.05f } : new[] { 0f };
         for (int i = 0; i <= bays; i++)
         {
             float along = Math.Clamp(-run.Length / 2 + i * bay, -run.Length / 2 + pillar / 2, run.Length / 2 - pillar / 2);
-            Add(go, run.Local(pillar, h + PillarRise, run.Thick + 0.1f), run.Local(along, foot + (h + PillarRise) / 2, 0), baseColor, m.surface);
-            Add(go, run.Local(pillar + 0.06f, 0.08f, run.Thick + 0.16f), run.Local(along, foot + h + PillarRise + 0.04f, 0), capColor, Surface.Concrete);
+            foreach (float across in faces)
+            {
+                Add(go, run.Local(pillar, h + PillarRise, pillarDepth), run.Local(along, foot + (h + PillarRise) / 2, across), baseColor, m.surface);
+                Add(go, run.Local(pillar + 0.06f, 0.08f, pillarDepth + 0.06f), run.Local(along, foot + h + PillarRise + 0.04f, across), capColor, Surface.Concrete);
+            }
         }
         if (run.Length < BreaksFrom || h < BreaksAbove) return;
         for (int i = 0; i < bays; i++)
@@ -48,6 +58,18 @@ public static class WallModules
             bool lit = litWindows > 0f && (i / 2) % 3 < litWindows * 3f;
             if (i % 2 == 0) Window(go, run, middle, MathF.Min(2f, bay - 1.2f), foot + plinth + bodyHeight * 0.58f, bodyHeight * 0.38f, lit);
             else Vent(go, run, middle, foot + plinth + 0.3f);
+        }
+    }
+
+    /// <summary>A block's top: a flat roof, darker than the wall, inside a coping rim round its edge.</summary>
+    static void Roof(GameObject go, Run run, float top, Color coping, Color roof)
+    {
+        const float rim = 0.35f;
+        Add(go, run.Local(run.Length - 2 * rim, 0.03f, run.Thick - 2 * rim), run.Local(0, top - CapHeight + 0.015f, 0), roof, Surface.Concrete);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Add(go, run.Local(run.Length + 0.06f, CapHeight, rim), run.Local(0, top - CapHeight / 2, side * (run.Thick - rim + 0.06f) / 2), coping, Surface.Concrete);
+            Add(go, run.Local(rim, CapHeight, run.Thick + 0.06f), run.Local(side * (run.Length - rim + 0.06f) / 2, top - CapHeight / 2, 0), coping, Surface.Concrete);
         }
     }
 

@@ -74,6 +74,19 @@ public class WallModuleTests
     }
 
     [Fact]
+    public void A_block_is_topped_by_a_darker_roof_inside_a_light_rim()
+    {
+        var go = new GameObject("Block");
+        WallModules.Wall(go, new Vector3(12, 2, 12), new MaterialData { surface = Surface.Brick, color = new[] { 0.45f, 0.28f, 0.24f } }, 2f);
+        var shapes = go.GetComponents<Shape>();
+        bool OverMiddle(Shape s) => Extent(s) is var (min, max) && min.X < 0 && max.X > 0 && min.Z < 0 && max.Z > 0;
+        var roof = shapes.Where(OverMiddle).OrderByDescending(s => Extent(s).max.Y).First();
+        var rim = shapes.Where(s => !OverMiddle(s)).OrderByDescending(s => Extent(s).max.Y).First(s => Extent(s).max.Y <= 1f + 1e-3f);
+        Assert.True(Extent(roof).max.Y < Extent(rim).max.Y - 0.05f, "the roof sits inside the rim");
+        Assert.True(Brightness(roof.color) < Brightness(rim.color), "the rim reads against the roof");
+    }
+
+    [Fact]
     public void An_opened_door_sinks_its_leaf_and_keeps_its_frame_and_a_key_door_shows_its_colour_on_top()
     {
         using var f = new LevelFixture();

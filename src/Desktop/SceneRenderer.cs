@@ -6,7 +6,8 @@ namespace Desktop;
 
 /// <summary>Draws the scene's shapes: one instanced call per mesh and surface, lit by the sun (with a shadow map when
 /// the quality allows), the sky and ground, and the strongest nearby point lights; textured surfaces, rim light,
-/// hit flash, glow, and fog into the camera's background colour. Fading shapes are drawn last, blended.</summary>
+/// hit flash, glow, and fog into the camera's background colour. Where the quality affords them, contact shadows are
+/// blended over the ground after the solids; fading shapes are drawn last, blended.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     // With no light in the scene: from above, a little from the front-left.
@@ -22,7 +23,10 @@ public sealed class SceneRenderer : IDisposable
     readonly PointLightPicker pointLights = new();
     readonly GpuMesh[] meshes = new GpuMesh[MeshGeometry.MeshKinds];
     readonly BatchBuffer?[] buffers;
-    readonly LitShader?[] litShaders = new LitShader?[9];
+    readonly LitShader?[] litShaders = new LitShader?[18];
+    readonly ContactShadows contactShadows = new();
+    BatchBuffer? contactBuffer;
+    ContactShader? contactShader;
     readonly ShaderProgram depthShader;
     readonly int depthViewProjection;
     readonly SurfaceTextures textures = new();
@@ -80,10 +84,10 @@ public sealed class SceneRenderer : IDisposable
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
-            options.maxShadows != LightShadows.None);
+            options.maxShadows != LightShadows.None, options.contactShadows);
         // Both programs of this quality at once, so a textured or fading shape turning up later costs no hitch.
-        LitShaderFor(frame.shadows, false, frame.relief);
-        LitShaderFor(frame.shadows, true, frame.relief);
+        LitShaderFor(frame, false);
+        LitShaderFor(frame, true);
         PickPointLights(registry.PointLights, focus, options);
         if (shadows != LightShadows.None)
         {
@@ -92,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
         }
         DrawLitPass(frame, faded: false);
         Rlgl.DisableDepthMask();
+        if (options.contactShadows) DrawContactShadows(frame, new ViewVolume(viewProjection), registry.Shapes);
         DrawLitPass(frame, faded: true);
         Rlgl.EnableDepthMask();
 
@@ -105,8 +110,33 @@ public sealed class SceneRenderer : IDisposable
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
 
-    LitShader LitShaderFor(LightShadows s, bool textured, bool relief) =>
-        litShaders[(int)s * 3 + (textured ? relief ? 2 : 1 : 0)] ??= new LitShader(s, textured, relief);
+    LitShader LitShaderFor(in FrameLighting f, bool textured) =>
+        litShaders[((f.feet ? 3 : 0) + (int)f.shadows) * 3 + (textured ? f.relief ? 2 : 1 : 0)] ??= new LitShader(f.shadows, textured, f.relief, f.feet);
+
+    /// <summary>The soft dark patches under what stands on the ground, blended over the floor after the solids.</summary>
+    void DrawContactShadows(in FrameLighting f, in ViewVolume view, IReadOnlyList<Shape> shapes)
+    {
+        contactShadows.Build(shapes, view);
+        var batch = contactShadows.Batch;
+        if (batch.SolidCount == 0) return;
+        contactShader ??= new ContactShader();
+        if (!contactShader.program.Valid) return;
+        contactBuffer ??= new BatchBuffer(meshes[(int)MeshKind.Plane]);
+        contactBuffer.Upload(batch);
+        contactShader.program.Use();
+        ShaderProgram.Set(contactShader.viewProjection, f.viewProjection);
+        ShaderProgram.Set(contactShader.cameraPosition, Draw.Mirror(f.camera.transform.position));
+        ShaderProgram.Set(contactShader.fogRange, FogRange(f));
+        contactBuffer.Draw(batch.FirstSolid, batch.SolidCount);
+        DrawCalls++;
+    }
+
+    /// <summary>The scale and offset that turn distance into fog, 0 (clear) to 1 (full).</summary>
+    static Vector2 FogRange(in FrameLighting f)
+    {
+        float fogStart = Math.Min(f.camera.fogStart, f.drawDistance * 0.9f), fogSpan = f.drawDistance - fogStart;
+        return new Vector2(1f / fogSpan, -fogStart / fogSpan);
+    }
 
     void DrawShadowPass(in Matrix4x4 lightViewProjection)
     {
@@ -134,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>What every lit program is told once per frame.</summary>
     readonly record struct FrameLighting(Engine.Camera camera, Engine.Light? light, Vector3 lightDirection,
-        Matrix4x4 viewProjection, Matrix4x4 lightViewProjection, LightShadows shadows, float drawDistance, bool relief);
+        Matrix4x4 viewProjection, Matrix4x4 lightViewProjection, LightShadows shadows, float drawDistance, bool relief, bool feet);
 
     void PickPointLights(IReadOnlyList<PointLight> lights, Vector3 focus, in RenderOptions options)
     {
@@ -161,8 +191,7 @@ public sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(s.groundColor, ground * ambient);
         ShaderProgram.Set(s.cameraPosition, Draw.Mirror(f.camera.transform.position));
         ShaderProgram.Set(s.fogColor, Rgb(f.camera.backgroundColor));
-        float fogStart = Math.Min(f.camera.fogStart, f.drawDistance * 0.9f), fogSpan = f.drawDistance - fogStart;
-        ShaderProgram.Set(s.fogRange, new Vector2(1f / fogSpan, -fogStart / fogSpan));
+        ShaderProgram.Set(s.fogRange, FogRange(f));
         ShaderProgram.Set(s.pointCount, pointLights.Count);
         ShaderProgram.Set(s.pointPosRange, pointPosRange, pointLights.Count);
         ShaderProgram.Set(s.pointColor, pointColor, pointLights.Count);
@@ -188,7 +217,7 @@ public sealed class SceneRenderer : IDisposable
                 if (count == 0 || (texture != 0) != textured) continue;
                 if (shader == null)
                 {
-                    shader = LitShaderFor(frame.shadows, textured, frame.relief);
+                    shader = LitShaderFor(frame, textured);
                     if (!shader.program.Valid) break;
                     shader.program.Use();
                     SetFrame(shader, frame);
@@ -213,6 +242,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in buffers) b?.Dispose();
         foreach (var m in meshes) m.Dispose();
         foreach (var s in litShaders) s?.Dispose();
+        contactBuffer?.Dispose();
+        contactShader?.Dispose();
         depthShader.Dispose();
         textures.Dispose();
         shadowMap.Dispose();

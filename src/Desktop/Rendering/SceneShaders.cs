@@ -25,6 +25,51 @@ static class SceneShaders
         void main() { }
         """;
 
+    public const string ContactVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceLook;
+        uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
+        uniform vec2 fogRange;
+        out vec2 local;
+        flat out vec4 patch;
+        flat out float round;
+        out float clear;
+        void main()
+        {
+            vec4 wp = instanceModel * vec4(vertexPosition, 1.0);
+            patch = instanceColor;
+            round = instanceLook.w;
+            // Metres from the patch's middle along its width and depth.
+            local = vertexPosition.xz * 2.0 * (patch.xy + vec2(patch.z));
+            // As foggy as the ground under it, so a far patch fades with the floor.
+            clear = 1.0 - clamp(length(cameraPosition - wp.xyz) * fogRange.x + fogRange.y, 0.0, 1.0);
+            gl_Position = viewProjection * wp;
+        }
+        """;
+
+    /// <summary>Darkness easing off with the distance outside the footprint (a rounded box).</summary>
+    public const string ContactFragment = """
+        #version 330
+        in vec2 local;
+        flat in vec4 patch;
+        flat in float round;
+        in float clear;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 halfSize = patch.xy;
+            float corner = round > 0.5 ? min(halfSize.x, halfSize.y) : min(min(halfSize.x, halfSize.y), 0.15);
+            vec2 q = abs(local) - halfSize + vec2(corner);
+            float outside = length(max(q, vec2(0.0))) + min(max(q.x, q.y), 0.0) - corner;
+            float a = 1.0 - smoothstep(0.0, 1.0, outside / patch.z);
+            finalColor = vec4(0.0, 0.0, 0.0, a * patch.w * clear);
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -55,11 +100,11 @@ static class SceneShaders
         """;
 
     /// <summary>The lit fragment shader for a shadow quality (0 none, 1 one tap, 2 filtered), with or without a
-    /// surface texture, and for textured ones with or without relief and gloss: separate programs, since the
-    /// software driver runs both sides of a branch.</summary>
-    public static string LitFragment(int shadows, bool textured, bool relief) =>
+    /// surface texture, for textured ones with or without relief and gloss, and with or without darker feet:
+    /// separate programs, since the software driver runs both sides of a branch.</summary>
+    public static string LitFragment(int shadows, bool textured, bool relief, bool feet) =>
         "#version 330\n#define SHADOWS " + shadows + "\n#define TEXTURED " + (textured ? 1 : 0) +
-        "\n#define RELIEF " + (textured && relief ? 1 : 0) + "\n" + LitFragmentBody;
+        "\n#define RELIEF " + (textured && relief ? 1 : 0) + "\n#define FEET " + (feet ? 1 : 0) + "\n" + LitFragmentBody;
 
     const string LitFragmentBody = """
         in vec3 worldPos;
@@ -148,6 +193,11 @@ static class SceneShaders
                 float fall = max(1.0 - d2 * pointPosRange[i].w, 0.0);
                 light += pointColor[i].rgb * (fall * fall * max(dot(n, l) * inversesqrt(d2 + 1e-4) * 0.8 + 0.2, 0.0));
             }
+        #if FEET
+            // Sides get darker toward the ground, as the floor round them takes their sky: walls, props and figures
+            // sit on the floor rather than float over it.
+            light *= mix(1.0, 0.5 + 0.5 * clamp(worldPos.y / 0.8, 0.0, 1.0), 1.0 - max(n.y, 0.0));
+        #endif
             vec3 lit = base * light;
 
         #if RELIEF

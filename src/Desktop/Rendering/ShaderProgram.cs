@@ -47,10 +47,10 @@ sealed class LitShader : IDisposable
         groundColor, cameraPosition, fogColor, fogRange, pointCount, pointPosRange, pointColor, shadowMap,
         lightViewProjection, shadowTexel;
 
-    public LitShader(Engine.LightShadows shadows, bool textured, bool relief)
+    public LitShader(Engine.LightShadows shadows, bool textured, bool relief, bool feet)
     {
-        program = new ShaderProgram(SceneShaders.LitVertex, SceneShaders.LitFragment((int)shadows, textured, relief),
-            $"scene ({shadows} shadows{(textured ? relief ? ", textured, relief" : ", textured" : "")})");
+        program = new ShaderProgram(SceneShaders.LitVertex, SceneShaders.LitFragment((int)shadows, textured, relief, feet),
+            $"scene ({shadows} shadows{(textured ? relief ? ", textured, relief" : ", textured" : "")}{(feet ? ", dark feet" : "")})");
         viewProjection = program.Location("viewProjection");
         surfaceTexture = program.Location("surfaceTexture");
         surfaceLook = program.Location("surfaceLook");
@@ -67,6 +67,23 @@ sealed class LitShader : IDisposable
         shadowMap = program.Location("shadowMap");
         lightViewProjection = program.Location("lightViewProjection");
         shadowTexel = program.Location("shadowTexel");
+    }
+
+    public void Dispose() => program.Dispose();
+}
+
+/// <summary>The contact shadows' shader, with its uniform locations.</summary>
+sealed class ContactShader : IDisposable
+{
+    public readonly ShaderProgram program;
+    public readonly int viewProjection, cameraPosition, fogRange;
+
+    public ContactShader()
+    {
+        program = new ShaderProgram(SceneShaders.ContactVertex, SceneShaders.ContactFragment, "contact shadow");
+        viewProjection = program.Location("viewProjection");
+        cameraPosition = program.Location("cameraPosition");
+        fogRange = program.Location("fogRange");
     }
 
     public void Dispose() => program.Dispose();

@@ -108,12 +108,14 @@ public sealed class Particles : EngineSystem<Particles>
     public int LiveCount => live.Count;
     public int PooledCount => spare.Count;
 
-    /// <summary>Emits the burst, as much of it as the quality's particle budget still has room for.</summary>
+    /// <summary>Emits the burst, made denser or not by the quality, as much of it as the quality's particle budget still
+    /// has room for.</summary>
     public void Emit(ParticleEffect effect, Vector3 position, Vector3 direction)
     {
         var dir = direction.Normalized();
         if (dir == Vector3.Zero) dir = VectorMath.Up;
-        int count = Math.Min(effect.count, RenderOptions.Current.particleBudget - live.Count);
+        var quality = RenderOptions.Current;
+        int count = Math.Min(quality.ParticlesFor(effect.count), quality.particleBudget - live.Count);
         for (int i = 0; i < count; i++)
         {
             var p = Take();

@@ -96,17 +96,22 @@ public sealed class PointLight : Component
     protected internal override void OnDisable() => World.Current.GetSystem<RenderRegistry>().pointLights.Remove(this);
 }
 
-/// <summary>What a quality level asks of the renderer and the effects.</summary>
+/// <summary>What a quality level asks of the renderer and the effects. <see cref="contactShadows"/> darkens the ground
+/// round what stands on it and the feet of walls, props and figures; <see cref="particleDensity"/> scales every
+/// burst.</summary>
 public readonly record struct RenderOptions(LightShadows maxShadows, int shadowMapSize, int msaa, int particleBudget,
-    float drawDistance, int maxPointLights)
+    float drawDistance, int maxPointLights, bool contactShadows, float particleDensity)
 {
     /// <summary>Low, Medium, High (the quality names); out-of-range levels are clamped.</summary>
     public static RenderOptions ForQuality(int level) => Math.Clamp(level, 0, QualitySettings.names.Length - 1) switch
     {
-        0 => new(LightShadows.None, 0, 0, 150, 45f, 2),
-        1 => new(LightShadows.Hard, 1024, 0, 400, 60f, 4),
-        _ => new(LightShadows.Soft, 2048, 4, 1000, 80f, 8),
+        0 => new(LightShadows.None, 0, 0, 150, 45f, 2, false, 1f),
+        1 => new(LightShadows.Hard, 1024, 0, 400, 60f, 4, false, 1f),
+        _ => new(LightShadows.Soft, 2048, 4, 1000, 80f, 8, true, 1.6f),
     };
+
+    /// <summary>How many pieces a burst of <paramref name="count"/> gets at this quality.</summary>
+    public int ParticlesFor(int count) => (int)MathF.Round(count * particleDensity);
 
     /// <summary>The running quality level, without shadows while they are switched off.</summary>
     public static RenderOptions Current

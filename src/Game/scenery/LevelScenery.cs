@@ -14,7 +14,7 @@ public sealed class LevelScenery : Component
     public int?[] Skies = Array.Empty<int?>();
     public float Width = 40f, Depth = 40f;
     public Shape? Floor;
-    public Shape[] Walls = Array.Empty<Shape>();
+    public ArenaWall[] Walls = Array.Empty<ArenaWall>();
     public Light? Sun;
     /// <summary>Seeds the layout; each level adds its index, so levels differ and a level never changes.</summary>
     public int Seed;
@@ -31,7 +31,8 @@ public sealed class LevelScenery : Component
     void Dress(LookData look)
     {
         if (Floor != null) Paint(Floor, look.floor);
-        foreach (var wall in Walls) Paint(wall, look.walls);
+        foreach (var wall in Walls)
+            if (wall.Wall.GetComponent<BoxCollider>() is { } box) WallModules.Wall(wall.Wall, box.size, look.walls, wall.ShownHeight, look.windows);
         if (Sun != null)
         {
             var sun = look.sun;
@@ -50,9 +51,12 @@ public sealed class LevelScenery : Component
         }
     }
 
-    public static void Paint(Shape shape, MaterialData m)
+    static void Paint(Shape shape, MaterialData m)
     {
         shape.color = m.Color;
         shape.surface = m.surface;
     }
 }
+
+/// <summary>One of the arena's walls and how tall it is drawn (the one on the camera's side is drawn low).</summary>
+public readonly record struct ArenaWall(GameObject Wall, float ShownHeight);

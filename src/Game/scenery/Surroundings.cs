@@ -70,12 +70,11 @@ public static class Surroundings
         plane.castShadows = false;
     }
 
-    /// <summary>A raised kerb along the outside of each wall, and a cap along each wall's top.</summary>
+    /// <summary>A raised kerb along the outside of each wall.</summary>
     static void Kerbs(GameObject root, LookData look, float hw, float hd)
     {
-        const float kerb = 1.6f, capOverhang = 0.15f;
+        const float kerb = 1.6f;
         var stone = Color.Lerp(look.street.Color, Color.white, 0.25f);
-        var cap = Color.Lerp(look.walls.Color, Color.black, 0.35f);
         foreach (var (sign, alongX) in new[] { (1, true), (-1, true), (1, false), (-1, false) })
         {
             float span = (alongX ? hw : hd) * 2 + WallThickness * 2 + kerb * 2;
@@ -84,14 +83,6 @@ public static class Surroundings
             k.transform.position = alongX ? new Vector3(0, 0, sign * (edge + kerb / 2)) : new Vector3(sign * (edge + kerb / 2), 0, 0);
             SceneryProps.Add(k, ShapeKind.Box, alongX ? new Vector3(span, 0.12f, kerb) : new Vector3(kerb, 0.12f, span - kerb * 2),
                 new Vector3(0, 0.06f, 0), stone, Surface.Concrete).castShadows = false;
-            var c = root.CreateChild("WallCap");
-            float capSpan = (alongX ? hw : hd) * 2 + WallThickness * 2 + 0.2f;
-            float top = alongX && sign < 0 ? FrontWallHeight : WallHeight;
-            // The cap overhangs the street only: over the arena it would hide a player standing at the wall.
-            float middle = edge - WallThickness / 2 + capOverhang / 2;
-            c.transform.position = alongX ? new Vector3(0, top, sign * middle) : new Vector3(sign * middle, top, 0);
-            SceneryProps.Add(c, ShapeKind.Box, alongX ? new Vector3(capSpan, 0.2f, WallThickness + capOverhang) : new Vector3(WallThickness + capOverhang, 0.2f, capSpan),
-                new Vector3(0, 0.1f, 0), cap, Surface.Concrete);
         }
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Levels;
+using Game.Scenery;
 
 namespace Game.Scenes;
 
@@ -34,13 +35,10 @@ public static partial class MissionScene
         var solid = go.AddComponent<BoxCollider>();
         solid.size = new Vector3(width, DoorHeight, thick);
         solid.center = new Vector3(0, DoorHeight / 2, 0);
+        DoorModules.Frame(go, width, DoorHeight, thick, GateColor);
         var leaf = go.CreateChild("Leaf");
-        var panel = Bodies.Part(leaf, "Panel", ShapeKind.Box, new Vector3(width, DoorHeight, thick), new Vector3(0, DoorHeight / 2, 0), Color.Lerp(color, Color.black, 0.35f));
-        panel.surface = Surface.Metal;
-        // A lit band in the lock's colour reads from across the level.
-        var band = Bodies.Part(leaf, "Band", ShapeKind.Box, new Vector3(width * 0.96f, 0.22f, thick + 0.04f), new Vector3(0, DoorHeight * 0.62f, 0), color);
-        band.glow = 0.8f;
-        band.castShadows = false;
+        if (d.key != null) DoorModules.KeyLeaf(leaf, width, DoorHeight, thick, color);
+        else DoorModules.GateLeaf(leaf, width, DoorHeight, thick, color);
         OnMap(go, new Vector3(width, DoorHeight, thick), d.key == null ? MinimapView.GateColor : color);
         go.AddComponent<Occluder>();
         return go.AddComponent<PrDoor>();

@@ -69,16 +69,13 @@ public static partial class MissionScene
         const float height = Surroundings.WallHeight, thick = Surroundings.WallThickness;
         var walls = new[]
         {
-            Block("WallNorth", new Vector3(0, height / 2, d / 2 + thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null),
-            Block("WallSouth", new Vector3(0, height / 2, -d / 2 - thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null),
-            Block("WallEast", new Vector3(w / 2 + thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null),
-            Block("WallWest", new Vector3(-w / 2 - thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null),
+            new ArenaWall(Block("WallNorth", new Vector3(0, height / 2, d / 2 + thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null), height),
+            // The wall on the camera's side is drawn low, so it never hides a player standing against it; it still
+            // stops everyone at its full height.
+            new ArenaWall(Block("WallSouth", new Vector3(0, height / 2, -d / 2 - thick / 2), new Vector3(w + 2 * thick, height, thick), 0, null), Surroundings.FrontWallHeight),
+            new ArenaWall(Block("WallEast", new Vector3(w / 2 + thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null), height),
+            new ArenaWall(Block("WallWest", new Vector3(-w / 2 - thick / 2, height / 2, 0), new Vector3(thick, height, d), 0, null), height),
         };
-        // The wall on the camera's side is drawn low, so it never hides a player standing against it; it still
-        // stops everyone at its full height.
-        var front = walls[1].GetComponent<Shape>()!;
-        front.size = front.size with { Y = Surroundings.FrontWallHeight };
-        front.offset = new Vector3(0, (Surroundings.FrontWallHeight - height) / 2, 0);
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         var levels = mission.levels!;
@@ -92,7 +89,7 @@ public static partial class MissionScene
         }
         (scenery.Width, scenery.Depth) = (w, d);
         scenery.Floor = plane;
-        scenery.Walls = walls.Select(x => x.GetComponent<Shape>()!).ToArray();
+        scenery.Walls = walls;
         scenery.Sun = sun;
         scenery.Seed = StableHash(dataFile);
     }
@@ -100,13 +97,11 @@ public static partial class MissionScene
     // string.GetHashCode changes from run to run; the layout must not.
     static int StableHash(string text) => text.Aggregate(17, (h, c) => h * 31 + c);
 
-    static GameObject Block(string name, Vector3 position, Vector3 size, float yaw, GameObject? parent, MaterialData? look = null)
+    /// <summary>A wall's or crate's collider; its look is built of modules by who places it.</summary>
+    static GameObject Block(string name, Vector3 position, Vector3 size, float yaw, GameObject? parent)
     {
         var go = parent == null ? new GameObject(name) : parent.CreateChild(name);
         go.transform.SetPositionAndRotation(position, VectorMath.Euler(0, yaw, 0));
-        var box = go.AddComponent<Shape>();
-        box.size = size;
-        if (look != null) LevelScenery.Paint(box, look);
         go.AddComponent<BoxCollider>().size = size;
         OnMap(go, size, MathF.Max(size.X, size.Z) >= BarrierLength ? MinimapView.WallColor : MinimapView.CrateColor);
         return go;
@@ -129,8 +124,13 @@ public static partial class MissionScene
         var root = new GameObject($"Level{index}");
         root.AddComponent<LevelNavigation>().Area = new Bounds(new Vector3(0, 1, 0), new Vector3(floor[0], 2, floor[1]));
         foreach (var (b, i) in (data.obstacles ?? Array.Empty<BlockData>()).Select((b, i) => (b, i)))
-            Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), LevelDataReader.Vec3(b.size!), b.yaw, root,
-                MathF.Max(b.size![0], b.size[2]) >= BarrierLength ? look.barriers : look.crates).AddComponent<Occluder>();
+        {
+            var size = LevelDataReader.Vec3(b.size!);
+            var go = Block($"Obstacle{i}", LevelDataReader.Vec3(b.position!), size, b.yaw, root);
+            if (MathF.Max(size.X, size.Z) >= BarrierLength) WallModules.Wall(go, size, look.barriers, size.Y, look.windows);
+            else WallModules.Crate(go, size, look.crates);
+            go.AddComponent<Occluder>();
+        }
         BuildContent(data, root);
         BuildDoors(data, root);
 

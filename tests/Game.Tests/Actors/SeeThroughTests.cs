@@ -28,6 +28,8 @@ public class SeeThroughTests
         Assert.InRange(Block(0).seeThrough, 0.01f, 0.6f); // on its way, not in one jump
         f.World.Advance(0.5);
         Assert.Equal(0.8f, Block(0).seeThrough, 3);
+        // Every module of the wall fades with it: plinth, body, cap, pillars.
+        Assert.All(Block(0).gameObject.GetComponents<Shape>(), s => Assert.Equal(0.8f, s.seeThrough, 3));
         Assert.Equal(0f, Block(1).seeThrough);
 
         player.position = new Vector3(0, 0, 0);

@@ -63,15 +63,36 @@ public class EffectsTests
     {
         var world = new World(1);
         var fx = Particles.Current;
+        int burst = RenderOptions.Current.ParticlesFor(ParticleEffect.Blood.count);
         fx.Emit(ParticleEffect.Blood, Vector3.Zero, VectorMath.Up);
-        Assert.Equal(ParticleEffect.Blood.count, fx.LiveCount);
+        Assert.Equal(burst, fx.LiveCount);
         world.Advance(1);
         Assert.Equal(0, fx.LiveCount);
         int pooled = fx.PooledCount;
         int objects = world.ObjectCount;
         fx.Emit(ParticleEffect.Blood, Vector3.Zero, VectorMath.Up);
         Assert.Equal(objects, world.ObjectCount); // reused, not created
-        Assert.Equal(pooled - ParticleEffect.Blood.count, fx.PooledCount);
+        Assert.Equal(pooled - burst, fx.PooledCount);
+    }
+
+    [Fact]
+    public void High_quality_bursts_are_denser_than_low_ones()
+    {
+        int level = QualitySettings.GetQualityLevel();
+        try
+        {
+            var live = new int[QualitySettings.names.Length];
+            foreach (int q in new[] { 0, QualitySettings.names.Length - 1 })
+            {
+                var world = new World(1);
+                QualitySettings.SetQualityLevel(q);
+                Particles.Current.Emit(ParticleEffect.Blood, Vector3.Zero, VectorMath.Up);
+                live[q] = Particles.Current.LiveCount;
+            }
+            Assert.Equal(ParticleEffect.Blood.count, live[0]);
+            Assert.True(live[^1] > live[0], $"High emits {live[^1]}, Low {live[0]}");
+        }
+        finally { QualitySettings.SetQualityLevel(level); }
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class RenderOptionsTests
     }
 
     [Fact]
-    public void Each_level_up_affords_more_particles_lights_and_distance()
+    public void Each_level_up_affords_more_particles_lights_and_distance_and_only_high_contact_shadows()
     {
         for (int level = 1; level < QualitySettings.names.Length; level++)
         {
@@ -31,7 +31,10 @@ public class RenderOptionsTests
             Assert.True(higher.particleBudget > lower.particleBudget);
             Assert.True(higher.maxPointLights > lower.maxPointLights);
             Assert.True(higher.drawDistance > lower.drawDistance);
+            Assert.True(higher.particleDensity >= lower.particleDensity);
         }
+        // Contact shadows are High's alone: Low keeps its frame rate on the software renderer.
+        Assert.Equal(new[] { false, false, true }, Enumerable.Range(0, 3).Select(q => RenderOptions.ForQuality(q).contactShadows));
     }
 
     [Fact]

@@ -103,7 +103,10 @@ public class LevelFlowTests
         Assert.Same(waiting.transform, inventory.CompassTarget);
         AssertPointsAt(inventory.Compass!, waiting.transform.position);
 
+        // Springing the ambush, then stepping off it: its chasers keep clear of the player.
         inventory.transform.position = waiting.transform.position;
+        f.World.Advance(0.5);
+        inventory.transform.position = waiting.transform.position + new Vector3(0, 0, 9);
         Assert.True(f.World.RunUntil(() => GameObject.FindGameObjectsWithTag("Enemy").Length > 0, 10));
         f.World.Advance(1.5);
         Assert.True(inventory.CompassTarget!.CompareTag("Enemy"));

@@ -166,7 +166,7 @@ public class SceneryTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void A_level_starts_looking_over_the_arena_ahead_and_every_corner_of_the_screen_sees_ground(string scene, string file, int level)
+    public void A_level_starts_with_the_squad_leader_in_the_middle_of_the_view_and_every_corner_of_the_screen_sees_ground(string scene, string file, int level)
     {
         using var f = new LevelFixture();
         f.Play(scene, level);
@@ -178,7 +178,8 @@ public class SceneryTests
 
         var centre = GroundUnder(cam, 0.5f, 0.5f, 16 / 9f)!.Value;
         Assert.True(MathF.Abs(centre.X) < hw && MathF.Abs(centre.Z) < hd, $"{file} level {level}: the view's centre {centre} is off the floor");
-        Assert.True(Vector3.Dot(centre - player.position, player.forward.Flat()) > 2f, $"{file} level {level}: the view does not lead the way the player faces");
+        // No lead until the player aims or walks: the view opens round him, whichever way the level faces him.
+        Assert.True((centre - player.position).Flat().Length() < 3f, $"{file} level {level}: the view's centre {centre} is far from the player at {player.position}");
 
         // How far the ground reaches: the outermost edge of the strips round the arena.
         var strips = GameObject.Find("Surroundings")!.GetComponentsInChildren<Shape>().Where(s => s.gameObject.name == "OutsideGround").ToList();

@@ -113,13 +113,13 @@ public readonly record struct RenderOptions(LightShadows maxShadows, int shadowM
     /// <summary>How many pieces a burst of <paramref name="count"/> gets at this quality.</summary>
     public int ParticlesFor(int count) => (int)MathF.Round(count * particleDensity);
 
-    /// <summary>The running quality level, without shadows while they are switched off.</summary>
+    /// <summary>The running quality level, without shadows (contact shadows too) while they are switched off.</summary>
     public static RenderOptions Current
     {
         get
         {
             var options = ForQuality(QualitySettings.GetQualityLevel());
-            return QualitySettings.shadows ? options : options with { maxShadows = LightShadows.None };
+            return QualitySettings.shadows ? options : options with { maxShadows = LightShadows.None, contactShadows = false };
         }
     }
 

@@ -48,7 +48,7 @@ public class RenderOptionsTests
                 QualitySettings.SetQualityLevel(q);
                 QualitySettings.shadows = false;
                 Assert.Equal(LightShadows.None, RenderOptions.Current.ShadowsFor(LightShadows.Soft));
-                Assert.Equal(RenderOptions.ForQuality(q) with { maxShadows = LightShadows.None }, RenderOptions.Current);
+                Assert.Equal(RenderOptions.ForQuality(q) with { maxShadows = LightShadows.None, contactShadows = false }, RenderOptions.Current);
                 QualitySettings.shadows = true;
                 Assert.Equal(RenderOptions.ForQuality(q), RenderOptions.Current);
             }

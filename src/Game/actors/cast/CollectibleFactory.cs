@@ -38,7 +38,7 @@ public static class CollectibleFactory
         var blindfold = Bodies.Part(Bodies.Limb(figure, "Head"), "Blindfold", ShapeKind.Cylinder, new Vector3(0.37f, 0.08f, 0.39f), new Vector3(0, 0.2f, 0.01f), Rope);
         Bodies.Lift(figure);
         var pose = figure.AddComponent<CharacterPose>();
-        pose.armsCarry = new Vector3(28, -16, 0);
+        pose.armsCarry = new Vector3(40, -24, 0);
         pose.elbowsCarry = -6;
         figure.AddComponent<Animator>().runtimeAnimatorController = new AnimatorController
         {

@@ -12,7 +12,7 @@ public static class PlayerFactory
     static readonly Color Ring = new(0.55f, 0.95f, 1f);
     static readonly Color Boots = new(0.1f, 0.12f, 0.18f);
     /// <summary>The squad leader's figure against the cast's 1.8 m: about a tenth of the window high at the default camera.</summary>
-    public const float FigureScale = 1.2f;
+    public const float FigureScale = 1.25f;
     /// <summary>A full rim, twice the cast's, so the squad leader stays outlined in any crowd.</summary>
     const float LeaderRim = 1f;
     public const int GrenadesPerLevel = 3;

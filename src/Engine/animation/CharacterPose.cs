@@ -103,7 +103,7 @@ public sealed class CharacterPose : Component
                 best = w; actionPose = info.pose; actionTime = info.normalizedTime;
             }
         }
-        if (basePose is PoseKind.Shoot or PoseKind.Reload or PoseKind.Melee && actionPose == PoseKind.Idle)
+        if (basePose is PoseKind.Aim or PoseKind.Shoot or PoseKind.Reload or PoseKind.Melee && actionPose == PoseKind.Idle)
         {
             actionPose = basePose; actionTime = baseInfo.normalizedTime;
         }
@@ -198,7 +198,8 @@ public sealed class CharacterPose : Component
         if (!dying)
         {
             float w = Mathf.Clamp01(windUp);
-            if (w > 0 && actionPose != PoseKind.Melee)
+            // A strike is wound up; a gun's warning is its aim.
+            if (w > 0 && actionPose is not (PoseKind.Melee or PoseKind.Aim or PoseKind.Shoot))
             {
                 armLx = Mathf.Lerp(armLx, windUpArms, w); armRx = Mathf.Lerp(armRx, windUpArms, w);
                 elbowL = Mathf.Lerp(elbowL, -35, w); elbowR = Mathf.Lerp(elbowR, -35, w);

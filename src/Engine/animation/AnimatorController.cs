@@ -7,8 +7,9 @@ public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }
 
 public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 
-/// <summary>What a state looks like on a character's procedural pose.</summary>
-public enum PoseKind { Idle, Move, Aim, Shoot, Reload, Melee, Hit, Die, Roll, Crouch, Use }
+/// <summary>What a state looks like on a character's procedural pose: <see cref="Move"/> walks, <see cref="Run"/>
+/// runs (longer strides, knees high, elbows bent, leaning into it).</summary>
+public enum PoseKind { Idle, Move, Aim, Shoot, Reload, Melee, Hit, Die, Roll, Crouch, Use, Run }
 
 public sealed class AnimatorParameter
 {

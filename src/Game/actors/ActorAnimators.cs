@@ -22,7 +22,7 @@ public static class ActorAnimators
                 states =
                 {
                     new AnimatorState { name = "Grounded", pose = PoseKind.Idle },
-                    new AnimatorState { name = "Run", pose = PoseKind.Move, length = 0.7f, events = { Ev(0.25f, "FootStep"), Ev(0.75f, "FootStep") } },
+                    new AnimatorState { name = "Run", pose = PoseKind.Run, length = 0.7f, events = { Ev(0.25f, "FootStep"), Ev(0.75f, "FootStep") } },
                     new AnimatorState { name = "Dead", pose = PoseKind.Die, loop = false },
                     // The roll ends by its own event, which gives turning back.
                     new AnimatorState { name = "Roll", pose = PoseKind.Roll, length = 0.45f, loop = false, events = { Ev(0.95f, "EndRoll") } },

@@ -21,6 +21,8 @@ public sealed class Captive : Component
         var label = GetComponent<WorldLabel>();
         if (label != null) label.enabled = false;
         GetComponentInChildren<Animator>()?.SetBool("Freed", true);
+        // Hands untied: the arms come round from behind the back.
+        if (GetComponentInChildren<CharacterPose>() is { } pose) { pose.armsCarry = Vector3.Zero; pose.elbowsCarry = 0; }
         // Once free there is nothing left to touch.
         foreach (var c in gameObject.GetComponents<Collider>()) c.enabled = false;
         PickupFeedbacks.Raise(new PickupFeedback(PickupFeedbackKind.Item, 1, "RESCUED", Accent, transform.position));

@@ -15,7 +15,8 @@ static class CastBodies
 
     public static AnimatorParameter Param(string name, AnimatorControllerParameterType type) => new() { name = name, type = type };
 
-    /// <summary>Idle and run on "speed", a one-shot "Attack", and the death on the trigger <paramref name="death"/>.</summary>
+    /// <summary>Idle and run on "speed" (the run shown as a run), a one-shot "Attack", and the death on the trigger
+    /// <paramref name="death"/>.</summary>
     public static AnimatorController Fighter(string name, AnimatorState attack, string death)
     {
         var layer = new AnimatorLayer
@@ -23,7 +24,7 @@ static class CastBodies
             states =
             {
                 State("Idle", PoseKind.Idle, 1.6f),
-                State("Run", PoseKind.Move, 0.6f, speedParameter: "speed"),
+                State("Run", PoseKind.Run, 0.6f, speedParameter: "speed"),
                 attack,
                 State("Death", PoseKind.Die, 0.8f, loop: false),
             },

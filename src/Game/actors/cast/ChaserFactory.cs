@@ -19,19 +19,15 @@ public static class ChaserFactory
         return go;
     }
 
-    /// <summary>Hunched, head thrust forward, long bare arms that hang past the knees, rags hanging off.</summary>
+    /// <summary>Hunched, head thrust forward, gaunt, with long bare arms reaching ahead and rags hanging off.</summary>
     static void Figure(GameObject go)
     {
-        var torso = Bodies.Part(go, "Body", ShapeKind.Box, new Vector3(0.5f, 0.62f, 0.3f), new Vector3(0, 0.86f, 0), Rags, new Vector3(0, 0.31f, 0), new Vector3(24, 0, 0)).gameObject;
-        Bodies.Part(torso, "RagFront", ShapeKind.Box, new Vector3(0.22f, 0.3f, 0.04f), new Vector3(0.1f, 0.02f, 0.16f), Rags, new Vector3(0, -0.15f, 0), new Vector3(8, 0, 14));
-        Bodies.Part(torso, "RagBack", ShapeKind.Box, new Vector3(0.3f, 0.26f, 0.04f), new Vector3(-0.08f, 0.05f, -0.16f), Color.Lerp(Rags, Color.black, 0.35f), new Vector3(0, -0.13f, 0), new Vector3(-6, 0, -18));
-        Bodies.Part(torso, "Wound", ShapeKind.Box, new Vector3(0.18f, 0.14f, 0.05f), new Vector3(-0.1f, 0.42f, 0.15f), Skin);
-        Bodies.Part(go, "Head", ShapeKind.Sphere, new Vector3(0.36f, 0.38f, 0.38f), new Vector3(0, 1.38f, 0.3f), Skin, new Vector3(0, 0.12f, 0.05f));
-        foreach (var (name, x) in new[] { ("ArmL", -0.34f), ("ArmR", 0.34f) })
-            Bodies.Part(go, name, ShapeKind.Capsule, new Vector3(0.14f, 0.95f, 0.14f), new Vector3(x, 1.32f, 0.2f), Skin, new Vector3(0, -0.45f, 0));
         var trousers = Color.Lerp(Rags, Color.black, 0.45f);
-        Bodies.Part(go, "LegL", ShapeKind.Capsule, new Vector3(0.2f, 0.86f, 0.2f), new Vector3(-0.14f, 0.86f, 0), trousers, new Vector3(0, -0.43f, 0));
-        Bodies.Part(go, "LegR", ShapeKind.Capsule, new Vector3(0.2f, 0.86f, 0.2f), new Vector3(0.14f, 0.86f, 0), trousers, new Vector3(0, -0.43f, 0));
+        Bodies.Humanoid(go, Rags, Skin, trousers, new Physique { hunch = 30, armLength = 1.3f, bulk = 0.88f, sleeves = Skin });
+        var torso = Bodies.Limb(go, "Body");
+        Bodies.Part(torso, "RagFront", ShapeKind.Box, new Vector3(0.22f, 0.3f, 0.04f), new Vector3(0.1f, 0.06f, 0.15f), Rags, new Vector3(0, -0.15f, 0), new Vector3(8, 0, 14));
+        Bodies.Part(torso, "RagBack", ShapeKind.Box, new Vector3(0.3f, 0.26f, 0.04f), new Vector3(-0.08f, 0.1f, -0.15f), Color.Lerp(Rags, Color.black, 0.35f), new Vector3(0, -0.13f, 0), new Vector3(-6, 0, -18));
+        Bodies.Part(torso, "Wound", ShapeKind.Box, new Vector3(0.18f, 0.14f, 0.05f), new Vector3(-0.1f, 0.46f, 0.14f), Skin);
         Bodies.Lift(go);
     }
 
@@ -43,6 +39,9 @@ public static class ChaserFactory
         var pose = go.AddComponent<CharacterPose>();
         pose.fallAngles = new Vector3(80, 0, 0);
         pose.fallLift = 0.25f;
+        pose.armsCarry = new Vector3(-64, 5, 0);
+        pose.elbowsCarry = -14;
+        pose.armSwing = 0.3f;
         var attack = CastBodies.State("Attack", PoseKind.Melee, 0.7f, loop: false);
         attack.events.Add(new AnimationEvent { time = 0.45f, functionName = "HandOn" });
         attack.events.Add(new AnimationEvent { time = 0.8f, functionName = "HandOff" });
@@ -54,9 +53,9 @@ public static class ChaserFactory
         chaser.Animationspeed = t.Animationspeed;
 
         // Wide enough to reach a target at the strike range; armed only for the down stroke.
-        var hand = go.transform.Find("ArmR")!.gameObject.CreateChild("Hand");
+        var hand = Bodies.Limb(go, "ForearmR").CreateChild("Hand");
         hand.tag = "Hand";
-        hand.transform.localPosition = new Vector3(0, -0.7f, 0);
+        hand.transform.localPosition = new Vector3(0, -0.45f, 0);
         var reach = hand.AddComponent<SphereCollider>();
         reach.isTrigger = true;
         reach.radius = 1.0f;

@@ -10,14 +10,20 @@ public static class CivilianFactory
     static readonly Color Clothes = new(0.2f, 0.85f, 0.95f);
     static readonly Color Trousers = new(0.95f, 0.95f, 0.92f);
     static readonly Color Skin = new(0.85f, 0.66f, 0.5f);
+    static readonly Color Hair = new(0.2f, 0.13f, 0.08f);
+    static readonly Color Shoes = new(0.45f, 0.3f, 0.2f);
     static readonly Color MarkerColor = new(0.3f, 0.9f, 0.4f);
 
     /// <summary>The scene links <see cref="CivilainHealthManager.HealthBar"/> to its HUD bar after placing it.</summary>
     public static CivilainHealthManager Build(GameObject go, float health = 100f, string tag = "Survival")
     {
         go.tag = tag;
-        Bodies.Humanoid(go, Clothes, Skin, Trousers);
-        Bodies.Part(Bodies.Limb(go, "Head"), "Cap", ShapeKind.Cylinder, new Vector3(0.4f, 0.1f, 0.4f), new Vector3(0, 0.32f, 0), Trousers);
+        // Slighter than a soldier, bare-headed with dark hair, a bag on a strap across the chest, and empty hands.
+        Bodies.Humanoid(go, Clothes, Skin, Trousers, new Physique { feet = Shoes, bulk = 0.94f });
+        Bodies.Part(Bodies.Limb(go, "Head"), "Hair", ShapeKind.Sphere, new Vector3(0.37f, 0.24f, 0.39f), new Vector3(0, 0.28f, -0.03f), Hair);
+        var torso = Bodies.Limb(go, "Body");
+        Bodies.Part(torso, "Strap", ShapeKind.Box, new Vector3(0.07f, 0.66f, 0.34f), new Vector3(0, 0.4f, 0), Shoes, Vector3.Zero, new Vector3(0, 0, 38));
+        Bodies.Part(torso, "Bag", ShapeKind.Box, new Vector3(0.12f, 0.26f, 0.3f), new Vector3(-0.3f, 0.08f, 0), Shoes);
         Bodies.Lift(go);
         go.AddComponent<CharacterPose>();
         go.AddComponent<Animator>().runtimeAnimatorController = Controller();

@@ -30,10 +30,16 @@ public static class CollectibleFactory
     public static Captive Captive(GameObject go)
     {
         var figure = go.CreateChild("Figure");
-        Bodies.Humanoid(figure, Clothes, Skin, Trousers);
-        var ropes = Bodies.Part(Bodies.Limb(figure, "Body"), "Ropes", ShapeKind.Box, new Vector3(0.66f, 0.16f, 0.42f), Vector3.Zero, Rope, new Vector3(0, 0.3f, 0));
+        Bodies.Humanoid(figure, Clothes, Skin, Trousers, new Physique { feet = Trousers, bulk = 0.95f });
+        var torso = Bodies.Limb(figure, "Body");
+        var ropes = Bodies.Part(torso, "Ropes", ShapeKind.Box, new Vector3(0.58f, 0.14f, 0.38f), Vector3.Zero, Rope, new Vector3(0, 0.32f, 0));
+        // The wrists tied together behind the back, and a blindfold.
+        var wrists = Bodies.Part(torso, "WristRope", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.1f, -0.28f), Rope);
+        var blindfold = Bodies.Part(Bodies.Limb(figure, "Head"), "Blindfold", ShapeKind.Cylinder, new Vector3(0.37f, 0.08f, 0.39f), new Vector3(0, 0.2f, 0.01f), Rope);
         Bodies.Lift(figure);
-        figure.AddComponent<CharacterPose>();
+        var pose = figure.AddComponent<CharacterPose>();
+        pose.armsCarry = new Vector3(40, -24, 0);
+        pose.elbowsCarry = -6;
         figure.AddComponent<Animator>().runtimeAnimatorController = new AnimatorController
         {
             name = "Captive",
@@ -58,7 +64,7 @@ public static class CollectibleFactory
         label.text = "FREE THE HOSTAGE";
         label.color = Game.Actors.Captive.Accent;
         label.height = 2.3f;
-        captive.Bonds = new GameObject?[] { ropes.gameObject, go.transform.Find("GlowRing")?.gameObject, go.transform.Find("GlowRingMiddle")?.gameObject };
+        captive.Bonds = new GameObject?[] { ropes.gameObject, wrists.gameObject, blindfold.gameObject, go.transform.Find("GlowRing")?.gameObject, go.transform.Find("GlowRingMiddle")?.gameObject };
         return captive;
     }
 

@@ -10,6 +10,9 @@ public sealed class SoldierArms : Component
     /// <summary>How far away the soldier opens fire.</summary>
     public float range = 12f;
     float strikeClock;
+    CharacterPose? pose;
+
+    protected override void Start() => pose = GetComponent<CharacterPose>();
 
     public bool Melee => weapon?.Type == WT.Melee;
 
@@ -29,6 +32,9 @@ public sealed class SoldierArms : Component
             weapon.AIAttackMelee();
             return;
         }
-        if (distance <= range) weapon.Shoot();
+        if (distance > range) return;
+        int loaded = weapon.ActualBullets;
+        weapon.Shoot();
+        if (weapon.ActualBullets < loaded) pose?.Recoil();
     }
 }

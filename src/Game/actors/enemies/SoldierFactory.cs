@@ -12,20 +12,36 @@ public static class SoldierFactory
     static readonly Color Skin = new(0.86f, 0.66f, 0.5f);
     static readonly Color Boots = new(0.3f, 0.16f, 0.1f);
     static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
+    static readonly Color Trousers = new(0.42f, 0.2f, 0.13f);
+    static readonly Color Helmet = new(0.36f, 0.3f, 0.2f);
+    static readonly Color Kit2 = new(0.3f, 0.28f, 0.18f);
     public const float WalkSpeed = 1.6f;
 
-    /// <summary>The figure: helmet, vest, backpack and a rifle in the right hand (it rises with the arm).</summary>
+    /// <summary>The figure: a round helmet with a brim, a vest with pouches, a backpack, boots, and a rifle in the
+    /// right hand carried at the ready, so it points where the soldier goes and rises with the arm to aim.</summary>
     static void Kit(GameObject model)
     {
-        Bodies.Humanoid(model, Uniform, Skin, Boots);
+        Bodies.Humanoid(model, Uniform, Skin, Trousers, new Physique { feet = Boots, belt = Vest, bulk = 1.08f });
         var torso = Bodies.Limb(model, "Body");
-        Bodies.Part(torso, "Vest", ShapeKind.Box, new Vector3(0.6f, 0.42f, 0.38f), Vector3.Zero, Vest, new Vector3(0, 0.44f, 0));
-        Bodies.Part(torso, "Backpack", ShapeKind.Box, new Vector3(0.42f, 0.48f, 0.22f), new Vector3(0, 0.4f, -0.26f), Vest);
+        Bodies.Part(torso, "Vest", ShapeKind.Box, new Vector3(0.6f, 0.4f, 0.38f), Vector3.Zero, Vest, new Vector3(0, 0.46f, 0));
+        Bodies.Part(torso, "Pouches", ShapeKind.Box, new Vector3(0.44f, 0.12f, 0.1f), new Vector3(0, 0.28f, 0.2f), Kit2);
+        Bodies.Part(torso, "Backpack", ShapeKind.Box, new Vector3(0.42f, 0.46f, 0.22f), new Vector3(0, 0.42f, -0.27f), Kit2);
         var head = Bodies.Limb(model, "Head");
-        Bodies.Part(head, "Helmet", ShapeKind.Sphere, new Vector3(0.48f, 0.28f, 0.5f), new Vector3(0, 0.28f, -0.02f), Color.Lerp(Uniform, Vest, 0.55f));
-        var arm = Bodies.Limb(model, "ArmR");
-        Bodies.Part(arm, "Rifle", ShapeKind.Box, new Vector3(0.08f, 0.12f, 0.85f), new Vector3(-0.05f, -0.58f, 0.25f), Steel);
+        Bodies.Part(head, "Helmet", ShapeKind.Sphere, new Vector3(0.46f, 0.3f, 0.48f), new Vector3(0, 0.27f, -0.01f), Helmet);
+        Bodies.Part(head, "Brim", ShapeKind.Cylinder, new Vector3(0.54f, 0.04f, 0.54f), new Vector3(0, 0.2f, 0), Helmet);
+        Bodies.Part(Bodies.Limb(model, "ForearmR"), "Rifle", ShapeKind.Box, new Vector3(0.08f, 0.12f, 0.9f), RiflePlace, Steel, new Vector3(0, 0.02f, 0.2f), RifleTurn);
         Bodies.Lift(model);
+    }
+
+    /// <summary>Where a weapon sits in the soldier's right hand: along the forearm, past the fist.</summary>
+    static readonly Vector3 RiflePlace = new(0, -0.32f, 0.02f), RifleTurn = new(90, 0, 0);
+
+    /// <summary>Arms drawn up to hold the weapon at the ready; little swing, so the rifle stays steady on a walk.</summary>
+    static void Carry(CharacterPose pose)
+    {
+        pose.armsCarry = new Vector3(-38, 0, 18);
+        pose.elbowsCarry = -52;
+        pose.armSwing = 0.3f;
     }
 
     /// <summary>A soldier template patrolling <paramref name="route"/> (a scene object made with
@@ -58,7 +74,7 @@ public static class SoldierFactory
         agent.angularSpeed = 360f;
         root.AddComponent<AudioSource>().playOnAwake = false;
         root.AddComponent<Animator>().runtimeAnimatorController = ActorAnimators.Soldier(WalkSpeed);
-        root.AddComponent<CharacterPose>();
+        Carry(root.AddComponent<CharacterPose>());
         var marker = root.AddComponent<MinimapMarker>();
         marker.color = new Color(0.9f, 0.2f, 0.15f);
 
@@ -88,11 +104,12 @@ public static class SoldierFactory
         if (mind.weapon != null && EnemyWeapons.Shipped.ByName.TryGetValue(mind.weapon, out var data))
         {
             // The carried weapon takes the place of the kit's rifle, in the right hand.
-            var arm = Bodies.Limb(root.transform.Find("Model")!.gameObject, "ArmR");
+            var arm = Bodies.Limb(root.transform.Find("Model")!.gameObject, "ForearmR");
             arm.transform.Find("Rifle")?.gameObject.SetActive(false);
             var arms = root.AddComponent<SoldierArms>();
             arms.weapon = EnemyWeapons.Arm(arm, mind.weapon, data);
-            arms.weapon.transform.localPosition = new Vector3(-0.05f, -0.58f, 0.1f);
+            arms.weapon.transform.localPosition = RiflePlace;
+            arms.weapon.transform.localRotation = VectorMath.Euler(RifleTurn);
             arms.weapon.Player = root;
             arms.weapon.Audio = root.GetComponent<AudioSource>();
             arms.range = data.range;

@@ -10,6 +10,11 @@ public static class PlayerFactory
     static readonly Color Uniform = new(0.18f, 0.5f, 1f);
     static readonly Color Trousers = new(0.12f, 0.2f, 0.42f);
     static readonly Color Ring = new(0.55f, 0.95f, 1f);
+    static readonly Color Boots = new(0.1f, 0.12f, 0.18f);
+    /// <summary>The squad leader's figure against the cast's 1.8 m: about a tenth of the window high at the default camera.</summary>
+    public const float FigureScale = 1.25f;
+    /// <summary>A full rim, twice the cast's, so the squad leader stays outlined in any crowd.</summary>
+    const float LeaderRim = 1f;
     public const int GrenadesPerLevel = 3;
 
     /// <summary>The character as a template, named and tagged "Player". The scene links its HUD fields
@@ -18,14 +23,25 @@ public static class PlayerFactory
     {
         var root = GameObject.CreateTemplate("Player");
         root.tag = "Player";
-        Bodies.Humanoid(root, Uniform, Skin, Trousers);
-        Bodies.Part(Bodies.Limb(root, "Head"), "Visor", ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.12f), new Vector3(0, 0.2f, 0.17f), Color.black);
-        Bodies.Part(Bodies.Limb(root, "Body"), "Pack", ShapeKind.Box, new Vector3(0.36f, 0.36f, 0.16f), new Vector3(0, 0.42f, -0.22f), Trousers);
+        // A head taller than the rest of the cast, so the eye finds the squad leader first.
+        Bodies.Humanoid(root, Uniform, Skin, Trousers, new Physique { scale = FigureScale, feet = Boots, belt = Boots });
+        var head = Bodies.Limb(root, "Head");
+        Bodies.Part(head, "Helmet", ShapeKind.Sphere, new Vector3(0.44f, 0.3f, 0.46f), new Vector3(0, 0.32f, -0.02f), Trousers);
+        Bodies.Part(head, "Visor", ShapeKind.Box, new Vector3(0.34f, 0.1f, 0.12f), new Vector3(0, 0.24f, 0.2f), Ring).glow = 0.6f;
+        var torso = Bodies.Limb(root, "Body");
+        Bodies.Part(torso, "Pack", ShapeKind.Box, new Vector3(0.44f, 0.44f, 0.2f), new Vector3(0, 0.5f, -0.27f), Trousers);
+        foreach (var arm in new[] { "ArmL", "ArmR" })
+            Bodies.Part(Bodies.Limb(root, arm), "Pad", ShapeKind.Sphere, new Vector3(0.24f, 0.16f, 0.24f), new Vector3(0, 0.02f, 0), Ring);
         Bodies.Lift(root);
+        foreach (var shape in root.GetComponentsInChildren<Shape>(true)) shape.rim = LeaderRim;
         // Where the player is, at a glance, in any crowd.
         Bodies.GroundRing(root, "Ring", 0.7f, Ring);
         root.AddComponent<Animator>().runtimeAnimatorController = ActorAnimators.Player();
-        root.AddComponent<CharacterPose>();
+        var pose = root.AddComponent<CharacterPose>();
+        // The weapon held at the ready in front of the chest.
+        pose.armsCarry = new Vector3(-22, 0, 16);
+        pose.elbowsCarry = -45;
+        pose.armSwing = 0.6f;
         var capsule = root.AddComponent<CharacterController>();
         capsule.center = new Vector3(0, 0.9f, 0);
         capsule.radius = 0.4f;

@@ -531,6 +531,8 @@ public sealed class PrTopDownCharInventory : Component
         if (Audio == null || Hit == null) return;
         if (Audio.clip == Hit && Audio.isPlaying && Time.unscaledTime < lastHurtSound + HurtSoundGap) return;
         lastHurtSound = Time.unscaledTime;
+        // The body flinches with the cry, so a stream of small hits does not hold it bent back.
+        GetComponent<CharacterPose>()?.Flinch(0.6f);
         Audio.clip = Hit;
         Audio.pitch = Rng.Range(0.88f, 1.14f);
         Audio.Play();

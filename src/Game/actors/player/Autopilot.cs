@@ -136,7 +136,7 @@ public sealed class Autopilot : IInputDevice
         civilian ??= GameObject.FindObjectOfType<CivilainHealthManager>();
         if (target == null && civilian is { dead: false } c && GameObject.ActiveWithTag("Enemy").ToArray().Any(e => Vector3.Distance(e.transform.position, c.transform.position) < GuardWithin))
             target = c.transform.position;
-        if (target == null && inventory is { CompassActive: true, CompassTarget: { Alive: true } shown }) target = shown.position;
+        if (target == null && inventory is { CompassActive: true, CompassTarget: { Alive: true } shown }) target = OffASprungAmbush(at, shown);
         if (target == null) { corners.Clear(); return; }
 
         var goal = target.Value;
@@ -153,6 +153,18 @@ public sealed class Autopilot : IInputDevice
         nav.CalculatePath(at, toUse.transform.position, corners);
     }
 
+    /// <summary>Where to stand for the compass's target: an ambush already sprung holds its chasers while the player
+    /// stands over it, so the place to wait is just clear of its ring, on the side the player is on.</summary>
+    static Vector3 OffASprungAmbush(Vector3 at, Transform target)
+    {
+        if (target.GetComponent<ZoomBargManager>() is not { SpawnInPlayerArea: true } zone) return target.position;
+        var centre = zone.transform.position;
+        var away = (at - centre).Flat();
+        var side = away.LengthSquared() > 0.01f ? away.Normalized() : VectorMath.Forward * -1f;
+        var spot = centre + side * (ZoomBargManager.ClearDistance + zone.SpawnerRadius + 1f);
+        return NavGrid.Current.SamplePosition(spot, 4f, out var hit) ? hit : target.position;
+    }
+
     static Vector3? NeededKey(Vector3 at, PrTopDownCharInventory inventory)
     {
         bool wanted = GameObject.FindObjectsOfType<PrDoorLock>().Any(l => l.enabled && !PrDoorLock.Holds(inventory, l.RequiredKey));
@@ -167,6 +179,7 @@ public sealed class Autopilot : IInputDevice
         return best;
     }
 
+    /// <summary>The nearest enemy that can reach the player: one behind a shut door or a wall is no reason to back off.</summary>
     static GameObject? NearestEnemy(Vector3 at, out float distance)
     {
         GameObject? best = null;
@@ -174,7 +187,7 @@ public sealed class Autopilot : IInputDevice
         foreach (var enemy in GameObject.ActiveWithTag("Enemy"))
         {
             float d = Vector3.Distance(at, enemy.transform.position);
-            if (d < distance) { distance = d; best = enemy; }
+            if (d < distance && NavGrid.Current.LineWalkable(at, enemy.transform.position)) { distance = d; best = enemy; }
         }
         return best;
     }
@@ -210,7 +223,7 @@ public sealed class Autopilot : IInputDevice
         {
             var from = (at - enemy.transform.position).Flat();
             float d = from.Length();
-            if (d < Crowd && d > 1e-3f) push += from / (d * d);
+            if (d < Crowd && d > 1e-3f && NavGrid.Current.LineWalkable(at, enemy.transform.position)) push += from / (d * d);
         }
         if (push.LengthSquared() < 1e-6f) return Vector3.Zero;
         var away = push.Normalized();

@@ -123,6 +123,7 @@ public static partial class MissionScene
                 MathF.Max(b.size![0], b.size[2]) >= BarrierLength ? look.barriers : look.crates).AddComponent<Occluder>();
         BuildContent(data, root);
         BuildDoors(data, root);
+        BuildDressing(data, root, look);
 
         var objectives = data.objectives!;
         var level = new Level { MissionStatement = data.missionStatement ?? "", Levelobject = root, All = new Objective[objectives.Length] };

@@ -13,7 +13,8 @@ static class BareFloor
     const int HudTop = 56, HudBottom = 84;
     static readonly HashSet<string> Ground = new() { "Floor", "Street", "OutsideGround" };
 
-    public readonly record struct Result(int bare, int tiles)
+    /// <summary>The count of bare tiles, and a map of them row by row ('.' bare, '#' dressed).</summary>
+    public readonly record struct Result(int bare, int tiles, string map)
     {
         public double Share => (double)bare / tiles;
     }
@@ -33,10 +34,15 @@ static class BareFloor
                     candidates[r * columns + c].Add(solid);
         }
         int bare = 0;
-        for (int r = 0; r < rows; r++)
+        var map = new System.Text.StringBuilder();
+        for (int r = 0; r < rows; r++, map.Append('\n'))
             for (int c = 0; c < columns; c++)
-                if (!Covered(camera, candidates[r * columns + c], c * Tile, HudTop + r * Tile)) bare++;
-        return new Result(bare, columns * rows);
+            {
+                bool covered = Covered(camera, candidates[r * columns + c], c * Tile, HudTop + r * Tile);
+                if (!covered) bare++;
+                map.Append(covered ? '#' : '.');
+            }
+        return new Result(bare, columns * rows, map.ToString());
     }
 
     static bool Covered(Camera camera, List<Solid> near, int left, int top)

@@ -22,8 +22,8 @@ public class BareFloorTests(ITestOutputHelper output)
     {
         using var f = StartOf(scene, level);
         var result = BareFloor.Measure(Camera.main!, World.Current.GetSystem<RenderRegistry>().Shapes);
-        output.WriteLine($"bare floor {scene} level {level + 1}: {result.Share:P0} ({result.bare} of {result.tiles} tiles)");
-        Assert.True(result.Share <= 0.5, $"{scene} level {level + 1} opens on {result.Share:P0} bare floor");
+        output.WriteLine($"bare floor {scene} level {level + 1}: {result.Share:P0} ({result.bare} of {result.tiles} tiles)\n{result.map}");
+        Assert.True(result.Share <= 0.5, $"{scene} level {level + 1} opens on {result.Share:P0} bare floor ('.' below):\n{result.map}");
     }
 
     [Fact]

@@ -28,11 +28,10 @@ public static class FloorMarks
                     Flat(go, new Vector3(1.2f, 0, 0.3f), new Vector3(0, y + 0.002f, -1.2f + i * 0.6f), Black);
                 break;
             case MarkKind.puddle:
-                var water = Color.Lerp(Color.Lerp(floor, Black, 0.55f), new Color(0.1f, 0.16f, 0.24f), 0.4f);
+                var water = Color.Lerp(Color.Lerp(floor, Black, 0.4f), new Color(0.12f, 0.18f, 0.26f), 0.35f);
                 Disc(go, new Vector3(2f, 0, 1.4f), new Vector3(0, y, 0), water);
                 Disc(go, new Vector3(1.1f, 0, 0.9f), new Vector3(0.9f, y + 0.001f, 0.4f), water);
                 Disc(go, new Vector3(0.6f, 0, 0.5f), new Vector3(-1.1f, y + 0.001f, -0.3f), water);
-                Disc(go, new Vector3(0.8f, 0, 0.35f), new Vector3(-0.2f, y + 0.002f, -0.1f), Color.Lerp(water, White, 0.25f));
                 break;
             case MarkKind.crack:
                 // A zigzag of dark splits with a short branch.
@@ -49,10 +48,10 @@ public static class FloorMarks
                 }
                 break;
             case MarkKind.stain:
-                var oil = Color.Lerp(floor, new Color(0.16f, 0.12f, 0.08f), 0.6f);
-                if (variant % 3 == 0) oil = Color.Lerp(floor, new Color(0.3f, 0.05f, 0.04f), 0.55f);
+                var oil = Color.Lerp(floor, new Color(0.16f, 0.12f, 0.08f), 0.4f);
+                if (variant % 3 == 0) oil = Color.Lerp(floor, new Color(0.35f, 0.06f, 0.04f), 0.45f);
                 Disc(go, new Vector3(1.6f, 0, 1.2f), new Vector3(0, y, 0), oil);
-                Disc(go, new Vector3(0.9f, 0, 0.7f), new Vector3(0.8f, y + 0.001f, -0.35f), Color.Lerp(oil, floor, 0.3f));
+                Disc(go, new Vector3(0.9f, 0, 0.7f), new Vector3(0.8f, y + 0.001f, -0.35f), Color.Lerp(oil, floor, 0.4f));
                 Disc(go, new Vector3(0.45f, 0, 0.4f), new Vector3(-0.9f, y + 0.001f, 0.5f), oil);
                 break;
         }

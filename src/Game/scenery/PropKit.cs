@@ -284,7 +284,7 @@ public static class PropKit
     static Solid Lamp(GameObject go, LookData look)
     {
         // A work light on a post: from above the glowing head and its ring.
-        var light = look.lamps.color != null ? new Color(look.lamps.color[0], look.lamps.color[1], look.lamps.color[2]) : LampLight;
+        var light = look.lamps.color != null ? LookColor.Of(look.lamps.color) : LampLight;
         Round(go, ShapeKind.Cylinder, new Vector3(0.5f, 0.08f, 0.5f), new Vector3(0, 0.04f, 0), DarkSteel, Surface.Metal);
         Round(go, ShapeKind.Cylinder, new Vector3(0.1f, 2.6f, 0.1f), new Vector3(0, 1.3f, 0), Steel, Surface.Metal);
         Box(go, new Vector3(0.5f, 0.22f, 0.4f), new Vector3(0, 2.65f, -0.1f), DarkSteel, Surface.Metal);

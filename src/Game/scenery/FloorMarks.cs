@@ -19,7 +19,8 @@ public static class FloorMarks
         switch (kind)
         {
             case MarkKind.line:
-                Flat(go, new Vector3(0.16f, 0, 4f), new Vector3(0, y, 0), variant % 2 == 0 ? Yellow : White);
+                // White on a road, safety yellow on any other floor.
+                Flat(go, new Vector3(0.16f, 0, 4f), new Vector3(0, y, 0), look.floor.surface == Surface.Asphalt ? White : Yellow);
                 break;
             case MarkKind.stripes:
                 // A yellow band with black bars across it, edged in black.

@@ -54,6 +54,21 @@ public class DressingTests
         Assert.Equal(Vector3.One, level.marks![0].Scale);
     }
 
+    [Fact]
+    public void Every_prop_kind_is_built_of_several_shapes_and_only_the_flat_ones_have_no_solid_box()
+    {
+        _ = new World(1);
+        var flat = new[] { LevelPropKind.pallet, LevelPropKind.debris, LevelPropKind.cable };
+        foreach (var kind in Enum.GetValues<LevelPropKind>())
+        {
+            var go = new GameObject(kind.ToString());
+            var solid = Game.Scenery.PropKit.Build(go, kind, new LookData(), 3);
+            Assert.True(go.GetComponentsInChildren<Shape>().Length >= 4, $"a {kind} is too plain to read from above");
+            Assert.Equal(flat.Contains(kind), solid == null);
+            if (solid is { } box) Assert.True(box.size.X > 0 && box.size.Y > 0 && box.size.Z > 0 && box.center.Y > 0, $"a {kind}'s box");
+        }
+    }
+
     /// <summary>A yard with a crate right ahead of the spawn, a crate twice the size, and a cable and marks that
     /// are walked over.</summary>
     const string Yard = """

@@ -19,7 +19,7 @@ public static partial class MissionScene
         {
             var p = props[i];
             var go = Placed(root, $"{p.kind}{data.index}.{i}", p);
-            if (PropKit.Build(go, p.Prop, look, Variant(p, i)) is not { } solid) continue;
+            if (PropKit.Build(go, p.Prop, look, Variant(p)) is not { } solid) continue;
             var box = go.AddComponent<BoxCollider>();
             box.center = solid.center;
             box.size = solid.size;
@@ -27,7 +27,7 @@ public static partial class MissionScene
         }
         var marks = data.marks ?? Array.Empty<DressingData>();
         for (int i = 0; i < marks.Length; i++)
-            FloorMarks.Build(Placed(root, $"Mark{data.index}.{i}", marks[i]), marks[i].Mark, look, Variant(marks[i], i), i);
+            FloorMarks.Build(Placed(root, $"Mark{data.index}.{i}", marks[i]), marks[i].Mark, look, Variant(marks[i]), i);
     }
 
     static GameObject Placed(GameObject root, string name, DressingData d)
@@ -38,6 +38,6 @@ public static partial class MissionScene
         return go;
     }
 
-    // From where it stands, so moving one prop never recolours the others.
-    static int Variant(DressingData d, int index) => Math.Abs((int)(d.position![0] * 7 + d.position[2] * 13)) + index;
+    // From where it stands, so adding, removing or moving one prop never recolours the others.
+    static int Variant(DressingData d) => Math.Abs((int)(d.position![0] * 7 + d.position[2] * 13));
 }

@@ -123,7 +123,7 @@ public static partial class LevelDataReader
         for (int i = 0; i < levels.Length; i++)
         {
             var error = Check(levels[i], i) ?? (levels[i] != null ? CheckLook(mission, levels[i]) ?? CheckSky(mission, levels[i]) : null);
-            if (error == null) kept.Add(levels[i]);
+            if (error == null) { KeepGoodDressing(file, mission, levels[i]); kept.Add(levels[i]); }
             else Debug.Log($"Level data {file} level {levels[i]?.index?.ToString() ?? i.ToString()}: {error}; the level is left out");
         }
         // Levels are indexed by position, so a level left out ends the list there.

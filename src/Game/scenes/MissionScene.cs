@@ -133,6 +133,7 @@ public static partial class MissionScene
         }
         BuildContent(data, root);
         BuildDoors(data, root);
+        BuildDressing(data, root, look);
 
         var objectives = data.objectives!;
         var level = new Level { MissionStatement = data.missionStatement ?? "", Levelobject = root, All = new Objective[objectives.Length] };

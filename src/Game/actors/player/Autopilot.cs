@@ -136,7 +136,8 @@ public sealed class Autopilot : IInputDevice
         civilian ??= GameObject.FindObjectOfType<CivilainHealthManager>();
         if (target == null && civilian is { dead: false } c && GameObject.ActiveWithTag("Enemy").ToArray().Any(e => Vector3.Distance(e.transform.position, c.transform.position) < GuardWithin))
             target = c.transform.position;
-        if (target == null && inventory is { CompassActive: true, CompassTarget: { Alive: true } shown }) target = OffASprungAmbush(at, shown);
+        if (target == null && inventory is { CompassActive: true, CompassTarget: { Alive: true } shown }) target = shown.position;
+        target ??= OffASprungAmbush(at);
         if (target == null) { corners.Clear(); return; }
 
         var goal = target.Value;
@@ -153,16 +154,21 @@ public sealed class Autopilot : IInputDevice
         nav.CalculatePath(at, toUse.transform.position, corners);
     }
 
-    /// <summary>Where to stand for the compass's target: an ambush already sprung holds its chasers while the player
-    /// stands over it, so the place to wait is just clear of its ring, on the side the player is on.</summary>
-    static Vector3 OffASprungAmbush(Vector3 at, Transform target)
+    /// <summary>With nothing else to do: an ambush sprung but holding its chasers while the player stands over it
+    /// (no chaser comes within 6 m of them) is waited for just clear of its ring, on the side the player is on.</summary>
+    static Vector3? OffASprungAmbush(Vector3 at)
     {
-        if (target.GetComponent<ZoomBargManager>() is not { SpawnInPlayerArea: true } zone) return target.position;
-        var centre = zone.transform.position;
-        var away = (at - centre).Flat();
-        var side = away.LengthSquared() > 0.01f ? away.Normalized() : VectorMath.Forward * -1f;
-        var spot = centre + side * (ZoomBargManager.ClearDistance + zone.SpawnerRadius + 1f);
-        return NavGrid.Current.SamplePosition(spot, 4f, out var hit) ? hit : target.position;
+        foreach (var zone in GameObject.FindObjectsOfType<ZoomBargManager>())
+        {
+            if (zone is not { SpawnInPlayerArea: true, SpawnerEnabled: true } || zone.TotalSpawned >= zone.MaxCount) continue;
+            var centre = zone.transform.position;
+            float clear = ZoomBargManager.ClearDistance + zone.SpawnerRadius + 1f;
+            var away = (at - centre).Flat();
+            if (away.Length() >= clear) continue;
+            var side = away.LengthSquared() > 0.01f ? away.Normalized() : VectorMath.Forward * -1f;
+            if (NavGrid.Current.SamplePosition(centre + side * clear, 4f, out var spot)) return spot;
+        }
+        return null;
     }
 
     static Vector3? NeededKey(Vector3 at, PrTopDownCharInventory inventory)

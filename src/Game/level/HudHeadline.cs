@@ -11,6 +11,8 @@ public sealed class HudHeadline : Component
     public Text? Caption, TimeLeft;
     /// <summary>The kills left, the slash and the total: hidden while the headline shows the time.</summary>
     public GameObject?[] KillParts = Array.Empty<GameObject?>();
+    /// <summary>The top row's clock panel: the headline's time stands in for it, so it is kept hidden then.</summary>
+    public GameObject? Clock;
 
     bool? showingTime;
     int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
@@ -22,6 +24,8 @@ public sealed class HudHeadline : Component
     {
         bool time = Survival;
         if (showingTime != time) Show(time);
+        // The HUD shows its panels when play starts, after this headline has chosen.
+        if (time && Clock is { activeSelfFlag: true }) Clock.SetActive(false);
         if (!time || TimeLeft == null || TimeController.Instance is not { } clock) return;
         // The text changes once a second; making it every frame would be garbage.
         if (clock.Minutes == shownMinutes && clock.Seconds == shownSeconds) return;

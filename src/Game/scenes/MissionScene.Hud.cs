@@ -72,6 +72,7 @@ public static partial class MissionScene
         var time = UiKit.Image(canvas, "TimeBar", Bar, 1, 1, new Vector2(-(2 * TopMargin + PauseWidth), -TopMargin), new Vector2(150, TopRowHeight)).gameObject;
         UiKit.Label(time, "timecounterText", "00:0", 30, 0.5f, 0.5f, Vector2.Zero, new Vector2(140, 48));
         ui.TimeBar = time;
+        headline.Clock = time;
         var pause = UiKit.Button(canvas, "PauseButton", "II", 1, 1, new Vector2(-TopMargin, -TopMargin), new Vector2(PauseWidth, TopRowHeight), ui.pauseFunction);
         // The arrow keys and the d-pad move and change weapons during play; Escape and Start pause.
         pause.navigable = false;

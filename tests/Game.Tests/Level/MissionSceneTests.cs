@@ -32,7 +32,7 @@ public class MissionSceneTests
     [InlineData("GamePlay", 7, true)]
     [InlineData("GamePlay1", 7, true)]
     [InlineData("GamePlay", 6, false)]
-    public void The_headline_of_a_survival_level_is_the_time_left_and_of_any_other_the_kills_left(string scene, int level, bool survival)
+    public void The_headline_of_a_survival_level_is_the_time_left_in_place_of_the_clock_and_of_any_other_the_kills_left(string scene, int level, bool survival)
     {
         using var f = new LevelFixture();
         f.Play(scene, level);
@@ -46,6 +46,8 @@ public class MissionSceneTests
         Assert.Equal(survival, Part("TimeLeft").gameObject.activeInHierarchy);
         Assert.Equal(!survival, Part("kill").gameObject.activeInHierarchy && Part("TotalKill").gameObject.activeInHierarchy);
         if (survival) Assert.Equal("01:33", Part("TimeLeft").text);
+        // The time is shown once: the top row's own clock stands down while the headline carries it.
+        Assert.Equal(!survival, f.Ui.TimeBar!.activeInHierarchy);
     }
 
     [Fact]

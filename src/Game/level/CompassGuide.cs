@@ -25,7 +25,7 @@ public sealed class CompassGuide : Component
         clock -= Time.deltaTime;
         var shown = inventory.CompassTarget;
         bool gone = inventory.CompassActive && (shown == null || !shown.gameObject.activeInHierarchy
-            || !shown.CompareTag("Enemy") && shown.GetComponent<ObjectiveItem>() == null && !Waiting(shown.GetComponent<ZoomBargManager>()));
+            || !shown.CompareTag("Enemy") && shown.GetComponent<ObjectiveItem>() == null && shown.GetComponent<ZoomBargManager>() is not { WaitsForPlayer: true });
         if (clock > 0 && !gone) return;
         clock = ChooseEvery;
         var target = Current();
@@ -52,11 +52,8 @@ public sealed class CompassGuide : Component
         foreach (var zone in GameObject.FindObjectsOfType<ZoomBargManager>())
         {
             float d = Vector3.DistanceSquared(from, zone.transform.position);
-            if (Waiting(zone) && d < best) { best = d; nearest = zone.gameObject; }
+            if (zone.WaitsForPlayer && d < best) { best = d; nearest = zone.gameObject; }
         }
         return nearest;
     }
-
-    static bool Waiting(ZoomBargManager? zone) =>
-        zone is { SpawnerEnabled: true, SpawnInTimeZone: false, SpawnInPlayerArea: false } && zone.TotalSpawned < zone.MaxCount;
 }

@@ -42,6 +42,11 @@ public sealed class ZoomBargManager : Component, ISpawnZone
 
     int ISpawnZone.MaxCount => MaxCount;
 
+    /// <summary>Chasers are still owed: the zone is on and has not put out its <see cref="MaxCount"/>.</summary>
+    public bool Owing => SpawnerEnabled && TotalSpawned < MaxCount;
+    /// <summary>An ambush not yet sprung: it spawns only once the player walks into it.</summary>
+    public bool WaitsForPlayer => Owing && !SpawnInTimeZone && !SpawnInPlayerArea;
+
     protected override void Start()
     {
         EnemyParent = gameObject.CreateChild(name + "-" + (Enemy?.name ?? "") + "_ROOT");
@@ -49,12 +54,12 @@ public sealed class ZoomBargManager : Component, ISpawnZone
 
     protected override void Update()
     {
-        if (TotalSpawned < MaxCount && SpawnerEnabled && SpawnInTimeZone)
+        if (Owing && SpawnInTimeZone)
         {
             if (DebugOn) Debug.Log("SpawnInTimeZone");
             TimingStep();
         }
-        if (SpawnInPlayerArea && TotalSpawned < MaxCount && SpawnerEnabled) TimingStep();
+        if (SpawnInPlayerArea && Owing) TimingStep();
     }
 
     protected override void OnTriggerEnter(Collider other)

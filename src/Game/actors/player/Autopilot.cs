@@ -76,8 +76,13 @@ public sealed class Autopilot : IInputDevice
             endedAt = Time.unscaledTime;
             var inventory = driver.Player?.GetComponent<PrTopDownCharInventory>();
             var survivor = GameObject.FindObjectOfType<CivilainHealthManager>();
-            string cause = won ? "" : inventory is { isDead: true } ? " (the squad leader fell)"
-                : survivor is { dead: true } ? " (the civilian was lost)" : " (the clock ran out)";
+            // The panel's own reason, which counts the first cause as the panel does.
+            string cause = won ? "" : ui.failReason switch
+            {
+                FailReason.LeaderFell => " (the squad leader fell)",
+                FailReason.CivilianLost => " (the civilian was lost)",
+                _ => " (the clock ran out)",
+            };
             float took = startedAt is { } s ? (float)(Time.time - s) : 0f;
             Debug.Log($"Autopilot: level {driver.currentLevel + 1} {(won ? "finished" : "failed")} after "
                 + took.ToString("0.0", CultureInfo.InvariantCulture) + " s" + cause
@@ -160,7 +165,7 @@ public sealed class Autopilot : IInputDevice
     {
         foreach (var zone in GameObject.FindObjectsOfType<ZoomBargManager>())
         {
-            if (zone is not { SpawnInPlayerArea: true, SpawnerEnabled: true } || zone.TotalSpawned >= zone.MaxCount) continue;
+            if (zone is not { SpawnInPlayerArea: true, Owing: true }) continue;
             var centre = zone.transform.position;
             float clear = ZoomBargManager.ClearDistance + zone.SpawnerRadius + 1f;
             var away = (at - centre).Flat();

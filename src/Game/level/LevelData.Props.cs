@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -63,7 +64,7 @@ public static partial class LevelDataReader
         for (int i = 0; i < (entries?.Length ?? 0); i++)
         {
             if (CheckDressing(entries![i], kinds, mission.floor!) is { } fault)
-                Debug.Log($"Level data {file} level {level.index}: {list}[{i}].{fault}; the {(list == "props" ? "prop" : "mark")} is left out");
+                DataFault.Log(file, $"level {level.index}", $"{list}[{i}].{fault}; the {(list == "props" ? "prop" : "mark")} is left out");
             else kept.Add(entries[i]);
         }
         return kept.ToArray();

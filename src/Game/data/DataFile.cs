@@ -46,23 +46,25 @@ public static class DataFile
     /// <summary>The text of <paramref name="file"/>, or null (logged) when it is not a JSON object.</summary>
     public static T? Parse<T>(string file, string json, Func<T, IEnumerable<DataEntry>> entries) where T : class
     {
-        JsonObject root;
+        JsonElement top;
         try
         {
-            if (JsonNode.Parse(json, documentOptions: DocumentOptions) is not JsonObject top)
-            {
-                DataFault.Log(file, null, "must be a JSON object { ... }");
-                return null;
-            }
-            root = top;
+            using var document = JsonDocument.Parse(json, DocumentOptions);
+            top = document.RootElement.Clone();
         }
         catch (JsonException e)
         {
             DataFault.Log(file, null, $"is not valid JSON: {e.Message}");
             return null;
         }
+        if (top.ValueKind != JsonValueKind.Object)
+        {
+            DataFault.Log(file, null, "must be a JSON object { ... }");
+            return null;
+        }
 
         var notes = new List<(string path, string fault)>();
+        var root = (JsonObject)Tree(top, "", notes)!;
         DropUnknown(root, Options.GetTypeInfo(typeof(T)), "", notes);
         for (int pass = 0; ; pass++)
         {
@@ -81,6 +83,31 @@ public static class DataFile
                 DataFault.Log(file, null, $"cannot be read: {e.Message}");
                 return null;
             }
+        }
+    }
+
+    /// <summary>The element as an editable tree; a field given twice in one object keeps its first value.</summary>
+    static JsonNode? Tree(JsonElement element, string path, List<(string, string)> notes)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var obj = new JsonObject();
+                foreach (var field in element.EnumerateObject())
+                {
+                    string at = Join(path, field.Name);
+                    if (obj.ContainsKey(field.Name)) notes.Add((at, "is given twice; the first is kept"));
+                    else obj[field.Name] = Tree(field.Value, at, notes);
+                }
+                return obj;
+            case JsonValueKind.Array:
+                var list = new JsonArray();
+                foreach (var item in element.EnumerateArray()) list.Add(Tree(item, $"{path}[{list.Count}]", notes));
+                return list;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element);
         }
     }
 

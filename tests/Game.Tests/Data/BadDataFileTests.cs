@@ -92,6 +92,7 @@ public class BadDataFileTests
         { Kind.Vehicles, "\"stars\": 2", "\"stars\": \"two\"", "vehicles.json, vehicle 2 (Van): stars cannot be \"two\"; it is left out", "Jeep, Van" },
         { Kind.Vehicles, "\"handling\": 4", "\"handling\": 12", "vehicles.json, vehicle 2 (Van): handling must be between 1 and 10, not 12; it is 10", "Jeep, Van" },
         { Kind.Vehicles, "\"vehicles\": [", "\"vehicles\": ", "vehicles.json: is not valid JSON", "" },
+        { Kind.Vehicles, "\"speed\": 4", "\"speed\": 4, \"speed\": 5", "vehicles.json, vehicle 2 (Van): speed is given twice; the first is kept", "Jeep, Van" },
     };
 
     [Theory]

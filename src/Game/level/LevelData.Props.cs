@@ -40,7 +40,15 @@ sealed class ScaleConverter : JsonConverter<float[]>
     public override float[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Number) { float s = reader.GetSingle(); return new[] { s, s, s }; }
-        return JsonSerializer.Deserialize<float[]>(ref reader) ?? Array.Empty<float>();
+        // Thrown bare, the reader's own path and position are filled in, so the fault names the field.
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException();
+        var values = new List<float>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number) throw new JsonException();
+            values.Add(reader.GetSingle());
+        }
+        return values.ToArray();
     }
 
     public override void Write(Utf8JsonWriter writer, float[] value, JsonSerializerOptions options) => JsonSerializer.Serialize(writer, value);

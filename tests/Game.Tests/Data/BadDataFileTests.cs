@@ -42,7 +42,8 @@ public class BadDataFileTests
         { "floor": [20, 20], "levels": [
             { "index": 0, "spawn": { "position": [0, 0, 0] }, "timeLimit": 60, "objectives": [ { "type": "Kill", "objects": [
                 { "kind": "soldier", "position": [0, 0, 0], "route": [[0, 0], [4, 0]] } ] } ] },
-            { "index": 1, "spawn": { "position": [0, 0, 0] }, "timeLimit": 90, "objectives": [ { "type": "Kill", "objects": [
+            { "index": 1, "spawn": { "position": [0, 0, 0] }, "timeLimit": 90, "props": [ { "kind": "crate", "position": [2, 0, 2], "scale": 1.5 } ],
+              "objectives": [ { "type": "Kill", "objects": [
                 { "kind": "squad", "position": [0, 0, 0], "soldiers": [ { "position": [0, 0, 0], "route": [[0, 0]], "timeToWait": 3 } ] },
                 { "kind": "squad", "position": [2, 0, 0], "soldiers": [ { "position": [2, 0, 0], "route": [[2, 0]] } ] } ] } ] }
           ] }
@@ -82,6 +83,7 @@ public class BadDataFileTests
         { Kind.Mission, "\"timeToWait\": 3", "\"timeToWiat\": 9", "mission.json, level 1: objectives[0].objects[0].soldiers[0].timeToWiat is not a known field; it is ignored", "0, 1" },
         { Kind.Mission, "\"timeLimit\": 90", "\"timeLimit\": \"90\"", "mission.json, level 1: timeLimit cannot be \"90\"; it is left out", "0" },
         { Kind.Mission, "\"timeLimit\": 90", "\"timeLimit\": -90", "mission.json, level 1: timeLimit must be a number of seconds above 0; the level is left out", "0" },
+        { Kind.Mission, "\"scale\": 1.5", "\"scale\": \"big\"", "mission.json, level 1: props[0].scale cannot be \"big\"; it is left out", "0, 1" },
         { Kind.Mission, "\"floor\": [20, 20]", "\"floor\": [20, \"wide\"]", "mission.json: floor[1] cannot be \"wide\"; it is left out", "0, 1" },
         { Kind.Mission, "\"levels\": [", "\"levels\": [ /* unclosed", "mission.json: is not valid JSON", "" },
         { Kind.Courses, "\"reward\"", "\"rewrad\"", "courses.json, course 2: rewrad is not a known field; it is ignored", "1, 2" },

@@ -161,7 +161,7 @@ public static partial class LevelDataReader
                 return $"objectives[{o}].objects must hold exactly one {(obj.type == ObjectiveTypes.Rescue ? "captive" : "antidote or skull")}";
         }
         if ((CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) ?? CheckContent(level)) is { } fault) return fault;
-        return level.timeLimit is > 0 ? null : "timeLimit must be a number of seconds above 0";
+        return level.timeLimit is > 0 ? null : "timeLimit must be seconds above 0";
     }
 
     static string? CheckSoldier(float[][]? route, SoldierAIData? ai)

@@ -82,7 +82,7 @@ public class BadDataFileTests
         { Kind.Handling, "] }", "}", "firstperson-weapons.json: is not valid JSON", "" },
         { Kind.Mission, "\"timeToWait\": 3", "\"timeToWiat\": 9", "mission.json, level 1: objectives[0].objects[0].soldiers[0].timeToWiat is not a known field; it is ignored", "0, 1" },
         { Kind.Mission, "\"timeLimit\": 90", "\"timeLimit\": \"90\"", "mission.json, level 1: timeLimit cannot be \"90\"; it is left out", "0" },
-        { Kind.Mission, "\"timeLimit\": 90", "\"timeLimit\": -90", "mission.json, level 1: timeLimit must be a number of seconds above 0; the level is left out", "0" },
+        { Kind.Mission, "\"timeLimit\": 90", "\"timeLimit\": -90", "mission.json, level 1: timeLimit must be seconds above 0; the level is left out", "0" },
         { Kind.Mission, "\"scale\": 1.5", "\"scale\": \"big\"", "mission.json, level 1: props[0].scale cannot be \"big\"; it is left out", "0, 1" },
         { Kind.Mission, "\"floor\": [20, 20]", "\"floor\": [20, \"wide\"]", "mission.json: floor[1] cannot be \"wide\"; it is left out", "0, 1" },
         { Kind.Mission, "\"levels\": [", "\"levels\": [ /* unclosed", "mission.json: is not valid JSON", "" },

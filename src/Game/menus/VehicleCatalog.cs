@@ -46,7 +46,7 @@ public static class VehicleCatalog
 
     static IEnumerable<DataEntry> Entries(VehicleFile f) => f.vehicles.Select((v, i) => new DataEntry($"vehicles[{i}]", Label(i, v)));
 
-    static string Label(int index, VehicleInfo? v) => v == null ? $"vehicle {index + 1}" : $"vehicle {index + 1} ({v.name})";
+    static string Label(int index, VehicleInfo? v) => string.IsNullOrWhiteSpace(v?.name) ? $"vehicle {index + 1}" : $"vehicle {index + 1} ({v.name})";
 
     static VehicleInfo[] Mended(VehicleFile? file)
     {

@@ -71,6 +71,7 @@ public class BadDataFileTests
         { Kind.Weapons, "\"bullets\": 30", "\"bullets\": \"30\"", "weapons.json, weapon 1 (Rifle): bullets cannot be \"30\"; it is left out", "Pistol" },
         { Kind.Weapons, "\"bulletDamage\": 18", "\"bulletDamage\": 0", "weapons.json, weapon 1 (Rifle): bulletDamage must be above 0; the weapon is left out", "Pistol" },
         { Kind.Weapons, "\"price\": 1500", "\"price\": -1", "weapons.json, weapon 1 (Rifle): price must be 0 or more, not -1; it is 0", "Pistol, Rifle" },
+        { Kind.Weapons, "\"name\": \"Pistol\"", "\"name\": null", "weapons.json, weapon 0: name cannot be null; it is left out", "Rifle" },
         { Kind.Weapons, "\"weapons\": [", "\"weapons\": [[", "weapons.json: is not valid JSON", "" },
         { Kind.EnemyWeapons, "\"pitch\"", "\"ptich\"", "enemy-weapons.json, weapon \"pistol\": ptich is not a known field; it is ignored", "blade, pistol" },
         { Kind.EnemyWeapons, "\"range\": 12", "\"range\": \"far\"", "enemy-weapons.json, weapon \"pistol\": range cannot be \"far\"; it is left out", "blade" },

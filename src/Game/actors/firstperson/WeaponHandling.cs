@@ -44,7 +44,7 @@ public sealed class WeaponHandling
 
     static IEnumerable<DataEntry> Entries(HandlingFile f) => f.weapons.Select((h, i) => new DataEntry($"weapons[{i}]", Label(i, h)));
 
-    static string Label(int index, HandlingData? h) => h == null ? $"entry {index}" : $"entry {index} ({h.weapon})";
+    static string Label(int index, HandlingData? h) => string.IsNullOrWhiteSpace(h?.weapon) ? $"entry {index}" : $"entry {index} ({h.weapon})";
 
     static WeaponHandling Mended(HandlingFile? file)
     {

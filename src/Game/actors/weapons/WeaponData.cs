@@ -77,7 +77,7 @@ public sealed record WeaponFile
     static IEnumerable<DataEntry> Entries(WeaponFile f) =>
         f.weapons.Select((w, i) => new DataEntry($"weapons[{i}]", Label(i, w))).Append(new DataEntry("grenade", "grenade"));
 
-    static string Label(int index, WeaponData? w) => w == null ? $"weapon {index}" : $"weapon {index} ({w.name})";
+    static string Label(int index, WeaponData? w) => string.IsNullOrWhiteSpace(w?.name) ? $"weapon {index}" : $"weapon {index} ({w.name})";
 
     static WeaponFile Mended(WeaponFile? file)
     {

@@ -14,8 +14,8 @@ public readonly record struct DataEntry(string Path, string Name);
 /// out, so the rest of the entry still loads; what the file's own checks then mend is up to its reader.</summary>
 public static class DataFile
 {
-    /// <summary>Nothing unknown is left by the time these read, so disallowing unmapped members only guards the reader itself.</summary>
-    public static readonly JsonSerializerOptions Options = new()
+    // Nothing unknown is left by the time these read, so disallowing unmapped members only guards the reader itself.
+    static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,

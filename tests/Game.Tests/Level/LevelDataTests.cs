@@ -109,6 +109,24 @@ public class LevelDataTests
     }
 
     [Fact]
+    public void A_misspelt_field_in_a_level_file_is_named_with_its_level_and_the_level_still_plays()
+    {
+        using var dir = new Game.Tests.Store.TempDir();
+        string path = Path.Combine(dir.Path, "mission1.json");
+        var shipped = File.ReadAllText(LevelDataReader.PathOf("mission1.json"));
+        int first = shipped.IndexOf("\"timeToWait\"", StringComparison.Ordinal);
+        File.WriteAllText(path, shipped[..first] + "\"timeToWiat\"" + shipped[(first + "\"timeToWait\"".Length)..]);
+
+        using var f = new LevelFixture(s => Game.Scenes.MissionScene.Build(s, path));
+        f.Play("GamePlay", 0);
+        var fault = Assert.Single(f.Log, l => l.StartsWith(DataFault.Prefix));
+        Assert.StartsWith("Data fault: mission1.json, level 0: objectives[0].objects[", fault);
+        Assert.EndsWith("].timeToWiat is not a known field; it is ignored", fault);
+        Assert.True(f.Driver.Started);
+        Assert.Equal("3", f.Ui.kill!.text);
+    }
+
+    [Fact]
     public void A_missing_file_leaves_an_empty_mission_scene_that_still_runs()
     {
         using var f = new LevelFixture(s => Game.Scenes.MissionScene.Build(s, "no-such-mission.json"));

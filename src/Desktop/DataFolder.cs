@@ -36,7 +36,7 @@ static class DataFolder
 sealed class LogFile : IDisposable
 {
     readonly StreamWriter writer;
-    readonly object gate = new();
+    readonly Lock gate = new();
 
     LogFile(StreamWriter w) { writer = w; }
 

@@ -34,7 +34,7 @@ sealed class Fonts : IDisposable
     // Latin-1 plus the punctuation and symbols the game's texts use.
     static int[] Codepoints() =>
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-            .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605 })
+            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605])
             .ToArray();
 
     static Font? Load(string? path)

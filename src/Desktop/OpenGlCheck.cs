@@ -48,13 +48,13 @@ static unsafe partial class OpenGlCheck
                 xErrorSeen = false;
                 IntPtr context;
                 fixed (int* v = version) context = create(display, configs[0], IntPtr.Zero, 1, v);
-                XSync(display, 0);
+                _ = XSync(display, 0);
                 if (context != IntPtr.Zero) glXDestroyContext(display, context);
                 return context == IntPtr.Zero || xErrorSeen
                     ? "No OpenGL 3.3: the graphics driver offers no OpenGL 3.3 context, which the game needs. " + Hint
                     : null;
             }
-            finally { XFree((IntPtr)configs); }
+            finally { _ = XFree((IntPtr)configs); }
         }
         finally { XSetErrorHandler(previous); }
     }

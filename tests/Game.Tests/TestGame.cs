@@ -25,7 +25,7 @@ public sealed class TestGame
         World.Scenes.Catalogue = GameScenes.Create();
         // Stand-ins for scenes that are not in the list yet, so the menus can leave for them.
         foreach (var name in new[] { "GamePlay", "GamePlay1" })
-            if (World.Scenes.Catalogue.Find(name) == null) World.Scenes.Catalogue.Add(name, _ => new GameObject(name + " stand-in"));
+            if (World.Scenes.Catalogue.Find(name) == null) World.Scenes.Catalogue.Add(name, s => _ = new GameObject(name + " stand-in"));
         World.GetSystem<EventSystem>().input = Pointer;
     }
 

@@ -21,7 +21,7 @@ public sealed class AudioClip
 
     public AudioClip(string name, float[] samples, int frequency = ClipFactory.SampleRate)
     {
-        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
         this.name = name;
         this.samples = samples;
         this.frequency = frequency;

@@ -106,11 +106,11 @@ public static class ClipFactory
     }
 
     /// <summary>A rising arpeggio for a completed level.</summary>
-    public static AudioClip Success() => Notes("success", new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, Waveform.Triangle);
+    public static AudioClip Success() => Notes("success", [523.25f, 659.25f, 783.99f, 1046.5f], 0.14f, Waveform.Triangle);
     /// <summary>A falling phrase for a failed level.</summary>
-    public static AudioClip Failure() => Notes("failure", new[] { 392f, 311.13f, 261.63f }, 0.28f, Waveform.Saw);
+    public static AudioClip Failure() => Notes("failure", [392f, 311.13f, 261.63f], 0.28f, Waveform.Saw);
 
-    static AudioClip Notes(string name, float[] hz, float each, Waveform wave)
+    static AudioClip Notes(string name, ReadOnlySpan<float> hz, float each, Waveform wave)
     {
         var s = new float[Count(each * (hz.Length + 2))];
         for (int i = 0; i < hz.Length; i++)

@@ -4,7 +4,7 @@ namespace Engine;
 public static class Debug
 {
     static readonly List<Action<string>> sinks = new();
-    static readonly object gate = new();
+    static readonly Lock gate = new();
 
     public static void AddSink(Action<string> sink) { lock (gate) sinks.Add(sink); }
     public static void RemoveSink(Action<string> sink) { lock (gate) sinks.Remove(sink); }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and components. A template (made with

@@ -56,8 +56,8 @@ public static class Physics
     public const int AllLayers = ~0;
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    public static Vector3 gravity = new(0, -9.81f, 0);
-    public static bool queriesHitTriggers = true;
+    public static readonly Vector3 gravity = new(0, -9.81f, 0);
+    public static readonly bool queriesHitTriggers = true;
 
     static PhysicsWorld W => PhysicsWorld.Current;
 

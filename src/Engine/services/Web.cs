@@ -39,7 +39,7 @@ public sealed record WebTimeouts(TimeSpan connect, TimeSpan total)
 /// capped so a hostile server cannot fill memory, and a deadline covers the whole fetch so a silent or dripping
 /// server cannot hold a caller forever.
 /// </summary>
-public sealed class WebFetch : IWebFetch
+public sealed class WebFetch : IWebFetch, IDisposable
 {
     public const int MaxBodyBytes = 8 * 1024 * 1024;
     public const int MaxRedirects = 5;
@@ -57,6 +57,8 @@ public sealed class WebFetch : IWebFetch
             Timeout = Timeout.InfiniteTimeSpan,
         };
     }
+
+    public void Dispose() => client.Dispose();
 
     public Task<WebResult> Get(string url) =>
         HttpAddress(url) is { } uri ? GetHttp(uri) : Task.FromResult(WebResult.Failure($"refused address (only http and https): {Shown(url)}"));

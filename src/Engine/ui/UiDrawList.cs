@@ -54,7 +54,7 @@ public static class UiDrawList
         {
             // A new frame refills last frame's list; within a frame a forgotten layout may still be walked by
             // whoever asked for it, so the new one gets a list of its own.
-            var into = registry.frameLayout != null ? registry.frameLayout : new List<UiDrawItem>();
+            var into = registry.frameLayout ?? new List<UiDrawItem>();
             registry.frameLayout = Build(world, Screen.width, Screen.height, into);
             registry.frameLayoutKey = key;
         }

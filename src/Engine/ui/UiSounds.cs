@@ -10,7 +10,7 @@ public enum UiSound
     Back,
 }
 
-/// <summary>What the event system calls for each interface sound; <paramref name="button"/> is the button concerned,
+/// <summary>What the event system calls for each interface sound; <c>button</c> is the button concerned,
 /// or null for the back key.</summary>
 public interface IUiSounds
 {

@@ -103,7 +103,7 @@ public sealed class AdInspector : Component
     {
         "walk" => UiKit.Accent,
         _ when e.result is "loaded" or "shown" or "reward" => new Color(0.55f, 0.95f, 0.55f),
-        _ when e.result is "no fill" or "not ready" || e.result.StartsWith("missing") => new Color(0.95f, 0.55f, 0.5f),
+        _ when e.result is "no fill" or "not ready" || e.result.StartsWith("missing", StringComparison.Ordinal) => new Color(0.95f, 0.55f, 0.5f),
         _ => Color.white,
     };
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Store;
 
@@ -22,7 +23,7 @@ public sealed class RewardedVideoCaller : Component
         // The counter promises coins, so the coins are paid too, even when the screen is gone.
         int total = PlayerPrefs.GetInt(PrefKeys.TotalEarning) + RewardPerVideo;
         PlayerPrefs.SetInt(PrefKeys.TotalEarning, total);
-        if (Rewardtext != null && Rewardtext.Alive) Rewardtext.text = rewardamount.ToString();
-        if (coinText != null && coinText.Alive) coinText.text = total.ToString();
+        if (Rewardtext != null && Rewardtext.Alive) Rewardtext.text = rewardamount.ToString(CultureInfo.InvariantCulture);
+        if (coinText != null && coinText.Alive) coinText.text = total.ToString(CultureInfo.InvariantCulture);
     }
 }

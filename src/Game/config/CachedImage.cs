@@ -74,7 +74,7 @@ static class CachedImage
     {
         var write = Task.Run(() => AtomicFile.WriteAllBytes(path, bytes));
         yield return write;
-        if (write.IsFaulted) Debug.Log($"Icon cache write failed: {write.Exception!.GetBaseException().Message}");
+        if (write.IsFaulted) Debug.Log($"Icon cache write failed: {write.Exception.GetBaseException().Message}");
         stored(!write.IsFaulted);
     }
 

@@ -149,7 +149,7 @@ public static class ConfigCommands
             using var server = new ConfigServer(dir, port, line => { lock (stdout) stdout.WriteLine(line); }).Start();
             stdout.WriteLine($"serving {Path.GetFullPath(dir)} at {server.BaseAddress} (Ctrl+C stops)");
             stdout.Flush();
-            done.Wait();
+            done.Wait(CancellationToken.None); // stop sets done through its registration
             return 0;
         }
         catch (HttpListenerException e)

@@ -143,7 +143,7 @@ public partial class ReaderXMLController : Component
         yield return read;
         if (read.IsFaulted)
         {
-            var cause = read.Exception!.GetBaseException();
+            var cause = read.Exception.GetBaseException();
             Debug.Log(cause is IOException or UnauthorizedAccessException
                 ? $"Built-in configuration unreadable: {cause.Message}"
                 : $"Configuration {CopyName} copy {xmlpath}: {cause.GetType().Name}: {cause.Message}");

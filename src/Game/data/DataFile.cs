@@ -147,7 +147,7 @@ public static class DataFile
     /// will not do either it goes (with no JSON given, as it was reported already).</summary>
     static (string path, string? value)? DropWrongValue(JsonObject root, string? jsonPath)
     {
-        if (jsonPath is not { Length: > 2 } || !jsonPath.StartsWith("$")) return null;
+        if (jsonPath is not { Length: > 2 } || !jsonPath.StartsWith('$')) return null;
         var steps = Steps(jsonPath[1..]);
         if (steps == null || steps.Count == 0) return null;
         JsonNode? parent = root;
@@ -178,7 +178,7 @@ public static class DataFile
         {
             if (path[i] == '.')
             {
-                int end = path.IndexOfAny(new[] { '.', '[' }, i + 1);
+                int end = path.IndexOfAny(['.', '['], i + 1);
                 if (end < 0) end = path.Length;
                 steps.Add(path[(i + 1)..end]);
                 i = end;
@@ -206,7 +206,7 @@ public static class DataFile
     {
         foreach (var (path, fault) in notes)
         {
-            var entry = entries.FirstOrDefault(e => path.Length > e.Path.Length && path.StartsWith(e.Path) && path[e.Path.Length] is '.' or '[');
+            var entry = entries.FirstOrDefault(e => path.Length > e.Path.Length && path.StartsWith(e.Path, StringComparison.Ordinal) && path[e.Path.Length] is '.' or '[');
             string field = entry.Path == null ? path : path[(entry.Path.Length + (path[entry.Path.Length] == '.' ? 1 : 0))..];
             DataFault.Log(file, entry.Name, $"{field} {fault}");
         }

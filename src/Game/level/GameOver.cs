@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Actors;
 using Game.Menus;
@@ -61,7 +62,7 @@ public sealed class GameOver : Component
         PlayerPrefs.SetInt(PrefKeys.TotalEarning, totalEarning);
         PlayerPrefs.SetInt(PrefKeys.Earning, 0);
         if (earningText != null) earningText.text = "+" + Paid;
-        if (balanceText != null) balanceText.text = totalEarning.ToString();
+        if (balanceText != null) balanceText.text = totalEarning.ToString(CultureInfo.InvariantCulture);
         if (reasonText != null) reasonText.text = reason;
         Game.Ads.Adscaller.instance?.on_fail_sucess_commercial_AD();
     }

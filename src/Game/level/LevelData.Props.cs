@@ -1,4 +1,3 @@
-using Engine;
 using Game.Data;
 using System.Text.Json;
 using System.Text.Json.Serialization;

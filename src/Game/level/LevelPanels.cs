@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Store;
 using Engine;
 
@@ -8,7 +9,7 @@ static class PanelTexts
 {
     public static void Fill(Text? killzombies, Text? time)
     {
-        if (killzombies != null) killzombies.text = GlobalScript.Killed.ToString();
+        if (killzombies != null) killzombies.text = GlobalScript.Killed.ToString(CultureInfo.InvariantCulture);
         if (time == null) return;
         var clock = TimeController.Instance;
         // Two digits each, as the level clock reads: "2:5" could be taken for two minutes fifty.
@@ -19,7 +20,7 @@ static class PanelTexts
     public static void CountUp(GameObject owner, float to, Action<float> onUpdate) =>
         Tween.Value(owner, 0f, to, 0.5f).setEase(Ease.easeInOutCubic).setIgnoreTimeScale(true).setOnUpdate(onUpdate);
 
-    public static string Rounded(float value) => ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString();
+    public static string Rounded(float value) => ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level's music gives way when a result panel opens.</summary>
     public static void StopLevelAudio() => Game.Audio.MusicPlayer.instance?.Silence();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Actors;
 using Game.Scenes;
@@ -45,7 +46,7 @@ public sealed class GunSelection : Component
         playButton?.SetActive(!isLocked);
         isLocked = !Owned(activeObjectIdx);
         if (buyPulse != null) buyPulse.enabled = isLocked && Affordable(activeObjectIdx);
-        if (totalEarningTxt != null) totalEarningTxt.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString();
+        if (totalEarningTxt != null) totalEarningTxt.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString(CultureInfo.InvariantCulture);
     }
 
     bool OnBack()
@@ -67,7 +68,7 @@ public sealed class GunSelection : Component
         ShowOnly(GunsList.Select(t => t.gameObject).ToArray(), index);
         ShowOnly(WeaponDetails, index);
         ShowOnly(Glow, index);
-        if (GunPrice != null && index < GunsPrice.Length) GunPrice.text = GunsPrice[index].ToString();
+        if (GunPrice != null && index < GunsPrice.Length) GunPrice.text = GunsPrice[index].ToString(CultureInfo.InvariantCulture);
         // The buttons follow the new selection at once, so a locked weapon never shows play for a frame.
         isLocked = !Owned(index);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Scenes;
 using Game.Store;
@@ -85,8 +86,8 @@ public sealed class LevelSelection : Component
 
     public void Earning_Reward()
     {
-        if (EarningText != null) EarningText.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString();
-        if (RewardText != null) RewardText.text = PlayerPrefs.GetInt(PrefKeys.Rewards).ToString();
+        if (EarningText != null) EarningText.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString(CultureInfo.InvariantCulture);
+        if (RewardText != null) RewardText.text = PlayerPrefs.GetInt(PrefKeys.Rewards).ToString(CultureInfo.InvariantCulture);
         float rewards = PlayerPrefs.GetFloat(PrefKeys.Rewards);
         if (rewards > 0f && RewardBar != null) RewardBar.fillAmount += rewards;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Scenes;
 using Game.Config;
@@ -14,7 +15,7 @@ public sealed class MainMenuScript : Component
 
     protected override void Start()
     {
-        if (EarningText != null) EarningText.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString();
+        if (EarningText != null) EarningText.text = PlayerPrefs.GetInt(PrefKeys.TotalEarning).ToString(CultureInfo.InvariantCulture);
         Time.timeScale = 1f;
     }
 

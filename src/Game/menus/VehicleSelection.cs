@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Scenes;
 using Game.Store;
@@ -43,7 +44,7 @@ public sealed class VehicleSelection : Component
     {
         isLocked = !Owned(activeObjectIdx);
         ShowLockState();
-        if (totalEarningTxt != null) totalEarningTxt.text = Coins.ToString();
+        if (totalEarningTxt != null) totalEarningTxt.text = Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     bool OnBack()
@@ -64,7 +65,7 @@ public sealed class VehicleSelection : Component
         activeObjectIdx = index;
         for (int i = 0; i < vehicleList.Length; i++) vehicleList[i].gameObject.SetActive(i == index);
         if (index < vehicles.Length) details?.SetDetails(vehicles[index]);
-        if (priceText != null) priceText.text = index < vehiclesPrice.Length ? vehiclesPrice[index].ToString() : "";
+        if (priceText != null) priceText.text = index < vehiclesPrice.Length ? vehiclesPrice[index].ToString(CultureInfo.InvariantCulture) : "";
         // The buttons follow the new selection at once, so a locked vehicle never shows PLAY for a frame.
         isLocked = !Owned(index);
         ShowLockState();

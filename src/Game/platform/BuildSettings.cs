@@ -95,7 +95,7 @@ public sealed class BuildSettings
     {
         var fromEnv = environment(EnvironmentName(key));
         if (fromEnv != null) return fromEnv;
-        return values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : null;
+        return values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
     }
 
     /// <summary>A list: a JSON array of texts, or a comma-separated environment variable.</summary>

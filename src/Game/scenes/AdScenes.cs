@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Actors;
 using Game.Ads;
@@ -57,7 +58,7 @@ public static class AdScenes
             new Vector2(260, 64), caller.showvideo).gameObject.AddComponent<BubbleFast>();
         UiKit.Label(holder, "EarnedCaption", "Coins earned", 22, 0f, 0f, new Vector2(10, 0), new Vector2(140, 40), TextAnchor.MiddleLeft)
             .color = UiKit.Accent;
-        caller.Rewardtext = UiKit.Label(holder, "Rewardtext", caller.rewardamount.ToString(), 24, 1f, 0f, new Vector2(-10, 0),
+        caller.Rewardtext = UiKit.Label(holder, "Rewardtext", caller.rewardamount.ToString(CultureInfo.InvariantCulture), 24, 1f, 0f, new Vector2(-10, 0),
             new Vector2(90, 40), TextAnchor.MiddleRight);
         return caller;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Menus;
 
@@ -29,7 +30,7 @@ public static class CourseListScene
         {
             int course = i + 1;
             var at = new Vector2(-440 + (i % PerRow) * 220, 140 - (i / PerRow) * 140);
-            var b = UiKit.Button(grid, "Course" + course, course.ToString(), 0.5f, 0.5f, at, new Vector2(200, 120), () => list.ChooseCourse(course));
+            var b = UiKit.Button(grid, "Course" + course, course.ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, at, new Vector2(200, 120), () => list.ChooseCourse(course));
             captions[i] = UiKit.Label(b.gameObject, "Caption", "", 18, 0.5f, 0f, new Vector2(0, 8), new Vector2(190, 24));
             if (course > 1) LockBadge.Build(b, "Park course " + (course - 1) + " first");
             buttons[i] = b;

@@ -10,7 +10,6 @@ namespace Game.Scenes;
 public static partial class DrivingScene
 {
     const float WallHeight = 1.2f, WallThickness = 0.6f;
-    static readonly Color Paint = new(0.95f, 0.92f, 0.8f);
     static readonly Color BayColour = new(0.25f, 0.9f, 0.45f);
 
     public static void Build(Scene scene)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Menus;
 using Game.Store;
@@ -73,7 +74,7 @@ public static class LevelSelectionScene
         {
             int level = i;
             var pos = new Vector2(-400 + (i % 5) * 200, 65 - (i / 5) * 130);
-            var b = UiKit.Button(panel, "Level" + (i + 1), (i + 1).ToString(), 0.5f, 0.5f, pos, new Vector2(150, 110), () => ls.LoadLevel(level));
+            var b = UiKit.Button(panel, "Level" + (i + 1), (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, pos, new Vector2(150, 110), () => ls.LoadLevel(level));
             b.interactable = false; // locked until the store says otherwise
             if (i > 0) LockBadge.Build(b, "Finish level " + i);
             b.gameObject.AddComponent<ScalePulse>().enabled = false;

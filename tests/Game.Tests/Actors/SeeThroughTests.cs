@@ -1,5 +1,4 @@
 using Engine;
-using Game.Actors;
 using Game.Tests.Level;
 using Xunit;
 

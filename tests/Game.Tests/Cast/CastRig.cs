@@ -1,7 +1,6 @@
 using Engine;
 using Game.Actors;
 using Game.Levels;
-using Levels = Game.Levels;
 
 namespace Game.Tests.Cast;
 
@@ -35,7 +34,7 @@ sealed class CastRig
         var holder = new GameObject("ObjectiveHandler");
         holder.SetActive(false);
         driver = holder.AddComponent<ObjectiveHandler>();
-        driver.AllObjectives = new Levels.Level?[] { new Levels.Level { All = new[] { new Objective { type = ObjectiveTypes.Kill } } } };
+        driver.AllObjectives = new Levels.Level?[] { new() { All = new[] { new Objective { type = ObjectiveTypes.Kill } } } };
         driver.Enemies = 100;
         ObjectiveHandler.instance = driver;
         GlobalScript.Killed = 0;

@@ -149,7 +149,7 @@ public sealed class ZoneTests
     [InlineData(false, false, "Player")]
     public void Spawned_chasers_hunt_the_survival_targets_the_flags_name(bool survival, bool survival1, string expected)
     {
-        foreach (var tag in new[] { "Player", "Survival", "Survival1" }) new GameObject(tag) { tag = tag };
+        foreach (var tag in new[] { "Player", "Survival", "Survival1" }) _ = new GameObject(tag) { tag = tag };
         zone.MaxCount = 1;
         zone.EnemyTargetSurvival = survival;
         zone.EnemyTargetSurvival1 = survival1;
@@ -236,7 +236,7 @@ public sealed class ZoneTests
     public void A_spawned_chaser_rises_out_of_the_ground_held_in_place_and_then_gives_chase()
     {
         var go = new GameObject("Zone2");
-        var real = SpawnZoneFactory.Build(go, new SpawnZoneSettings { MaxCount = 1, WaveSpawnDelay = 0.5f });
+        SpawnZoneFactory.Build(go, new SpawnZoneSettings { MaxCount = 1, WaveSpawnDelay = 0.5f });
         var player = PlacePlayer(new Vector3(0, 0, 12));
         Step(2);
         var chaser = go.GetComponentInChildren<AIController>()!;

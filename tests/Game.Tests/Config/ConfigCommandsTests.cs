@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Game.Config;
 using Game.Platform;
 using Xunit;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Xunit;
 
@@ -42,7 +41,7 @@ public class LifecycleTests
     [Fact]
     public void Inactive_parent_defers_awake_until_active_in_hierarchy()
     {
-        var world = new World(1);
+        _ = new World(1);
         var parent = new GameObject("p");
         parent.SetActive(false);
         var child = parent.CreateChild("c");
@@ -113,7 +112,7 @@ public class LifecycleTests
     [Fact]
     public void Find_by_name_and_tag_sees_only_active_objects()
     {
-        var world = new World(1);
+        _ = new World(1);
         var a = new GameObject("Enemy1") { tag = "Enemy" };
         var b = new GameObject("Enemy2") { tag = "Enemy" };
         b.SetActive(false);

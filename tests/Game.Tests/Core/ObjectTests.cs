@@ -151,8 +151,8 @@ public class SceneTests
         Marker.awakes = 0;
         w.Scenes.Catalogue = new SceneCatalogue()
             .Add("Boot", s => new GameObject("boot").AddComponent<Marker>())
-            .Add("MainMenu", s => new GameObject("menu"), "Main Menu")
-            .Add("FullScrenInstertitial", s => new GameObject("house ad"));
+            .Add("MainMenu", s => _ = new GameObject("menu"), "Main Menu")
+            .Add("FullScrenInstertitial", s => _ = new GameObject("house ad"));
         return w;
     }
 

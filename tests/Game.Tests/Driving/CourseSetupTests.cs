@@ -1,6 +1,4 @@
 using Engine;
-using Game.Levels;
-using Game.Store;
 using Game.Tests.Store;
 using Xunit;
 
@@ -73,7 +71,7 @@ public class CourseSetupTests
     public void The_sound_switch_sets_the_listener_when_the_course_starts(int sound, float volume)
     {
         AudioListener.volume = 0.5f;
-        new CourseRig(prefs: ("Sound", sound));
+        _ = new CourseRig(prefs: ("Sound", sound));
         Assert.Equal(volume, AudioListener.volume);
     }
 }

@@ -2,7 +2,6 @@ using Engine;
 using Game.Actors;
 using Game.Levels;
 using Game.Store;
-using Game.Tests.Store;
 using Xunit;
 
 namespace Game.Tests.Driving;

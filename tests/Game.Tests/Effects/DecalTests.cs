@@ -36,7 +36,7 @@ public sealed class DecalTests : IDisposable
     public void Bursts_stop_at_the_particle_budget()
     {
         QualitySettings.SetQualityLevel(0);
-        var world = new World(1);
+        _ = new World(1);
         int budget = RenderOptions.Current.particleBudget;
         for (int i = 0; i < budget; i++) Particles.Current.Emit(ParticleEffect.Death, Vector3.Zero, VectorMath.Up);
         Assert.Equal(budget, Particles.Current.LiveCount);

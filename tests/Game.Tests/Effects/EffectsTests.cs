@@ -84,7 +84,7 @@ public class EffectsTests
             var live = new int[QualitySettings.names.Length];
             foreach (int q in new[] { 0, QualitySettings.names.Length - 1 })
             {
-                var world = new World(1);
+                _ = new World(1);
                 QualitySettings.SetQualityLevel(q);
                 Particles.Current.Emit(ParticleEffect.Blood, Vector3.Zero, VectorMath.Up);
                 live[q] = Particles.Current.LiveCount;

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Store;
-using Xunit;
 using Game.Levels;
 using Game.Scenes;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Actors;
-using Game.Levels;
 using Game.Store;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Data;
 using Game.Levels;
-using Game.Store;
 using Xunit;
 
 namespace Game.Tests.Level;

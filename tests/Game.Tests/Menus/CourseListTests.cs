@@ -13,7 +13,7 @@ public class CourseListTests
         var game = new TestGame();
         // The driving course itself is another screen; a stand-in lets the list leave for it.
         if (game.World.Scenes.Catalogue.Find("Game Play") == null)
-            game.World.Scenes.Catalogue.Add("Game Play", _ => new GameObject("Game Play stand-in"));
+            game.World.Scenes.Catalogue.Add("Game Play", s => _ = new GameObject("Game Play stand-in"));
         if (unlocked is { } u) PlayerPrefs.SetInt(PrefKeys.UnlockedLevel, u);
         game.Load("Level Selection");
         return (game, GameObject.FindObjectOfType<CourseSelection>()!);

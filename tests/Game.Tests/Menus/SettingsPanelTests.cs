@@ -1,5 +1,4 @@
 using Engine;
-using Game.Menus;
 using Game.Store;
 using Xunit;
 

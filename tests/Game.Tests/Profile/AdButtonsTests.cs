@@ -22,7 +22,7 @@ public class AdButtonsTests
     {
         using var rig = new AdsRig(android);
         rig.Game.Load("MainMenu");
-        Assert.Equal(android, GameObject.FindObjectsOfType<RewardedVideoCaller>().Any());
+        Assert.Equal(android, GameObject.FindObjectsOfType<RewardedVideoCaller>().Length != 0);
         rig.Game.Load("WeaponShop");
         var shop = GameObject.Find("GunSelection")!.GetComponent<GunSelection>()!;
         Assert.Equal(android, OffersVideo(shop.insuficientCash));

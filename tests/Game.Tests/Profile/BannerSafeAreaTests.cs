@@ -1,5 +1,4 @@
 using Engine;
-using Game.Ads;
 using Game.Store;
 using Game.Tests.Ads;
 using Xunit;

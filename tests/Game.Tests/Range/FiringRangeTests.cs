@@ -4,7 +4,6 @@ using Game.Actors.FirstPerson;
 using Game.Levels;
 using Game.Menus;
 using Game.Store;
-using Game.Scenes;
 using Xunit;
 
 namespace Game.Tests.Range;

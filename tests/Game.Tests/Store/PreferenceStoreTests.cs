@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Store;
 using Xunit;

@@ -24,7 +24,7 @@ public class ScreenLayoutTests
         ["mission 2 levels"] = g => { g.Load("LevelSelection"); g.Click("MissionButton2"); g.Click("Level1"); g.World.Advance(1); },
         ["weapon shop"] = g => { g.Load("WeaponShop"); g.World.Advance(1); },
         ["mode screen"] = g => { g.Load("ModeSelection"); g.World.Advance(1); },
-        ["mode exit dialog"] = g => { g.Load("ModeSelection"); ((Game.Menus.ModeSelection)GameObject.FindObjectOfType<Game.Menus.ModeSelection>()!).exitDlg!.SetActive(true); g.World.Advance(1); },
+        ["mode exit dialog"] = g => { g.Load("ModeSelection"); GameObject.FindObjectOfType<Game.Menus.ModeSelection>()!.exitDlg!.SetActive(true); g.World.Advance(1); },
         ["vehicle shop"] = g => { g.Load("Vehicle Selection"); g.World.Advance(1); },
         ["vehicle shop notice"] = g => { g.Load("Vehicle Selection"); g.Click("NextButton"); g.Click("BuyButton"); g.World.Advance(1.2); },
         ["course list"] = g => { PlayerPrefs.SetInt(PrefKeys.UnlockedLevel, 3); g.Load("Level Selection"); g.World.Advance(1); },

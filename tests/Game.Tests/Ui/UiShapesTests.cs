@@ -16,7 +16,7 @@ public class UiShapesTests
     [InlineData(0f, 0f, 40f, 0f, 200f)]   // larger than the element: the whole rectangle
     public void A_square_keeps_only_its_part_inside_the_rectangle(float x, float y, float halfSide, float turn, float area)
     {
-        var world = new World(1);
+        _ = new World(1);
         var shapes = new GameObject("Map").AddComponent<UiShapes>();
         shapes.Begin(new Vector2(20, 10));
         float a = turn * Mathf.Deg2Rad;

@@ -22,7 +22,7 @@ public abstract class AxisPingPong : Component
 
     protected override void Start()
     {
-        int index = Array.IndexOf(new[] { "x", "y", "z" }, axis.ToLowerInvariant());
+        int index = Array.IndexOf(["x", "y", "z"], axis.ToLowerInvariant());
         if (index < 0)
         {
             Debug.Log($"{GetType().Name} on {gameObject.name}: no axis '{axis}'; it stays still");

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Actors;
 
 /// <summary>A quick breathing pulse on a button or text while enabled: 2% smaller and back every 0.4 s. Switched

@@ -56,8 +56,8 @@ public static class CastFactory
     public static string? Problem(CastObjectData d) => d.kind switch
     {
         CastKind.zone when d.zone == null => "zone: settings missing",
-        CastKind.zone when d.zone!.MaxCount < 0 => "zone.MaxCount: must not be negative",
-        CastKind.zone when d.zone!.SpawnerRadius < 0 => "zone.SpawnerRadius: must not be negative",
+        CastKind.zone when d.zone.MaxCount < 0 => "zone.MaxCount: must not be negative",
+        CastKind.zone when d.zone.SpawnerRadius < 0 => "zone.SpawnerRadius: must not be negative",
         CastKind.pickup when d.pickup == null => "pickup: settings missing",
         CastKind.hazard when d.size is not { Length: 2 } || d.size[0] <= 0 || d.size[1] <= 0 => "size: two positive numbers expected",
         CastKind.civilian when !(d.health > 0) => "health: must be above 0",

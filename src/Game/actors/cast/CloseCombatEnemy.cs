@@ -38,7 +38,7 @@ public abstract class CloseCombatEnemy : Component, IEnemy
 
     protected override void Awake()
     {
-        if (Target == null) Target = GameObject.FindWithTag("Player")?.transform;
+        Target ??= GameObject.FindWithTag("Player")?.transform;
     }
 
     protected override void Start()

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Actors;
 
 /// <summary>How a soldier starts and what it senses and carries, as a level file writes it ("ai").</summary>

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Levels;
 
 namespace Game.Actors;
 

@@ -46,8 +46,9 @@ public static partial class DrivingScene
         referee.sounds = referee.gameObject.AddComponent<AudioSource>();
         referee.sounds.playOnAwake = false;
         referee.scrapeClip = ClipFactory.Noise("scrape", 0.25f, 0.45f, 10f, 0.3f, 7);
-        referee.crashClip = ClipFactory.Explosion();
-        referee.parkedClip = ClipFactory.Success();
+        referee.crashClip = ClipFactory.Crunch();
+        // A bell for the moment the car is parked; the jingle belongs to the result screen.
+        referee.parkedClip = ClipFactory.Tone("parked", 1318.5f, 0.6f, Waveform.Triangle, 0.4f, 5f);
         new GameObject("SoundSettings").AddComponent<CheckQualitySettingsOnGamePlay>();
 
         var camera = BuildCamera();

@@ -27,9 +27,9 @@ public sealed class ChaseCamera : Component
     /// the further back and the higher.</summary>
     public void FitTo(Vector3 footprint)
     {
-        distance = 4.5f + 1.1f * footprint.Z;
-        height = 2.5f + footprint.Y + 0.55f * footprint.Z;
-        lookAhead = 0.5f + 0.3f * footprint.Z;
+        distance = 6f + 1.0f * footprint.Z;
+        height = 3.5f + footprint.Y + 0.5f * footprint.Z;
+        lookAhead = 3f + 0.1f * footprint.Z;
     }
 
     protected override void LateUpdate()

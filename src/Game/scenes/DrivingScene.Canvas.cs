@@ -114,7 +114,7 @@ public static partial class DrivingScene
         title.bold = true; title.color = UiKit.Accent;
         var summary = panel.AddComponent<PauseSummary>();
         summary.referee = referee;
-        summary.text = UiKit.Label(box, "Summary", "", 28, 0.5f, 1, new Vector2(0, -112), new Vector2(480, 40));
+        summary.text = UiKit.Label(box, "Summary", "", 28, 0.5f, 1, new Vector2(0, -134), new Vector2(480, 40));
         UiKit.Button(box, "ResumeButton", "RESUME", 0.5f, 1, new Vector2(0, -190), new Vector2(300, 70), pause.Resume, UiKit.Accent);
         UiKit.Button(box, "PauseRestartButton", "RESTART", 0.5f, 1, new Vector2(0, -280), new Vector2(300, 70), pause.Restart);
         UiKit.Button(box, "MainMenuButton", "MAIN MENU", 0.5f, 1, new Vector2(0, -370), new Vector2(300, 70), pause.MainMenu);
@@ -176,7 +176,7 @@ public static partial class DrivingScene
         var crash = UiKit.Rect(box, "Crash").Fill().gameObject;
         var lost = UiKit.Label(crash, "Title", "COURSE FAILED", 56, 0.5f, 1, new Vector2(0, -40), new Vector2(620, 80));
         lost.bold = true; lost.color = Loss;
-        result.reasonText = UiKit.Label(crash, "Reason", "", 30, 0.5f, 1, new Vector2(0, -110), new Vector2(620, 44));
+        result.reasonText = UiKit.Label(crash, "Reason", "", 30, 0.5f, 1, new Vector2(0, -124), new Vector2(620, 44));
         crash.SetActive(false);
         result.crash = crash;
 

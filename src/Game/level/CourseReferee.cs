@@ -21,6 +21,7 @@ public sealed class CourseReferee : Component
     public CourseData[] courses = Array.Empty<CourseData>();
     public GameOver? resultScreen;
     public ParticleEffect crashEffect = ParticleEffect.Sparks;
+    public ParticleEffect? crashDust;
     public AudioSource? sounds;
     public AudioClip? scrapeClip, crashClip, parkedClip;
     public CameraShake? shake;
@@ -118,6 +119,7 @@ public sealed class CourseReferee : Component
         Particles.Current.Emit(crashEffect, point, normal);
         Particles.Current.Emit(crashEffect, point + up * 0.5f, Vector3.Normalize(normal + up));
         Particles.Current.Emit(ParticleEffect.Impact, point, normal);
+        if (crashDust != null) Particles.Current.Emit(crashDust, point + up * 0.4f, up);
         sounds?.PlayOneShot(crashClip, 1f, 0.9f + 0.02f * MathF.Min(impact, 10f));
         shake?.Shake(0.35f + 0.06f * MathF.Min(impact, 10f), 0.6f);
         if (crashBanner != null)
@@ -149,6 +151,8 @@ public sealed class CourseReferee : Component
     {
         Over = true;
         Car?.Halt();
+        // Nowhere left to point.
+        arrow?.gameObject.SetActive(false);
         PlayerPrefs.SetString(PrefKeys.GameOver, outcome);
         PlayerPrefs.SetInt(PrefKeys.Earning, earning);
         if (resultScreen != null) resultScreen.reason = reason;

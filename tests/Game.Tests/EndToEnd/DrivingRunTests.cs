@@ -8,7 +8,8 @@ namespace Game.Tests.EndToEnd;
 /// <summary>The driving mode in the real window, from the main menu to a parked car's result screen.</summary>
 public class DrivingRunTests(ITestOutputHelper output)
 {
-    // Menu, modes, training, the shop's free car, course 1; at GO up the lane, handbrake in the bay, hold still.
+    // Menu, modes, training, the shop's free car, course 1; at GO up the lane, and as the nose crosses the bay's near
+    // line (its amber notice) the brake, then the handbrake to hold still.
     const string Script = """
         2.0  click @ModesButton
         4.0  click @TrainingButton
@@ -16,9 +17,12 @@ public class DrivingRunTests(ITestOutputHelper output)
         8.5  click @Course1
         9.0  wait @GoText 20
         9.1  key down W
-        11.55 key up W
-        11.55 key down Space
-        13.6 key up Space
+        9.2  wait @BayOut 20
+        9.25 key up W
+        9.25 key down S
+        9.75 key up S
+        9.75 key down Space
+        12.0 key up Space
         """;
 
     /// <summary>The bus up course 1's lane from GO. Each step waits for what the bay shows rather than for a time,

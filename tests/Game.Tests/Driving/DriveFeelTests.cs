@@ -221,4 +221,35 @@ public class DriveFeelTests
         Assert.False(rig.Referee.Over);
         Assert.Equal(0, rig.Referee.Scrapes);
     }
+
+    [Fact]
+    public void The_engine_revs_with_speed_growls_under_load_and_falls_silent_when_the_drive_stops()
+    {
+        var rig = new CourseRig(atGo: false);
+        rig.Game.World.Advance(0.5);
+        var voices = rig.Car.gameObject.GetComponents<AudioSource>().Where(s => s.loop).ToArray();
+        Assert.Equal(2, voices.Length);
+        var (idle, load) = (voices[0], voices[1]);
+        float idlePitch = idle.pitch;
+        Assert.Equal(0f, load.volume, 0.01f);
+
+        // On the line the throttle alone revs it.
+        rig.Car.commands = () => new DriveCommand(1, 0, 0, false);
+        rig.Game.World.Advance(1);
+        Assert.True(idle.pitch > idlePitch + 0.3f && load.volume > 0.1f, $"pitch {idle.pitch}, growl {load.volume}");
+
+        // Driving off, the note climbs through a gear and drops at the change.
+        Assert.True(rig.Game.WaitFor(() => rig.Referee.Started, 3));
+        Assert.True(EngineSound.RevsAt(0.32f) > EngineSound.RevsAt(0.34f) + 0.4f);
+        rig.Game.World.Advance(2);
+        float pulling = load.volume;
+        rig.Car.commands = () => default;
+        rig.Game.World.Advance(0.6);
+        Assert.True(load.volume < pulling / 3, "the growl stayed with the foot off");
+        Assert.True(idle.volume > 0.1f);
+
+        GameObject.FindObjectOfType<CoursePause>()!.Pause();
+        rig.Game.World.Step(1 / 60f);
+        Assert.Equal(0f, idle.volume + load.volume);
+    }
 }

@@ -133,6 +133,19 @@ public class DriveFeelTests
         Assert.True(rig.Car.transform.position.Z > at.Z + 2);
     }
 
+    [Fact]
+    public void Losing_the_window_s_focus_pauses_the_course()
+    {
+        var rig = new CourseRig();
+        try
+        {
+            Application.isFocused = false;
+            rig.Game.World.Step(1 / 60f);
+            Assert.True(GameObject.FindObjectOfType<CoursePause>()!.Paused);
+        }
+        finally { Application.isFocused = true; }
+    }
+
     [Theory]
     [InlineData("RESUME", "Game Play", false)]
     [InlineData("RESTART", "Game Play", true)]

@@ -156,7 +156,9 @@ public sealed class playercontroller : Component
             canrun = canrun2 = canclimb = !crouching;
             cameranextposition = crouching ? cameralowposition : camerahighposition;
 
-            bool jump = Input.GetButton("Jump") && Time.time > nextjump;
+            // At a ladder's foot a fresh press always jumps onto it: the wait between hops is for hopping.
+            bool ontoLadder = climbladder && canclimb && Input.GetButtonDown("Jump");
+            bool jump = (Input.GetButton("Jump") && Time.time > nextjump) || ontoLadder;
             if (jump)
             {
                 nextjump = Time.time + jumpinterval;

@@ -46,6 +46,7 @@ public static partial class FiringRangeScene
         controller.falldamage = RangeFallDamage;
         controller.falltreshold = RangeFallThreshold;
         Voices(player, controller);
+        player.AddComponent<FootstepSurface>().player = controller;
 
         var pain = UiKit.Canvas("PainCanvas", -1).gameObject;
         var flash = UiKit.Rect(pain, "PainFlash").Fill().gameObject.AddComponent<RawImage>();

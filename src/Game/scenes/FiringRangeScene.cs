@@ -38,6 +38,7 @@ public static partial class FiringRangeScene
         BuildTouch(canvas);
         BuildScoreboard(canvas, weapons, Math.Max(0, Array.IndexOf(weapons, weapon)));
         new GameObject("FiringRange").AddComponent<FiringRange>();
+        new GameObject("Ambience").AddComponent<RangeAmbience>();
     }
 }
 

@@ -101,6 +101,7 @@ public sealed class HeldWeapon : Component
         if (IsMelee || reloading || inMagazine == weapon.bullets || !Ready) return;
         reloading = true;
         reloadLeft = weapon.reloadTime;
+        voice?.PlayOneShot(FirstPersonSounds.MagOut, 0.8f, weapon.pitch);
         if (reloadLeft <= 0) Reloaded();
     }
 
@@ -109,7 +110,11 @@ public sealed class HeldWeapon : Component
         inMagazine = weapon.bullets;
         reloading = false;
         reloadLeft = 0;
+        voice?.PlayOneShot(FirstPersonSounds.MagIn, 0.85f, weapon.pitch);
     }
+
+    /// <summary>Coming into the hand.</summary>
+    public void Drawn() => voice?.PlayOneShot(FirstPersonSounds.Draw, 0.7f, Rng.Range(0.95f, 1.05f));
 
     void Bullets()
     {

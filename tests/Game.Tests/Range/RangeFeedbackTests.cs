@@ -117,7 +117,7 @@ public class RangeFeedbackTests
         Assert.True(bed.loop);
         Assert.False(bed.isMusic);
         game.WaitFor(() => false, 3);
-        Assert.InRange(bed.volume, 0.15f, 0.25f);
+        Assert.InRange(bed.volume, 0.1f, 0.2f);
         Assert.True(bed.clip!.length >= 10f);
     }
 }

@@ -62,7 +62,7 @@ public static class FirstPersonSounds
 
     /// <summary>A round through paper close by: a dry slap.</summary>
     public static readonly AudioClip PaperHit = Mix("fp paper hit", 0.12f,
-        (ClipFactory.Noise("paper slap", 0.1f, 0.8f, 45f, 0.35f, 81), 0f),
+        (ClipFactory.Noise("paper slap", 0.1f, 0.55f, 45f, 0.35f, 81), 0f),
         (ClipFactory.Sweep("frame knock", 260, 140, 0.1f, Waveform.Sine, 0.35f, 35f), 0f));
     /// <summary>The hit marker: a bright ping that carries down range.</summary>
     public static readonly AudioClip TargetPing = Mix("fp target ping", 0.5f,

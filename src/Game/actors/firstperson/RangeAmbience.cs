@@ -7,7 +7,7 @@ namespace Game.Actors.FirstPerson;
 /// effects' slider.</summary>
 public sealed class RangeAmbience : Component
 {
-    const float Level = 0.2f, FadeSeconds = 2.5f, LoopSeconds = 24f;
+    const float Level = 0.15f, FadeSeconds = 2.5f, LoopSeconds = 24f;
     static readonly Lazy<Task<AudioClip>> Bed = new(() => Task.Run(Compose));
 
     AudioSource? source;
@@ -57,7 +57,7 @@ public sealed class RangeAmbience : Component
             int notes = 2 + rng.Next(3);
             float hz = 2900f + (float)rng.NextDouble() * 900f;
             for (int n = 0; n < notes; n++)
-                mix.Note(at + n * 0.13, 0.06, hz * (1f - n * 0.06f), chirp, 0.12f);
+                mix.Note(at + n * 0.13, 0.06, hz * (1f - n * 0.06f), chirp, 0.35f);
         }
         var clip = mix.Finish("range ambience", 0.7f);
         _ = clip.pcm16; // the sound device's form too, so the first play costs the frame nothing

@@ -55,7 +55,7 @@ public static class Viewmodels
         "sniper" => (new Vector3(0.12f, -0.135f, 0.28f), new Vector3(0, -2.5f, 0)),
         "minigun" => (new Vector3(0.16f, -0.19f, 0.32f), new Vector3(0, -3f, 0)),
         "rocket" => (new Vector3(0.25f, -0.19f, 0.28f), new Vector3(0, -2f, 0)),
-        "machete" => (new Vector3(0.16f, -0.16f, 0.3f), new Vector3(-35f, -12f, 20f)),
+        "machete" => (new Vector3(0.14f, -0.13f, 0.3f), new Vector3(-35f, -12f, 20f)),
         _ => (new Vector3(0.11f, -0.11f, 0.34f), new Vector3(0, -4f, 0)),
     };
 

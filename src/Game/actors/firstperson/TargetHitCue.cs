@@ -28,7 +28,7 @@ public sealed class TargetHitCue : Component
         voice = gameObject.AddComponent<AudioSource>();
         voice.playOnAwake = false;
         if (target != null) target.Hit += OnHit;
-        Show(float.PositiveInfinity);
+        Show(float.PositiveInfinity); // long after any hit: dark
     }
 
     protected override void OnDestroy()

@@ -5,7 +5,7 @@ using Game.Store;
 namespace Game.Actors;
 
 /// <summary>The character's health, two weapon slots, firing, aiming and reloading, noise, pick-ups and death.</summary>
-public sealed class PrTopDownCharInventory : Component
+public sealed class PrTopDownCharInventory : Component, IDamageable
 {
     // Health
     public int Health = 100;
@@ -492,9 +492,13 @@ public sealed class PrTopDownCharInventory : Component
             HUDHealthBar.transform.localScale = HealthInt < 1 ? new Vector3(0, 1, 1) : new Vector3((float)HealthInt / Health, 1, 1);
     }
 
-    public void ApplyDamage(int Damage)
+    /// <summary>A blow from weapons, projectiles, bites and blasts; its source is the one last told by <see cref="BulletPos"/>.</summary>
+    public void ApplyDamage(int Damage) => TakeDamage(Damage, LastHitPos);
+
+    public void TakeDamage(float amount, Vector3 source)
     {
-        SetHealth(ActualHealth - Damage);
+        BulletPos(source);
+        SetHealth(ActualHealth - (int)amount);
         Damaged = true;
         DamagedTimer = 1f;
         if (ActualHealth >= 1)

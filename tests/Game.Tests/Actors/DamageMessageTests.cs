@@ -4,11 +4,12 @@ using Xunit;
 
 namespace Game.Tests.Actors;
 
-/// <summary>Damage and deaths go through <c>IDamageable</c> and <c>IEnemyDeathListener</c>: a send by method name
-/// would compile whatever the receiver is called, and silently reach nobody once it is renamed.</summary>
+/// <summary>Damage and deaths go through <c>IDamageable</c> and <c>IEnemyDeathListener</c>, and the weapon, pick-up
+/// and reload traffic through typed calls: a send by method name would compile whatever the receiver is called, and
+/// silently reach nobody once it is renamed.</summary>
 public partial class DamageMessageTests
 {
-    [GeneratedRegex("""("(ApplyDamage|Damage|BulletPos|EnemyDead)")|nameof\([\w.]*\b(ApplyDamage|Damage|BulletPos|EnemyDead)\)""")]
+    [GeneratedRegex("""("(ApplyDamage|Damage|BulletPos|EnemyDead|LoadAmmo|PickupObjectNow|EndReload)")|nameof\([\w.]*\b(ApplyDamage|Damage|BulletPos|EnemyDead|LoadAmmo|PickupObjectNow|EndReload)\)""")]
     private static partial Regex NamedDamageOrDeath();
 
     static bool SendsByName(string line)
@@ -24,13 +25,14 @@ public partial class DamageMessageTests
     [InlineData("""const string Blast = "BulletPos";""", true)]
     [InlineData("""go.SendMessage(nameof(PrEnemyAI.ApplyDamage), 3);""", true)]
     [InlineData("""IDamageable.Deal(target, Damage, hitPos);""", false)]
-    [InlineData("""weapon.SendMessage("LoadAmmo", 2); // not "ApplyDamage" """, false)]
+    [InlineData("""weapon.SendMessage("LoadAmmo", 2);""", true)]
+    [InlineData("""SendMessageUpwards("SpawnerCompleted"); // not "ApplyDamage" """, false)]
     [InlineData("""animator.SetTrigger("Damaged");""", false)]
     public void The_scan_tells_a_send_by_name_from_a_typed_call(string line, bool byName) =>
         Assert.Equal(byName, SendsByName(line));
 
     [Fact]
-    public void Game_code_sends_no_damage_or_death_by_name()
+    public void Game_code_sends_none_of_its_typed_messages_by_name()
     {
         var game = Path.Combine(RepoRoot(), "src", "Game");
         var sep = Path.DirectorySeparatorChar;

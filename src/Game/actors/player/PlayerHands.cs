@@ -63,7 +63,7 @@ public sealed class PlayerHands : CharacterPart
     {
         if (PickupObj == null) return;
         Face(PickupObj.transform.position);
-        PickupObj.SendMessage("PickupObjectNow", Character.ActiveWeapon);
+        PickupObj.Send<PrPickupObject, int>(Character.ActiveWeapon, static (pickup, slot) => pickup.PickupObjectNow(slot));
     }
 
     public void Hold(string animation)

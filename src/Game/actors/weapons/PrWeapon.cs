@@ -250,7 +250,7 @@ public sealed class PrWeapon : Component
     {
         Reloading = false;
         if (playReloadAnim) SetCharacterReloading(false);
-        SendMessageUpwards("EndReload");
+        gameObject.SendUpwards<PrTopDownCharInventory>(static holder => holder.EndReload());
         ActualReloadTime = 0;
     }
 
@@ -266,7 +266,7 @@ public sealed class PrWeapon : Component
     {
         Reloading = false;
         ActualReloadTime = 0;
-        SendMessageUpwards("EndReload");
+        gameObject.SendUpwards<PrTopDownCharInventory>(static holder => holder.EndReload());
         ActualBullets = Bullets;
         if (!AIWeapon && Type != WT.Melee) UpdateWeaponGUI();
     }

@@ -70,7 +70,6 @@ public sealed class PrTopDownCharInventory : Component, IDamageable
     public bool aimingIK { get => Firing.aimingIK; set => Firing.aimingIK = value; }
     public float FireRateTimer { get => Firing.FireRateTimer; set => Firing.FireRateTimer = value; }
     public float LastFireTimer { get => Firing.LastFireTimer; set => Firing.LastFireTimer = value; }
-    public const float AimDeadZone = PlayerFiring.AimDeadZone;
 
     public GameObject? grenadesPrefab { get => Grenades.grenadesPrefab; set => Grenades.grenadesPrefab = value; }
     public int grenadesCount { get => Grenades.grenadesCount; set => Grenades.grenadesCount = value; }
@@ -116,7 +115,6 @@ public sealed class PrTopDownCharInventory : Component, IDamageable
     public AudioClip? Death { get => Vitals.Death; set => Vitals.Death = value; }
     public GameObject? playerSFXsource;
     public AudioSource? source;
-    public const float HurtSoundGap = PlayerVitals.HurtSoundGap;
 
     // Links
     public PrTopDownCharController? charController;

@@ -170,7 +170,7 @@ public sealed class HeldWeapon : Component
 
     void Deal(GameObject target, int amount)
     {
-        target.SendMessageUpwards("Damage", Boxes.OfFloat(amount));
+        IDamageable.DealUpwards(target, amount, (shooter ?? transform).position);
     }
 
     void Flash()

@@ -5,7 +5,7 @@ namespace Game.Actors.FirstPerson;
 
 /// <summary>A range target on a hinge at its foot: a hit flashes the plate, sends the damage dealt rising over it and
 /// tips it flat, and it stands back up a moment later. A hit while it lies flat still counts and shows its number.</summary>
-public sealed class RangeTarget : Component
+public sealed class RangeTarget : Component, IDamageable
 {
     const float FallSeconds = 0.25f, DownSeconds = 1.5f, FlashSeconds = 0.15f;
     /// <summary>From hit to standing again; a moving target waits this long before walking on.</summary>
@@ -41,7 +41,9 @@ public sealed class RangeTarget : Component
         if (plate != null && plate.flash > 0f) plate.flash = MathF.Max(0f, (flashUntil - Time.time) / FlashSeconds);
     }
 
-    public void Damage(float amount)
+    public void Damage(float amount) => TakeDamage(amount, transform.position);
+
+    public void TakeDamage(float amount, Vector3 source)
     {
         lastDamage = (int)MathF.Round(amount);
         ShowNumber();

@@ -7,7 +7,7 @@ namespace Game.Actors.FirstPerson;
 /// ladder climbing, with gravity and fall damage. Keeps the hit points (regeneration, hurt sounds, pain flash,
 /// health text), drives the head and weapon animators and the eye height, and leaves a dead-player template in the
 /// player's place when the hit points run out.</summary>
-public sealed class playercontroller : Component
+public sealed class playercontroller : Component, IDamageable
 {
     const float PainFadeSeconds = 0.5f, LandingSoundGap = 0.8f, MovingRatio = 0.1f;
     // The flash is full at no hit points whatever the ceiling.
@@ -246,7 +246,9 @@ public sealed class playercontroller : Component
 
     /// <summary>Takes a hit: the view kicks up, a hurt sound plays unless the movement loop is sounding, and the hit
     /// points drop. The same hurt sound never plays twice running.</summary>
-    public void Damage(float damage)
+    public void Damage(float damage) => TakeDamage(damage, transform.position);
+
+    public void TakeDamage(float damage, Vector3 source)
     {
         recoilCamera?.gameObject.SendMessage("dorecoil", damage / 3f);
         if (myAudioSource?.isPlaying != true && hitpoints >= 0 && hurtsounds.Length >= 2)

@@ -23,6 +23,7 @@ sealed class AdsRig : IDisposable
     public readonly Tests.Config.UrlRecorder Urls = new();
     readonly string root = Directory.CreateTempSubdirectory("ads").FullName;
     readonly Dictionary<string, float> fill = new();
+    readonly Dictionary<string, float> latency = new();
     readonly string oldAssets = Application.streamingAssetsPath, oldData = Application.persistentDataPath;
     readonly Action<string> sink;
 
@@ -86,15 +87,16 @@ sealed class AdsRig : IDisposable
 
     public MainAdsManagerController Core => MainAdsManagerController.instance!;
 
-    public void Fill(string network, float rate)
+    public void Fill(string network, float rate, float latencySeconds = Latency)
     {
         fill[network] = rate;
+        latency[network] = latencySeconds;
         WriteSettings();
     }
 
     void WriteSettings()
     {
-        var networks = fill.ToDictionary(kv => kv.Key, kv => new { fillRate = kv.Value, latencySeconds = Latency });
+        var networks = fill.ToDictionary(kv => kv.Key, kv => new { fillRate = kv.Value, latencySeconds = latency.GetValueOrDefault(kv.Key, Latency) });
         var path = Path.Combine(root, BuildSettings.FileName);
         File.WriteAllText(path, JsonSerializer.Serialize(new { adNetworks = networks, adVideoSeconds = VideoSeconds }));
         BuildSettings.Current = BuildSettings.Load(path, _ => null);

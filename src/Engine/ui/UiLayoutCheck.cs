@@ -10,7 +10,8 @@ public sealed class UiFreeLayout : Component
 /// Finds layout faults in what the UI draws at one window size. A block is an element with everything drawn in its
 /// subtree; within each parent, blocks that are not layers (a layer fills its parent: a backdrop, a dialog's shade)
 /// must not overlap one another, and every block must lie inside the window. Decoration (images that take no
-/// clicks), empty texts and invisible elements do not count.
+/// clicks), empty texts and invisible elements do not count, nor does anything still on its way to where it rests:
+/// a subtree a tween or an animation is moving, scaling or fading (an entrance, a pulse).
 /// </summary>
 public static class UiLayoutCheck
 {
@@ -24,13 +25,16 @@ public static class UiLayoutCheck
         foreach (var it in items)
             if (Counts(it)) drawn[it.source.gameObject] = drawn.TryGetValue(it.source.gameObject, out var r) ? Union(r, it.screenRect) : it.screenRect;
 
+        var moving = Tween.Tweened();
+        foreach (var animator in world.FindObjectsOfType<Animator>())
+            if (animator.isActiveAndEnabled && animator.hasController) moving.Add(animator.gameObject);
         var faults = new List<string>();
         var window = new Rect(0, 0, screenW, screenH);
         foreach (var canvas in world.GetSystem<CanvasRegistry>().Canvases)
         {
             if (!canvas.isActiveAndEnabled || canvas.transform.parent?.gameObject.GetComponentInParent<Canvas>() != null) continue;
             var rects = new Dictionary<GameObject, Rect?>();
-            Measure(canvas.gameObject, drawn, rects);
+            Measure(canvas.gameObject, drawn, moving, rects);
             Check(canvas.gameObject, window, rects, faults);
         }
         return faults;
@@ -44,12 +48,17 @@ public static class UiLayoutCheck
     };
 
     /// <summary>The block of each object: its own drawn rectangle joined with its children's blocks.</summary>
-    static Rect? Measure(GameObject go, Dictionary<GameObject, Rect> drawn, Dictionary<GameObject, Rect?> rects)
+    static Rect? Measure(GameObject go, Dictionary<GameObject, Rect> drawn, HashSet<GameObject> moving, Dictionary<GameObject, Rect?> rects)
     {
+        if (moving.Contains(go))
+        {
+            rects[go] = null;
+            return null;
+        }
         Rect? block = drawn.TryGetValue(go, out var own) ? own : null;
         if (go.GetComponent<UiFreeLayout>() == null)
             foreach (var child in go.transform.Children)
-                if (child.gameObject.activeInHierarchy && Measure(child.gameObject, drawn, rects) is { } r)
+                if (child.gameObject.activeInHierarchy && Measure(child.gameObject, drawn, moving, rects) is { } r)
                     block = block is { } b ? Union(b, r) : r;
         rects[go] = block;
         return block;

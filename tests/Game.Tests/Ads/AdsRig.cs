@@ -56,10 +56,11 @@ sealed class AdsRig : IDisposable
         Config.ApplovinKey = "applovin"; Config.StartAppId = "startapp"; Config.IronSKey = "irns"; Config.CBAppId = "cb";
     }
 
-    /// <summary>Copies the shipped level and weapon files beside the rig's settings, for tests that play a level.</summary>
+    /// <summary>Copies the shipped level, weapon, vehicle and course files beside the rig's settings, for tests that
+    /// open the game's screens.</summary>
     public void UseShippedLevels()
     {
-        foreach (var name in new[] { "weapons.json", "enemy-weapons.json" })
+        foreach (var name in new[] { "weapons.json", "enemy-weapons.json", "firstperson-weapons.json", "vehicles.json", "courses.json" })
             File.Copy(Path.Combine(oldAssets, name), Path.Combine(root, name), overwrite: true);
         var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
         foreach (var file in Directory.GetFiles(Path.Combine(oldAssets, "levels")))

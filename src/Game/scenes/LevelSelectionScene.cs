@@ -22,7 +22,7 @@ public static class LevelSelectionScene
         title.color = UiKit.Accent;
         title.gameObject.AddComponent<SafeArea>();
 
-        var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(300, 88)).gameObject;
+        var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-12, -20), new Vector2(300, 88)).gameObject;
         UiKit.Label(wallet, "CoinsCaption", "Coins", 22, 0f, 1f, new Vector2(15, -10), new Vector2(100, 36), TextAnchor.MiddleLeft).color = UiKit.Accent;
         ls.EarningText = UiKit.Label(wallet, "EarningText", "0", 30, 1f, 1f, new Vector2(-15, -10), new Vector2(160, 36), TextAnchor.MiddleRight);
         var barBack = UiKit.Image(wallet, "RewardBarBack", new Color(0.2f, 0.2f, 0.2f), 0.5f, 0f, new Vector2(-30, 16), new Vector2(210, 22)).gameObject;

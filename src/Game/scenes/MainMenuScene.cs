@@ -27,8 +27,8 @@ public static class MainMenuScene
         UiKit.Label(header, "Subtitle", "Two missions. One squad. No retreat.", 26, 0.5f, 0f, new Vector2(0, 8), new Vector2(680, 34));
 
         var coins = UiKit.Rect(canvas, "Coins").At(1f, 1f, new Vector2(-20, -20), new Vector2(260, 60)).gameObject;
+        // Beside a phone banner, not under it: it keeps its corner.
         coins.AddComponent<Image>().color = UiKit.Panel;
-        coins.AddComponent<SafeArea>();
         menu.EarningText = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-15, 0), new Vector2(120, 50), TextAnchor.MiddleRight);
         UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(15, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
 

@@ -42,4 +42,34 @@ public class PhoneLayoutTests
         var faults = Sizes.SelectMany(s => UiLayoutCheck.Faults(rig.Game.World, s.w, s.h)).Distinct().ToList();
         Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join('\n', faults));
     }
+
+    [Theory]
+    [InlineData("exit dialog")]
+    [InlineData("main menu")]
+    [InlineData("pause")]
+    public void The_open_inspector_covers_no_ad(string screen)
+    {
+        using var rig = new AdsRig(fills: new[] { ("fb", 1f), ("admob", 1f) });
+        rig.UseShippedLevels();
+        rig.Orders("");
+        rig.Config.FB_NativeId = rig.Config.FB_NativeId_Pause = rig.Config.FB_NativeId_Exit = rig.Config.FB_BannerNativeId = "fb-native";
+        Game.Ads.AdInspector.StartOpen = true;
+        try { Game.Ads.AdInspector.Install(); }
+        finally { Game.Ads.AdInspector.StartOpen = false; }
+        rig.StartAds();
+        ScreenLayoutTests.Screens[screen](rig.Game);
+        rig.Advance(3 * AdsRig.Latency);
+        foreach (var (w, h) in Sizes)
+        {
+            var items = UiDrawList.Build(rig.Game.World, w, h);
+            var inspector = items.Single(i => i.source.gameObject.name == "InspectorPanel").screenRect;
+            var ads = items.Where(i => i.source.gameObject.name is "AdBanner" or "AdRectangle" or "NativeBanner" || i.source.gameObject.name.StartsWith("NativeAd"))
+                .Where(i => i.color.a > 0.01f).ToList();
+            Assert.NotEmpty(ads);
+            foreach (var ad in ads)
+                Assert.False(Overlap(ad.screenRect, inspector), $"{w}x{h}: the inspector {inspector} covers {ad.source.gameObject.name} {ad.screenRect}");
+        }
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 }

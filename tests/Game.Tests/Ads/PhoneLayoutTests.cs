@@ -43,6 +43,22 @@ public class PhoneLayoutTests
         Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join('\n', faults));
     }
 
+    [Fact]
+    public void The_exit_dialog_keeps_the_medium_rectangle_beside_its_native_panel()
+    {
+        using var rig = new AdsRig(fills: new[] { ("fb", 1f), ("admob", 1f) });
+        rig.Orders("");
+        rig.Config.FB_NativeId_Exit = "fb-native";
+        rig.StartAds();
+        ScreenLayoutTests.Screens["exit dialog"](rig.Game);
+        rig.Advance(3 * AdsRig.Latency);
+        Assert.True(rig.Count("Native ad media downloaded") > 0);
+        Assert.Contains(("admob", AdFormat.Rectangle), rig.OnScreen);
+
+        rig.Game.Click("NO");
+        Assert.DoesNotContain(("admob", AdFormat.Rectangle), rig.OnScreen);
+    }
+
     [Theory]
     [InlineData("exit dialog")]
     [InlineData("main menu")]

@@ -15,7 +15,7 @@ public class PhoneScreensRunTests(ITestOutputHelper output)
 
     static readonly Dictionary<string, int> Progress = new()
     {
-        [PrefKeys.GDPRConsentAd] = 1, [PrefKeys.UnlockedMission] = 1, [PrefKeys.M1UnlockedLevel] = 10, [PrefKeys.TotalEarning] = 5000,
+        [PrefKeys.GDPRConsentAd] = 1, [PrefKeys.M1UnlockedLevel] = 10, [PrefKeys.TotalEarning] = 5000,
     };
 
     // Every screen in turn: the menu and its exit dialog, the driving side (mode screen, vehicle shop, course list, a

@@ -112,6 +112,9 @@ public sealed class UiLayoutCheckTests
         var flying = Box(canvas, "Quit", 0.5f, 0.5f, new Vector2(100, 0), new Vector2(300, 80));
         Engine.Tween.MoveAnchored(flying.GetComponent<RectTransform>()!, new Vector2(400, 0), 1f);
         Engine.Tween.Scale(bar, new Vector3(1, 1.5f, 1), 0.5f).setLoopPingPong();
+        // A button still waiting off-screen for its turn to slide in.
+        var waiting = Box(canvas, "Settings", 0.5f, 0.5f, new Vector2(-2000, -200), new Vector2(300, 80));
+        Engine.Tween.MoveAnchored(waiting.GetComponent<RectTransform>()!, new Vector2(0, -200), 0.1f).setDelay(0.8f);
         world.Step(0.5f);
         Assert.Empty(Faults());
 

@@ -19,6 +19,7 @@ public static class SettingsPanel
         // The shade lets the menu's yard show round the box, so a quality change is seen at once.
         var panel = UiKit.FullPanel(canvas, "SettingPanel", new Color(0, 0, 0, 0.6f));
         var box = UiKit.Image(panel, "Box", BoxColor, 0.5f, 0.5f, Vector2.Zero, BoxSize).gameObject;
+        box.AddComponent<SafeArea>();
         box.GetComponent<Image>()!.roundness = 0.03f;
         UiKit.Label(box, "Title", "SETTINGS", 44, 0.5f, 1f, new Vector2(0, -18), new Vector2(600, 56)).color = UiKit.Accent;
 

@@ -11,7 +11,7 @@ public class ScreenLayoutTests
 {
     public static readonly (int w, int h)[] Sizes = { (1024, 768), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160) };
 
-    static readonly Dictionary<string, Action<TestGame>> Screens = new()
+    internal static readonly Dictionary<string, Action<TestGame>> Screens = new()
     {
         ["consent"] = g => g.Load("StartUp"),
         ["splash"] = g => { PlayerPrefs.SetInt(PrefKeys.GDPRConsentAd, 1); g.Load("StartUp"); g.World.Advance(2); },

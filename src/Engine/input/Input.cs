@@ -41,6 +41,9 @@ public static class Input
     /// aim; -1..1 per axis, up positive.</summary>
     public static Vector2 aimStick => S.AimStick;
 
+    /// <summary>Which keys and pad buttons hold each action.</summary>
+    public static InputBindings bindings => S.Bindings;
+
     /// <summary>How strongly mouse motion turns the look axes; 1 is the plain rate.</summary>
     public static float mouseSensitivity
     {

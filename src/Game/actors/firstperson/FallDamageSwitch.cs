@@ -14,7 +14,7 @@ public sealed class FallDamageSwitch : Component
 
     protected override void Update()
     {
-        if (player == null || !Input.GetKeyDown(Key.F)) return;
+        if (player == null || !Input.GetButtonDown("FallDamage")) return;
         player.falldamage = player.falldamage == 0 ? falldamage : 0f;
         Show();
     }

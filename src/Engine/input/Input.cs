@@ -12,6 +12,8 @@ public static class Input
     public static float GetAxisRaw(string name) => S.Axis(name, raw: true);
 
     public static bool GetButton(string name) => S.Button(name);
+    /// <summary>One of the action's keys is held (its pad buttons and on-screen control aside).</summary>
+    public static bool GetActionKey(string action) => S.Bindings.KeyHeld(S.Now, action);
     public static bool GetButtonDown(string name) => S.Button(name) && !S.Button(name, previous: true);
     public static bool GetButtonUp(string name) => !S.Button(name) && S.Button(name, previous: true);
 

@@ -25,8 +25,8 @@ public static class ControlNames
         PadButton.South => "A", PadButton.East => "B", PadButton.West => "X", PadButton.North => "Y",
         PadButton.LeftBumper => "LB", PadButton.RightBumper => "RB",
         PadButton.LeftTrigger => "LT", PadButton.RightTrigger => "RT",
-        PadButton.DPadUp => "D-pad up", PadButton.DPadDown => "D-pad down",
-        PadButton.DPadLeft => "D-pad left", PadButton.DPadRight => "D-pad right",
+        PadButton.DPadUp => "D-up", PadButton.DPadDown => "D-down",
+        PadButton.DPadLeft => "D-left", PadButton.DPadRight => "D-right",
         PadButton.LeftStick => "L-stick press", PadButton.RightStick => "R-stick press",
         _ => b.ToString(),
     };
@@ -35,6 +35,10 @@ public static class ControlNames
     public static string KeyOf(string action) => Input.bindings.Keys(action) is { Count: > 0 } keys ? Of(keys[0]) : "";
 
     public static string PadOf(string action) => Input.bindings.Pads(action) is { Count: > 0 } pads ? Of(pads[0]) : "";
+
+    /// <summary>The four move keys in the order players say them ("W A S D").</summary>
+    public static string MoveKeys(string separator = " ") =>
+        string.Join(separator, new[] { "MoveUp", "MoveLeft", "MoveDown", "MoveRight" }.Select(KeyOf));
 
     /// <summary>Every key of the action, as the CONTROLS screen lists them ("W / Up").</summary>
     public static string KeysOf(string action) => string.Join(" / ", Input.bindings.Keys(action).Select(Of));

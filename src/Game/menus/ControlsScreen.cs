@@ -16,6 +16,8 @@ public sealed class ControlsScreen : Component
     public Text? status;
     /// <summary>Takes the selection back when the screen closes.</summary>
     public Button? opener;
+    /// <summary>Selected when the screen opens, for keyboard and pad players.</summary>
+    public Button? first;
     ControlAction? action;
     bool forPad;
     int startedFrame;
@@ -82,13 +84,21 @@ public sealed class ControlsScreen : Component
     {
         gameObject.SetActive(true);
         Say(Help);
+        SelectNextFrame(first);
+    }
+
+    // Next frame, once this frame's layout (drawn before the screen opened or closed) is gone.
+    static void SelectNextFrame(Button? button)
+    {
+        var events = World.Current.GetSystem<EventSystem>();
+        if (button is { } b) World.Current.Post(() => { if (b.Alive) events.SetSelected(b); });
     }
 
     public void Close()
     {
         if (action != null) Finish("");
         gameObject.SetActive(false);
-        if (opener != null) World.Current.GetSystem<EventSystem>().SetSelected(opener);
+        SelectNextFrame(opener);
     }
 
     protected override void OnDisable()
@@ -106,13 +116,16 @@ public sealed class BindingCaption : Component
     public ControlAction? action;
     public bool pad;
     public Text? caption;
+    public Image? face;
 
     protected override void Update()
     {
         if (action == null || caption == null) return;
+        bool listening = screen != null && screen.IsListening(action, pad);
+        if (face != null) face.color = listening ? UiKit.Accent : UiKit.ButtonFace;
         string bound = pad ? ControlNames.PadsOf(action.name) : ControlNames.KeysOf(action.name);
         string? also = pad ? action.alsoPad : action.alsoKey;
         if (also != null) bound = bound.Length > 0 ? bound + " / " + also : also;
-        caption.text = screen != null && screen.IsListening(action, pad) ? "press..." : bound.Length > 0 ? bound : "-";
+        caption.text = listening ? "press..." : bound.Length > 0 ? bound : "-";
     }
 }

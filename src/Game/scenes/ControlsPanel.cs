@@ -69,9 +69,10 @@ public static class ControlsPanel
     static void Binding(GameObject box, ControlsScreen screen, ControlAction a, bool pad, Vector2 at, float width)
     {
         var b = UiKit.Button(box, a.name + (pad ? "Pad" : "Key"), "", 0.5f, 1f, at, new Vector2(width, RowHeight), () => screen.Listen(a, pad));
+        screen.first ??= b;
         var caption = b.GetComponentInChildren<Text>()!;
         caption.fontSize = 18;
         var face = b.gameObject.AddComponent<BindingCaption>();
-        face.screen = screen; face.action = a; face.pad = pad; face.caption = caption;
+        face.screen = screen; face.action = a; face.pad = pad; face.caption = caption; face.face = b.GetComponent<Image>();
     }
 }

@@ -11,7 +11,7 @@ public static class ControlsPanel
     static readonly Vector2 BoxSize = new(1220, 700);
     static readonly Color BoxColor = new(0.1f, 0.11f, 0.15f);
     static readonly Color HeadColor = new(0.7f, 0.72f, 0.78f);
-    const float FirstLine = 112, LinePitch = 31, RowHeight = 28;
+    const float FirstLine = 112, LinePitch = 31, RowHeight = 26;
     const float LabelWidth = 230, KeyWidth = 190, PadWidth = 150;
     static readonly float[] Columns = { -600, 10 };
 

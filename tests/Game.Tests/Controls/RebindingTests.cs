@@ -146,4 +146,20 @@ public sealed class RebindingTests
         Assert.True(arms.Current!.reloading);
         Assert.Contains("T reload", GameObject.Find("Hint")!.GetComponent<Text>()!.text);
     }
+
+    [Fact]
+    public void The_hints_and_the_boot_camps_words_name_the_keys_as_bound()
+    {
+        Assert.Equal("Move: W A S D or the arrow keys", Game.Levels.BootCampWords.Desktop.CardLines[0]);
+        Rebinding.Bind("MoveLeft", Key.J);
+        Rebinding.Bind("MoveUp", Key.I);
+        Rebinding.Bind("Use", Key.F);
+        Rebinding.Bind("Jump", Key.Q);
+        var words = Game.Levels.BootCampWords.Desktop;
+        Assert.Equal("Move: I J S D", words.CardLines[0]); // the arrow keys went with the rebound keys
+        Assert.Equal("G grenade, Q jump, Space roll, Shift sprint, F use", words.CardLines[2]);
+        Assert.Equal("< J   D >", words.MoveAcross);
+        Assert.Equal("^ I   S v", words.MoveUpDown);
+        Assert.Equal("F  ", PrUsableObject.UseKey);
+    }
 }

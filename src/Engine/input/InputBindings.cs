@@ -40,7 +40,6 @@ public sealed class InputBindings
 
     public InputBindings() => Reset();
 
-    public IEnumerable<string> Actions => table.Keys;
     public bool Has(string action) => table.ContainsKey(action);
 
     public IReadOnlyList<Key> Keys(string action) => table.TryGetValue(action, out var b) ? b.keys : Array.Empty<Key>();

@@ -34,8 +34,6 @@ public static class ControlNames
     /// <summary>The action's first key as a hint names it ("E", "Space"), or "" when only the mouse or pad has it.</summary>
     public static string KeyOf(string action) => Input.bindings.Keys(action) is { Count: > 0 } keys ? Of(keys[0]) : "";
 
-    public static string PadOf(string action) => Input.bindings.Pads(action) is { Count: > 0 } pads ? Of(pads[0]) : "";
-
     /// <summary>The four move keys in the order players say them ("W A S D").</summary>
     public static string MoveKeys(string separator = " ") =>
         string.Join(separator, new[] { "MoveUp", "MoveLeft", "MoveDown", "MoveRight" }.Select(KeyOf));

@@ -112,18 +112,28 @@ public sealed class RebindingTests
     }
 
     [Fact]
-    public void A_rebound_fire_key_fires_the_squad_leaders_weapon()
+    public void A_rebound_fire_key_fires_in_a_level_and_the_old_ways_still_do()
     {
-        var rig = new PlayerRig();
+        using var level = new Game.Tests.Level.LevelFixture();
+        var sticks = new TestSticks();
+        level.World.GetSystem<InputSystem>().AddDevice(sticks);
         Rebinding.Bind("Fire", Key.K);
-        rig.Step(40); // the weapon comes up
-        int before = rig.Active.ActualBullets;
-        rig.Step(40);
-        Assert.Equal(before, rig.Active.ActualBullets);
-        rig.sticks.keys.Add(Key.K);
-        rig.Step(40);
-        Assert.True(rig.Active.ActualBullets < before);
-        rig.Dispose();
+        level.Play("GamePlay", 1);
+        var leader = GameObject.FindObjectOfType<PrTopDownCharInventory>()!;
+        int Bullets() => leader.ActiveWeaponComponent!.ActualBullets;
+        level.World.Advance(0.7);
+        int before = Bullets();
+        level.World.Advance(0.7);
+        Assert.Equal(before, Bullets());
+        sticks.keys.Add(Key.K);
+        level.World.Advance(0.7);
+        Assert.True(Bullets() < before, "the fire key shoots");
+        sticks.keys.Clear();
+        level.World.Advance(2);
+        before = Bullets();
+        level.Pad.PadButtons.Add(PadButton.LeftBumper); // the pad's aim still fires
+        level.World.Advance(0.7);
+        Assert.True(Bullets() < before, "the pad's aim shoots");
     }
 
     [Fact]

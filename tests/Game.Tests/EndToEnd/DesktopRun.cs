@@ -167,7 +167,8 @@ public static class DesktopRun
 
     static string Tail(string s, int lines) => string.Join('\n', s.Split('\n').TakeLast(lines));
 
-    static (int, string, string) Exec(string file, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?>? env = null)
+    /// <summary>Runs a program to its end (killed after <paramref name="timeout"/>) with <paramref name="env"/> changed.</summary>
+    public static (int code, string stdout, string stderr) Exec(string file, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?>? env = null)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -175,7 +175,7 @@ public sealed class HeldWeapon : Component
 
     void Flash()
     {
-        if (flash != null)
+        if (flash != null && !Comfort.Current.reduceFlashes)
         {
             flash.transform.localEulerAngles = new Vector3(0, 0, Rng.Range(0f, 90f));
             flash.SetActive(true);

@@ -352,7 +352,8 @@ public sealed class PrWeapon : Component
             return;
         }
         Particles.Current.Emit(ParticleEffect.MuzzleCore, at.position, at.forward);
-        Particles.Current.Emit(ParticleEffect.MuzzleFlash, at.position, at.forward);
+        // Reduced flashes keep the core and drop the burst round it.
+        if (!Comfort.Current.reduceFlashes) Particles.Current.Emit(ParticleEffect.MuzzleFlash, at.position, at.forward);
         MuzzleLight?.AnimateLight(true);
         if (Type != WT.RocketLauncher)
         {

@@ -12,6 +12,11 @@ public static class Program
                 return Prefs(args[1..]);
             case ["config", ..] or ["serve-config", ..]:
                 return Game.Config.ConfigCommands.Run(args, Console.Out, Console.Error);
+            case ["icon", var path]:
+                return Icon(path);
+            case ["icon", ..]:
+                Console.Error.WriteLine("error: icon: usage: icon PATH  (writes the game's 256-pixel icon as a PNG)");
+                return 2;
         }
 
         var (options, error) = CommandLine.Parse(args);
@@ -99,6 +104,18 @@ public static class Program
         if (options.Fullscreen) Screen.fullScreen = true;
         if (options.Stats) Screen.showFrameStats = true;
         window.Run(world, options);
+        return 0;
+    }
+
+    /// <summary>`icon PATH`: the release package's icon.</summary>
+    static int Icon(string path)
+    {
+        try { File.WriteAllBytes(path, Game.Platform.GameIcon.Draw(256)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: icon: {path}: {e.Message}");
+            return 1;
+        }
         return 0;
     }
 

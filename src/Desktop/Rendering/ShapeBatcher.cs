@@ -147,6 +147,6 @@ public sealed class ShapeBatcher
         else if (casts && shadowed is { } sun && sun.Touches(centre, radius)) list = batch.shadowOnly;
         else return;
         float alpha = (1f - Math.Max(0f, s.dissolve)) * (1f - Math.Clamp(s.seeThrough, 0f, 1f));
-        list.Add(m, s.color, alpha, s.flash, s.glow, s.rim, stretch);
+        list.Add(m, s.color, alpha, s.flash * Comfort.Current.flash, s.glow, s.rim, stretch);
     }
 }

@@ -241,6 +241,37 @@ public sealed class GameObject
         for (var t = transform; t != null; t = t.parent) t.gameObject.SendMessage(methodName, arg);
     }
 
+    /// <summary>The typed counterpart of <see cref="SendMessage"/>: calls <paramref name="receive"/> with
+    /// <paramref name="arg"/> on every enabled component of this object that is a <typeparamref name="T"/>; no
+    /// receiver is fine. A static lambda keeps the call free of garbage.</summary>
+    public void Send<T, TArg>(TArg arg, Action<T, TArg> receive) where T : class
+    {
+        if (!activeInTree) return;
+        int start = componentStack.Count, count = components.Count;
+        componentStack.AddRange(components);
+        var world = World.Current;
+        try
+        {
+            for (int i = start; i < start + count; i++)
+            {
+                var c = componentStack[i];
+                if (!c.live || c is not T receiver) continue;
+                try { receive(receiver, arg); }
+                catch (Exception e) { world.ReportError(c, typeof(T).Name, e); }
+            }
+        }
+        finally { componentStack.RemoveRange(start, count); }
+    }
+
+    /// <summary>As <see cref="Send{T, TArg}"/>, then on each ancestor up to the root.</summary>
+    public void SendUpwards<T, TArg>(TArg arg, Action<T, TArg> receive) where T : class
+    {
+        for (var t = transform; t != null; t = t.parent) t.gameObject.Send(arg, receive);
+    }
+
+    public void SendUpwards<T>(Action<T> receive) where T : class =>
+        SendUpwards<T, Action<T>>(receive, static (receiver, call) => call(receiver));
+
     public void BroadcastMessage(string methodName, object? arg = null)
     {
         SendMessage(methodName, arg);

@@ -40,7 +40,20 @@ public sealed class DeviceState
     public void SetButton(string name) => buttons.Add(name);
 
     public bool Key(Key k) => keys[(int)k];
-    public bool Pad(PadButton b) => pad[(int)b];
+    public bool Pad(PadButton b) => pad[(int)b] || b switch
+    {
+        PadButton.LeftTrigger => leftTrigger >= 0.5f,
+        PadButton.RightTrigger => rightTrigger >= 0.5f,
+        _ => false,
+    };
+
+    /// <summary>How far a pad button is pressed: a trigger's travel, else 1 while held.</summary>
+    public float PadTravel(PadButton b) => pad[(int)b] ? 1f : b switch
+    {
+        PadButton.LeftTrigger => leftTrigger,
+        PadButton.RightTrigger => rightTrigger,
+        _ => 0f,
+    };
     public bool MouseButton(int button) => button >= 0 && button < mouse.Length && mouse[button];
     public float Axis(string name) => axes.GetValueOrDefault(name);
     public bool Button(string name) => buttons.Contains(name);

@@ -12,6 +12,8 @@ public static class Input
     public static float GetAxisRaw(string name) => S.Axis(name, raw: true);
 
     public static bool GetButton(string name) => S.Button(name);
+    /// <summary>One of the action's keys is held (its pad buttons and on-screen control aside).</summary>
+    public static bool GetActionKey(string action) => S.Bindings.KeyHeld(S.Now, action);
     public static bool GetButtonDown(string name) => S.Button(name) && !S.Button(name, previous: true);
     public static bool GetButtonUp(string name) => !S.Button(name) && S.Button(name, previous: true);
 
@@ -40,6 +42,9 @@ public static class Input
     /// <summary>The aim stick's deflection (the pad's right stick or the on-screen aim stick), without the mouse's
     /// aim; -1..1 per axis, up positive.</summary>
     public static Vector2 aimStick => S.AimStick;
+
+    /// <summary>Which keys and pad buttons hold each action.</summary>
+    public static InputBindings bindings => S.Bindings;
 
     /// <summary>How strongly mouse motion turns the look axes; 1 is the plain rate.</summary>
     public static float mouseSensitivity

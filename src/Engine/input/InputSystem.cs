@@ -27,6 +27,9 @@ public sealed class InputSystem : EngineSystem
     /// recently than the pad was touched or the on-screen aim stick pushed. A drag that began on the UI does not count.</summary>
     public bool PointerAims { get; private set; }
 
+    /// <summary>Which keys and pad buttons hold each action; the game rebinds them.</summary>
+    public InputBindings Bindings { get; } = new();
+
     /// <summary>Scales the look axes mouse motion gives ("Mouse X", "Mouse Y").</summary>
     public float MouseSensitivity { get; set; } = 1f;
 
@@ -49,8 +52,11 @@ public sealed class InputSystem : EngineSystem
         IgnoreWarp();
         (uiBefore, uiNow) = (uiNow, uiBefore);
         for (int b = 0; b < uiNow.Length; b++) uiNow[b] = uiBefore[b] && now.MouseButton(b);
-        RampKeyAxis("Horizontal", KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow));
-        RampKeyAxis("Vertical", KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow));
+        RampKeyAxis("Horizontal", KeyAxis(now, "MoveRight", "MoveLeft"));
+        RampKeyAxis("Vertical", KeyAxis(now, "MoveUp", "MoveDown"));
+        RampKeyAxis("Throttle", KeyAxis(now, "Throttle", null));
+        RampKeyAxis("Brake", KeyAxis(now, "Brake", null));
+        RampKeyAxis("Steering", KeyAxis(now, "SteerRight", "SteerLeft"));
         ui.Route(World.Current, this);
         FollowAimDevice();
     }
@@ -100,10 +106,12 @@ public sealed class InputSystem : EngineSystem
         smoothed[name] = Mathf.MoveTowards(v, target, KeyRamp * World.Current.UnscaledDeltaTime);
     }
 
-    float KeyAxis(Key pos1, Key pos2, Key neg1, Key neg2) => KeyAxis(now, pos1, pos2, neg1, neg2);
+    float KeyAxis(DeviceState s, string positive, string? negative) =>
+        (Bindings.KeyHeld(s, positive) ? 1f : 0f) - (negative != null && Bindings.KeyHeld(s, negative) ? 1f : 0f);
 
-    static float KeyAxis(DeviceState s, Key pos1, Key pos2, Key neg1, Key neg2) =>
-        (s.Key(pos1) || s.Key(pos2) ? 1f : 0f) - (s.Key(neg1) || s.Key(neg2) ? 1f : 0f);
+    /// <summary>A key axis (eased unless raw) beside the strongest other source.</summary>
+    float Keyed(DeviceState s, string axis, string positive, string? negative, bool raw, float other) =>
+        Strongest(raw ? KeyAxis(s, positive, negative) : smoothed.GetValueOrDefault(axis), other);
 
     static Vector2 DeadZone(Vector2 v)
     {
@@ -121,22 +129,23 @@ public sealed class InputSystem : EngineSystem
         switch (name)
         {
             case "Horizontal":
-                return Strongest(Strongest(raw ? KeyAxis(s, Key.D, Key.RightArrow, Key.A, Key.LeftArrow) : smoothed.GetValueOrDefault(name),
-                    DeadZone(s.leftStick).X), s.Axis(name));
+                return Strongest(Keyed(s, name, "MoveRight", "MoveLeft", raw, DeadZone(s.leftStick).X), s.Axis(name));
             case "Vertical":
-                return Strongest(Strongest(raw ? KeyAxis(s, Key.W, Key.UpArrow, Key.S, Key.DownArrow) : smoothed.GetValueOrDefault(name),
-                    DeadZone(s.leftStick).Y), s.Axis(name));
+                return Strongest(Keyed(s, name, "MoveUp", "MoveDown", raw, DeadZone(s.leftStick).Y), s.Axis(name));
             case "LookX":
                 return Strongest(Strongest(DeadZone(s.rightStick).X, s.Axis(name)), MouseAim().X);
             case "LookY":
                 return Strongest(Strongest(DeadZone(s.rightStick).Y, s.Axis(name)), MouseAim().Y);
             case "FireTrigger":
-                return MathF.Max(MathF.Max(s.rightTrigger, s.Axis(name)), GameplayMouse(s, 0) ? 1f : 0f);
-            // Pedals: the pad's triggers, or an on-screen pedal held down.
+                return MathF.Max(MathF.Max(Bindings.PadValue(s, "Fire"), s.Axis(name)), GameplayMouse(s, 0) ? 1f : 0f);
+            // Pedals: their keys, the left stick up or down, their pad buttons (the triggers), or an on-screen pedal.
             case "Throttle":
-                return MathF.Max(MathF.Max(s.rightTrigger, s.Axis(name)), s.Button(name) ? 1f : 0f);
             case "Brake":
-                return MathF.Max(MathF.Max(s.leftTrigger, s.Axis(name)), s.Button(name) ? 1f : 0f);
+                float stick = name == "Throttle" ? DeadZone(s.leftStick).Y : -DeadZone(s.leftStick).Y;
+                float pedal = MathF.Max(MathF.Max(Bindings.PadValue(s, name), s.Axis(name)), s.Button(name) ? 1f : 0f);
+                return MathF.Max(Keyed(s, name, name, null, raw, MathF.Max(stick, 0f)), pedal);
+            case "Steering":
+                return Keyed(s, name, "SteerRight", "SteerLeft", raw, DeadZone(s.leftStick).X);
             case "Mouse X":
                 return (s.mousePosition.X - before.mousePosition.X) * MouseAxisPerPixel * MouseSensitivity;
             case "Mouse Y":
@@ -174,23 +183,15 @@ public sealed class InputSystem : EngineSystem
         var s = previous ? before : now;
         switch (name)
         {
-            case "Fire": return s.Button(name) || GameplayMouse(s, 0);
-            case "Aim": return s.Button(name) || GameplayMouse(s, 1) || s.Pad(PadButton.LeftBumper) || s.leftTrigger >= 0.5f;
-            case "Jump": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
-            case "Grenade": return s.Button(name) || s.Key(Key.G) || s.Pad(PadButton.RightBumper);
-            // Pad B stays the back key; the stick presses are free.
-            case "Roll": return s.Button(name) || s.Key(Key.Q) || s.Pad(PadButton.North);
-            case "Sprint": return s.Button(name) || s.Key(Key.LeftShift) || s.Key(Key.RightShift) || s.Pad(PadButton.LeftStick);
-            case "Fire2": return s.Button(name) || s.Key(Key.LeftShift) || s.Key(Key.RightShift) || s.Pad(PadButton.LeftStick);
-            case "Crouch": return s.Button(name) || s.Key(Key.C) || s.Key(Key.LeftControl) || s.Key(Key.RightControl) || s.Pad(PadButton.RightStick);
-            case "Use": return s.Button(name) || s.Key(Key.E) || s.Pad(PadButton.West);
+            case "Fire": return s.Button(name) || GameplayMouse(s, 0) || Bindings.Held(s, name);
+            case "Aim": return s.Button(name) || GameplayMouse(s, 1) || Bindings.Held(s, name);
+            // The range's run is the levels' sprint.
+            case "Fire2": return s.Button(name) || Bindings.Held(s, "Sprint");
             case "FireTrigger": return s.Button(name);
-            // Two weapon slots: 1 and 2 pick one, the wheel and the d-pad's sides swap to the other.
-            case "Weapon1": return s.Button(name) || s.Key(Key.Alpha1);
-            case "Weapon2": return s.Button(name) || s.Key(Key.Alpha2);
-            case "SwitchWeapon": return s.Button(name) || s.scroll != 0 || s.Pad(PadButton.DPadLeft) || s.Pad(PadButton.DPadRight);
-            case "Handbrake": return s.Button(name) || s.Key(Key.Space) || s.Pad(PadButton.South);
+            // The wheel swaps weapons too.
+            case "SwitchWeapon": return s.Button(name) || s.scroll != 0 || Bindings.Held(s, name);
             default:
+                if (Bindings.Has(name)) return s.Button(name) || Bindings.Held(s, name);
                 Unknown("button", name);
                 return s.Button(name);
         }

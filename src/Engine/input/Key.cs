@@ -11,6 +11,9 @@ public enum Key
     UpArrow, DownArrow, LeftArrow, RightArrow,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftBracket, RightBracket,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, Backslash, Grave, CapsLock,
+    Insert, Delete, Home, End, PageUp, PageDown,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9, KeypadEnter,
 }
 
 /// <summary>Gamepad buttons by position (South is A on most pads, East is B).</summary>
@@ -20,4 +23,6 @@ public enum PadButton
     LeftBumper, RightBumper, Back, Start,
     DPadUp, DPadDown, DPadLeft, DPadRight,
     LeftStick, RightStick,
+    /// <summary>The triggers as buttons: held from half way.</summary>
+    LeftTrigger, RightTrigger,
 }

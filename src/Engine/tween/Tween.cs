@@ -78,6 +78,9 @@ public static class Tween
     public static void Cancel(GameObject owner) => S.Cancel(owner);
 
     public static bool IsTweening(int id) => S.IsTweening(id);
+
+    /// <summary>The objects a running tween moves, scales or fades now.</summary>
+    public static HashSet<GameObject> Tweened() => S.Tweened();
 }
 
 /// <summary>Steps the running tweens once per frame, after the components' updates. A tween made before its turn
@@ -127,6 +130,14 @@ public sealed class TweenSystem : EngineSystem
     {
         foreach (var t in running) if (t.owner == owner) t.finished = true;
         foreach (var t in added) if (t.owner == owner) t.finished = true;
+    }
+
+    internal HashSet<GameObject> Tweened()
+    {
+        var objects = new HashSet<GameObject>();
+        foreach (var t in running.Concat(added))
+            if (!t.finished && t.Valid) objects.Add(t.target?.gameObject ?? t.owner);
+        return objects;
     }
 
     internal bool IsTweening(int id) =>

@@ -29,6 +29,10 @@ public sealed class EventSystem : EngineSystem
 
     public Button? currentSelected => selected;
 
+    /// <summary>While set the UI takes no pointer, navigation, submit or back from the player (the selection keeps
+    /// its look): a screen is reading the next key or button for itself.</summary>
+    public bool paused { get; set; }
+
     /// <summary>Selects a button for keyboard and gamepad play (a screen's first choice), or clears the selection.</summary>
     public void SetSelected(Button? b) => selected = b;
 
@@ -38,6 +42,11 @@ public sealed class EventSystem : EngineSystem
         looked.Clear();
         var world = World.Current;
         var f = input.Read();
+        if (paused)
+        {
+            if (selected is { Alive: true }) { selected.selected = true; Look(selected, pressed: false); }
+            return;
+        }
         var items = UiDrawList.ForFrame(world);
 
         var hit = UiDrawList.Hit(items, f.pointer);

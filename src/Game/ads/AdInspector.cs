@@ -13,7 +13,7 @@ public sealed class AdInspector : Component
 {
     public const int SortingOrder = 950;
     const int Lines = 24;
-    const float LineHeight = 24f;
+    const float LineHeight = 23f;
 
     /// <summary>Open from the start of this run.</summary>
     public static bool StartOpen;
@@ -44,9 +44,11 @@ public sealed class AdInspector : Component
 
     void Build(GameObject canvas)
     {
-        var box = UiKit.Image(canvas, "InspectorPanel", new Color(0f, 0f, 0f, 0.72f), 0f, 0.5f, new Vector2(8, 0),
-            new Vector2(600, 700));
+        // Between the medium rectangle's corner and the native panels' edge, below the banner: it never covers an ad.
+        var box = UiKit.Image(canvas, "InspectorPanel", new Color(0f, 0f, 0f, 0.72f), 0.5f, 0.5f, Vector2.Zero,
+            new Vector2(600, 52 + Lines * LineHeight));
         box.raycastTarget = false;
+        box.gameObject.AddComponent<SafeArea>();
         panel = box.gameObject;
         var title = UiKit.Label(panel, "Title", "AD INSPECTOR  (F9)", 22, 0f, 1f, new Vector2(12, -8), new Vector2(260, 28), TextAnchor.MiddleLeft);
         title.color = UiKit.Accent;

@@ -91,7 +91,8 @@ public sealed class AdsFBNativeADs : Component
     {
         Debug.Log("Native ad media downloaded");
         dispose_check = true;
-        if (Caller is { checkisrectangle: true } caller) caller.hide_admob_mediumrectangle();
+        // The native ad takes the rectangle's place, unless a screen (the exit dialog) shows the rectangle too.
+        if (Caller is { checkisrectangle: true } caller && !AdmobNativeController.AnyOpen) caller.hide_admob_mediumrectangle();
         on_nativeobj();
         nativeAd?.ReportShown();
     }

@@ -1,4 +1,6 @@
+using System.Collections;
 using Engine;
+using Game.Config;
 
 namespace Game.Ads;
 
@@ -18,6 +20,23 @@ public sealed class Mainplayprefab : Component
         if (onetime && xml_Readerobj != null) GameObject.Instantiate(xml_Readerobj);
     }
 
+    /// <summary>A chain that ends early (no configuration server) never makes the ad caller; the first menu then
+    /// makes it with what the copies so far gave, as level selection would, so its banner does not wait for the
+    /// next screen. The caller fills the banner slot as it starts.</summary>
+    IEnumerator CallerAfterAStoppedChain()
+    {
+        while (Adscaller.instance == null)
+        {
+            if (ReaderXMLController.instance is { chain_stopped: true, is_Available_adscallerobj: false } config)
+            {
+                config.is_Available_adscallerobj = true;
+                config.start_adscallerobj();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
     protected override void Start()
     {
         Time.timeScale = 1f;
@@ -25,7 +44,9 @@ public sealed class Mainplayprefab : Component
         if (onetime)
         {
             onetime = false;
-            if (Application.isAndroid && ads != null) ads.show_smartbanner();
+            if (!Application.isAndroid) return;
+            if (ads != null) ads.show_smartbanner();
+            else StartCoroutine(nameof(CallerAfterAStoppedChain));
         }
         else if (ads != null)
         {

@@ -32,6 +32,9 @@ public sealed class Gameplayprefab : Component
 /// <summary>Shows the AdMob medium rectangle while its panel is open (loading it the first time).</summary>
 public sealed class AdmobNativeController : Component
 {
+    /// <summary>A panel that shows the rectangle is open now.</summary>
+    public static bool AnyOpen => GameObject.FindObjectsOfType<AdmobNativeController>().Any(c => c.isActiveAndEnabled);
+
     protected override void OnEnable()
     {
         if (Adscaller.instance is not { } ads) return;

@@ -29,6 +29,21 @@ public sealed class AdIcon_Shower : Component
         switch_IconController();
         if (GetComponent<RawImage>() is { } own) own.enabled = false;
         if (Config is { is_ParsingDone: true, checkAdIcon: true, Iconlist.Count: > 0 }) icon_Controller();
+        else if (Config is { is_ParsingDone: false }) StartCoroutine(nameof(WaitForCatalogue));
+        else gameObject.SetActive(false);
+    }
+
+    /// <summary>A screen opened before the configuration chain is done keeps its strip out of sight (and out of
+    /// the pointer's way) until the catalogue's first icon is in, then shows it.</summary>
+    IEnumerator WaitForCatalogue()
+    {
+        var group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        while (Config is not { is_ParsingDone: true, icon_firstload: true }) yield return null;
+        group.alpha = 1f;
+        group.blocksRaycasts = true;
+        if (Config is { checkAdIcon: true, Iconlist.Count: > 0 }) icon_Controller();
         else gameObject.SetActive(false);
     }
 

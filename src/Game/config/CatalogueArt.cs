@@ -5,12 +5,12 @@ namespace Game.Config;
 
 /// <summary>
 /// Draws the catalogue images of a configuration document (for the shipped config-server folder): each entry
-/// gets a picture at its address's path, coloured from its package id, square for icons ("Pakge…") and tall for
+/// gets a picture at its address's path, coloured from its package id, square for icons ("Pakge…") and landscape (16:9) for
 /// full-screen ads ("FULAd…").
 /// </summary>
 public static class CatalogueArt
 {
-    const int IconSize = 96, FullWidth = 270, FullHeight = 480;
+    const int IconSize = 96, FullWidth = 960, FullHeight = 540;
 
     /// <summary>Writes every image the document names into <paramref name="folder"/>; returns the files written.</summary>
     public static IReadOnlyList<string> DrawAll(XElement root, string folder)

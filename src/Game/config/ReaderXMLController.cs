@@ -34,6 +34,8 @@ public partial class ReaderXMLController : Component
     public string temp_fullinterslink { get; private set; } = "";
     public bool icon_iterate, icon_firstload, fullinters_iterate, fullinters_firstload;
     public bool is_Available_adscallerobj;
+    /// <summary>A copy could not be had or read, so the chain ended short of its last copy.</summary>
+    public bool chain_stopped { get; private set; }
 
     // ---- values applied from the documents ----
     public string Admobbanner = "", AdmobRec = "", AdmobInter = "", AdmobVideo = "";
@@ -92,7 +94,7 @@ public partial class ReaderXMLController : Component
 
     protected override void Start()
     {
-        is_Available_adscallerobj = false;
+        is_Available_adscallerobj = chain_stopped = false;
         icon_iterate = icon_firstload = fullinters_iterate = fullinters_firstload = false;
         icon_linkKey = ImageCache.IconKey;
         type_xml = XMLType.local;
@@ -114,6 +116,7 @@ public partial class ReaderXMLController : Component
         if (string.IsNullOrEmpty(xmlpath))
         {
             Debug.Log("xml path is null");
+            chain_stopped = true;
             yield break;
         }
         // Only the built-in copy may name an asset file; fetched copies give http(s) addresses only.
@@ -124,6 +127,7 @@ public partial class ReaderXMLController : Component
         {
             Debug.Log("filenotfound");
             Debug.Log($"Configuration {CopyName} copy {xmlpath}: fetch failed: {result.error}");
+            chain_stopped = true;
             yield break;
         }
         yield return Parsing_Xml(() => result.text);
@@ -147,6 +151,7 @@ public partial class ReaderXMLController : Component
             Debug.Log(cause is IOException or UnauthorizedAccessException
                 ? $"Built-in configuration unreadable: {cause.Message}"
                 : $"Configuration {CopyName} copy {xmlpath}: {cause.GetType().Name}: {cause.Message}");
+            chain_stopped = true;
             yield break;
         }
         var copy = read.Result;
@@ -154,6 +159,7 @@ public partial class ReaderXMLController : Component
         {
             Debug.Log(copy.parserError);
             Debug.Log($"Configuration {CopyName} copy {xmlpath}: {copy.cause}");
+            chain_stopped = true;
             yield break;
         }
         xmlObj = copy.root;

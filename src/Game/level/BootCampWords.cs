@@ -1,3 +1,6 @@
+using Engine;
+using Game.Controls;
+
 namespace Game.Levels;
 
 /// <summary>What the boot camp says, in the words of the player's controls: keyboard and mouse on the desktop,
@@ -20,27 +23,41 @@ public sealed record BootCampWords
     const string Hints = "First, the controls. Follow the hints on the screen.";
     const string Clock = "Reach the target before the clock runs out";
 
-    public static readonly BootCampWords Desktop = new()
+    /// <summary>The desktop's words, naming the keys as they are bound now.</summary>
+    public static BootCampWords Desktop
     {
-        Sentences = new[]
+        get
         {
-            Welcome, Target, Hints,
-            "Aim: hold the left mouse button with the cursor right of your squad leader, then left of him (pad: right stick).",
-            "Move: press A or D to step sideways, then W or S (pad: left stick).",
-        },
-        CardLines = new[]
-        {
-            "Move: W A S D or the arrow keys",
-            "Aim and fire: hold the left mouse button over the target",
-            "G grenade, Space jump, Q roll, Shift sprint, E use",
-            Clock,
-        },
-        LookAcross = "< MOUSE >",
-        LookUpDown = "^ MOUSE v",
-        MoveAcross = "< A   D >",
-        MoveUpDown = "^ W   S v",
-        NextHint = "Press Enter to go on",
-    };
+            static string K(string action) => ControlNames.KeyOf(action);
+            static string Also(string action) => Input.bindings.Keys(action).Skip(1).Select(ControlNames.Of).FirstOrDefault() ?? "";
+            string arrows = Also("MoveUp") == "Up" ? " or the arrow keys" : "";
+            string left = K("MoveLeft"), right = K("MoveRight"), up = K("MoveUp"), down = K("MoveDown");
+            return new()
+            {
+                Sentences = new[]
+                {
+                    Welcome, Target, Hints,
+                    "Aim: hold the left mouse button with the cursor right of your squad leader, then left of him (pad: right stick).",
+                    $"Move: press {left} or {right} to step sideways, then {up} or {down} (pad: left stick).",
+                },
+                CardLines = new[]
+                {
+                    $"Move: {ControlNames.MoveKeys()}{arrows}",
+                    "Aim and fire: hold the left mouse button over the target",
+                    $"{K("Grenade")} grenade, {K("Jump")} jump, {K("Roll")} roll, {Short(K("Sprint"))} sprint, {K("Use")} use",
+                    Clock,
+                },
+                LookAcross = "< MOUSE >",
+                LookUpDown = "^ MOUSE v",
+                MoveAcross = $"< {left}   {right} >",
+                MoveUpDown = $"^ {up}   {down} v",
+                NextHint = "Press Enter to go on",
+            };
+        }
+    }
+
+    // Either Shift is a Shift to the player.
+    static string Short(string key) => key is "Left Shift" or "Right Shift" ? "Shift" : key;
 
     public static readonly BootCampWords Touch = new()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Actors;
 
 namespace Game.Levels;
 
@@ -40,8 +41,8 @@ public interface ISpawnZone
 }
 
 /// <summary>Reports the death of a soldier placed directly in an objective to the objective driver. Soldiers
-/// announce their death only upwards (<c>EnemyDead</c>), so each counted one carries this.</summary>
-public sealed class CountedEnemy : Component
+/// announce their death only upwards (<see cref="IEnemyDeathListener"/>), so each counted one carries this.</summary>
+public sealed class CountedEnemy : Component, IEnemyDeathListener
 {
     public void EnemyDead()
     {

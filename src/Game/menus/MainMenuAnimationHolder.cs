@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Menus;
@@ -10,19 +9,17 @@ public sealed class MainMenuAnimationHolder : Component
     public RectTransform[] objects_Right = Array.Empty<RectTransform>();
     public RectTransform[] objects_Left = Array.Empty<RectTransform>();
 
-    protected override void Start() => StartCoroutine(nameof(Entrance));
-
-    IEnumerator Entrance()
+    // Every piece's tween is made at once, delayed to its turn, so a piece still waiting off-screen counts as on
+    // its way in (the layout check leaves it alone until it rests).
+    protected override void Start()
     {
-        yield return new WaitForSeconds(0.3f);
         foreach (var h in headerObjects)
-            Tween.MoveAnchored(h, Vector2.Zero, 0.45f).setEase(Ease.easeOutElastic).setIgnoreTimeScale(true);
-        yield return new WaitForSeconds(0.5f);
+            Tween.MoveAnchored(h, Vector2.Zero, 0.45f).setEase(Ease.easeOutElastic).setDelay(0.3f).setIgnoreTimeScale(true);
         for (int i = 0; i < objects_Right.Length; i++)
         {
-            yield return new WaitForSeconds(0.1f);
-            Tween.MoveAnchored(objects_Right[i], Vector2.Zero, 0.1f).setIgnoreTimeScale(true);
-            if (i < objects_Left.Length) Tween.MoveAnchored(objects_Left[i], Vector2.Zero, 0.1f).setIgnoreTimeScale(true);
+            float turn = 0.8f + 0.1f * (i + 1);
+            Tween.MoveAnchored(objects_Right[i], Vector2.Zero, 0.1f).setDelay(turn).setIgnoreTimeScale(true);
+            if (i < objects_Left.Length) Tween.MoveAnchored(objects_Left[i], Vector2.Zero, 0.1f).setDelay(turn).setIgnoreTimeScale(true);
         }
     }
 }

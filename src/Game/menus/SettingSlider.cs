@@ -28,5 +28,11 @@ public sealed record SettingSlider(string label, string key, float min, float ma
         0.25f, 3f, 0.05f, () => Input.mouseSensitivity, v => Input.mouseSensitivity = v,
         v => v.ToString("0.00", CultureInfo.InvariantCulture) + "x");
 
-    public static readonly SettingSlider[] All = { SoundVolume, MusicVolume, MouseSensitivity };
+    public static readonly SettingSlider ScreenShake = new("Screen shake", PrefKeys.ScreenShake, 0f, 1f, 0.1f,
+        () => Comfort.Current.shake, v => Comfort.Current.shake = v, Percent);
+    /// <summary>The levels' look-ahead and the range's view bob.</summary>
+    public static readonly SettingSlider CameraMotion = new("Camera motion", PrefKeys.CameraMotion, 0f, 1f, 0.1f,
+        () => Comfort.Current.motion, v => Comfort.Current.motion = v, Percent);
+
+    public static readonly SettingSlider[] All = { SoundVolume, MusicVolume, MouseSensitivity, ScreenShake, CameraMotion };
 }

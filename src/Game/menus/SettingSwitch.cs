@@ -28,5 +28,7 @@ public sealed record SettingSwitch(string label, string key, bool onAtZero, int 
 
     public static readonly SettingSwitch InvertY = new("Invert look Y", PrefKeys.InvertY, false, 0, () => PlayerPrefs.GetInt(PrefKeys.InvertY) == 1, ReadWhereUsed);
 
-    public static readonly SettingSwitch[] All = { Music, Shadows, Controls, Fullscreen, VSync, ShowStats, SkipIntro, InvertY };
+    public static readonly SettingSwitch ReduceFlashes = new("Reduce flashes", PrefKeys.ReduceFlashes, false, 0, () => Comfort.Current.reduceFlashes, on => Comfort.Current.reduceFlashes = on);
+
+    public static readonly SettingSwitch[] All = { Music, Shadows, Controls, Fullscreen, VSync, ShowStats, SkipIntro, InvertY, ReduceFlashes };
 }

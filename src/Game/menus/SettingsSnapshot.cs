@@ -10,6 +10,7 @@ public sealed class SettingsSnapshot
 {
     readonly int sound, quality;
     readonly int runningQuality;
+    readonly string bindings;
     readonly Dictionary<SettingSwitch, (int stored, bool running)> switches = new();
     readonly Dictionary<SettingSlider, (float stored, float running)> sliders = new();
 
@@ -20,6 +21,7 @@ public sealed class SettingsSnapshot
         quality = PlayerPrefs.GetInt(PrefKeys.Quality, runningQuality);
         foreach (var s in SettingSwitch.All) switches[s] = (PlayerPrefs.GetInt(s.key, s.absent), s.isOn());
         foreach (var s in SettingSlider.All) sliders[s] = (s.Stored, s.current());
+        bindings = PlayerPrefs.GetString(PrefKeys.Bindings);
     }
 
     public int Sound => sound;
@@ -41,5 +43,7 @@ public sealed class SettingsSnapshot
             s.Set(stored);
             s.apply(running);
         }
+        if (PlayerPrefs.GetString(PrefKeys.Bindings) != bindings) PlayerPrefs.SetString(PrefKeys.Bindings, bindings);
+        Controls.ControlStore.Load();
     }
 }

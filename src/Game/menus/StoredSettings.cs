@@ -10,6 +10,7 @@ public static class StoredSettings
     {
         foreach (var s in SettingSlider.All) s.apply(s.Stored);
         foreach (var s in SettingSwitch.All) s.apply(s.Stored);
+        Controls.ControlStore.Load();
     }
 
     public static void ToggleFullscreen() => SettingSwitch.Fullscreen.Set(!Screen.fullScreen);

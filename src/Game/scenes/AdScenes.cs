@@ -12,13 +12,13 @@ public static class AdScenes
     /// <summary>Above the screens, below the networks' ad layer.</summary>
     public const int HouseAdOrder = 800;
 
-    /// <summary>"FullScrenInstertitial": one catalogue picture over a dark backdrop, with a close button that
-    /// stays even when the picture cannot be had.</summary>
+    /// <summary>"FullScrenInstertitial": one catalogue picture (landscape, as the game is played) filling the
+    /// window over a dark backdrop, with a close button that stays even when the picture cannot be had.</summary>
     public static void BuildFullScreen(Scene scene)
     {
         var canvas = UiKit.Canvas("HouseAdCanvas", HouseAdOrder).gameObject;
         UiKit.FullPanel(canvas, "Backdrop", new Color(0f, 0f, 0f, 0.9f));
-        var picture = UiKit.Rect(canvas, "HouseAdPicture").At(0.5f, 0.5f, Vector2.Zero, new Vector2(360, 640)).gameObject;
+        var picture = UiKit.Rect(canvas, "HouseAdPicture").Fill().gameObject;
         picture.AddComponent<RawImage>();
         var view = picture.AddComponent<FullScreen_IntersController>();
         picture.AddComponent<Button>().onClick.AddListener(view.on_ClickAdButton);
@@ -29,7 +29,10 @@ public static class AdScenes
             view.on_CloseButton();
             return true;
         });
-        UiKit.Label(canvas, "HouseAdTag", "MORE FROM OUR SQUAD", 24, 0.5f, 0f, new Vector2(0, 8), new Vector2(600, 30)).color = UiKit.Accent;
+        var tag = UiKit.Image(canvas, "HouseAdTag", new Color(0f, 0f, 0f, 0.6f), 0.5f, 0f, new Vector2(0, 16), new Vector2(420, 44));
+        tag.roundness = 0.3f;
+        tag.raycastTarget = false;
+        UiKit.Label(tag.gameObject, "Caption", "MORE FROM OUR SQUAD", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(400, 36)).color = UiKit.Accent;
     }
 
     /// <summary>An icon strip: its own picture, a child picture for the rotation, and a cross button.</summary>

@@ -101,7 +101,8 @@ public static partial class FiringRangeScene
                 0.5f, 0.5f, Vector2.Zero, new Vector2(cell - 4, 30)).color = new Color(0.05f, 0.06f, 0.08f);
             hud.slots[i] = slot;
         }
-        UiKit.Label(canvas, "Hint", "WASD move  Shift run  C crouch  Space jump  1-0 / wheel switch  R reload  Esc exit", 20, 0f, 0f,
+        string K(string action) => Controls.ControlNames.KeyOf(action);
+        UiKit.Label(canvas, "Hint", $"{Controls.ControlNames.MoveKeys("")} move  {K("Sprint")} run  {K("Crouch")} crouch  {K("Jump")} jump  1-0 / wheel switch  {K("Reload")} reload  Esc exit", 20, 0f, 0f,
             new Vector2(20, 20), new Vector2(840, 30), TextAnchor.MiddleLeft).color = new Color(1f, 1f, 1f, 0.7f);
     }
 }

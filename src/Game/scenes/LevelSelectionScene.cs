@@ -17,19 +17,20 @@ public static class LevelSelectionScene
         var ls = new GameObject("LevelSelection").AddComponent<LevelSelection>();
         ls.objective = "Choose a level. Clear every hostile the briefing names before the clock runs out.";
 
-        var title = UiKit.Label(canvas, "Title", "SELECT LEVEL", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(520, 80));
+        // The title, the mission buttons and the level box move down under a phone banner; the wallet and the icon
+        // strip keep the corners beside it.
+        var title = UiKit.Label(canvas, "Title", "SELECT LEVEL", 56, 0.5f, 1f, new Vector2(0, -16), new Vector2(520, 72));
         title.color = UiKit.Accent;
         title.gameObject.AddComponent<SafeArea>();
 
-        var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-20, -20), new Vector2(300, 96)).gameObject;
-        wallet.AddComponent<SafeArea>();
+        var wallet = UiKit.Image(canvas, "Wallet", UiKit.Panel, 1f, 1f, new Vector2(-12, -20), new Vector2(300, 88)).gameObject;
         UiKit.Label(wallet, "CoinsCaption", "Coins", 22, 0f, 1f, new Vector2(15, -10), new Vector2(100, 36), TextAnchor.MiddleLeft).color = UiKit.Accent;
         ls.EarningText = UiKit.Label(wallet, "EarningText", "0", 30, 1f, 1f, new Vector2(-15, -10), new Vector2(160, 36), TextAnchor.MiddleRight);
-        var barBack = UiKit.Image(wallet, "RewardBarBack", new Color(0.2f, 0.2f, 0.2f), 0.5f, 0f, new Vector2(-30, 18), new Vector2(210, 22)).gameObject;
+        var barBack = UiKit.Image(wallet, "RewardBarBack", new Color(0.2f, 0.2f, 0.2f), 0.5f, 0f, new Vector2(-30, 16), new Vector2(210, 22)).gameObject;
         ls.RewardBar = UiKit.Image(barBack, "RewardBar", UiKit.Accent, 0f, 0.5f, Vector2.Zero, new Vector2(210, 22));
         ls.RewardBar.type = ImageType.Filled;
         ls.RewardBar.fillAmount = 0f;
-        ls.RewardText = UiKit.Label(wallet, "RewardText", "0", 22, 1f, 0f, new Vector2(-15, 12), new Vector2(60, 30), TextAnchor.MiddleRight);
+        ls.RewardText = UiKit.Label(wallet, "RewardText", "0", 22, 1f, 0f, new Vector2(-15, 10), new Vector2(60, 30), TextAnchor.MiddleRight);
 
         var missions = new List<Button>();
         var hovers = new List<GameObject>();
@@ -37,12 +38,15 @@ public static class LevelSelectionScene
         for (int m = 0; m < MissionNames.Length; m++)
         {
             int mission = m;
-            var pos = new Vector2(-250 + m * 500, -130);
+            var pos = new Vector2(-250 + m * 500, -112);
             // The chosen mission's frame, behind its button.
             var hover = UiKit.Image(canvas, "MissionHover" + m, UiKit.Accent, 0.5f, 1f, pos + new Vector2(0, 6), new Vector2(472, 82));
             hover.raycastTarget = false;
+            hover.gameObject.AddComponent<SafeArea>();
             hovers.Add(hover.gameObject);
-            missions.Add(UiKit.Button(canvas, "MissionButton" + (m + 1), MissionNames[m], 0.5f, 1f, pos, new Vector2(460, 70), () => ls.SelectMission(mission)));
+            var button = UiKit.Button(canvas, "MissionButton" + (m + 1), MissionNames[m], 0.5f, 1f, pos, new Vector2(460, 70), () => ls.SelectMission(mission));
+            button.gameObject.AddComponent<SafeArea>();
+            missions.Add(button);
             panels.Add(BuildLevelPanel(canvas, ls, m));
         }
         ls.MissionHolder = missions.ToArray();
@@ -51,7 +55,7 @@ public static class LevelSelectionScene
         ls.Mission1levelsHolder = panels[0].GetComponentsInChildren<Button>(true);
         ls.Mission2levelsHolder = panels[1].GetComponentsInChildren<Button>(true);
 
-        var objective = UiKit.Label(canvas, "ObjectiveText", "", 26, 0.5f, 0f, new Vector2(0, 150), new Vector2(1000, 60));
+        var objective = UiKit.Label(canvas, "ObjectiveText", "", 26, 0.5f, 0f, new Vector2(0, 124), new Vector2(1000, 50));
         objective.gameObject.AddComponent<Typing>();
         ls.ObjectiveText = objective;
 
@@ -59,7 +63,7 @@ public static class LevelSelectionScene
         UiKit.Button(canvas, "BackButton", "BACK", 0f, 0f, new Vector2(40, 40), new Vector2(200, 70), ls.BackButton);
         UiKit.Button(canvas, "WeaponShopButton", "WEAPONS", 0.5f, 0f, new Vector2(0, 40), new Vector2(260, 70), () => SceneManager.LoadScene("WeaponShop"));
         // Under the loading screen, which opens over it.
-        AdScenes.IconStrip(canvas, 0f, 1f, new Vector2(30, -30)).gameObject.AddComponent<SafeArea>();
+        AdScenes.IconStrip(canvas, 0f, 1f, new Vector2(30, -30));
         ls.loading = MainMenuScene.LoadingOverlay(canvas);
         new GameObject("Levelselectionprefab").AddComponent<Game.Ads.Levelselectionprefab>();
     }
@@ -70,6 +74,7 @@ public static class LevelSelectionScene
         var box = UiKit.Image(canvas, "Mission" + (mission + 1) + "Levels", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(1040, 280));
         box.roundness = 0.06f;
         var panel = box.gameObject;
+        panel.AddComponent<SafeArea>();
         for (int i = 0; i < LevelsPerMission; i++)
         {
             int level = i;

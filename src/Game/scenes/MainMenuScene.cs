@@ -27,8 +27,8 @@ public static class MainMenuScene
         UiKit.Label(header, "Subtitle", "Two missions. One squad. No retreat.", 26, 0.5f, 0f, new Vector2(0, 8), new Vector2(680, 34));
 
         var coins = UiKit.Rect(canvas, "Coins").At(1f, 1f, new Vector2(-20, -20), new Vector2(260, 60)).gameObject;
+        // Beside a phone banner, not under it: it keeps its corner.
         coins.AddComponent<Image>().color = UiKit.Panel;
-        coins.AddComponent<SafeArea>();
         menu.EarningText = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-15, 0), new Vector2(120, 50), TextAnchor.MiddleRight);
         UiKit.Label(coins, "Caption", "Coins", 22, 0f, 0.5f, new Vector2(15, 0), new Vector2(100, 50), TextAnchor.MiddleLeft).color = UiKit.Accent;
 
@@ -95,8 +95,11 @@ public static class MainMenuScene
     internal static GameObject BuildDialog(GameObject canvas, string name, string message, params (string caption, Action action)[] buttons)
     {
         var shade = UiKit.FullPanel(canvas, name, new Color(0, 0, 0, 0.6f));
-        var box = UiKit.Image(shade, "Box", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(700, 320)).gameObject;
-        UiKit.Label(box, "Message", message, 32, 0.5f, 1f, new Vector2(0, -40), new Vector2(640, 140));
+        // Narrow enough to leave the phone's medium rectangle its bottom-left corner and the native panel the right
+        // edge; centred below a banner.
+        var box = UiKit.Image(shade, "Box", UiKit.Panel, 0.5f, 0.5f, Vector2.Zero, new Vector2(640, 320)).gameObject;
+        box.AddComponent<SafeArea>();
+        UiKit.Label(box, "Message", message, 32, 0.5f, 1f, new Vector2(0, -40), new Vector2(580, 140));
         float x0 = -(buttons.Length - 1) * 130f;
         for (int i = 0; i < buttons.Length; i++)
             UiKit.Button(box, buttons[i].caption, buttons[i].caption, 0.5f, 0f, new Vector2(x0 + i * 260, 40), new Vector2(240, 70), buttons[i].action,

@@ -64,7 +64,8 @@ public static partial class MissionScene
         ui.pauseMenu = pause;
         ui.quitQuestion = QuitQuestion(pause, ui);
 
-        var failed = Panel(canvas, "gameFailed", "LEVEL FAILED");
+        // On the phone the failed panel grows to hold the video offer between the results and its buttons.
+        var failed = Panel(canvas, "gameFailed", "LEVEL FAILED", Application.isAndroid ? PanelHeight + OfferHeight : PanelHeight);
         // Why the level was lost, under the title; the result lines move down to make room.
         var reason = UiKit.Label(failed.transform.Find("Box")!.gameObject, "Reason", "", 26, 0.5f, 1, new Vector2(0, -96), new Vector2(600, 36));
         reason.color = FailedReasonColor;
@@ -111,13 +112,16 @@ public static partial class MissionScene
         return question;
     }
 
-    /// <summary>The phone's offer under the failed panel: a video for coins, or no thanks.</summary>
+    const float PanelHeight = 460, OfferHeight = 120;
+
+    /// <summary>The phone's offer in the failed panel, under the results: a video for coins, or no thanks.</summary>
     static void VideoOffer(GameObject failed, UIManager ui)
     {
-        var offer = UiKit.Rect(failed, "VideoOffer").At(0.5f, 0.5f, new Vector2(0, -300), new Vector2(560, 110)).gameObject;
-        var video = AdScenes.WatchVideoButton(offer, 0f, 0.5f, new Vector2(130, 0));
+        var box = failed.transform.Find("Box")!.gameObject;
+        var offer = UiKit.Rect(box, "VideoOffer").At(0.5f, 1f, new Vector2(0, -300), new Vector2(560, 110)).gameObject;
+        var video = AdScenes.WatchVideoButton(offer, 0f, 0.5f, Vector2.Zero);
         video.GetComponentInChildren<Button>(true)!.onClick.AddListener(ui.RewardedVideo);
-        UiKit.Button(offer, "WatchVideoNo", "NO THANKS", 1f, 0.5f, new Vector2(-100, 0), new Vector2(200, 64), () =>
+        UiKit.Button(offer, "WatchVideoNo", "NO THANKS", 1f, 1f, Vector2.Zero, new Vector2(200, 64), () =>
         {
             ui.WatchVideoNo();
             offer.SetActive(false);
@@ -144,11 +148,12 @@ public static partial class MissionScene
         return label.gameObject;
     }
 
-    static GameObject Panel(GameObject canvas, string name, string title)
+    static GameObject Panel(GameObject canvas, string name, string title, float height = PanelHeight)
     {
         var panel = UiKit.FullPanel(canvas, name, Shade);
-        // Opaque, so the time-up banner under it does not show through the result lines.
-        var box = UiKit.Image(panel, "Box", UiKit.Panel.WithAlpha(1f), 0.5f, 0.5f, Vector2.Zero, new Vector2(640, 460)).gameObject;
+        // Opaque, so the time-up banner under it does not show through the result lines; centred below a phone banner.
+        var box = UiKit.Image(panel, "Box", UiKit.Panel.WithAlpha(1f), 0.5f, 0.5f, Vector2.Zero, new Vector2(640, height)).gameObject;
+        box.AddComponent<SafeArea>();
         UiKit.Label(box, "Title", title, 44, 0.5f, 1, new Vector2(0, -30), new Vector2(600, 60)).bold = true;
         panel.SetActive(false);
         return panel;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Game.Actors;
 using Game.Levels;
@@ -109,7 +108,7 @@ public static partial class MissionScene
         view.Group = rim.gameObject.AddComponent<CanvasGroup>();
         var back = UiKit.Image(rim.gameObject, "Back", Bar, 0.5f, 0.5f, Vector2.Zero, new Vector2(SlotWidth - 6, 58)).gameObject;
         back.GetComponent<Image>()!.roundness = 0.2f;
-        var key = UiKit.Label(back, "Key", (index + 1).ToString(CultureInfo.InvariantCulture), 16, 0, 1, new Vector2(5, -2), new Vector2(14, 20), TextAnchor.UpperLeft);
+        var key = UiKit.Label(back, "Key", Controls.ControlNames.KeyOf("Weapon" + (index + 1)), 16, 0, 1, new Vector2(5, -2), new Vector2(14, 20), TextAnchor.UpperLeft);
         key.bold = true;
         key.color = SlotLit;
 

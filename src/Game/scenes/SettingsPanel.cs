@@ -3,22 +3,23 @@ using Game.Menus;
 
 namespace Game.Scenes;
 
-/// <summary>The main menu's settings: an opaque box in two columns (sound on the left, picture and window on the
-/// right) with OK and CANCEL under them, sized to fit the smallest window the game supports (4:3 at 1024x768)
-/// and wide ones alike.</summary>
+/// <summary>The main menu's settings: an opaque box in two columns (sound, look and comfort on the left, picture,
+/// window and controls on the right) with OK and CANCEL under them, sized to fit the smallest window the game
+/// supports (4:3 at 1024x768) and wide ones alike.</summary>
 public static class SettingsPanel
 {
-    static readonly Vector2 BoxSize = new(1060, 600);
+    static readonly Vector2 BoxSize = new(1060, 660);
     static readonly Color BoxColor = new(0.1f, 0.11f, 0.15f);
     static readonly Color TrackColor = new(0.3f, 0.33f, 0.4f);
     const float LeftColumn = -515, RightColumn = 15, ColumnWidth = 500;
-    const float FirstRow = 92, RowPitch = 58, RowHeight = 48;
+    const float FirstRow = 92, RowPitch = 52, RowHeight = 46;
 
     public static GameObject Build(GameObject canvas, MainMenuScript menu, GameSettingsManager settings)
     {
         // The shade lets the menu's yard show round the box, so a quality change is seen at once.
         var panel = UiKit.FullPanel(canvas, "SettingPanel", new Color(0, 0, 0, 0.6f));
         var box = UiKit.Image(panel, "Box", BoxColor, 0.5f, 0.5f, Vector2.Zero, BoxSize).gameObject;
+        box.AddComponent<SafeArea>();
         box.GetComponent<Image>()!.roundness = 0.03f;
         UiKit.Label(box, "Title", "SETTINGS", 44, 0.5f, 1f, new Vector2(0, -18), new Vector2(600, 56)).color = UiKit.Accent;
 
@@ -29,6 +30,8 @@ public static class SettingsPanel
         SliderRow(box, SettingSlider.MouseSensitivity, LeftColumn, 4);
         SwitchRow(box, SettingSwitch.SkipIntro, LeftColumn, 5);
         SwitchRow(box, SettingSwitch.InvertY, LeftColumn, 6);
+        SliderRow(box, SettingSlider.ScreenShake, LeftColumn, 7);
+        SliderRow(box, SettingSlider.CameraMotion, LeftColumn, 8);
 
         QualityRow(box, settings);
         UiKit.Label(box, "MsaaNote", "Anti-aliasing (High) follows at the next start", 18, 0.5f, 1f,
@@ -39,6 +42,11 @@ public static class SettingsPanel
         SwitchRow(box, SettingSwitch.VSync, RightColumn, 4);
         SwitchRow(box, SettingSwitch.Controls, RightColumn, 5);
         SwitchRow(box, SettingSwitch.ShowStats, RightColumn, 6);
+        SwitchRow(box, SettingSwitch.ReduceFlashes, RightColumn, 7);
+        var controls = ControlsPanel.Build(canvas);
+        float y = Row(box, "Keys and pad", RightColumn, 8);
+        controls.opener = UiKit.Button(box, "ControlsButton", "CONTROLS", 0.5f, 1f, new Vector2(RightColumn + ColumnWidth - 10 - 100, y),
+            new Vector2(200, RowHeight), controls.Open);
 
         UiKit.Button(box, "Ok", "OK", 0.5f, 0f, new Vector2(-130, 24), new Vector2(220, 60), () =>
         {

@@ -47,6 +47,12 @@ public static class PrefKeys
     public const string ShowStats = "ShowStats";
     public const string SkipIntro = "SkipIntro";
     public const string InvertY = "InvertY";
+    // Comfort: shake and camera motion 0..1 (1 = full), flashes dimmed at 1.
+    public const string ScreenShake = "ScreenShake";
+    public const string CameraMotion = "CameraMotion";
+    public const string ReduceFlashes = "ReduceFlashes";
+    // The keys and pad buttons changed on the CONTROLS screen (see ControlStore).
+    public const string Bindings = "Bindings";
 
     // Advertising
     public const string StartAppID = "StartAppID";

@@ -5,10 +5,10 @@ using Xunit;
 namespace Game.Tests.Actors;
 
 /// <summary>Takes what grenades and bullets deliver, as an enemy would.</summary>
-sealed class Dummy : Component
+sealed class Dummy : Component, IDamageable
 {
     public int taken;
-    public void ApplyDamage(int damage) => taken += damage;
+    public void TakeDamage(float amount, Vector3 source) => taken += (int)amount;
 }
 
 /// <summary>The player's actions beyond moving and shooting: each button reaches its action, on real parts.</summary>

@@ -13,7 +13,7 @@ sealed class SoldierRig
     public readonly PrTopDownCharInventory inventory;
     public readonly List<string> deaths = new();
 
-    public sealed class Zone : Component
+    public sealed class Zone : Component, IEnemyDeathListener
     {
         public List<string>? deaths;
         public void EnemyDead() => deaths?.Add("dead");

@@ -19,11 +19,11 @@ sealed class WeaponRig
         protected internal override void Update() { if (held) weapon?.Shoot(); }
     }
 
-    public sealed class Hits : Component, IEnemy
+    public sealed class Hits : Component, IEnemy, IDamageable
     {
         public readonly List<int> got = new();
         public bool IsDead => false;
-        public void ApplyDamage(int damage) => got.Add(damage);
+        public void TakeDamage(float amount, Vector3 source) => got.Add((int)amount);
     }
 
     public WeaponRig()

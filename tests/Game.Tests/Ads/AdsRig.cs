@@ -23,6 +23,7 @@ sealed class AdsRig : IDisposable
     public readonly Tests.Config.UrlRecorder Urls = new();
     readonly string root = Directory.CreateTempSubdirectory("ads").FullName;
     readonly Dictionary<string, float> fill = new();
+    readonly Dictionary<string, float> latency = new();
     readonly string oldAssets = Application.streamingAssetsPath, oldData = Application.persistentDataPath;
     readonly Action<string> sink;
 
@@ -55,10 +56,11 @@ sealed class AdsRig : IDisposable
         Config.ApplovinKey = "applovin"; Config.StartAppId = "startapp"; Config.IronSKey = "irns"; Config.CBAppId = "cb";
     }
 
-    /// <summary>Copies the shipped level and weapon files beside the rig's settings, for tests that play a level.</summary>
+    /// <summary>Copies the shipped level, weapon, vehicle and course files beside the rig's settings, for tests that
+    /// open the game's screens.</summary>
     public void UseShippedLevels()
     {
-        foreach (var name in new[] { "weapons.json", "enemy-weapons.json" })
+        foreach (var name in new[] { "weapons.json", "enemy-weapons.json", "firstperson-weapons.json", "vehicles.json", "courses.json" })
             File.Copy(Path.Combine(oldAssets, name), Path.Combine(root, name), overwrite: true);
         var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
         foreach (var file in Directory.GetFiles(Path.Combine(oldAssets, "levels")))
@@ -86,15 +88,16 @@ sealed class AdsRig : IDisposable
 
     public MainAdsManagerController Core => MainAdsManagerController.instance!;
 
-    public void Fill(string network, float rate)
+    public void Fill(string network, float rate, float latencySeconds = Latency)
     {
         fill[network] = rate;
+        latency[network] = latencySeconds;
         WriteSettings();
     }
 
     void WriteSettings()
     {
-        var networks = fill.ToDictionary(kv => kv.Key, kv => new { fillRate = kv.Value, latencySeconds = Latency });
+        var networks = fill.ToDictionary(kv => kv.Key, kv => new { fillRate = kv.Value, latencySeconds = latency.GetValueOrDefault(kv.Key, Latency) });
         var path = Path.Combine(root, BuildSettings.FileName);
         File.WriteAllText(path, JsonSerializer.Serialize(new { adNetworks = networks, adVideoSeconds = VideoSeconds }));
         BuildSettings.Current = BuildSettings.Load(path, _ => null);

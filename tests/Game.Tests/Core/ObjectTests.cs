@@ -65,6 +65,48 @@ public class MessageTests
         finally { Debug.RemoveSink(lines.Add); }
     }
 
+    interface IHurt { void Hurt(int amount); }
+
+    sealed class Hurtable : Component, IHurt
+    {
+        public readonly List<int> got = new();
+        public void Hurt(int amount) => got.Add(amount);
+    }
+
+    sealed class FailingHurt : Component, IHurt
+    {
+        public void Hurt(int amount) => throw new InvalidOperationException("no body");
+    }
+
+    [Fact]
+    public void Typed_sends_reach_live_receivers_of_the_type_here_or_above_and_log_a_failing_one()
+    {
+        var world = new World(1);
+        var lines = new List<string>();
+        Debug.AddSink(lines.Add);
+        try
+        {
+            var zone = new GameObject("zone").AddComponent<Hurtable>();
+            var enemy = zone.gameObject.CreateChild("group").CreateChild("enemy");
+            enemy.AddComponent<FailingHurt>();
+            var first = enemy.AddComponent<Hurtable>();
+            var off = enemy.AddComponent<Hurtable>();
+            enemy.AddComponent<Receiver>();
+            off.enabled = false;
+
+            enemy.Send<IHurt, int>(3, static (r, n) => r.Hurt(n));
+            enemy.SendUpwards<IHurt, int>(5, static (r, n) => r.Hurt(n));
+            zone.gameObject.SendUpwards<IHurt>(static r => r.Hurt(7));
+
+            Assert.Equal(new[] { 3, 5 }, first.got);
+            Assert.Empty(off.got);
+            Assert.Equal(new[] { 5, 7 }, zone.got);
+            Assert.Equal(2, world.ErrorCount);
+            Assert.Contains(lines, l => l.Contains("IHurt: InvalidOperationException: no body"));
+        }
+        finally { Debug.RemoveSink(lines.Add); }
+    }
+
     [Fact]
     public void Disabled_components_do_not_receive()
     {

@@ -110,6 +110,12 @@ public static class DesktopRun
     /// <summary>The same, with <paramref name="prefs"/> stored in the fresh data folder first (a level to start, say).</summary>
     public static DesktopResult Play(IReadOnlyDictionary<string, int> prefs, string inputScript,
         IEnumerable<(double at, string name)> screenshots, double quitAfter, ITestOutputHelper? output = null,
+        params string[] extraArgs) =>
+        Play(new Dictionary<string, string?>(), prefs, inputScript, screenshots, quitAfter, output, extraArgs);
+
+    /// <summary>The same with the game's environment changed (the ad networks' fill rates, say).</summary>
+    public static DesktopResult Play(IDictionary<string, string?> env, IReadOnlyDictionary<string, int> prefs, string inputScript,
+        IEnumerable<(double at, string name)> screenshots, double quitAfter, ITestOutputHelper? output = null,
         params string[] extraArgs)
     {
         var work = Directory.CreateTempSubdirectory("outbreak-e2e-").FullName;
@@ -128,7 +134,7 @@ public static class DesktopRun
         foreach (var (at, name) in shots) args.AddRange(new[] { "--screenshot", Num(at), Path.Combine(work, name + ".png") });
         args.AddRange(extraArgs);
 
-        var (code, stdout, stderr) = Exec("xvfb-run", args, TimeSpan.FromSeconds(quitAfter + 90));
+        var (code, stdout, stderr) = Exec("xvfb-run", args, TimeSpan.FromSeconds(quitAfter + 90), env);
         output?.WriteLine($"exit {code}\n--- stdout\n{stdout}\n--- stderr (last lines)\n{Tail(stderr, 15)}");
         var decoded = new Dictionary<string, Screenshot>();
         foreach (var (_, name) in shots)
@@ -161,7 +167,8 @@ public static class DesktopRun
 
     static string Tail(string s, int lines) => string.Join('\n', s.Split('\n').TakeLast(lines));
 
-    static (int, string, string) Exec(string file, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?>? env = null)
+    /// <summary>Runs a program to its end (killed after <paramref name="timeout"/>) with <paramref name="env"/> changed.</summary>
+    public static (int code, string stdout, string stderr) Exec(string file, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?>? env = null)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -310,7 +310,7 @@ public class UIManagerTests
     {
         using var desktop = new LevelFixture();
         desktop.Play("GamePlay", 1);
-        Assert.Null(desktop.Ui.gameFailed!.transform.Find("VideoOffer"));
+        Assert.Null(desktop.Ui.gameFailed!.transform.Find("Box/VideoOffer"));
 
         using var phone = new LevelFixture();
         Application.platform = RuntimePlatform.Android;
@@ -319,9 +319,9 @@ public class UIManagerTests
             phone.Play("GamePlay", 1);
             phone.Ui.FailedFunction();
             var failed = phone.Ui.gameFailed!;
-            Assert.True(failed.transform.Find("VideoOffer")!.gameObject.activeInHierarchy);
+            Assert.True(failed.transform.Find("Box/VideoOffer")!.gameObject.activeInHierarchy);
             Press(failed, "WatchVideoNo");
-            Assert.False(failed.transform.Find("VideoOffer")!.gameObject.activeInHierarchy);
+            Assert.False(failed.transform.Find("Box/VideoOffer")!.gameObject.activeInHierarchy);
             Assert.True(failed.activeInHierarchy);
             Assert.Equal(UIManager.PanelTimeScale, Time.timeScale);
         }

@@ -31,9 +31,10 @@ public sealed class SettingsPanelTests : IDisposable
     static readonly string[] IntKeys =
     {
         PrefKeys.Sound, PrefKeys.Music, PrefKeys.Quality, PrefKeys.Shadows, PrefKeys.Controls, PrefKeys.Fullscreen,
-        PrefKeys.VSync, PrefKeys.ShowStats, PrefKeys.SkipIntro, PrefKeys.InvertY,
+        PrefKeys.VSync, PrefKeys.ShowStats, PrefKeys.SkipIntro, PrefKeys.InvertY, PrefKeys.ReduceFlashes,
     };
-    static readonly string[] FloatKeys = { PrefKeys.SoundVolume, PrefKeys.MusicVolume, PrefKeys.MouseSensitivity };
+    static readonly string[] FloatKeys =
+        { PrefKeys.SoundVolume, PrefKeys.MusicVolume, PrefKeys.MouseSensitivity, PrefKeys.ScreenShake, PrefKeys.CameraMotion };
 
     /// <summary>Every key as stored (-1 when absent) and every running value, one line each.</summary>
     static List<string> Values() =>
@@ -45,13 +46,14 @@ public sealed class SettingsPanelTests : IDisposable
                 $"quality={QualitySettings.GetQualityLevel()}", $"shadows={QualitySettings.shadows}", $"maxShadows={RenderOptions.Current.maxShadows}",
                 $"fullscreen={Screen.fullScreen}", $"vsync={Screen.vSync}", $"stats={Screen.showFrameStats}",
                 $"sensitivity={Engine.Input.mouseSensitivity:0.00}",
+                $"shake={Comfort.Current.shake:0.00}", $"motion={Comfort.Current.motion:0.00}", $"flashes={Comfort.Current.flash:0.00}",
             }).ToList();
 
     /// <summary>A player who has been here before: every setting stored away from its default.</summary>
     void OpenWithStoredSettings()
     {
         foreach (var (k, v) in new[] { (PrefKeys.Quality, 1), (PrefKeys.Shadows, 1), (PrefKeys.Music, 0), (PrefKeys.Controls, 0),
-                     (PrefKeys.Fullscreen, 0), (PrefKeys.VSync, 1), (PrefKeys.ShowStats, 0), (PrefKeys.SkipIntro, 0), (PrefKeys.InvertY, 0), (PrefKeys.Sound, 0) })
+                     (PrefKeys.Fullscreen, 0), (PrefKeys.VSync, 1), (PrefKeys.ShowStats, 0), (PrefKeys.SkipIntro, 0), (PrefKeys.InvertY, 0), (PrefKeys.Sound, 0), (PrefKeys.ReduceFlashes, 0) })
             PlayerPrefs.SetInt(k, v);
         foreach (var k in FloatKeys) PlayerPrefs.SetFloat(k, 0.8f);
         GameRoot.Boot(game.World, "MainMenu");
@@ -68,6 +70,7 @@ public sealed class SettingsPanelTests : IDisposable
     {
         "SoundOn", "SoundVolumeSlider", "MusicSwitch", "MusicVolumeSlider", "MouseSensitivitySlider", "SkipIntroSwitch",
         "Quality0", "Quality2", "ShadowsSwitch", "FullscreenSwitch", "VSyncSwitch", "ControlsSwitch", "ShowStatsSwitch", "InvertYSwitch",
+        "ScreenShakeSlider", "CameraMotionSlider", "ReduceFlashesSwitch",
     };
 
     [Theory]
@@ -97,6 +100,7 @@ public sealed class SettingsPanelTests : IDisposable
         // What a fresh process starts with, before the stored settings reach it.
         new RunningState(1, 1, 1, 0, true, false, true, false).Put();
         Engine.Input.mouseSensitivity = 1;
+        (Comfort.Current.shake, Comfort.Current.motion, Comfort.Current.reduceFlashes) = (1, 1, false);
         GameRoot.Boot(game.World, "MainMenu");
         game.World.Step(1 / 60f);
         Assert.Equal(changed, Values());

@@ -45,13 +45,14 @@ public class BannerSafeAreaTests
         foreach (var name in top) Assert.True(On(name).y < bannerBottom, $"{name} stayed down at {On(name).y}");
     }
 
+    /// <summary>Titles move below the banner; the coin panels in the top corners stay beside it, clear of it.</summary>
     [Theory]
-    [InlineData("MainMenu", "Coins")]
-    [InlineData("LevelSelection", "Title")]
-    [InlineData("LevelSelection", "Wallet")]
-    [InlineData("WeaponShop", "Title")]
-    [InlineData("WeaponShop", "Coins")]
-    public void Screen_titles_and_coins_sit_below_the_banner(string scene, string piece)
+    [InlineData("MainMenu", "Coins", false)]
+    [InlineData("LevelSelection", "Title", true)]
+    [InlineData("LevelSelection", "Wallet", false)]
+    [InlineData("WeaponShop", "Title", true)]
+    [InlineData("WeaponShop", "Coins", true)]
+    public void Screen_titles_sit_below_the_banner_and_coins_clear_of_it(string scene, string piece, bool below)
     {
         using var rig = new AdsRig(fills: ("admob", 1f));
         rig.Config.FB_BannerId = "";
@@ -59,6 +60,9 @@ public class BannerSafeAreaTests
         rig.Game.Load(scene);
         rig.Advance(3); // the menu's entrance animation has brought everything to rest
         Assert.Equal(new[] { "admob" }, rig.Banners);
-        Assert.True(On(piece).y >= Banner.yMax, $"{piece} at {On(piece).y} under a banner ending at {Banner.yMax}");
+        var at = On(piece);
+        if (below) Assert.True(at.y >= Banner.yMax, $"{piece} at {at.y} under a banner ending at {Banner.yMax}");
+        bool clear = at.xMax <= Banner.x || at.x >= Banner.xMax || at.y >= Banner.yMax;
+        Assert.True(clear, $"{piece} {at} lies under the banner {Banner}");
     }
 }

@@ -11,7 +11,7 @@ public class ScreenLayoutTests
 {
     public static readonly (int w, int h)[] Sizes = { (1024, 768), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160) };
 
-    static readonly Dictionary<string, Action<TestGame>> Screens = new()
+    internal static readonly Dictionary<string, Action<TestGame>> Screens = new()
     {
         ["consent"] = g => g.Load("StartUp"),
         ["splash"] = g => { PlayerPrefs.SetInt(PrefKeys.GDPRConsentAd, 1); g.Load("StartUp"); g.World.Advance(2); },
@@ -32,6 +32,9 @@ public class ScreenLayoutTests
         ["driving course touch controls"] = g => { PlayerPrefs.SetInt(PrefKeys.Controls, 1); Course(g, 3); },
         ["driving hold ring"] = g => { Course(g, 1); GamePlayManager.instance!.active_Vehicle!.position = Vector3.Zero; g.World.Advance(0.5); },
         ["driving result"] = g => { Course(g, 3); PlayerPrefs.SetString(PrefKeys.GameOver, "LevelComplete"); GameObject.FindObjectOfType<CourseReferee>()!.resultScreen!.gameObject.SetActive(true); g.World.Advance(1); },
+        ["driving bay out"] = g => { Course(g, 1); g.World.Advance(3); GamePlayManager.instance!.active_Vehicle!.position = new Vector3(0, 0, -2.9f); g.World.Advance(0.5); },
+        ["driving crash result"] = g => { Course(g, 3); PlayerPrefs.SetString(PrefKeys.GameOver, "Crash"); var r = GameObject.FindObjectOfType<CourseReferee>()!.resultScreen!; r.reason = "OUT OF FUEL"; r.gameObject.SetActive(true); g.World.Advance(1); },
+        ["driving pause"] = g => { Course(g, 3); GameObject.FindObjectOfType<CoursePause>()!.Pause(); g.World.Advance(1); },
         ["tutorial picture"] = g => Level(g, 0, 2),
         ["tutorial lesson"] = g => Level(g, 0, 12),
         ["level statement"] = g => Level(g, 1, 2),

@@ -101,4 +101,29 @@ public sealed class UiLayoutCheckTests
         Assert.Empty(Faults());
         Assert.Empty(Faults(w, h));
     }
+
+    [Fact]
+    public void What_a_tween_is_moving_or_pulsing_is_left_out_until_it_rests()
+    {
+        // A button flying in across its neighbour, and a bar pulsing down over the map below it.
+        Box(canvas, "Map", 0, 1, new Vector2(12, -50), new Vector2(180, 180));
+        var bar = Box(canvas, "Healthbar", 0, 1, new Vector2(12, -12), new Vector2(320, 32));
+        Box(canvas, "Play", 0.5f, 0.5f, Vector2.Zero, new Vector2(300, 80));
+        var flying = Box(canvas, "Quit", 0.5f, 0.5f, new Vector2(100, 0), new Vector2(300, 80));
+        Engine.Tween.MoveAnchored(flying.GetComponent<RectTransform>()!, new Vector2(400, 0), 1f);
+        Engine.Tween.Scale(bar, new Vector3(1, 1.5f, 1), 0.5f).setLoopPingPong();
+        // A button still waiting off-screen for its turn to slide in.
+        var waiting = Box(canvas, "Settings", 0.5f, 0.5f, new Vector2(-2000, -200), new Vector2(300, 80));
+        Engine.Tween.MoveAnchored(waiting.GetComponent<RectTransform>()!, new Vector2(0, -200), 0.1f).setDelay(0.8f);
+        world.Step(0.5f);
+        Assert.Empty(Faults());
+
+        world.Advance(1);
+        Assert.Empty(Faults());
+
+        // Stopped where it overlaps, the bar is a fault again.
+        Engine.Tween.Cancel(bar);
+        bar.transform.localScale = new Vector3(1, 1.5f, 1);
+        Assert.Equal(new[] { "Canvas/Map" }, Faults().Select(f => f.Split(' ')[0]));
+    }
 }

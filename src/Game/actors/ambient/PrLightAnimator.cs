@@ -4,7 +4,7 @@ namespace Game.Actors;
 
 /// <summary>A light that flares and dies away (muzzle flashes, blasts): <see cref="AnimateLight"/> starts it at
 /// <see cref="initialFactor"/>, and each frame the intensity of the point light on this object falls by
-/// <see cref="Timer"/> per second until it reaches <see cref="EndFactor"/>.</summary>
+/// <see cref="Timer"/> per second until it reaches <see cref="EndFactor"/>. Reduced flashes start it dimmer.</summary>
 public sealed class PrLightAnimator : Component
 {
     public float initialFactor = 2f;
@@ -17,7 +17,7 @@ public sealed class PrLightAnimator : Component
     public void AnimateLight(bool flag)
     {
         Animate = flag;
-        Factor = initialFactor;
+        Factor = initialFactor * Comfort.Current.flash;
     }
 
     protected override void Update()

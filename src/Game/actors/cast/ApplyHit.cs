@@ -14,7 +14,6 @@ public sealed class ApplyHit : Component
         var inventory = other.gameObject.GetComponentInParent<PrTopDownCharInventory>();
         if (inventory == null) return;
         // Where the blow came from, for the player's hit marker: the biting dog or striking chaser, else the hazard.
-        inventory.BulletPos(transform.root.position);
-        inventory.ApplyDamage(Damage);
+        inventory.TakeDamage(Damage, transform.root.position);
     }
 }

@@ -5,7 +5,7 @@ namespace Game.Actors;
 
 /// <summary>A civilian to protect: each enemy hand entering its volume costs 5 health; the first hit that brings
 /// it to 0 or below fails the level, once.</summary>
-public sealed class CivilainHealthManager : Component
+public sealed class CivilainHealthManager : Component, IDamageable
 {
     public const float HitDamage = 5f;
 
@@ -26,10 +26,14 @@ public sealed class CivilainHealthManager : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag("Hand")) return;
-        health -= HitDamage;
+        if (other.gameObject.CompareTag("Hand")) TakeDamage(HitDamage, other.transform.position);
+    }
+
+    public void TakeDamage(float amount, Vector3 source)
+    {
+        health -= amount;
         if (HealthBar != null) HealthBar.fillAmount = MaxHealth > 0 ? health / MaxHealth : 0f;
-        source?.Play();
+        this.source?.Play();
         if (health > 0 || dead) return;
         if (UIManager.instance is { Alive: true } ui) ui.Fail(FailReason.CivilianLost);
         else Debug.Log("No UIManager in the scene: the failed panel cannot open");

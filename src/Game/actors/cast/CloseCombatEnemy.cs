@@ -6,7 +6,7 @@ namespace Game.Actors;
 /// <summary>What guard dogs and chasers share: follow the target on the navigation grid while it is within the
 /// follow range, face it and strike at a fixed rate when close, take weapon damage, report the death to the
 /// objective driver and dissolve. The damage of a strike comes from separate trigger volumes.</summary>
-public abstract class CloseCombatEnemy : Component, IEnemy
+public abstract class CloseCombatEnemy : Component, IEnemy, IDamageable
 {
     public Transform? Target;
     public NavMeshAgent? navAgent;
@@ -132,9 +132,11 @@ public abstract class CloseCombatEnemy : Component, IEnemy
         transform.eulerAngles = new Vector3(e.X, Mathf.LerpAngle(e.Y, wanted, 6f * Time.deltaTime), e.Z);
     }
 
-    public void ApplyDamage(int damage)
+    public void ApplyDamage(int damage) => TakeDamage(damage, transform.position);
+
+    public void TakeDamage(float amount, Vector3 source)
     {
-        Health -= damage;
+        Health -= (int)amount;
         if (Health <= 0) Die();
     }
 
@@ -142,7 +144,7 @@ public abstract class CloseCombatEnemy : Component, IEnemy
     public void Die()
     {
         if (dead) return;
-        SendMessageUpwards("EnemyDead");
+        IEnemyDeathListener.Announce(gameObject);
         if (ObjectiveHandler.instance is { Alive: true } driver) driver.EnemyKilled();
 
         tag = "Untagged";

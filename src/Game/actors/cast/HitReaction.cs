@@ -32,14 +32,14 @@ public sealed class HitReaction : Component
         pose = GetComponent<CharacterPose>();
     }
 
-    /// <summary>Hits <paramref name="target"/>: sends it the damage when <paramref name="sendDamage"/> (radial damage
-    /// arrives by its own message), shows the hit, and on the blow that kills it freezes time and shakes the camera
-    /// by <paramref name="killShake"/>. Returns whether this blow killed it.</summary>
-    public static bool Deliver(GameObject target, int damage, Vector3 direction, Vector3 point, float killShake, bool sendDamage = true)
+    /// <summary>Hits <paramref name="target"/> from <paramref name="source"/>: deals it the damage when
+    /// <paramref name="dealDamage"/> (radial damage arrives with the blast), shows the hit, and on the blow that kills
+    /// it freezes time and shakes the camera by <paramref name="killShake"/>. Returns whether this blow killed it.</summary>
+    public static bool Deliver(GameObject target, int damage, Vector3 source, Vector3 direction, Vector3 point, float killShake, bool dealDamage = true)
     {
         var reaction = target.GetComponent<HitReaction>();
         bool wasAlive = reaction?.Standing ?? false;
-        if (sendDamage) target.SendMessage("ApplyDamage", Boxes.Of(damage));
+        if (dealDamage) IDamageable.Deal(target, damage, source);
         if (reaction == null) return false;
         reaction.Struck(direction, point, damage);
         if (!wasAlive || reaction.Standing) return false;

@@ -23,7 +23,7 @@ public sealed class PrPickupAmmo : PrPickupObject
         }
         var gun = weapon.GetComponent<PrWeapon>();
         int before = Rounds(gun);
-        weapon.SendMessage("LoadAmmo", (int)LoadType);
+        gun?.LoadAmmo((int)LoadType);
         int gained = Math.Max(0, Rounds(gun) - before);
         return (PickupFeedbackKind.Ammo, gained, gained > 0 ? $"+{gained} AMMO" : "AMMO FULL");
     }

@@ -8,7 +8,7 @@ namespace Game.Actors;
 /// and tells its parents. Spawning runs from the start (time-zone mode), once the player has entered the zone's
 /// trigger (player-area mode), or both. No chaser is put within <see cref="ClearDistance"/> of the player: another
 /// point of the zone is taken, or the cycle waits until one is clear.</summary>
-public sealed class ZoomBargManager : Component, ISpawnZone
+public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
 {
     public GameObject? Enemy;
     public GameObject? EnemyParent;
@@ -158,7 +158,7 @@ public sealed class ZoomBargManager : Component, ISpawnZone
         else Debug.Log($"{name}: no object tagged {targetTag}; its chasers hunt the player");
     }
 
-    /// <summary>Sent upwards by each dying child.</summary>
+    /// <summary>Announced upwards by each dying child.</summary>
     public void EnemyDead()
     {
         TotalSpawnedDead++;

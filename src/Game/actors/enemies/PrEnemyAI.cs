@@ -29,7 +29,7 @@ public sealed class PrWaypointRoute : Component
 /// <summary>An enemy soldier: patrols its waypoints with random pauses; a player who comes right beside it (or whom
 /// its senses find) is taken on, and once the player touches it, it keeps hurting them until it dies, dissolves and
 /// is removed.</summary>
-public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
+public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove, IDamageable
 {
     public int Health = 100;
     public AIState actualState = AIState.Patrol;
@@ -258,8 +258,7 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
         {
             attackClock -= AttackTick;
             if (playerInventory == null) continue;
-            playerInventory.BulletPos(transform.position);
-            playerInventory.ApplyDamage(1);
+            playerInventory.TakeDamage(1, transform.position);
         }
     }
 
@@ -284,18 +283,21 @@ public sealed class PrEnemyAI : Component, IEnemy, IAnimatorMove
 
     public void BulletPos(Vector3 pos) => LastHitPos = new Vector3(pos.X, 0, pos.Z);
 
-    public void ApplyDamage(int damage)
+    public void ApplyDamage(int damage) => TakeDamage(damage, LastHitPos);
+
+    public void TakeDamage(float amount, Vector3 source)
     {
         // A dead soldier is past counting: a second lethal hit must not report a second death.
         if (actualState == AIState.Dead) return;
-        Health -= damage;
+        BulletPos(source);
+        Health -= (int)amount;
         enemyAnimator?.SetTrigger("Hit");
         if (Health < 1) Die();
     }
 
     void Die()
     {
-        SendMessageUpwards("EnemyDead");
+        IEnemyDeathListener.Announce(gameObject);
         gameObject.tag = "Untagged";
         // The map shows who is left to fight, not the bodies dissolving.
         GetComponent<MinimapMarker>()?.hide();

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Actors.FirstPerson;
 
-/// <summary>F turns the player's fall damage off and on again, so the range's heights can be tried either way; the
+/// <summary>Its key (F unless rebound) turns the player's fall damage off and on again, so the range's heights can be tried either way; the
 /// HUD line says which.</summary>
 public sealed class FallDamageSwitch : Component
 {
@@ -14,13 +14,15 @@ public sealed class FallDamageSwitch : Component
 
     protected override void Update()
     {
-        if (player == null || !Input.GetKeyDown(Key.F)) return;
+        if (player == null || !Input.GetButtonDown("FallDamage")) return;
         player.falldamage = player.falldamage == 0 ? falldamage : 0f;
         Show();
     }
 
     void Show()
     {
-        if (label != null && player != null) label.text = player.falldamage == 0 ? "Fall damage OFF  [F]" : "Fall damage ON  [F]";
+        if (label == null || player == null) return;
+        string key = Controls.ControlNames.KeyOf("FallDamage");
+        label.text = (player.falldamage == 0 ? "Fall damage OFF" : "Fall damage ON") + (key.Length > 0 ? $"  [{key}]" : "");
     }
 }

@@ -5,7 +5,7 @@ namespace Game.Actors.FirstPerson;
 
 /// <summary>A range target on a hinge at its foot: a hit flashes the plate, sends the damage dealt rising over it and
 /// tips it flat, and it stands back up a moment later. A hit while it lies flat still counts and shows its number.</summary>
-public sealed class RangeTarget : Component
+public sealed class RangeTarget : Component, IDamageable
 {
     const float FallSeconds = 0.25f, DownSeconds = 1.5f, FlashSeconds = 0.15f;
     /// <summary>From hit to standing again; a moving target waits this long before walking on.</summary>
@@ -22,8 +22,6 @@ public sealed class RangeTarget : Component
     /// <summary>Every hit, with the damage dealt (the scoreboard and the lane timers listen).</summary>
     public event Action<RangeTarget, float>? Hit;
 
-    AudioSource? voice;
-    static AudioClip? ding;
     WorldLabelLayer? labels;
     Action<float> tilt = null!;
     Action stoodUp = null!;
@@ -31,10 +29,8 @@ public sealed class RangeTarget : Component
 
     protected override void Start()
     {
-        voice = gameObject.AddComponent<AudioSource>();
         // Found once: a minigun's hits would search the scene ten times a second.
         labels = WorldLabelLayer.Find();
-        ding ??= ClipFactory.Tone("range ding", 1320f, 0.25f, Waveform.Sine, 0.45f, 14f);
         tilt = Tilt;
         stoodUp = () => down = false;
     }
@@ -45,13 +41,14 @@ public sealed class RangeTarget : Component
         if (plate != null && plate.flash > 0f) plate.flash = MathF.Max(0f, (flashUntil - Time.time) / FlashSeconds);
     }
 
-    public void Damage(float amount)
+    public void Damage(float amount) => TakeDamage(amount, transform.position);
+
+    public void TakeDamage(float amount, Vector3 source)
     {
         lastDamage = (int)MathF.Round(amount);
         ShowNumber();
         flashUntil = Time.time + FlashSeconds;
         if (plate != null) plate.flash = 1f;
-        voice?.PlayOneShot(ding, 0.6f, 1f);
         Hit?.Invoke(this, amount);
         if (down) return;
         down = true;

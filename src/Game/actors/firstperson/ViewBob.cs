@@ -3,7 +3,8 @@ using Engine;
 namespace Game.Actors.FirstPerson;
 
 /// <summary>Sways its object from the animator beside it, as the controller sets it: a step bob that grows and
-/// quickens from walking to running, a sideways swing (weapons swing more than the head), and a dip on landing.</summary>
+/// quickens from walking to running, a sideways swing (weapons swing more than the head), and a dip on landing, all
+/// scaled by the player's camera-motion comfort.</summary>
 public sealed class ViewBob : Component
 {
     const float DipSeconds = 0.35f;
@@ -37,6 +38,6 @@ public sealed class ViewBob : Component
         amount = Mathf.MoveTowards(amount, target, 0.3f * Time.deltaTime);
         phase += Time.deltaTime * stepsPerSecond * MathF.PI * MathF.Max(1f, speed / walkSpeed);
         var bob = new Vector3(MathF.Sin(phase) * amount * swing, -MathF.Abs(MathF.Cos(phase)) * amount, 0);
-        transform.localPosition = rest + bob - new Vector3(0, dip, 0);
+        transform.localPosition = rest + (bob - new Vector3(0, dip, 0)) * Comfort.Current.motion;
     }
 }

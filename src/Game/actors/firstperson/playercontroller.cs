@@ -7,7 +7,7 @@ namespace Game.Actors.FirstPerson;
 /// ladder climbing, with gravity and fall damage. Keeps the hit points (regeneration, hurt sounds, pain flash,
 /// health text), drives the head and weapon animators and the eye height, and leaves a dead-player template in the
 /// player's place when the hit points run out.</summary>
-public sealed class playercontroller : Component
+public sealed class playercontroller : Component, IDamageable
 {
     const float PainFadeSeconds = 0.5f, LandingSoundGap = 0.8f, MovingRatio = 0.1f;
     // The flash is full at no hit points whatever the ceiling.
@@ -156,7 +156,9 @@ public sealed class playercontroller : Component
             canrun = canrun2 = canclimb = !crouching;
             cameranextposition = crouching ? cameralowposition : camerahighposition;
 
-            bool jump = Input.GetButton("Jump") && Time.time > nextjump;
+            // At a ladder's foot a fresh press always jumps onto it: the wait between hops is for hopping.
+            bool ontoLadder = climbladder && canclimb && Input.GetButtonDown("Jump");
+            bool jump = (Input.GetButton("Jump") && Time.time > nextjump) || ontoLadder;
             if (jump)
             {
                 nextjump = Time.time + jumpinterval;
@@ -197,11 +199,8 @@ public sealed class playercontroller : Component
             myAudioSource.Pause();
             return;
         }
-        var current = myAudioSource.clip;
-        var next = speed == runspeed ? (current == walkloop || current == crouchloop ? runloop : current)
-            : speed == crouchspeed ? (current == walkloop || current == runloop ? crouchloop : current)
-            : walkloop;
-        Loop(next);
+        // Whatever sounded before (a climb, another ground's steps, nothing after a landing) gives way to this gait.
+        Loop(speed == runspeed ? runloop : speed == crouchspeed ? crouchloop : walkloop);
     }
 
     /// <summary>Keeps <paramref name="clip"/> looping on the movement source; a new clip starts at once.</summary>
@@ -247,9 +246,11 @@ public sealed class playercontroller : Component
 
     /// <summary>Takes a hit: the view kicks up, a hurt sound plays unless the movement loop is sounding, and the hit
     /// points drop. The same hurt sound never plays twice running.</summary>
-    public void Damage(float damage)
+    public void Damage(float damage) => TakeDamage(damage, transform.position);
+
+    public void TakeDamage(float amount, Vector3 source)
     {
-        recoilCamera?.gameObject.SendMessage("dorecoil", damage / 3f);
+        recoilCamera?.gameObject.SendMessage("dorecoil", amount / 3f);
         if (myAudioSource?.isPlaying != true && hitpoints >= 0 && hurtsounds.Length >= 2)
         {
             int a = Rng.Range(1, hurtsounds.Length);
@@ -258,7 +259,7 @@ public sealed class playercontroller : Component
             hurtsounds[a] = hurtsounds[0];
             hurtsounds[0] = played;
         }
-        hitpoints -= damage;
+        hitpoints -= amount;
     }
 
     /// <summary>Crouches or stands up, unless something sits within 2.2 m overhead.</summary>

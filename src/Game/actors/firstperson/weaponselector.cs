@@ -54,12 +54,12 @@ public sealed class weaponselector : Component
             if (Input.GetKeyDown(SlotKeys[i])) Select(i);
         float wheel = Input.mouseScrollDelta;
         // Wheel away from the player goes back a slot, towards goes on, as most shooters do.
-        if (wheel < 0 || Input.GetPadButtonDown(PadButton.DPadRight) || Input.GetButtonDown("NextWeapon")) Step(1);
-        else if (wheel > 0 || Input.GetPadButtonDown(PadButton.DPadLeft)) Step(-1);
+        if (wheel < 0 || Input.GetButtonDown("NextWeapon")) Step(1);
+        else if (wheel > 0 || Input.GetButtonDown("PreviousWeapon")) Step(-1);
 
         var held = Current;
         if (held == null) return;
-        if (Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.West) || Input.GetButtonDown("Reload")) held.Reload();
+        if (Input.GetButtonDown("Reload")) held.Reload();
         if (!hidden && (Input.GetButton("Fire") || Input.GetAxis("FireTrigger") > 0.5f)) held.TryFire();
     }
 
@@ -77,6 +77,7 @@ public sealed class weaponselector : Component
         var old = Current;
         current = slot;
         var next = weapons[slot];
+        if (!hidden) next.Drawn();
         Chosen?.Invoke(next.weapon);
         // Another weapon may still be on its way down from an earlier switch; only the chosen one comes up.
         foreach (var w in weapons)

@@ -17,7 +17,7 @@ public static class GrenadeAim
         // off the middle, throws its whole reach.
         float full = thrower.GrenadeReach(hand) + (hand - feet).Flat().Length();
         var stick = Input.aimStick;
-        if (stick.Length() > PrTopDownCharInventory.AimDeadZone && thrower.charController is { } rig)
+        if (stick.Length() > PlayerFiring.AimDeadZone && thrower.charController is { } rig)
             return feet + rig.ByCamera(new Vector3(stick.X, 0, stick.Y)).Normalized() * full;
         if (PointerAims && Camera.main is { } cam && CameraMath.PointOnPlane(cam, Input.mousePosition, feet.Y) is { } point) return point;
         return feet + thrower.transform.forward.Flat().Normalized() * full;

@@ -122,7 +122,8 @@ public sealed class PrTopDownCamera : Component
             var walk = transform.InverseTransformDirection(mover?.m_Move ?? Vector3.Zero);
             local = CameraMath.StickLead(new Vector2(Input.GetAxis("LookX"), Input.GetAxis("LookY")), new Vector2(walk.X, walk.Z), reach);
         }
-        var goal = transform.TransformDirection(local);
+        // The player's camera-motion comfort shortens the lead.
+        var goal = transform.TransformDirection(local) * Comfort.Current.motion;
         return LeadArea is { } area ? CameraMath.KeepLeadInside(TargetToFollow.position, goal, area) : goal;
     }
 }

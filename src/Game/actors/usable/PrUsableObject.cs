@@ -20,7 +20,7 @@ public abstract class PrUsableObject : Component
     public abstract void Use(PrTopDownCharInventory who);
 
     /// <summary>Shown before the action on the HUD; the pad's and the touch button's X stand for the same.</summary>
-    public const string UseKey = "E  ";
+    public static string UseKey => Controls.ControlNames.KeyOf("Use") + "  ";
 
     protected override void Start()
     {

@@ -151,8 +151,7 @@ public sealed class PrBullet : Component
         alreadyDestroyed = true;
         if (FromEnemy && hitObject.CompareTag("Player") && hitObject.GetComponent<PrTopDownCharInventory>() is { } player)
         {
-            player.BulletPos(hitPos - transform.forward);
-            player.ApplyDamage(Damage);
+            player.TakeDamage(Damage, hitPos - transform.forward);
             Particles.Current.Emit(ParticleEffect.Blood, hitPos + hitNormal * 0.01f, transform.forward.Flat() + hitNormal * 0.5f);
             gameObject.SetActive(false);
             return;
@@ -160,7 +159,7 @@ public sealed class PrBullet : Component
         bool enemy = !FromEnemy && hitObject.CompareTag("Enemy");
         if (enemy)
         {
-            HitReaction.Deliver(hitObject, Damage, transform.forward, hitPos, KillShake, sendDamage: !RadialDamage);
+            HitReaction.Deliver(hitObject, Damage, shooter?.position ?? hitPos - transform.forward, transform.forward, hitPos, KillShake, dealDamage: !RadialDamage);
             // The spray leaves the far side, along the shot.
             Particles.Current.Emit(ParticleEffect.Blood, hitPos + hitNormal * 0.01f, (transform.forward.Flat() + hitNormal * 0.5f));
         }
@@ -189,9 +188,8 @@ public sealed class PrBullet : Component
             var target = c.attachedRigidbody?.gameObject ?? c.gameObject;
             if (!(target.CompareTag("Player") || target.CompareTag("Enemy") || target.CompareTag("Destroyable")) || !done.Add(target)) continue;
             target.GetComponent<Rigidbody>()?.AddExplosionForce(RadialForce, hitPos, 3 * DamageRadius);
-            target.SendMessage("BulletPos", hitPos);
-            if (target.CompareTag("Enemy")) HitReaction.Deliver(target, Damage, target.transform.position - hitPos, target.transform.position, 0f);
-            else target.SendMessage("ApplyDamage", Boxes.Of(Damage));
+            if (target.CompareTag("Enemy")) HitReaction.Deliver(target, Damage, hitPos, target.transform.position - hitPos, target.transform.position, 0f);
+            else IDamageable.Deal(target, Damage, hitPos);
         }
         if (UseDefaultImpactFX)
         {

@@ -243,15 +243,14 @@ public sealed class PrWeapon : Component
         if (dir.Length() >= MeleeRadius || VectorMath.Angle(from.forward, dir) > 90f) return;
         var inventory = AIEnemyTarget.GetComponent<PrTopDownCharInventory>();
         if (inventory == null) return;
-        inventory.BulletPos(from.position);
-        inventory.ApplyDamage(meleeDamage);
+        inventory.TakeDamage(meleeDamage, from.position);
     }
 
     public void CancelReload()
     {
         Reloading = false;
         if (playReloadAnim) SetCharacterReloading(false);
-        SendMessageUpwards("EndReload");
+        gameObject.SendUpwards<PrTopDownCharInventory>(static holder => holder.EndReload());
         ActualReloadTime = 0;
     }
 
@@ -267,7 +266,7 @@ public sealed class PrWeapon : Component
     {
         Reloading = false;
         ActualReloadTime = 0;
-        SendMessageUpwards("EndReload");
+        gameObject.SendUpwards<PrTopDownCharInventory>(static holder => holder.EndReload());
         ActualBullets = Bullets;
         if (!AIWeapon && Type != WT.Melee) UpdateWeaponGUI();
     }
@@ -316,7 +315,7 @@ public sealed class PrWeapon : Component
         CollectInFront(from, "Enemy", needsEnemy: true);
         CollectInFront(from, "Destroyable", needsEnemy: false);
         foreach (var target in meleeFinalTarget.ToArray())
-            HitReaction.Deliver(target, meleeDamage, target.transform.position - from.position, target.transform.position + new Vector3(0, 1, 0), KillShake);
+            HitReaction.Deliver(target, meleeDamage, from.position, target.transform.position - from.position, target.transform.position + new Vector3(0, 1, 0), KillShake);
     }
 
     // Walks in the order found; an object joins when it beats the best distance so far, so a nearer one found
@@ -353,7 +352,8 @@ public sealed class PrWeapon : Component
             return;
         }
         Particles.Current.Emit(ParticleEffect.MuzzleCore, at.position, at.forward);
-        Particles.Current.Emit(ParticleEffect.MuzzleFlash, at.position, at.forward);
+        // Reduced flashes keep the core and drop the burst round it.
+        if (!Comfort.Current.reduceFlashes) Particles.Current.Emit(ParticleEffect.MuzzleFlash, at.position, at.forward);
         MuzzleLight?.AnimateLight(true);
         if (Type != WT.RocketLauncher)
         {

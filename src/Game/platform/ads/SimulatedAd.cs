@@ -81,6 +81,11 @@ public sealed class SimulatedAd
     public void Show()
     {
         if (!isLoaded || released || (FullScreen && isShowing)) return;
+        if (format == AdFormat.Banner && !BannerSlot.Current.Take(this))
+        {
+            AdActivity.Record(network, format, unitId, "waits: " + BannerSlot.Current.Holder!.network + " holds the slot");
+            return;
+        }
         view ??= SimulatedAdHost.Get().CreateView(this);
         view.SetVisible(true);
         if (!isShowing) AdActivity.Record(network, format, unitId, "shown");
@@ -96,8 +101,9 @@ public sealed class SimulatedAd
     {
         if (FullScreen) return;
         view?.SetVisible(false);
+        if (isShowing) AdActivity.Record(network, format, unitId, "hidden");
         isShowing = false;
-        if (format == AdFormat.Banner) AdActivity.BannerGone(network);
+        if (format == AdFormat.Banner) LeaveSlot();
     }
 
     /// <summary>Releases the ad: no more answers, a banner leaves the screen. A full-screen ad on screen plays on
@@ -109,8 +115,15 @@ public sealed class SimulatedAd
         if (FullScreen && isShowing) return;
         view?.Remove();
         view = null;
+        if (isShowing) AdActivity.Record(network, format, unitId, "released");
         isShowing = false;
-        if (format == AdFormat.Banner) AdActivity.BannerGone(network);
+        if (format == AdFormat.Banner) LeaveSlot();
+    }
+
+    void LeaveSlot()
+    {
+        BannerSlot.Current.Leave(this);
+        AdActivity.BannerGone(network);
     }
 
     internal void VideoCompleted()

@@ -47,6 +47,8 @@ public sealed class SimulatedAdHost : Component
         view.ad = ad;
         // The phone's screens keep their titles and counters out from under a banner.
         if (ad.format == AdFormat.Banner) root.AddComponent<ReservedTopStrip>();
+        // Nothing of the screen below may hide under a banner or the rectangle.
+        if (ad.format is AdFormat.Banner or AdFormat.Rectangle) root.AddComponent<UiKeepClear>();
         string kind = ad.format switch
         {
             AdFormat.Banner => "banner", AdFormat.Rectangle => "medium rectangle",

@@ -33,10 +33,10 @@ public abstract class EngineSystem<T> : EngineSystem where T : EngineSystem<T>, 
 }
 
 /// <summary>
-/// The running game: its objects, scenes, clock and frame. One world is current per process; tests make a fresh
-/// one each. Frame order: main-thread queue → systems' BeginFrame (input) → Start of new components → fixed steps
-/// (FixedUpdate, then physics) → Update → systems' Update (tweens, navigation, animation) → delayed calls and
-/// timed sequences → LateUpdate → systems' LateUpdate → destroys → scene loads.
+/// The running game: its objects, scenes, clock, frame, random source, screen, program facts and quality. One world
+/// is current per process; tests make a fresh one each. Frame order: main-thread queue → systems' BeginFrame
+/// (input) → Start of new components → fixed steps (FixedUpdate, then physics) → Update → systems' Update (tweens,
+/// navigation, animation) → delayed calls and timed sequences → LateUpdate → systems' LateUpdate → destroys → scene loads.
 /// </summary>
 public sealed class World
 {
@@ -51,6 +51,9 @@ public sealed class World
     public bool WaitsForBackgroundWork { get; set; }
     public SceneManagerCore Scenes { get; }
     public System.Random Random { get; private set; }
+    public ScreenState Screen { get; } = new();
+    public ApplicationState Application { get; } = new();
+    public QualityState Quality { get; } = new();
 
     readonly BehaviourList updates = new(BehaviourList.Kind.Update), lates = new(BehaviourList.Kind.Late), fixeds = new(BehaviourList.Kind.Fixed);
     readonly List<Component> startQueue = new();

@@ -11,7 +11,8 @@ namespace Game.Audio;
 /// game, and falls silent when a level ends, until the next scene.</summary>
 public sealed class MusicPlayer : Component
 {
-    public static MusicPlayer? instance;
+    static readonly PerWorld<MusicPlayer?> current = new(() => null);
+    public static MusicPlayer? instance { get => current.Value; set => current.Value = value; }
 
     /// <summary>Music sits under the effects at full sliders.</summary>
     public const float TrackVolume = 0.5f;

@@ -11,7 +11,8 @@ namespace Game.Levels;
 /// through black for 0.3 s with the game still held.</summary>
 public sealed class UIManager : Component
 {
-    public static UIManager? instance;
+    static readonly PerWorld<UIManager?> current = new(() => null);
+    public static UIManager? instance { get => current.Value; set => current.Value = value; }
 
     public const float PanelTimeScale = 0.001f;
     const float FadeSeconds = 1f;

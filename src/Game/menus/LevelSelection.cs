@@ -7,7 +7,8 @@ namespace Game.Menus;
 /// <summary>Mission and level choice; hands the choice to the mission scene through the preference store.</summary>
 public sealed class LevelSelection : Component
 {
-    public static LevelSelection? instance;
+    static readonly PerWorld<LevelSelection?> current = new(() => null);
+    public static LevelSelection? instance { get => current.Value; set => current.Value = value; }
 
     public GameObject? StartButton, loading;
     public Button[] Mission1levelsHolder = Array.Empty<Button>();

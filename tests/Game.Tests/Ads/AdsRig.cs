@@ -23,7 +23,8 @@ sealed class AdsRig : IDisposable
     public readonly Tests.Config.UrlRecorder Urls = new();
     readonly string root = Directory.CreateTempSubdirectory("ads").FullName;
     readonly Dictionary<string, float> fill = new();
-    readonly string oldAssets = Application.streamingAssetsPath, oldData = Application.persistentDataPath;
+    // Read before the rig points the world at its own folder.
+    readonly string shippedAssets = Application.streamingAssetsPath;
     readonly Action<string> sink;
 
     public static readonly string[] AllNetworks = { "admob", "fb", "unityad", "adcolony", "applovin", "startapp", "irns", "cb" };
@@ -43,9 +44,7 @@ sealed class AdsRig : IDisposable
         foreach (var (n, f) in fills) fill[n] = f;
         WriteSettings();
 
-        ReaderXMLController.adorderhandler.instance.ad_list.Clear();
         MainAdsManagerController.removeall_rewardevent();
-        ClearAdapters();
 
         Config = GameObject.Instantiate(ConfigTemplates.ReaderXml()).GetComponent<ReaderXMLController>()!;
         Game.World.Step(1 / 60f);
@@ -59,9 +58,9 @@ sealed class AdsRig : IDisposable
     public void UseShippedLevels()
     {
         foreach (var name in new[] { "weapons.json", "enemy-weapons.json" })
-            File.Copy(Path.Combine(oldAssets, name), Path.Combine(root, name), overwrite: true);
+            File.Copy(Path.Combine(shippedAssets, name), Path.Combine(root, name), overwrite: true);
         var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(oldAssets, "levels")))
+        foreach (var file in Directory.GetFiles(Path.Combine(shippedAssets, "levels")))
             File.Copy(file, Path.Combine(levels, Path.GetFileName(file)), overwrite: true);
     }
 
@@ -100,20 +99,6 @@ sealed class AdsRig : IDisposable
         BuildSettings.Current = BuildSettings.Load(path, _ => null);
     }
 
-    static void ClearAdapters()
-    {
-        Adscaller.instance = null;
-        MainAdsManagerController.instance = null;
-        UnityAdsEventHandler.instance = null;
-        FBEventHandler.instance = null;
-        FB_BannerEventHandler.instance = null;
-        StartAppEventHandler.instance = null;
-        AdColonyAdsEventHandler.instance = null;
-        AdsChartboostController.instance = null;
-        AdsApplovinEventHandler.instance = null;
-        Ads_IrnSHandler.instance = null;
-    }
-
     public void Advance(double seconds) => Game.World.Advance(seconds);
 
     /// <summary>The ads drawn on the ad layer now.</summary>
@@ -138,16 +123,7 @@ sealed class AdsRig : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(sink);
-        Services.Reachability = new SystemReachability();
-        Application.platform = RuntimePlatform.Desktop;
-        GamePlatform.Urls = new SystemUrlOpener();
-        Application.streamingAssetsPath = oldAssets;
-        Application.persistentDataPath = oldData;
-        BuildSettings.Reset();
-        ReaderXMLController.instance = null;
-        ReaderXMLController.adorderhandler.instance.ad_list.Clear();
         MainAdsManagerController.removeall_rewardevent();
-        ClearAdapters();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 }

@@ -55,7 +55,7 @@ public sealed class SettingsPanelTests : IDisposable
                      (PrefKeys.Fullscreen, 0), (PrefKeys.VSync, 1), (PrefKeys.ShowStats, 0), (PrefKeys.SkipIntro, 0), (PrefKeys.InvertY, 0), (PrefKeys.Sound, 0) })
             PlayerPrefs.SetInt(k, v);
         foreach (var k in FloatKeys) PlayerPrefs.SetFloat(k, 0.8f);
-        GameRoot.Boot(game.World, "MainMenu");
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = "MainMenu" });
         game.World.Step(1 / 60f);
         game.World.Advance(2); // entrance animation
         game.Click("SettingsButton");
@@ -98,7 +98,7 @@ public sealed class SettingsPanelTests : IDisposable
         // What a fresh process starts with, before the stored settings reach it.
         new RunningState(1, 1, 1, 0, true, false, true, false).Put();
         Engine.Input.mouseSensitivity = 1;
-        GameRoot.Boot(game.World, "MainMenu");
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = "MainMenu" });
         game.World.Step(1 / 60f);
         Assert.Equal(changed, Values());
     }

@@ -32,7 +32,7 @@ public sealed class StoredSettingsTests : IDisposable
             if (key.EndsWith("Volume") || key == PrefKeys.MouseSensitivity) PlayerPrefs.SetFloat(key, float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
             else PlayerPrefs.SetInt(key, int.Parse(value));
         }
-        GameRoot.Boot(game.World, "MainMenu");
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = "MainMenu" });
         Assert.Equal(running, Running().Replace(",", "."));
     }
 

@@ -194,14 +194,12 @@ public class DebugAidTests
     public void Demo_control_quits_on_the_back_key_only()
     {
         var world = new World(1);
-        Application.ClearQuitRequest();
         world.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse("0.5 key down Space\n0.6 key up Space\n1.0 key down Escape\n"));
         new GameObject("Demo").AddComponent<PrDemoControl>();
         world.Advance(0.9);
         Assert.False(Application.quitRequested);
         world.Advance(0.2);
         Assert.True(Application.quitRequested);
-        Application.ClearQuitRequest();
     }
 
     [Fact]

@@ -62,19 +62,15 @@ public class ModeSelectionTests
     [Fact]
     public void The_links_open_the_builds_addresses()
     {
+        var (game, _) = Open();
         var urls = new UrlRecorder();
         GamePlatform.Urls = urls;
-        try
-        {
-            var (game, _) = Open();
-            game.Click("MORE GAMES");
-            game.Click("RATE US");
-            game.Click("PRIVACY");
-            var settings = BuildSettings.Current;
-            Assert.Equal(new[] { settings.Text("moreAppsUrl"), settings.Text("rateUsUrl"), settings.Text("privacyPolicyUrl") }, urls.opened);
-            Assert.All(urls.opened, u => Assert.StartsWith("https://", u));
-        }
-        finally { GamePlatform.Urls = new SystemUrlOpener(); }
+        game.Click("MORE GAMES");
+        game.Click("RATE US");
+        game.Click("PRIVACY");
+        var settings = BuildSettings.Current;
+        Assert.Equal(new[] { settings.Text("moreAppsUrl"), settings.Text("rateUsUrl"), settings.Text("privacyPolicyUrl") }, urls.opened);
+        Assert.All(urls.opened, u => Assert.StartsWith("https://", u));
     }
 
     [Fact]

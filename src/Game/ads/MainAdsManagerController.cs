@@ -11,7 +11,7 @@ namespace Game.Ads;
 /// </summary>
 public sealed class MainAdsManagerController : Component
 {
-    public const string HouseAdScene = "FullScrenInstertitial";
+    public const string HouseAdScene = Scenes.SceneNames.HouseAd;
     public const int VideoOrder = 3;
 
     static readonly PerWorld<MainAdsManagerController?> current = new(() => null);

@@ -213,12 +213,12 @@ public sealed class UIManager : Component
         Yes();
     }
 
-    public void Yes() => SceneManager.LoadScene("Main Menu");
+    public void Yes() => SceneManager.LoadScene(SceneNames.MainMenuAlias);
 
     public void BackButton()
     {
         loading?.SetActive(true);
-        SceneManager.LoadScene("Main Menu");
+        SceneManager.LoadScene(SceneNames.MainMenuAlias);
     }
 
     public void Wait() => gameOver = true;
@@ -288,9 +288,9 @@ public sealed class UIManager : Component
         SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
     }
 
-    void MenuFun_On_Delay() => SceneManager.LoadScene("MainMenu");
+    void MenuFun_On_Delay() => SceneManager.LoadScene(SceneNames.MainMenu);
 
-    void NextFun_On_Delay() => SceneManager.LoadScene("LevelSelection");
+    void NextFun_On_Delay() => SceneManager.LoadScene(SceneNames.LevelSelection);
 
     // ---- tutorial ----
 

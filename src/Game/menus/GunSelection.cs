@@ -119,8 +119,8 @@ public sealed class GunSelection : Component
         SceneManager.LoadScene(FiringRangeScene.Name);
     }
 
-    public void Onloading() => SceneManager.LoadScene("LevelSelection");
-    public void Back() => SceneManager.LoadScene("LevelSelection");
+    public void Onloading() => SceneManager.LoadScene(SceneNames.LevelSelection);
+    public void Back() => SceneManager.LoadScene(SceneNames.LevelSelection);
 
     public void No()
     {

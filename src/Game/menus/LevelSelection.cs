@@ -137,8 +137,8 @@ public sealed class LevelSelection : Component
         loading?.SetActive(true);
     }
 
-    public void Mission1() => SceneManager.LoadScene("GamePlay");
-    public void Mission2() => SceneManager.LoadScene("GamePlay1");
+    public void Mission1() => SceneManager.LoadScene(SceneNames.Mission1);
+    public void Mission2() => SceneManager.LoadScene(SceneNames.Mission2);
 
     public void BackButton()
     {
@@ -146,7 +146,7 @@ public sealed class LevelSelection : Component
         Invoke(nameof(LoadingMainMenu), SkipIntro.Loading(3f));
     }
 
-    public void LoadingMainMenu() => SceneManager.LoadScene("MainMenu");
+    public void LoadingMainMenu() => SceneManager.LoadScene(SceneNames.MainMenu);
 
     public void Enter1(int j) => Enter(Mission1levelsHolder, j);
     public void Enter2(int j) => Enter(Mission2levelsHolder, j);

@@ -8,7 +8,7 @@ namespace Game.Scenes;
 /// walked in first person with the weapon the shop sent over. Trying a weapon here never buys it.</summary>
 public static partial class FiringRangeScene
 {
-    public const string Name = "FiringRange";
+    public const string Name = SceneNames.FiringRange;
     static readonly float[] TargetDistances = { 10f, 25f, 50f };
 
     /// <summary>The shop index of the weapon to try; the shop sets it before opening the range.</summary>
@@ -55,6 +55,6 @@ public sealed class FiringRange : Component
     public static void Exit()
     {
         Screen.lockCursor = false;
-        SceneManager.LoadScene("WeaponShop");
+        SceneManager.LoadScene(SceneNames.WeaponShop);
     }
 }

@@ -11,8 +11,10 @@ public static partial class FiringRangeScene
     public const string Name = SceneNames.FiringRange;
     static readonly float[] TargetDistances = { 10f, 25f, 50f };
 
+    static readonly PerWorld<int> tried = new(() => 0);
+
     /// <summary>The shop index of the weapon to try; the shop sets it before opening the range.</summary>
-    public static int TriedWeapon { get; set; }
+    public static int TriedWeapon { get => tried.Value; set => tried.Value = value; }
 
     public static void Build(Scene scene)
     {

@@ -135,6 +135,18 @@ public sealed class World
         systemsSnapshot = null;
     }
 
+    readonly Dictionary<object, object> perWorld = new();
+
+    /// <summary>This world's value for a <see cref="PerWorld{T}"/> slot, made on first use.</summary>
+    internal object PerWorldValue(object slot, Func<object> create)
+    {
+        lock (perWorld)
+        {
+            if (!perWorld.TryGetValue(slot, out var v)) perWorld[slot] = v = create();
+            return v;
+        }
+    }
+
     /// <summary>Runs an action on the main thread at the start of the next frame (for background work).</summary>
     public void Post(Action action) => mainThread.Enqueue(action);
 

@@ -1,6 +1,7 @@
 namespace Game;
 
-/// <summary>What this run was asked for on the command line, as the game takes it at start; none of it is stored.</summary>
+/// <summary>What this run was asked for on the command line, as the game takes it at start; none of it is
+/// stored.</summary>
 public sealed record LaunchOptions
 {
     /// <summary>The first scene; null starts at the start-up scene.</summary>

@@ -33,10 +33,11 @@ public abstract class EngineSystem<T> : EngineSystem where T : EngineSystem<T>, 
 }
 
 /// <summary>
-/// The running game: its objects, scenes, clock, frame, random source, screen, program facts and quality. One world
-/// is current per process; tests make a fresh one each. Frame order: main-thread queue → systems' BeginFrame
-/// (input) → Start of new components → fixed steps (FixedUpdate, then physics) → Update → systems' Update (tweens,
-/// navigation, animation) → delayed calls and timed sequences → LateUpdate → systems' LateUpdate → destroys → scene loads.
+/// The running game: its objects, scenes, clock, frame, random source, screen, program facts, quality and
+/// <see cref="PerWorld{T}"/> values. One world is current per process; tests make a fresh one each. Frame order:
+/// main-thread queue → systems' BeginFrame (input) → Start of new components → fixed steps (FixedUpdate, then
+/// physics) → Update → systems' Update (tweens, navigation, animation) → delayed calls and timed sequences →
+/// LateUpdate → systems' LateUpdate → destroys → scene loads.
 /// </summary>
 public sealed class World
 {

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Actors.FirstPerson;
+using Game.Data;
 using Game.Scenes;
 using Game.Tests.Store;
 using Xunit;
@@ -203,13 +204,13 @@ public class WeaponTests
     [Theory]
     [InlineData("""{ "weapons": [ { "weapon": "Shotgun", "model": "blunderbuss" } ] }""", "model must be one of")]
     [InlineData("""{ "weapons": [ { "weapon": "Shotgun", "model": "shotgun", "kickPitch": -2 } ] }""", "kickPitch must be between 0 and 20")]
-    [InlineData("""{ "weapons": [ { "weapon": "Shotgun", "model": "shotgun", "recoil": 2 } ] }""", "not a handling file")]
+    [InlineData("""{ "weapons": { "weapon": "Shotgun" } }""", "weapons cannot be")]
     [InlineData("""{ "weapons": [ null ] }""", "entry is empty")]
     public void A_faulty_handling_entry_is_logged_and_the_weapon_kicks_like_its_family(string json, string fault)
     {
         using var log = new LogLines();
         var handling = WeaponHandling.Parse(json);
-        Assert.Contains(log.Lines, l => l.StartsWith("firstperson-weapons.json: ") && l.Contains(fault));
+        Assert.Contains(log.Lines, l => l.StartsWith("Data fault: firstperson-weapons.json") && l.Contains(fault));
         var shotgun = Shipped[2];
         Assert.False(handling.Has(shotgun));
         var fallback = handling.For(shotgun);
@@ -224,6 +225,6 @@ public class WeaponTests
         var handling = WeaponHandling.Load(WeaponHandling.DefaultPath);
         Assert.All(Shipped, w => Assert.True(handling.Has(w), w.name));
         Assert.Equal(Viewmodels.Models.Length, Shipped.Select(w => handling.For(w).model).Distinct().Count());
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("firstperson-weapons.json"));
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith(DataFault.Prefix));
     }
 }

@@ -5,6 +5,9 @@ public enum RuntimePlatform { Desktop, Android }
 /// <summary>Facts and settings of the running program, one set per world.</summary>
 public sealed class ApplicationState
 {
+    /// <summary>The assets folder beside the program, where a world's <see cref="streamingAssetsPath"/> starts.</summary>
+    public static readonly string ShippedAssetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
+
     public RuntimePlatform platform { get; set; } = RuntimePlatform.Desktop;
     public bool isAndroid => platform == RuntimePlatform.Android;
     public int targetFrameRate { get; set; } = 60;
@@ -12,7 +15,7 @@ public sealed class ApplicationState
     /// <summary>Folder for the program's own files (image cache, logs, the preference database).</summary>
     public string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "outbreak-squad");
     /// <summary>Read-only files shipped beside the program.</summary>
-    public string streamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public string streamingAssetsPath { get; set; } = ShippedAssetsPath;
     public bool quitRequested { get; private set; }
     public void Quit() => quitRequested = true;
 }

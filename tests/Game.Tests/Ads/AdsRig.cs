@@ -23,8 +23,7 @@ sealed class AdsRig : IDisposable
     public readonly Tests.Config.UrlRecorder Urls = new();
     readonly string root = Directory.CreateTempSubdirectory("ads").FullName;
     readonly Dictionary<string, float> fill = new();
-    // Read before the rig points the world at its own folder.
-    readonly string shippedAssets = Application.streamingAssetsPath;
+    readonly string shippedAssets = ApplicationState.ShippedAssetsPath;
     readonly Action<string> sink;
 
     public static readonly string[] AllNetworks = { "admob", "fb", "unityad", "adcolony", "applovin", "startapp", "irns", "cb" };

@@ -22,8 +22,10 @@ public class ModeSelectionTests
     [InlineData("CarrierButton", "Carrier", "LevelSelection")]
     public void Each_mode_is_stored_and_its_screen_loads_behind_the_loading_panel(string button, string mode, string scene)
     {
-        Time.timeScale = 0.001f;
-        var (game, modes) = Open();
+        var game = new TestGame();
+        Time.timeScale = 0.001f; // as a level panel leaves it
+        game.Load("ModeSelection");
+        var modes = GameObject.FindObjectOfType<ModeSelection>()!;
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(Screen.NeverSleep, Screen.sleepTimeout);
         game.Click(button);

@@ -148,7 +148,6 @@ public class AmbientPulseTests
         int first = burst.id1;
         go.SetActive(false);
         Assert.False(Engine.Tween.IsTweening(first));
-        Time.timeScale = 1f;
     }
 
     [Fact]
@@ -187,7 +186,6 @@ public class DebugAidTests
         world.Step(1 / 60f);
         Assert.Equal(0.5f, Time.timeScale);
         Assert.Contains("timespeed :0.5", log.Lines);
-        Time.timeScale = 1f;
     }
 
     [Fact]
@@ -218,7 +216,6 @@ public class DebugAidTests
 
         game.Load("WeaponShop");
         Assert.Single(GameObject.FindObjectsOfType<PrDebugTime>());
-        Time.timeScale = 1f;
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public class LevelDataTests
 
     static (MissionData? mission, List<string> log) Parse(params string[] levels)
     {
+        _ = new World(1); // a soldier's weapon is checked against the run's own weapon file
         var log = new List<string>();
         Action<string> sink = log.Add;
         Debug.AddSink(sink);

@@ -232,7 +232,6 @@ public class InputTests
         w.Step(Frame);
         Assert.Equal(lookX, Engine.Input.GetAxis("LookX"), 3);
         Assert.Equal(lookY, Engine.Input.GetAxis("LookY"), 3);
-        Engine.Input.AimOrigin = null;
     }
 
     [Theory]

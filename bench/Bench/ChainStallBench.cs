@@ -23,6 +23,8 @@ public static class ChainStallBench
 
     public static void Run()
     {
+        _ = new World(1); // holds the shipped assets folder
+        var settings = Path.Combine(Application.streamingAssetsPath, BuildSettings.FileName);
         var shipped = File.ReadAllText(Path.Combine(Application.streamingAssetsPath, ReaderXMLController.BuiltInFileName));
         var shippedPhrase = BuildSettings.Current.ConfigPassPhrase;
         var nested = string.Concat(Enumerable.Repeat("<a>", 35_000)) + string.Concat(Enumerable.Repeat("</a>", 35_000));
@@ -30,41 +32,36 @@ public static class ChainStallBench
         for (int i = 0; wide.Length < 245_000; i++) wide.Append($"<ADDIDs FbInter_ID=\"fb-{i:0000}-placement\" Unity_ID=\"unity-{i:0000}-game\"/>");
         wide.Append("</r>");
 
-        Measure("shipped built-in copy", shipped, shippedPhrase);
-        Measure($"nested document ({nested.Length} chars)", PassPhraseCipher.Encrypt(nested, Phrase), Phrase);
-        Measure($"wide document ({wide.Length} chars)", PassPhraseCipher.Encrypt(wide.ToString(), Phrase), Phrase);
+        Measure("shipped built-in copy", shipped, shippedPhrase, settings);
+        Measure($"nested document ({nested.Length} chars)", PassPhraseCipher.Encrypt(nested, Phrase), Phrase, settings);
+        Measure($"wide document ({wide.Length} chars)", PassPhraseCipher.Encrypt(wide.ToString(), Phrase), Phrase, settings);
     }
 
-    static void Measure(string what, string envelope, string phrase)
+    static void Measure(string what, string envelope, string phrase, string settings)
     {
         var assets = Directory.CreateTempSubdirectory("chain-bench").FullName;
-        var oldAssets = Application.streamingAssetsPath;
-        var oldReach = Services.Reachability;
         try
         {
             File.WriteAllText(Path.Combine(assets, ReaderXMLController.BuiltInFileName), envelope);
-            File.Copy(Path.Combine(oldAssets, BuildSettings.FileName), Path.Combine(assets, BuildSettings.FileName));
-            Application.streamingAssetsPath = assets;
-            Services.Reachability = new Offline();
-            Chain(phrase); // warm-up
-            var stalls = Enumerable.Range(0, Repeats).Select(_ => Chain(phrase)).OrderBy(x => x).ToArray();
+            File.Copy(settings, Path.Combine(assets, BuildSettings.FileName));
+            Chain(phrase, assets); // warm-up
+            var stalls = Enumerable.Range(0, Repeats).Select(_ => Chain(phrase, assets)).OrderBy(x => x).ToArray();
             var baseline = Enumerable.Range(0, Repeats).Select(_ => Whole(envelope, phrase)).OrderBy(x => x).ToArray();
             Console.WriteLine($"{what}: worst main-thread frame median {stalls[Repeats / 2]:0.00} ms (min {stalls[0]:0.00}, max {stalls[^1]:0.00}; goal < 4); " +
                 $"read whole on the main thread {baseline[Repeats / 2]:0.00} ms; ratio {stalls[Repeats / 2] / baseline[Repeats / 2]:0.00}");
         }
         finally
         {
-            Application.streamingAssetsPath = oldAssets;
-            Services.Reachability = oldReach;
             Directory.Delete(assets, true);
         }
     }
 
     /// <summary>Runs frames from the controller's creation until its chain is over; the longest frame.</summary>
-    static double Chain(string phrase)
+    static double Chain(string phrase, string assets)
     {
         var world = new World(1);
-        ReaderXMLController.instance = null;
+        world.Application.streamingAssetsPath = assets;
+        Services.Reachability = new Offline();
         var lines = new List<string>();
         Action<string> sink = line => { lock (lines) lines.Add(line); };
         Debug.AddSink(sink);
@@ -89,7 +86,6 @@ public static class ChainStallBench
         finally
         {
             Debug.RemoveSink(sink);
-            ReaderXMLController.instance = null;
         }
     }
 

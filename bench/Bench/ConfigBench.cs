@@ -15,6 +15,7 @@ public static class ConfigBench
 {
     public static void Run()
     {
+        _ = new Engine.World(1); // holds the shipped assets folder
         var envelope = File.ReadAllText(Path.Combine(Engine.Application.streamingAssetsPath, ReaderXMLController.BuiltInFileName));
         var phrase = BuildSettings.Current.ConfigPassPhrase;
         var bytes = Convert.FromBase64String(envelope);

@@ -14,6 +14,7 @@ public static class HugeIconSite
 
     public static void Run()
     {
+        _ = new Engine.World(1); // holds the shipped assets folder
         var source = Path.Combine(Engine.Application.streamingAssetsPath, "config-server");
         var target = Path.Combine(Path.GetTempPath(), "outbreak-huge-icons");
         if (Directory.Exists(target)) Directory.Delete(target, true);

@@ -28,6 +28,13 @@ sealed record RunOptions
     /// <summary>A built-in player drives the input and plays the level through (development aid).</summary>
     public bool Autopilot { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>The options the game itself takes at start.</summary>
+    public Game.LaunchOptions ForGame() => new()
+    {
+        Scene = Scene, Quality = Quality, Android = Android, Quick = Quick, Fullscreen = Fullscreen, Stats = Stats,
+        AdsInspector = AdsInspector, Debug = Debug, Autopilot = Autopilot,
+    };
 }
 
 static class CommandLine

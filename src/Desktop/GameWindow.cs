@@ -33,24 +33,24 @@ sealed class GameWindow : IDisposable
     }
 
     /// <summary>The window takes on the display settings as the game changes them (F11, F3 and the settings panel
-    /// go through the game, which keeps the stored settings in step).</summary>
-    void FollowDisplaySettings()
+    /// go through the game's input and settings, which keep the stored settings in step).</summary>
+    void FollowDisplaySettings(ScreenState screen)
     {
-        if (Screen.fullScreen != fullscreenShown)
+        if (screen.fullScreen != fullscreenShown)
         {
-            fullscreenShown = Screen.fullScreen;
+            fullscreenShown = screen.fullScreen;
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Screen.vSync != vSyncShown)
+        if (screen.vSync != vSyncShown)
         {
-            vSyncShown = Screen.vSync;
+            vSyncShown = screen.vSync;
             if (vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        overlay.Visible = Screen.showFrameStats;
-        if (Screen.lockCursor != cursorLocked)
+        overlay.Visible = screen.showFrameStats;
+        if (screen.lockCursor != cursorLocked)
         {
-            cursorLocked = Screen.lockCursor;
+            cursorLocked = screen.lockCursor;
             if (cursorLocked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
         }
@@ -62,17 +62,15 @@ sealed class GameWindow : IDisposable
         bool first = true;
         using var meter = new FrameMeter();
         var strongestShadows = LightShadows.None;
-        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Game.Menus.StoredSettings.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) Game.Menus.StoredSettings.ToggleFrameStats();
-            FollowDisplaySettings();
-            Screen.width = Raylib.GetScreenWidth();
-            Screen.height = Raylib.GetScreenHeight();
-            Application.isFocused = Raylib.IsWindowFocused();
-            if (appliedFps != Application.targetFrameRate)
+            FollowDisplaySettings(world.Screen);
+            world.Screen.width = Raylib.GetScreenWidth();
+            world.Screen.height = Raylib.GetScreenHeight();
+            world.Application.isFocused = Raylib.IsWindowFocused();
+            if (appliedFps != world.Application.targetFrameRate)
             {
-                appliedFps = Application.targetFrameRate;
+                appliedFps = world.Application.targetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
 
@@ -90,13 +88,13 @@ sealed class GameWindow : IDisposable
             {
                 Screenshot(shots[0].path);
                 // What the picture shows, checked for overlaps and clipping at this window's real size.
-                foreach (var fault in UiLayoutCheck.Faults(world, Screen.width, Screen.height)) Debug.Log("Layout fault: " + fault);
+                foreach (var fault in UiLayoutCheck.Faults(world, world.Screen.width, world.Screen.height)) Debug.Log("Layout fault: " + fault);
                 meter.LeaveOut();
                 shots.RemoveAt(0);
             }
             if (playerShot)
             {
-                var path = PlayerScreenshotPath();
+                var path = PlayerScreenshotPath(world);
                 if (Screenshot(path)) Game.Platform.PlayerNotice.Show("Screenshot saved: " + path);
                 meter.LeaveOut();
             }
@@ -107,7 +105,7 @@ sealed class GameWindow : IDisposable
             if (options.QuitAfter is { } q && world.RealTime >= q) break;
         }
         if (options.StatsFile != null)
-            StatsFile.Write(options.StatsFile, meter.Stats, QualitySettings.names[QualitySettings.GetQualityLevel()], strongestShadows);
+            StatsFile.Write(options.StatsFile, meter.Stats, QualitySettings.names[world.Quality.GetQualityLevel()], strongestShadows);
     }
 
     readonly List<UiDrawItem> uiItems = new();
@@ -120,7 +118,7 @@ sealed class GameWindow : IDisposable
             Raylib.ClearBackground((cam?.backgroundColor ?? Engine.Color.black).ToRaylib());
             var registry = world.GetSystem<RenderRegistry>();
             if (cam != null) scene.Render(registry, cam, RenderOptions.Current);
-            ui.Draw(UiDrawList.Build(world, Screen.width, Screen.height, uiItems));
+            ui.Draw(UiDrawList.Build(world, world.Screen.width, world.Screen.height, uiItems));
         }
         catch (Exception e)
         {
@@ -130,8 +128,8 @@ sealed class GameWindow : IDisposable
     }
 
     /// <summary>Where F12 saves: the data folder's screenshots/, named by the local time to the millisecond.</summary>
-    static string PlayerScreenshotPath() =>
-        Path.Combine(Application.persistentDataPath, "screenshots", $"{DateTime.Now:yyyy-MM-dd_HH-mm-ss-fff}.png");
+    static string PlayerScreenshotPath(World world) =>
+        Path.Combine(world.Application.persistentDataPath, "screenshots", $"{DateTime.Now:yyyy-MM-dd_HH-mm-ss-fff}.png");
 
     /// <summary>Saves the frame drawn so far as a PNG; false (and a log line) when it could not be written.</summary>
     static bool Screenshot(string path)

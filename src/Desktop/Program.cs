@@ -11,6 +11,7 @@ public static class Program
             case ["prefs", ..]:
                 return Prefs(args[1..]);
             case ["config", ..] or ["serve-config", ..]:
+                _ = new World(); // holds the assets folder the build settings are read from
                 return Game.Config.ConfigCommands.Run(args, Console.Out, Console.Error);
             case ["icon", var path]:
                 return Icon(path);
@@ -37,7 +38,9 @@ public static class Program
             }
         }
 
-        if (UseDataFolder(options.DataDir) is not { } dataDir) return 2;
+        // The world owns the run's state (data folder, screen, quality), so it comes first.
+        var world = new World(options.Seed ?? Environment.TickCount);
+        if (UseDataFolder(world, options.DataDir) is not { } dataDir) return 2;
 
         using var log = LogFile.Open(Path.Combine(dataDir, "log.txt"));
         if ((DisplayCheck.Problem() ?? OpenGlCheck.Problem()) is { } noWindow) return CannotStart(noWindow, log);
@@ -48,9 +51,7 @@ public static class Program
         using var prefs = PreferenceStore.Open(dataDir);
         PlayerPrefs.Use(prefs);
         Services.Web = new WebFetch(Game.Platform.BuildSettings.Current.WebTimeouts);
-        Game.Menus.SkipIntro.ForThisRun = options.Quick;
-        Game.Ads.AdInspector.StartOpen = options.AdsInspector;
-        try { return Play(options, script); }
+        try { return Play(world, options, script); }
         catch (WindowUnavailableException e) { return CannotStart(e.Message, log); }
     }
 
@@ -63,7 +64,7 @@ public static class Program
     }
 
     /// <summary>Makes the data folder the program's; null (after saying why) when it cannot be used.</summary>
-    static string? UseDataFolder(string? asked)
+    static string? UseDataFolder(World world, string? asked)
     {
         var dataDir = asked ?? DataFolder.Default(Environment.GetEnvironmentVariable);
         if (DataFolder.Prepare(dataDir) is { } dirError)
@@ -74,16 +75,14 @@ public static class Program
             dataDir = Path.Combine(Path.GetTempPath(), "outbreak-squad");
             if (DataFolder.Prepare(dataDir) is { } tempError) { Fail(tempError); return null; }
         }
-        Application.persistentDataPath = dataDir;
+        world.Application.persistentDataPath = dataDir;
         return dataDir;
     }
 
-    static int Play(RunOptions options, ScriptedDevice? script)
+    static int Play(World world, RunOptions options, ScriptedDevice? script)
     {
-        Application.platform = options.Android ? RuntimePlatform.Android : RuntimePlatform.Desktop;
-        Screen.width = options.Width;
-        Screen.height = options.Height;
-        var world = new World(options.Seed ?? Environment.TickCount);
+        world.Screen.width = options.Width;
+        world.Screen.height = options.Height;
 
         // Known before the window opens: anti-aliasing is chosen there.
         Game.GameRoot.ApplyQuality(options.Quality);
@@ -92,17 +91,12 @@ public static class Program
         if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.
         world.GetSystem<InputSystem>().AddDevice(script ?? (IInputDevice)new RaylibInput());
-        if (options.Autopilot) world.GetSystem<InputSystem>().AddDevice(new Game.Actors.Autopilot());
 
-        if (options.Debug) Game.Actors.DebugAids.Install(world);
-        try { Game.GameRoot.Boot(world, options.Scene, options.Quality); }
+        try { Game.GameRoot.Boot(world, options.ForGame()); }
         catch (ArgumentException) when (options.Scene != null)
         {
             return Fail($"--scene: no scene named '{options.Scene}'");
         }
-        // This run's own asks, over the stored settings Boot applied; not stored.
-        if (options.Fullscreen) Screen.fullScreen = true;
-        if (options.Stats) Screen.showFrameStats = true;
         window.Run(world, options);
         return 0;
     }

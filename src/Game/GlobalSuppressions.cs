@@ -3,33 +3,11 @@ using System.Diagnostics.CodeAnalysis;
 // Public statics the game's scripts share today. Each goes as the world takes over what it holds; a suppression
 // whose member is gone is reported (IDE0076), so delete its line then. Nothing new belongs here.
 
-// One live instance per scene, which the scene's other scripts reach through it.
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.Adscaller.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.MainAdsManagerController.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.UnityAdsEventHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.AdColonyAdsEventHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.AdsApplovinEventHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.AdsChartboostController.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.Ads_IrnSHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.FBEventHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.FB_BannerEventHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.StartAppEventHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Audio.MusicPlayer.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Config.ReaderXMLController.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.GamePlayManager.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.ObjectiveHandler.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.TimeController.Instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.UIManager.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Menus.GameSettingsManager.instance", Justification = "Scene singleton")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Menus.LevelSelection.instance", Justification = "Scene singleton")]
-
-// Flags and counters shared between the scripts of one run (tutorial input, pause, kills, the ad slots).
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.AdInspector.StartOpen", Justification = "Run-wide flag")]
+// Flags and counters shared between the scripts of one run (tutorial input, kills, the ad slots).
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.Adscaller.bannerView", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.Adscaller.bannerRec", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.Adscaller.interstitial", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.Adscaller.rewardedvideo", Justification = "Run-wide flag")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Ads.Mainplayprefab.onetime", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.Conntroltest.AimControlHorizontalP", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.Conntroltest.AimControlHorizontalN", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.Conntroltest.AimControlverticalP", Justification = "Run-wide flag")]
@@ -37,13 +15,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.Conntroltest.MoveControlHorizontal", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.Conntroltest.MoveControlvertical", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.GlobalScript.Killed", Justification = "Run-wide flag")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.TimeController.isTimeOver", Justification = "Run-wide flag")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.TimeController.isGamePaused", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.ObjectiveHandler.AimLookXP", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.ObjectiveHandler.AimLookXN", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.ObjectiveHandler.AimLookYP", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.ObjectiveHandler.AimLookYN", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.ObjectiveHandler.MoveHorizonatl", Justification = "Run-wide flag")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Levels.ObjectiveHandler.MoveVertical", Justification = "Run-wide flag")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Menus.GunSelection.activeObjectIdx", Justification = "Run-wide flag")]
-[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Game.Menus.StartImagecontroller.firstcount", Justification = "Run-wide flag")]

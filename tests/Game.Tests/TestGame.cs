@@ -1,5 +1,4 @@
 using Engine;
-using Game.Menus;
 using Game.Scenes;
 
 namespace Game.Tests;
@@ -12,16 +11,8 @@ public sealed class TestGame
 
     public TestGame(int seed = 1)
     {
-        // A range test's held pointer must not look like a change to the next world's input.
-        Screen.lockCursor = false;
         World = new World(seed) { WaitsForBackgroundWork = true };
         PlayerPrefs.Use(PreferenceStore.InMemory());
-        Application.platform = RuntimePlatform.Desktop;
-        Application.ClearQuitRequest();
-        Screen.width = 1280;
-        Screen.height = 720;
-        StartImagecontroller.firstcount = 0;
-        SkipIntro.ForThisRun = false;
         World.Scenes.Catalogue = GameScenes.Create();
         // Stand-ins for scenes that are not in the list yet, so the menus can leave for them.
         foreach (var name in new[] { "GamePlay", "GamePlay1" })

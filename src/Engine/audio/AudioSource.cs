@@ -95,14 +95,14 @@ public sealed class AudioSource : Component
     }
 }
 
-/// <summary>The master volume of everything the game plays (0 silences it; the sound setting uses that).</summary>
+/// <summary>The master volume of everything the game plays (0 silences it; the sound setting uses that), one per
+/// world.</summary>
 public sealed class AudioListener : Component
 {
-    static float master = 1f;
-    public static float volume { get => master; set => master = Mathf.Clamp01(value); }
-    static float effects = 1f, music = 1f;
+    static readonly PerWorld<float> master = new(() => 1f), effects = new(() => 1f), music = new(() => 1f);
+    public static float volume { get => master.Value; set => master.Value = Mathf.Clamp01(value); }
     /// <summary>The sound-effects slider, under the master volume.</summary>
-    public static float effectsVolume { get => effects; set => effects = Mathf.Clamp01(value); }
+    public static float effectsVolume { get => effects.Value; set => effects.Value = Mathf.Clamp01(value); }
     /// <summary>The music slider, under the master volume.</summary>
-    public static float musicVolume { get => music; set => music = Mathf.Clamp01(value); }
+    public static float musicVolume { get => music.Value; set => music.Value = Mathf.Clamp01(value); }
 }

@@ -33,10 +33,11 @@ public abstract class EngineSystem<T> : EngineSystem where T : EngineSystem<T>, 
 }
 
 /// <summary>
-/// The running game: its objects, scenes, clock and frame. One world is current per process; tests make a fresh
-/// one each. Frame order: main-thread queue → systems' BeginFrame (input) → Start of new components → fixed steps
-/// (FixedUpdate, then physics) → Update → systems' Update (tweens, navigation, animation) → delayed calls and
-/// timed sequences → LateUpdate → systems' LateUpdate → destroys → scene loads.
+/// The running game: its objects, scenes, clock, frame, random source, screen, program facts, quality and
+/// <see cref="PerWorld{T}"/> values. One world is current per process; tests make a fresh one each. Frame order:
+/// main-thread queue → systems' BeginFrame (input) → Start of new components → fixed steps (FixedUpdate, then
+/// physics) → Update → systems' Update (tweens, navigation, animation) → delayed calls and timed sequences →
+/// LateUpdate → systems' LateUpdate → destroys → scene loads.
 /// </summary>
 public sealed class World
 {
@@ -51,6 +52,9 @@ public sealed class World
     public bool WaitsForBackgroundWork { get; set; }
     public SceneManagerCore Scenes { get; }
     public System.Random Random { get; private set; }
+    public ScreenState Screen { get; } = new();
+    public ApplicationState Application { get; } = new();
+    public QualityState Quality { get; } = new();
 
     readonly BehaviourList updates = new(BehaviourList.Kind.Update), lates = new(BehaviourList.Kind.Late), fixeds = new(BehaviourList.Kind.Fixed);
     readonly List<Component> startQueue = new();
@@ -130,6 +134,18 @@ public sealed class World
         systems.Add(s);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
         systemsSnapshot = null;
+    }
+
+    readonly Dictionary<object, object> perWorld = new();
+
+    /// <summary>This world's value for a <see cref="PerWorld{T}"/> slot, made on first use.</summary>
+    internal object PerWorldValue(object slot, Func<object> create)
+    {
+        lock (perWorld)
+        {
+            if (!perWorld.TryGetValue(slot, out var v)) perWorld[slot] = v = create();
+            return v;
+        }
     }
 
     /// <summary>Runs an action on the main thread at the start of the next frame (for background work).</summary>

@@ -15,8 +15,10 @@ public sealed class AdInspector : Component
     const int Lines = 24;
     const float LineHeight = 23f;
 
+    static readonly PerWorld<bool> startOpen = new(() => false);
+
     /// <summary>Open from the start of this run.</summary>
-    public static bool StartOpen;
+    public static bool StartOpen { get => startOpen.Value; set => startOpen.Value = value; }
 
     GameObject? panel;
     Text? owner;

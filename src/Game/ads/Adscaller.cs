@@ -14,7 +14,8 @@ public sealed class Adscaller : Component
 {
     const string Network = "admob";
 
-    public static Adscaller? instance;
+    static readonly PerWorld<Adscaller?> current = new(() => null);
+    public static Adscaller? instance { get => current.Value; set => current.Value = value; }
     public static SimulatedAd? bannerView, bannerRec, interstitial, rewardedvideo;
 
     public bool checkisbanner { get; set; }

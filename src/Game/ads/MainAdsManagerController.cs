@@ -11,10 +11,11 @@ namespace Game.Ads;
 /// </summary>
 public sealed class MainAdsManagerController : Component
 {
-    public const string HouseAdScene = "FullScrenInstertitial";
+    public const string HouseAdScene = Scenes.SceneNames.HouseAd;
     public const int VideoOrder = 3;
 
-    public static MainAdsManagerController? instance;
+    static readonly PerWorld<MainAdsManagerController?> current = new(() => null);
+    public static MainAdsManagerController? instance { get => current.Value; set => current.Value = value; }
 
     static EventHandler? rewardHandlers;
 

@@ -9,8 +9,10 @@ namespace Game.Ads;
 /// return to the menu also walks list 0.</summary>
 public sealed class Mainplayprefab : Component
 {
-    /// <summary>Set until the first main menu of this process has started.</summary>
-    public static bool onetime = true;
+    static readonly PerWorld<bool> beforeFirstMenu = new(() => true);
+
+    /// <summary>Set until the first main menu of this run has started.</summary>
+    public static bool onetime { get => beforeFirstMenu.Value; set => beforeFirstMenu.Value = value; }
 
     /// <summary>Template carrying <see cref="Game.Config.ReaderXMLController"/>.</summary>
     public GameObject? xml_Readerobj;

@@ -8,7 +8,8 @@ namespace Game.Ads;
 /// initialises it, answers whether a placement is ready and shows it.</summary>
 public sealed class UnityAdsEventHandler : Component
 {
-    public static UnityAdsEventHandler? instance;
+    static readonly PerWorld<UnityAdsEventHandler?> current = new(() => null);
+    public static UnityAdsEventHandler? instance { get => current.Value; set => current.Value = value; }
 
     protected override void Awake()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scenes;
 using Game.Levels;
 using Game.Store;
 
@@ -11,7 +12,8 @@ namespace Game.Audio;
 /// game, and falls silent when a level ends, until the next scene.</summary>
 public sealed class MusicPlayer : Component
 {
-    public static MusicPlayer? instance;
+    static readonly PerWorld<MusicPlayer?> current = new(() => null);
+    public static MusicPlayer? instance { get => current.Value; set => current.Value = value; }
 
     /// <summary>Music sits under the effects at full sliders.</summary>
     public const float TrackVolume = 0.5f;
@@ -20,12 +22,12 @@ public sealed class MusicPlayer : Component
 
     static readonly Dictionary<string, MusicTrack> TrackOfScene = new()
     {
-        ["StartUp"] = MusicTrack.Theme,
-        ["MainMenu"] = MusicTrack.Theme,
-        ["LevelSelection"] = MusicTrack.Theme,
-        ["WeaponShop"] = MusicTrack.Theme,
-        ["GamePlay"] = MusicTrack.Level,
-        ["GamePlay1"] = MusicTrack.Level,
+        [SceneNames.StartUp] = MusicTrack.Theme,
+        [SceneNames.MainMenu] = MusicTrack.Theme,
+        [SceneNames.LevelSelection] = MusicTrack.Theme,
+        [SceneNames.WeaponShop] = MusicTrack.Theme,
+        [SceneNames.Mission1] = MusicTrack.Level,
+        [SceneNames.Mission2] = MusicTrack.Level,
     };
 
     readonly AudioSource[] decks = new AudioSource[2];
@@ -93,7 +95,7 @@ public sealed class MusicPlayer : Component
     {
         if (silenced || PlayerPrefs.GetInt(PrefKeys.Music, 0) != 0) return null;
         if (!TrackOfScene.TryGetValue(sceneName, out var track)) return Playing;
-        if (sceneName == "StartUp" && PlayerPrefs.GetInt(PrefKeys.GDPRConsentAd, 0) != 1) return null;
+        if (sceneName == SceneNames.StartUp && PlayerPrefs.GetInt(PrefKeys.GDPRConsentAd, 0) != 1) return null;
         return track;
     }
 

@@ -19,7 +19,8 @@ public partial class ReaderXMLController : Component
 
     public const string BuiltInFileName = "Data.xml";
 
-    public static ReaderXMLController? instance;
+    static readonly PerWorld<ReaderXMLController?> current = new(() => null);
+    public static ReaderXMLController? instance { get => current.Value; set => current.Value = value; }
 
     /// <summary>Template of the ad caller object, copied once.</summary>
     public GameObject? AdsCaller;
@@ -83,8 +84,10 @@ public partial class ReaderXMLController : Component
     public List<string> Iconlist = new();
     public List<string> FullInst_list = new();
 
-    /// <summary>The network order table, one for the life of the process.</summary>
-    public static readonly AdOrderHandler adorderhandler = new();
+    static readonly PerWorld<AdOrderHandler> orders = new(() => new AdOrderHandler());
+
+    /// <summary>The network order table, one for the run.</summary>
+    public static AdOrderHandler adorderhandler => orders.Value;
 
     protected override void Awake()
     {

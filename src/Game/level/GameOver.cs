@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Scenes;
 using Game.Actors;
 using Game.Menus;
 using Game.Platform;
@@ -14,8 +15,8 @@ public sealed class GameOver : Component
 {
     public const string LevelComplete = "LevelComplete";
     public const string Crash = "Crash";
-    public const string MainMenuScene = "Main Menu";
-    public const string CourseScene = "Game Play";
+    public const string MainMenuScene = SceneNames.MainMenuAlias;
+    public const string CourseScene = SceneNames.Course;
 
     public GameObject? crash, levelComplete, rateUs, loading, nextButton, restart;
     public int totalEarning, levelpref;

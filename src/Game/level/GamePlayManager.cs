@@ -8,7 +8,8 @@ namespace Game.Levels;
 /// a vehicle that is not owned, fall back to the first one with a log line.</summary>
 public sealed class GamePlayManager : Component
 {
-    public static GamePlayManager? instance;
+    static readonly PerWorld<GamePlayManager?> current = new(() => null);
+    public static GamePlayManager? instance { get => current.Value; set => current.Value = value; }
 
     public Light? directionalLight;
     public GameObject? spawn_Points_Holder;

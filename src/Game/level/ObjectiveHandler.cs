@@ -7,7 +7,8 @@ namespace Game.Levels;
 /// introduction, brings in each objective's objects and asks for the completion panel after the last kill.</summary>
 public sealed partial class ObjectiveHandler : Component
 {
-    public static ObjectiveHandler? instance;
+    static readonly PerWorld<ObjectiveHandler?> current = new(() => null);
+    public static ObjectiveHandler? instance { get => current.Value; set => current.Value = value; }
 
     public Level?[] AllObjectives = Array.Empty<Level?>();
     public Image? toFade;

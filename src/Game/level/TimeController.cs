@@ -9,10 +9,12 @@ namespace Game.Levels;
 /// lasting until the end is the win.</summary>
 public sealed class TimeController : Component
 {
-    public static TimeController? Instance;
-    public static bool isTimeOver;
+    static readonly PerWorld<TimeController?> current = new(() => null);
+    static readonly PerWorld<bool> timeOver = new(() => false), paused = new(() => false);
+    public static TimeController? Instance { get => current.Value; set => current.Value = value; }
+    public static bool isTimeOver { get => timeOver.Value; set => timeOver.Value = value; }
     /// <summary>Holds the count; nothing sets it (pausing works through the time scale).</summary>
-    public static bool isGamePaused;
+    public static bool isGamePaused { get => paused.Value; set => paused.Value = value; }
 
     public const int SurvivalLevel = 7;
     public const string TimeUpMessage = "Time's Up You Are Late";

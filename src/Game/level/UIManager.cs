@@ -11,7 +11,8 @@ namespace Game.Levels;
 /// through black for 0.3 s with the game still held.</summary>
 public sealed class UIManager : Component
 {
-    public static UIManager? instance;
+    static readonly PerWorld<UIManager?> current = new(() => null);
+    public static UIManager? instance { get => current.Value; set => current.Value = value; }
 
     public const float PanelTimeScale = 0.001f;
     const float FadeSeconds = 1f;
@@ -212,12 +213,12 @@ public sealed class UIManager : Component
         Yes();
     }
 
-    public void Yes() => SceneManager.LoadScene("Main Menu");
+    public void Yes() => SceneManager.LoadScene(SceneNames.MainMenuAlias);
 
     public void BackButton()
     {
         loading?.SetActive(true);
-        SceneManager.LoadScene("Main Menu");
+        SceneManager.LoadScene(SceneNames.MainMenuAlias);
     }
 
     public void Wait() => gameOver = true;
@@ -287,9 +288,9 @@ public sealed class UIManager : Component
         SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
     }
 
-    void MenuFun_On_Delay() => SceneManager.LoadScene("MainMenu");
+    void MenuFun_On_Delay() => SceneManager.LoadScene(SceneNames.MainMenu);
 
-    void NextFun_On_Delay() => SceneManager.LoadScene("LevelSelection");
+    void NextFun_On_Delay() => SceneManager.LoadScene(SceneNames.LevelSelection);
 
     // ---- tutorial ----
 

@@ -54,12 +54,12 @@ public sealed class CourseSelection : Component
         PlayerPrefs.SetInt(PrefKeys.Level, course);
         Debug.Log("Course :" + course);
         loading?.SetActive(true);
-        SceneManager.LoadScene("Game Play");
+        SceneManager.LoadScene(SceneNames.Course);
     }
 
     public void Back()
     {
         loading?.SetActive(true);
-        SceneManager.LoadScene("Vehicle Selection");
+        SceneManager.LoadScene(SceneNames.VehicleShop);
     }
 }

@@ -8,7 +8,8 @@ namespace Game.Menus;
 /// CANCEL puts back what was stored and running when the panel opened.</summary>
 public sealed class GameSettingsManager : Component
 {
-    public static GameSettingsManager? instance;
+    static readonly PerWorld<GameSettingsManager?> current = new(() => null);
+    public static GameSettingsManager? instance { get => current.Value; set => current.Value = value; }
     public GameObject? soundON, soundOFF;
     public int sound_Value, quality_Value, music_Value, shadows_Value, controls_Value;
     SettingsSnapshot? opened;

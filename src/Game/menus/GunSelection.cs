@@ -22,7 +22,9 @@ public sealed class GunSelection : Component
     /// <summary>The coin burst a watched video shows before it hides again.</summary>
     public GameObject? rewardPop;
     public bool isLocked;
-    public static int activeObjectIdx;
+    static readonly PerWorld<int> shown = new(() => 0);
+    /// <summary>The shop index on show.</summary>
+    public static int activeObjectIdx { get => shown.Value; set => shown.Value = value; }
 
     protected override void Awake()
     {
@@ -120,8 +122,8 @@ public sealed class GunSelection : Component
         SceneManager.LoadScene(FiringRangeScene.Name);
     }
 
-    public void Onloading() => SceneManager.LoadScene("LevelSelection");
-    public void Back() => SceneManager.LoadScene("LevelSelection");
+    public void Onloading() => SceneManager.LoadScene(SceneNames.LevelSelection);
+    public void Back() => SceneManager.LoadScene(SceneNames.LevelSelection);
 
     public void No()
     {

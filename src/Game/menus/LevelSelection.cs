@@ -8,7 +8,8 @@ namespace Game.Menus;
 /// <summary>Mission and level choice; hands the choice to the mission scene through the preference store.</summary>
 public sealed class LevelSelection : Component
 {
-    public static LevelSelection? instance;
+    static readonly PerWorld<LevelSelection?> current = new(() => null);
+    public static LevelSelection? instance { get => current.Value; set => current.Value = value; }
 
     public GameObject? StartButton, loading;
     public Button[] Mission1levelsHolder = Array.Empty<Button>();
@@ -137,8 +138,8 @@ public sealed class LevelSelection : Component
         loading?.SetActive(true);
     }
 
-    public void Mission1() => SceneManager.LoadScene("GamePlay");
-    public void Mission2() => SceneManager.LoadScene("GamePlay1");
+    public void Mission1() => SceneManager.LoadScene(SceneNames.Mission1);
+    public void Mission2() => SceneManager.LoadScene(SceneNames.Mission2);
 
     public void BackButton()
     {
@@ -146,7 +147,7 @@ public sealed class LevelSelection : Component
         Invoke(nameof(LoadingMainMenu), SkipIntro.Loading(3f));
     }
 
-    public void LoadingMainMenu() => SceneManager.LoadScene("MainMenu");
+    public void LoadingMainMenu() => SceneManager.LoadScene(SceneNames.MainMenu);
 
     public void Enter1(int j) => Enter(Mission1levelsHolder, j);
     public void Enter2(int j) => Enter(Mission2levelsHolder, j);

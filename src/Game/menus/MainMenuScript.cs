@@ -41,7 +41,7 @@ public sealed class MainMenuScript : Component
         Invoke(nameof(OnDelay), SkipIntro.Loading(7f));
     }
 
-    public void OnDelay() => SceneManager.LoadScene("LevelSelection");
+    public void OnDelay() => SceneManager.LoadScene(SceneNames.LevelSelection);
 
     public void Back_To_MainMenu()
     {

@@ -39,8 +39,8 @@ public sealed class ModeSelection : Component
         isExit = false;
     }
 
-    public void TrainingMode() => Enter("Training", "Vehicle Selection");
-    public void CarrierMode() => Enter("Carrier", "LevelSelection");
+    public void TrainingMode() => Enter("Training", SceneNames.VehicleShop);
+    public void CarrierMode() => Enter("Carrier", SceneNames.LevelSelection);
 
     public void MoreApps(string moreApps) => GamePlatform.Urls.Open(moreApps);
     public void Rateus(string rateUs) => GamePlatform.Urls.Open(rateUs);

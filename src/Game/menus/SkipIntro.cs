@@ -10,8 +10,10 @@ public static class SkipIntro
     /// <summary>Long enough for the loading overlay to be drawn before the next scene replaces it.</summary>
     public const float ShortLoadingSeconds = 0.05f;
 
+    static readonly PerWorld<bool> forThisRun = new(() => false);
+
     /// <summary>On for this run only, whatever is stored (the --quick flag).</summary>
-    public static bool ForThisRun { get; set; }
+    public static bool ForThisRun { get => forThisRun.Value; set => forThisRun.Value = value; }
 
     public static bool On => ForThisRun || PlayerPrefs.GetInt(PrefKeys.SkipIntro) != 0;
 

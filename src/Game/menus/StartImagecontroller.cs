@@ -8,8 +8,10 @@ namespace Game.Menus;
 /// (left out when the player skips the intro).</summary>
 public sealed class StartImagecontroller : Component
 {
+    static readonly PerWorld<int> created = new(() => 0);
+
     /// <summary>Times this screen was created in this run; the splash shows once per run.</summary>
-    public static int firstcount;
+    public static int firstcount { get => created.Value; set => created.Value = value; }
 
     public GameObject? startimage, AddLoder, PrivacyObj;
     public Sprite? GameImg;

@@ -30,10 +30,10 @@ public static class VehicleCatalog
 
     public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, FileName);
 
-    static VehicleInfo[]? loaded;
+    static readonly PerWorld<VehicleInfo[]?> loaded = new(() => null);
 
     /// <summary>The vehicles of the game's own file, read once per run.</summary>
-    public static VehicleInfo[] Vehicles => loaded ??= Load(DefaultPath);
+    public static VehicleInfo[] Vehicles => loaded.Value ??= Load(DefaultPath);
 
     sealed record VehicleFile
     {

@@ -89,7 +89,7 @@ public sealed class VehicleSelection : Component
         PlayerPrefs.SetInt(PrefKeys.Vehicle, activeObjectIdx + 1);
         Debug.Log("Vehicle :" + PlayerPrefs.GetInt(PrefKeys.Vehicle));
         loading?.SetActive(true);
-        SceneManager.LoadScene("Level Selection");
+        SceneManager.LoadScene(SceneNames.CourseList);
     }
 
     public void ShowDialogs()
@@ -122,7 +122,7 @@ public sealed class VehicleSelection : Component
     public void Back()
     {
         loading?.SetActive(true);
-        SceneManager.LoadScene("ModeSelection");
+        SceneManager.LoadScene(SceneNames.ModeSelection);
     }
 
     static int Coins => PlayerPrefs.GetInt(PrefKeys.TotalEarning);

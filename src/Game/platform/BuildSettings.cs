@@ -13,17 +13,14 @@ public sealed class BuildSettings
 {
     public const string FileName = "settings.json";
 
-    static BuildSettings? current;
+    static readonly PerWorld<BuildSettings?> current = new(() => null);
 
-    /// <summary>The settings of the running build, read once from the assets folder.</summary>
+    /// <summary>The settings of the running build, read once per world from its assets folder.</summary>
     public static BuildSettings Current
     {
-        get => current ??= Load(Path.Combine(Application.streamingAssetsPath, FileName));
-        set => current = value;
+        get => current.Value ??= Load(Path.Combine(Application.streamingAssetsPath, FileName));
+        set => current.Value = value;
     }
-
-    /// <summary>Forgets the loaded settings so the next use reads the file again.</summary>
-    internal static void Reset() => current = null;
 
     readonly Dictionary<string, JsonElement> values;
     readonly Func<string, string?> environment;

@@ -9,8 +9,7 @@ public sealed class NoticeBanner : Component
 {
     const float ShowSeconds = 4f;
 
-    static NoticeBanner? live;
-    static World? liveWorld;
+    static readonly PerWorld<NoticeBanner?> live = new(() => null);
     Text? label;
     GameObject? strip;
     float left;
@@ -18,15 +17,14 @@ public sealed class NoticeBanner : Component
     /// <summary>Makes sure a banner is listening; called when the first notice is shown.</summary>
     public static void Ensure()
     {
-        if (!World.HasCurrent || (live != null && live.Alive && liveWorld == World.Current)) return;
+        if (!World.HasCurrent || live.Value is { Alive: true }) return;
         var canvas = UiKit.Canvas("NoticeBanner", order: 1000);
         GameObject.DontDestroyOnLoad(canvas.gameObject);
         var banner = canvas.gameObject.AddComponent<NoticeBanner>();
         banner.strip = UiKit.Image(canvas.gameObject, "Strip", UiKit.Panel, 0.5f, 0f, new Vector2(0, 60), new Vector2(900, 64)).gameObject;
         banner.label = UiKit.Label(banner.strip, "Text", "", 26, 0.5f, 0.5f, Vector2.Zero, new Vector2(880, 60));
         banner.strip.SetActive(false);
-        live = banner;
-        liveWorld = World.Current;
+        live.Value = banner;
     }
 
     public void Show(string text)

@@ -8,11 +8,13 @@ namespace Game.Scenes;
 /// walked in first person with the weapon the shop sent over. Trying a weapon here never buys it.</summary>
 public static partial class FiringRangeScene
 {
-    public const string Name = "FiringRange";
+    public const string Name = SceneNames.FiringRange;
     static readonly float[] TargetDistances = { 10f, 25f, 50f };
 
+    static readonly PerWorld<int> tried = new(() => 0);
+
     /// <summary>The shop index of the weapon to try; the shop sets it before opening the range.</summary>
-    public static int TriedWeapon { get; set; }
+    public static int TriedWeapon { get => tried.Value; set => tried.Value = value; }
 
     public static void Build(Scene scene)
     {
@@ -58,6 +60,6 @@ public sealed class FiringRange : Component
     public static void Exit()
     {
         Screen.lockCursor = false;
-        SceneManager.LoadScene("WeaponShop");
+        SceneManager.LoadScene(SceneNames.WeaponShop);
     }
 }

@@ -61,7 +61,7 @@ public static class LevelSelectionScene
 
         ls.StartButton = UiKit.Button(canvas, "StartButton", "START", 1f, 0f, new Vector2(-40, 40), new Vector2(260, 80), ls.Play, UiKit.Accent).gameObject;
         UiKit.Button(canvas, "BackButton", "BACK", 0f, 0f, new Vector2(40, 40), new Vector2(200, 70), ls.BackButton);
-        UiKit.Button(canvas, "WeaponShopButton", "WEAPONS", 0.5f, 0f, new Vector2(0, 40), new Vector2(260, 70), () => SceneManager.LoadScene("WeaponShop"));
+        UiKit.Button(canvas, "WeaponShopButton", "WEAPONS", 0.5f, 0f, new Vector2(0, 40), new Vector2(260, 70), () => SceneManager.LoadScene(SceneNames.WeaponShop));
         // Under the loading screen, which opens over it.
         AdScenes.IconStrip(canvas, 0f, 1f, new Vector2(30, -30));
         ls.loading = MainMenuScene.LoadingOverlay(canvas);

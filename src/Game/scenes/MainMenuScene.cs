@@ -46,7 +46,7 @@ public static class MainMenuScene
 
         // The mode screen (driving training or the missions) drops in with the header, above the columns.
         var modes = UiKit.Rect(canvas, "Modes").At(0.5f, 0.62f, new Vector2(0, 600), new Vector2(300, 70)).gameObject;
-        UiKit.Button(modes, "ModesButton", "MODES", 0.5f, 0.5f, Vector2.Zero, new Vector2(300, 70), () => SceneManager.LoadScene("ModeSelection"));
+        UiKit.Button(modes, "ModesButton", "MODES", 0.5f, 0.5f, Vector2.Zero, new Vector2(300, 70), () => SceneManager.LoadScene(SceneNames.ModeSelection));
 
         anim.headerObjects = new[] { Anchored(header), Anchored(modes) };
         anim.objects_Left = new[] { Anchored(left), Anchored(left2) };

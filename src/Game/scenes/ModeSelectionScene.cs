@@ -18,7 +18,7 @@ public static class ModeSelectionScene
         var title = UiKit.Label(canvas, "Title", "CHOOSE MODE", 56, 0.5f, 1f, new Vector2(0, -30), new Vector2(800, 80));
         title.color = UiKit.Accent;
         title.gameObject.AddComponent<SafeArea>();
-        UiKit.Button(canvas, "BackButton", "BACK", 0f, 1f, new Vector2(20, -20), new Vector2(180, 64), () => SceneManager.LoadScene("MainMenu"))
+        UiKit.Button(canvas, "BackButton", "BACK", 0f, 1f, new Vector2(20, -20), new Vector2(180, 64), () => SceneManager.LoadScene(SceneNames.MainMenu))
             .gameObject.AddComponent<SafeArea>();
 
         Card(canvas, "TrainingButton", "TRAINING", "Drive and park.\nBuy vehicles, clear fifteen courses.", new Vector2(-395, 20), modes.TrainingMode);

@@ -8,11 +8,11 @@ namespace Game.Scenes;
 /// supports (4:3 at 1024x768) and wide ones alike.</summary>
 public static class SettingsPanel
 {
-    static readonly Vector2 BoxSize = new(1060, 660);
+    static readonly Vector2 BoxSize = new(1060, 610);
     static readonly Color BoxColor = new(0.1f, 0.11f, 0.15f);
     static readonly Color TrackColor = new(0.3f, 0.33f, 0.4f);
     const float LeftColumn = -515, RightColumn = 15, ColumnWidth = 500;
-    const float FirstRow = 92, RowPitch = 52, RowHeight = 46;
+    const float FirstRow = 86, RowPitch = 48, RowHeight = 44;
 
     public static GameObject Build(GameObject canvas, MainMenuScript menu, GameSettingsManager settings)
     {
@@ -35,7 +35,7 @@ public static class SettingsPanel
 
         QualityRow(box, settings);
         UiKit.Label(box, "MsaaNote", "Anti-aliasing (High) follows at the next start", 18, 0.5f, 1f,
-            new Vector2(RightColumn + ColumnWidth / 2, -(FirstRow + RowPitch) + 6), new Vector2(ColumnWidth - 20, 30), TextAnchor.MiddleRight)
+            new Vector2(RightColumn + ColumnWidth / 2, -(FirstRow + RowPitch) + 2), new Vector2(ColumnWidth - 20, 30), TextAnchor.MiddleRight)
             .color = new Color(0.7f, 0.72f, 0.78f);
         SwitchRow(box, SettingSwitch.Shadows, RightColumn, 2);
         SwitchRow(box, SettingSwitch.Fullscreen, RightColumn, 3);

@@ -162,7 +162,6 @@ public class ActionTests
     public void A_held_grenade_turns_to_the_cursor_and_lands_on_the_ground_under_it()
     {
         using var rig = Rig();
-        Screen.width = 1280; Screen.height = 720;
         rig.Step(120); // the camera settles over the character
         // To the right of the character on screen, well inside the throw's reach.
         var cursor = OnScreen(rig.player.transform.position) + new Vector2(180, 0);
@@ -198,7 +197,6 @@ public class ActionTests
     public void Beyond_its_reach_or_from_a_pad_the_grenade_lands_at_the_full_throw_along_its_line(string how)
     {
         using var rig = Rig();
-        Screen.width = 1280; Screen.height = 720;
         rig.sticks.axes["LookX"] = 1f;
         rig.sticks.buttons.Add("Grenade");
         rig.Step(20);

@@ -53,42 +53,34 @@ public class CameraFramingTests
     [InlineData(1024, 768)]
     public void A_chaser_at_full_run_is_in_view_clear_of_the_hud_1_5_s_before_it_reaches_the_squad_leader_from_any_side(int width, int height)
     {
-        (int w, int h) = (Screen.width, Screen.height);
+        using var f = new LevelFixture();
         (Screen.width, Screen.height) = (width, height);
-        try
-        {
-            using var f = new LevelFixture();
-            f.Play("GamePlay", 1);
-            var player = GameObject.Find("Player")!.transform;
-            player.position = new Vector3(0, 0, 0);
-            f.World.Advance(4);
-            var rig = GameObject.Find("PlayerCamera")!.GetComponent<PrTopDownCamera>()!;
-            Assert.True(rig.Lead.Length() < 0.05f, $"lead {rig.Lead} with nothing pushed");
-            Assert.Equal(PlayerFactory.CameraHeight, rig.ActualHeight, 1);
+        f.Play("GamePlay", 1);
+        var player = GameObject.Find("Player")!.transform;
+        player.position = new Vector3(0, 0, 0);
+        f.World.Advance(4);
+        var rig = GameObject.Find("PlayerCamera")!.GetComponent<PrTopDownCamera>()!;
+        Assert.True(rig.Lead.Length() < 0.05f, $"lead {rig.Lead} with nothing pushed");
+        Assert.Equal(PlayerFactory.CameraHeight, rig.ActualHeight, 1);
 
-            var cam = Camera.main!;
-            float reach = FastestChase() * 1.5f;
-            var window = new Rect(0, 0, width, height);
-            var panels = HudPanels(f.World);
-            Assert.Contains(panels, p => p.y < 1 + height * 0.1f); // the top row is there
-            Assert.Contains(panels, p => p.yMax > height * 0.9f);  // and so are the bottom panels
-            var right = cam.transform.right.Flat().Normalized();
-            var ahead = cam.transform.forward.Flat().Normalized();
-            foreach (var (side, dir) in new[] { ("up", ahead), ("down", -ahead), ("left", -right), ("right", right) })
-            {
-                // Feet and head, so the whole of it shows.
-                foreach (float y in new[] { 0f, 1.8f })
-                {
-                    var at = player.position + dir * reach + new Vector3(0, y, 0);
-                    var p = CameraMath.WorldToScreen(cam, at)!.Value;
-                    Assert.True(window.Contains(p), $"{side}: {at} shows at {p}, outside the {width}x{height} window");
-                    Assert.False(panels.Any(r => r.Contains(p)), $"{side}: {at} shows at {p}, under the HUD");
-                }
-            }
-        }
-        finally
+        var cam = Camera.main!;
+        float reach = FastestChase() * 1.5f;
+        var window = new Rect(0, 0, width, height);
+        var panels = HudPanels(f.World);
+        Assert.Contains(panels, p => p.y < 1 + height * 0.1f); // the top row is there
+        Assert.Contains(panels, p => p.yMax > height * 0.9f);  // and so are the bottom panels
+        var right = cam.transform.right.Flat().Normalized();
+        var ahead = cam.transform.forward.Flat().Normalized();
+        foreach (var (side, dir) in new[] { ("up", ahead), ("down", -ahead), ("left", -right), ("right", right) })
         {
-            (Screen.width, Screen.height) = (w, h);
+            // Feet and head, so the whole of it shows.
+            foreach (float y in new[] { 0f, 1.8f })
+            {
+                var at = player.position + dir * reach + new Vector3(0, y, 0);
+                var p = CameraMath.WorldToScreen(cam, at)!.Value;
+                Assert.True(window.Contains(p), $"{side}: {at} shows at {p}, outside the {width}x{height} window");
+                Assert.False(panels.Any(r => r.Contains(p)), $"{side}: {at} shows at {p}, under the HUD");
+            }
         }
     }
 }

@@ -247,6 +247,7 @@ public class EnemyWeaponFileTests
     [Fact]
     public void The_shipped_file_arms_rifle_pistol_shotgun_and_melee()
     {
+        _ = new World(1);
         Assert.Equal(new[] { "melee", "pistol", "rifle", "shotgun" }, EnemyWeapons.Shipped.ByName.Keys.Order());
     }
 

@@ -24,7 +24,7 @@ sealed class AdsRig : IDisposable
     readonly string root = Directory.CreateTempSubdirectory("ads").FullName;
     readonly Dictionary<string, float> fill = new();
     readonly Dictionary<string, float> latency = new();
-    readonly string oldAssets = Application.streamingAssetsPath, oldData = Application.persistentDataPath;
+    readonly string shippedAssets = ApplicationState.ShippedAssetsPath;
     readonly Action<string> sink;
 
     public static readonly string[] AllNetworks = { "admob", "fb", "unityad", "adcolony", "applovin", "startapp", "irns", "cb" };
@@ -44,9 +44,7 @@ sealed class AdsRig : IDisposable
         foreach (var (n, f) in fills) fill[n] = f;
         WriteSettings();
 
-        ReaderXMLController.adorderhandler.instance.ad_list.Clear();
         MainAdsManagerController.removeall_rewardevent();
-        ClearAdapters();
 
         Config = GameObject.Instantiate(ConfigTemplates.ReaderXml()).GetComponent<ReaderXMLController>()!;
         Game.World.Step(1 / 60f);
@@ -61,9 +59,9 @@ sealed class AdsRig : IDisposable
     public void UseShippedLevels()
     {
         foreach (var name in new[] { "weapons.json", "enemy-weapons.json", "firstperson-weapons.json", "vehicles.json", "courses.json" })
-            File.Copy(Path.Combine(oldAssets, name), Path.Combine(root, name), overwrite: true);
+            File.Copy(Path.Combine(shippedAssets, name), Path.Combine(root, name), overwrite: true);
         var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(oldAssets, "levels")))
+        foreach (var file in Directory.GetFiles(Path.Combine(shippedAssets, "levels")))
             File.Copy(file, Path.Combine(levels, Path.GetFileName(file)), overwrite: true);
     }
 
@@ -103,20 +101,6 @@ sealed class AdsRig : IDisposable
         BuildSettings.Current = BuildSettings.Load(path, _ => null);
     }
 
-    static void ClearAdapters()
-    {
-        Adscaller.instance = null;
-        MainAdsManagerController.instance = null;
-        UnityAdsEventHandler.instance = null;
-        FBEventHandler.instance = null;
-        FB_BannerEventHandler.instance = null;
-        StartAppEventHandler.instance = null;
-        AdColonyAdsEventHandler.instance = null;
-        AdsChartboostController.instance = null;
-        AdsApplovinEventHandler.instance = null;
-        Ads_IrnSHandler.instance = null;
-    }
-
     public void Advance(double seconds) => Game.World.Advance(seconds);
 
     /// <summary>The ads drawn on the ad layer now.</summary>
@@ -141,16 +125,7 @@ sealed class AdsRig : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(sink);
-        Services.Reachability = new SystemReachability();
-        Application.platform = RuntimePlatform.Desktop;
-        GamePlatform.Urls = new SystemUrlOpener();
-        Application.streamingAssetsPath = oldAssets;
-        Application.persistentDataPath = oldData;
-        BuildSettings.Reset();
-        ReaderXMLController.instance = null;
-        ReaderXMLController.adorderhandler.instance.ad_list.Clear();
         MainAdsManagerController.removeall_rewardevent();
-        ClearAdapters();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 }

@@ -97,13 +97,6 @@ public class BackKeyOnceTests
     [InlineData("network ad over the pause", "network ad, pause", "pause", "")]
     public void Each_press_goes_to_the_topmost_thing_only(string situation, string before, string afterOne, string afterTwo)
     {
-        bool firstMenu = Mainplayprefab.onetime;
-        try { PressTwice(situation, before, afterOne, afterTwo); }
-        finally { Mainplayprefab.onetime = firstMenu; }
-    }
-
-    static void PressTwice(string situation, string before, string afterOne, string afterTwo)
-    {
         using var rig = new AdsRig();
         var pad = new Level.TestPad();
         rig.Game.World.GetSystem<InputSystem>().AddDevice(pad);

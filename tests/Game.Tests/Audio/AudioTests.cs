@@ -99,16 +99,12 @@ public class AudioTests
     public void The_listener_volume_is_the_backends_master_volume()
     {
         var (w, _, backend) = Make();
-        try
-        {
-            AudioListener.volume = 0f;
-            w.Step(0.01f);
-            Assert.Equal(0f, backend.master);
-            AudioListener.volume = 3f;
-            w.Step(0.01f);
-            Assert.Equal(1f, backend.master);
-        }
-        finally { AudioListener.volume = 1f; }
+        AudioListener.volume = 0f;
+        w.Step(0.01f);
+        Assert.Equal(0f, backend.master);
+        AudioListener.volume = 3f;
+        w.Step(0.01f);
+        Assert.Equal(1f, backend.master);
     }
 
     [Fact]
@@ -122,21 +118,17 @@ public class AudioTests
         effect.Play();
         music.Play();
         float Heard(AudioSource s) => backend.live[s.main!.handle].volume;
-        try
-        {
-            AudioListener.effectsVolume = 0.25f;
-            AudioListener.musicVolume = 0.8f;
-            w.Step(0.01f);
-            Assert.Equal(0.25f, Heard(effect), 5);
-            Assert.Equal(0.4f, Heard(music), 5);
-            effect.PlayOneShot(OneSecond, 0.5f); // a voice started under the slider
-            Assert.Equal(0.125f, backend.live.Values.Last().volume, 5);
-            AudioListener.musicVolume = 0f;
-            w.Step(0.01f);
-            Assert.Equal(0f, Heard(music));
-            Assert.Equal(0.25f, Heard(effect), 5);
-        }
-        finally { AudioListener.effectsVolume = AudioListener.musicVolume = 1f; }
+        AudioListener.effectsVolume = 0.25f;
+        AudioListener.musicVolume = 0.8f;
+        w.Step(0.01f);
+        Assert.Equal(0.25f, Heard(effect), 5);
+        Assert.Equal(0.4f, Heard(music), 5);
+        effect.PlayOneShot(OneSecond, 0.5f); // a voice started under the slider
+        Assert.Equal(0.125f, backend.live.Values.Last().volume, 5);
+        AudioListener.musicVolume = 0f;
+        w.Step(0.01f);
+        Assert.Equal(0f, Heard(music));
+        Assert.Equal(0.25f, Heard(effect), 5);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Game.Tests.Audio;
 
-public sealed class MusicTests : IDisposable
+public sealed class MusicTests
 {
     readonly TestGame game = new();
     readonly RecordingAudio device = new();
@@ -19,8 +19,6 @@ public sealed class MusicTests : IDisposable
         MusicTracks.Wait(MusicTrack.Level);
         player = GameAudio.Install().GetComponent<MusicPlayer>()!;
     }
-
-    public void Dispose() => AudioListener.volume = AudioListener.effectsVolume = AudioListener.musicVolume = 1f;
 
     /// <summary>What the device is playing as music: clip name and volume.</summary>
     IEnumerable<(string clip, float volume)> Music =>

@@ -9,11 +9,12 @@ namespace Game.Tests.Config;
 /// <summary>How a document's "ADDIDs" elements land on the controller, stage by stage.</summary>
 public sealed class AdIdsRulesTests
 {
+    // The order table and the platform are the world's: each test starts from a fresh one.
+    readonly World world = new(1);
     readonly ReaderXMLController c = new();
 
     public AdIdsRulesTests()
     {
-        Application.platform = RuntimePlatform.Desktop;
         for (int i = 0; i < 4; i++) c.add_adorderHandler(i, "before" + i);
     }
 
@@ -131,16 +132,8 @@ public sealed class AdIdsRulesTests
 
         Application.platform = RuntimePlatform.Android;
         Game.Platform.GamePlatform.Packages = new InstalledList("com.c");
-        try
-        {
-            c.add_icon_inList();
-            Assert.Equal(new[] { "http://h/icons/com.a.png", "http://h/icons/com.h.png", "http://h/icons/com.j.png" }, c.Iconlist);
-        }
-        finally
-        {
-            Application.platform = RuntimePlatform.Desktop;
-            Game.Platform.GamePlatform.Packages = new Game.Platform.SettingsInstalledPackages();
-        }
+        c.add_icon_inList();
+        Assert.Equal(new[] { "http://h/icons/com.a.png", "http://h/icons/com.h.png", "http://h/icons/com.j.png" }, c.Iconlist);
     }
 
     sealed class InstalledList(params string[] ids) : Game.Platform.IInstalledPackages
@@ -166,17 +159,9 @@ public sealed class AdIdsRulesTests
     {
         Application.platform = RuntimePlatform.Android;
         Game.Platform.GamePlatform.Packages = new InstalledList("com.a");
-        try
-        {
-            Assert.True(c.isapppresent("com.a"));
-            Assert.False(c.isapppresent("boom"));
-            Application.platform = RuntimePlatform.Desktop;
-            Assert.False(c.isapppresent("com.a"));
-        }
-        finally
-        {
-            Application.platform = RuntimePlatform.Desktop;
-            Game.Platform.GamePlatform.Packages = new Game.Platform.SettingsInstalledPackages();
-        }
+        Assert.True(c.isapppresent("com.a"));
+        Assert.False(c.isapppresent("boom"));
+        Application.platform = RuntimePlatform.Desktop;
+        Assert.False(c.isapppresent("com.a"));
     }
 }

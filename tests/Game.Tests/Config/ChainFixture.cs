@@ -30,7 +30,6 @@ sealed class ChainFixture : IDisposable
     public readonly ConfigServer Server;
     readonly Action<string> sink;
     readonly PreferenceStore prefs;
-    readonly string oldAssets = Application.streamingAssetsPath, oldData = Application.persistentDataPath;
 
     public ChainFixture(RuntimePlatform platform = RuntimePlatform.Desktop, string installed = "")
     {
@@ -39,21 +38,15 @@ sealed class ChainFixture : IDisposable
         Directory.CreateDirectory(Site);
         File.WriteAllText(Path.Combine(Assets, BuildSettings.FileName),
             $"{{\"configPassPhrase\":\"{Phrase}\",\"packageId\":\"com.outbreaksquad.game\",\"androidInstalledPackages\":[{installed}]}}");
-        Application.streamingAssetsPath = Assets;
-        Application.persistentDataPath = Data;
-        Application.platform = platform;
-        BuildSettings.Reset();
-        Services.Web = new WebFetch();
+        World = new World(1);
+        World.Application.streamingAssetsPath = Assets;
+        World.Application.persistentDataPath = Data;
+        World.Application.platform = platform;
         Services.Reachability = Reach;
-        GamePlatform.Packages = new SettingsInstalledPackages();
-        GamePlatform.Analytics = new LocalAnalytics();
-        Game.Ads.Mainplayprefab.onetime = true;
         prefs = PreferenceStore.Open(Data);
         PlayerPrefs.Use(prefs);
-        ReaderXMLController.instance = null;
         sink = line => Log.Add(line);
         Debug.AddSink(sink);
-        World = new World(1);
         Server = new ConfigServer(Site, TestPorts.Free()).Start();
     }
 
@@ -95,15 +88,8 @@ sealed class ChainFixture : IDisposable
     {
         Debug.RemoveSink(sink);
         Server.Dispose();
-        Services.Web = new WebFetch();
         PlayerPrefs.Use(PreferenceStore.InMemory());
         prefs.Dispose();
-        Application.platform = RuntimePlatform.Desktop;
-        Application.streamingAssetsPath = oldAssets;
-        Application.persistentDataPath = oldData;
-        BuildSettings.Reset();
-        Services.Reachability = new SystemReachability();
-        ReaderXMLController.instance = null;
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }

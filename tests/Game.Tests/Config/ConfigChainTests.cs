@@ -275,9 +275,9 @@ public sealed class ConfigChainTests : IDisposable
     public void On_the_phone_the_built_in_copy_is_fetched_installed_games_are_left_out_and_the_start_up_ad_is_scheduled()
     {
         Application.platform = RuntimePlatform.Android;
-        File.WriteAllText(Path.Combine(f.Assets, BuildSettings.FileName),
-            $"{{\"configPassPhrase\":\"{Phrase}\",\"androidInstalledPackages\":[\"{Packages[1]}\"]}}");
-        BuildSettings.Reset();
+        var settings = Path.Combine(f.Assets, BuildSettings.FileName);
+        File.WriteAllText(settings, $"{{\"configPassPhrase\":\"{Phrase}\",\"androidInstalledPackages\":[\"{Packages[1]}\"]}}");
+        BuildSettings.Current = BuildSettings.Load(settings);
         ServeOnlineChain();
         var c = f.Start();
         Assert.True(f.Pump(() => f.Logged("localcomplete")));

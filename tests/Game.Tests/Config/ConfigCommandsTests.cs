@@ -7,6 +7,8 @@ namespace Game.Tests.Config;
 public sealed class ConfigCommandsTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("config-cmd").FullName;
+    // As the program does: a world holds the shipped assets folder the build settings come from.
+    readonly Engine.World world = new(1);
     public void Dispose() => Directory.Delete(dir, true);
 
     static (int code, string output, string errors) Run(params string[] args)

@@ -9,7 +9,7 @@ namespace Game.Tests.Config;
 /// complete, and every catalogue image they name is in the folder.</summary>
 public class ShippedConfigTests
 {
-    static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
+    static readonly string Assets = Engine.ApplicationState.ShippedAssetsPath;
     static readonly string Site = Path.Combine(Assets, "config-server");
 
     static System.Xml.Linq.XElement Read(string path)
@@ -22,6 +22,7 @@ public class ShippedConfigTests
     [Fact]
     public void The_built_in_copy_sets_every_identifier_and_points_at_the_shipped_copies()
     {
+        _ = new Engine.World(1); // the order table the rules fill is the world's
         var c = new ReaderXMLController();
         foreach (var e in ConfigXml.AdIdElements(Read(Path.Combine(Assets, ReaderXMLController.BuiltInFileName))))
             AdIdsRules.Apply(c, e, Stage.local);

@@ -16,7 +16,6 @@ public sealed class StoreLinkTests : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(log.Add);
-        GamePlatform.Urls = new SystemUrlOpener();
         Directory.Delete(dir, true);
     }
 

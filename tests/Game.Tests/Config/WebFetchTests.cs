@@ -111,11 +111,11 @@ public class WebFetchTests
     [Fact]
     public async Task Only_the_asset_fetch_reads_files_and_only_inside_the_assets_folder()
     {
-        var old = Application.streamingAssetsPath;
+        var world = new World(1);
         var assets = Directory.CreateTempSubdirectory("web-assets").FullName;
         try
         {
-            Application.streamingAssetsPath = assets;
+            world.Application.streamingAssetsPath = assets;
             var secret = Path.Combine(assets, "settings.json");
             File.WriteAllText(secret, "{\"configPassPhrase\":\"x\"}");
             var web = new WebFetch(Short);
@@ -126,7 +126,6 @@ public class WebFetchTests
         }
         finally
         {
-            Application.streamingAssetsPath = old;
             Directory.Delete(assets, true);
         }
     }

@@ -46,8 +46,6 @@ public class BareFloorTests(ITestOutputHelper output)
 
     static LevelFixture StartOf(string scene, int level)
     {
-        Screen.width = 1280;
-        Screen.height = 720;
         var f = new LevelFixture();
         f.Play(scene, level);
         // The camera settles on the squad leader.

@@ -34,6 +34,7 @@ public class MissionContentTests
     [InlineData("mission2.json")]
     public void A_mission_has_ten_levels_with_every_kind_of_pickup_a_civilian_hazards_and_camera_areas(string file)
     {
+        _ = new World(1);
         var log = new List<string>();
         Action<string> sink = log.Add;
         Debug.AddSink(sink);

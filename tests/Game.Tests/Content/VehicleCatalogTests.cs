@@ -11,6 +11,7 @@ public class VehicleCatalogTests
     [Fact]
     public void The_shipped_file_holds_ten_sound_vehicles_the_first_one_free()
     {
+        _ = new World(1);
         using var log = new LogLines();
         var vehicles = VehicleCatalog.Load(VehicleCatalog.DefaultPath);
         Assert.Empty(log.Lines);

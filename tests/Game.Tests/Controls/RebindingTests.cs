@@ -99,7 +99,7 @@ public sealed class RebindingTests
             PlayerPrefs.Use(second);
             Assert.Equal("Fire=K/RightTrigger;Reload=R/North;Throttle=I/RightTrigger", PlayerPrefs.GetString(PrefKeys.Bindings));
             PlayerPrefs.SetString(PrefKeys.Bindings, PlayerPrefs.GetString(PrefKeys.Bindings) + ";Jump=Nope/South;Roll=Z");
-            GameRoot.Boot(again.World, "MainMenu");
+            GameRoot.Boot(again.World, new LaunchOptions { Scene = Game.Scenes.SceneNames.MainMenu });
             Assert.Equal("K/RightTrigger", Bound("Fire"));
             Assert.Equal("I/RightTrigger", Bound("Throttle"));
             Assert.Equal("R/North", Bound("Reload"));

@@ -10,8 +10,6 @@ public sealed class ScreenProjectionTests
 
     public ScreenProjectionTests()
     {
-        Screen.width = 1280;
-        Screen.height = 720;
         cam = new GameObject("Camera").AddComponent<Camera>();
         cam.fieldOfView = 60f;
     }

@@ -146,6 +146,7 @@ public class BadDataFileTests
     /// <summary>What the game gets from the file, as the names it could play with.</summary>
     static string Load(Kind kind, string path)
     {
+        _ = new Engine.World(1); // the mission reader resolves its file through the world's assets folder
         IEnumerable<string> kept = kind switch
         {
             Kind.Weapons => WeaponFile.Load(path).weapons.Where(w => w != null).Select(w => w!.name),

@@ -70,8 +70,9 @@ public class CourseSetupTests
     [InlineData(0, 1f)]
     public void The_sound_switch_sets_the_listener_when_the_course_starts(int sound, float volume)
     {
+        var rig = new CourseRig(prefs: ("Sound", sound));
         AudioListener.volume = 0.5f;
-        _ = new CourseRig(prefs: ("Sound", sound));
+        rig.Game.Load("Game Play"); // the course starts again over a listener left half way
         Assert.Equal(volume, AudioListener.volume);
     }
 }

@@ -73,15 +73,11 @@ public class ResultScreenTests
     [Fact]
     public void Rate_us_opens_the_game_s_store_page()
     {
+        var rig = Show("LevelComplete");
         var urls = new Game.Tests.Config.UrlRecorder();
-        var before = Game.Platform.GamePlatform.Urls;
         Game.Platform.GamePlatform.Urls = urls;
-        try
-        {
-            Show("LevelComplete").Game.Click("RateUsButton");
-            Assert.Equal("market://details?id=" + Game.Platform.BuildSettings.Current.PackageId, Assert.Single(urls.opened));
-        }
-        finally { Game.Platform.GamePlatform.Urls = before; }
+        rig.Game.Click("RateUsButton");
+        Assert.Equal("market://details?id=" + Game.Platform.BuildSettings.Current.PackageId, Assert.Single(urls.opened));
     }
 
     [Fact]

@@ -3,19 +3,15 @@ using Xunit;
 
 namespace Game.Tests.Effects;
 
-public sealed class DecalTests : IDisposable
+public sealed class DecalTests
 {
-    readonly int quality = QualitySettings.GetQualityLevel();
-
-    public void Dispose() => QualitySettings.SetQualityLevel(quality);
-
     [Theory]
     [InlineData(0, 64)]
     [InlineData(2, 256)]
     public void Marks_are_capped_by_quality_and_the_oldest_moves_first(int level, int cap)
     {
-        QualitySettings.SetQualityLevel(level);
         var world = new World(1);
+        QualitySettings.SetQualityLevel(level);
         var decals = Decals.Current;
         var first = decals.Place(Vector3.Zero, VectorMath.Up, Color.black, 0.2f);
         var second = decals.Place(new Vector3(1, 0, 0), VectorMath.Up, Color.black, 0.2f);
@@ -35,8 +31,8 @@ public sealed class DecalTests : IDisposable
     [Fact]
     public void Bursts_stop_at_the_particle_budget()
     {
-        QualitySettings.SetQualityLevel(0);
         _ = new World(1);
+        QualitySettings.SetQualityLevel(0);
         int budget = RenderOptions.Current.particleBudget;
         for (int i = 0; i < budget; i++) Particles.Current.Emit(ParticleEffect.Death, Vector3.Zero, VectorMath.Up);
         Assert.Equal(budget, Particles.Current.LiveCount);

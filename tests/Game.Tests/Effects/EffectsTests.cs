@@ -78,21 +78,16 @@ public class EffectsTests
     [Fact]
     public void High_quality_bursts_are_denser_than_low_ones()
     {
-        int level = QualitySettings.GetQualityLevel();
-        try
+        var live = new int[QualitySettings.names.Length];
+        foreach (int q in new[] { 0, QualitySettings.names.Length - 1 })
         {
-            var live = new int[QualitySettings.names.Length];
-            foreach (int q in new[] { 0, QualitySettings.names.Length - 1 })
-            {
-                _ = new World(1);
-                QualitySettings.SetQualityLevel(q);
-                Particles.Current.Emit(ParticleEffect.Blood, Vector3.Zero, VectorMath.Up);
-                live[q] = Particles.Current.LiveCount;
-            }
-            Assert.Equal(ParticleEffect.Blood.count, live[0]);
-            Assert.True(live[^1] > live[0], $"High emits {live[^1]}, Low {live[0]}");
+            _ = new World(1);
+            QualitySettings.SetQualityLevel(q);
+            Particles.Current.Emit(ParticleEffect.Blood, Vector3.Zero, VectorMath.Up);
+            live[q] = Particles.Current.LiveCount;
         }
-        finally { QualitySettings.SetQualityLevel(level); }
+        Assert.Equal(ParticleEffect.Blood.count, live[0]);
+        Assert.True(live[^1] > live[0], $"High emits {live[^1]}, Low {live[0]}");
     }
 
     [Fact]

@@ -28,4 +28,17 @@ public class SettingsRunTests(ITestOutputHelper output)
         Assert.Equal("High", json.RootElement.GetProperty("quality").GetString());
         Assert.Equal("None", json.RootElement.GetProperty("shadows").GetString());
     }
+
+    [Fact]
+    public void F11_and_F3_pressed_by_a_script_go_through_the_game_to_the_window_and_the_store()
+    {
+        if (!DesktopRun.CanRun(output)) return;
+        var run = DesktopRun.Play(new Dictionary<string, int>(), "2.0 key down F11\n2.1 key up F11\n2.4 key down F3\n2.5 key up F3\n",
+            new[] { (1.5, "windowed"), (3.5, "fullscreen") }, quitAfter: 4, output, "--scene", "MainMenu", "--windowed", "1024x600");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal((1024, 600), (run.Shots["windowed"].Width, run.Shots["windowed"].Height));
+        Assert.Equal((1280, 720), (run.Shots["fullscreen"].Width, run.Shots["fullscreen"].Height));
+        using var store = Engine.PreferenceStore.Open(run.DataDir);
+        Assert.Equal((1, 1), (store.GetInt(PrefKeys.Fullscreen), store.GetInt(PrefKeys.ShowStats)));
+    }
 }

@@ -9,8 +9,6 @@ public class InputTests
 
     static World Run(string script, out ScriptedDevice device)
     {
-        // The window's state is shared; a range test before this one may have left the pointer held.
-        Screen.width = 1280; Screen.height = 720; Screen.lockCursor = false;
         var w = new World(1);
         device = ScriptedDevice.Parse(script);
         w.GetSystem<InputSystem>().AddDevice(device);
@@ -234,7 +232,6 @@ public class InputTests
         w.Step(Frame);
         Assert.Equal(lookX, Engine.Input.GetAxis("LookX"), 3);
         Assert.Equal(lookY, Engine.Input.GetAxis("LookY"), 3);
-        Engine.Input.AimOrigin = null;
     }
 
     [Theory]
@@ -342,15 +339,11 @@ public class InputTests
             }
             return sum;
         }
-        try
-        {
-            var w = Run("0.1 mouse 640 360\n0.3 mouse 650 360\n0.7 mouse 900 360\n");
-            Screen.lockCursor = true;
-            Assert.Equal(0f, MouseX(w, 0.2)); // the jump to the middle as the pointer is taken
-            Assert.Equal(1f, MouseX(w, 0.2), 3); // then 10 px of the player's own
-            Screen.lockCursor = false;
-            Assert.Equal(0f, MouseX(w, 0.4)); // the jump as it is let go
-        }
-        finally { Screen.lockCursor = false; }
+        var w = Run("0.1 mouse 640 360\n0.3 mouse 650 360\n0.7 mouse 900 360\n");
+        Screen.lockCursor = true;
+        Assert.Equal(0f, MouseX(w, 0.2)); // the jump to the middle as the pointer is taken
+        Assert.Equal(1f, MouseX(w, 0.2), 3); // then 10 px of the player's own
+        Screen.lockCursor = false;
+        Assert.Equal(0f, MouseX(w, 0.4)); // the jump as it is let go
     }
 }

@@ -14,23 +14,15 @@ public class AutopilotTests
     {
         using var f = new LevelFixture();
         SkipIntro.ForThisRun = true;
-        try
-        {
-            f.World.GetSystem<InputSystem>().AddDevice(new Autopilot());
-            PlayerPrefs.SetInt(PrefKeys.Level, 1);
-            f.World.Scenes.LoadNow("GamePlay");
+        f.World.GetSystem<InputSystem>().AddDevice(new Autopilot());
+        PlayerPrefs.SetInt(PrefKeys.Level, 1);
+        f.World.Scenes.LoadNow("GamePlay");
 
-            Assert.True(f.World.RunUntil(() => f.Ui.gameComplete!.activeInHierarchy, 150), "the depot was not cleared in time");
-            f.World.Step(1 / 60f);
-            Assert.Contains(f.Log, l => l.StartsWith("Autopilot: level 2 finished after", StringComparison.Ordinal));
-            Assert.False(Application.quitRequested);
-            f.World.Advance(4);
-            Assert.True(Application.quitRequested);
-        }
-        finally
-        {
-            SkipIntro.ForThisRun = false;
-            Application.ClearQuitRequest();
-        }
+        Assert.True(f.World.RunUntil(() => f.Ui.gameComplete!.activeInHierarchy, 150), "the depot was not cleared in time");
+        f.World.Step(1 / 60f);
+        Assert.Contains(f.Log, l => l.StartsWith("Autopilot: level 2 finished after", StringComparison.Ordinal));
+        Assert.False(Application.quitRequested);
+        f.World.Advance(4);
+        Assert.True(Application.quitRequested);
     }
 }

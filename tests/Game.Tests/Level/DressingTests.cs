@@ -84,10 +84,10 @@ public class DressingTests
     public void Solid_props_stop_the_player_and_the_walkable_grid_while_flat_things_and_marks_are_walked_over()
     {
         string file = $"dressing-{Environment.ProcessId}.json";
+        using var f = new LevelFixture(s => MissionScene.Build(s, file));
         File.WriteAllText(LevelDataReader.PathOf(file), Yard);
         try
         {
-            using var f = new LevelFixture(s => MissionScene.Build(s, file));
             f.Play("GamePlay", 0);
             Assert.DoesNotContain(f.Log, l => l.StartsWith(DataFault.Prefix) || l.StartsWith("Exception"));
             var grid = NavGrid.Current;

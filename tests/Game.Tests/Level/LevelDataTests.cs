@@ -17,6 +17,7 @@ public class LevelDataTests
 
     static (MissionData? mission, List<string> log) Parse(params string[] levels)
     {
+        _ = new World(1); // a soldier's weapon is checked against the run's own weapon file
         var log = new List<string>();
         Action<string> sink = log.Add;
         Debug.AddSink(sink);
@@ -113,11 +114,11 @@ public class LevelDataTests
     {
         using var dir = new Game.Tests.Store.TempDir();
         string path = Path.Combine(dir.Path, "mission1.json");
+        using var f = new LevelFixture(s => Game.Scenes.MissionScene.Build(s, path));
         var shipped = File.ReadAllText(LevelDataReader.PathOf("mission1.json"));
         int first = shipped.IndexOf("\"timeToWait\"", StringComparison.Ordinal);
         File.WriteAllText(path, shipped[..first] + "\"timeToWiat\"" + shipped[(first + "\"timeToWait\"".Length)..]);
 
-        using var f = new LevelFixture(s => Game.Scenes.MissionScene.Build(s, path));
         f.Play("GamePlay", 0);
         var fault = Assert.Single(f.Log, l => l.StartsWith(DataFault.Prefix));
         Assert.StartsWith("Data fault: mission1.json, level 0: objectives[0].objects[", fault);

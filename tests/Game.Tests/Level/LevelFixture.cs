@@ -18,7 +18,6 @@ sealed class LevelFixture : IDisposable
         sink = Log.Add;
         Debug.AddSink(sink);
         PlayerPrefs.Use(PreferenceStore.InMemory());
-        Application.isFocused = true;
         World.GetSystem<InputSystem>().AddDevice(Pad);
         World.Scenes.Catalogue = new SceneCatalogue()
             .Add("Boot", _ => { })
@@ -46,7 +45,6 @@ sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(sink);
-        Application.isFocused = true;
     }
 }
 

@@ -14,7 +14,6 @@ public class TouchButtonTests
     [InlineData("UseButton", "Use")]
     public void A_touch_button_beside_the_aim_stick_holds_its_action_and_does_not_fire(string name, string button)
     {
-        Screen.width = 1280; Screen.height = 720;
         using var f = new LevelFixture();
         PlayerPrefs.SetInt(Game.Store.PrefKeys.Controls, 1);
         f.Play("GamePlay1", 3);

@@ -172,13 +172,9 @@ public class UIManagerTests
         }
         // --quick turns the setting on for one run without storing it.
         Game.Menus.SkipIntro.ForThisRun = true;
-        try
-        {
-            f.World.Scenes.LoadNow(scene);
-            f.World.Step(0.016f);
-            Assert.True(f.Ui.skipbutton!.activeSelfFlag);
-        }
-        finally { Game.Menus.SkipIntro.ForThisRun = false; }
+        f.World.Scenes.LoadNow(scene);
+        f.World.Step(0.016f);
+        Assert.True(f.Ui.skipbutton!.activeSelfFlag);
     }
 
     [Fact]
@@ -314,17 +310,13 @@ public class UIManagerTests
 
         using var phone = new LevelFixture();
         Application.platform = RuntimePlatform.Android;
-        try
-        {
-            phone.Play("GamePlay", 1);
-            phone.Ui.FailedFunction();
-            var failed = phone.Ui.gameFailed!;
-            Assert.True(failed.transform.Find("Box/VideoOffer")!.gameObject.activeInHierarchy);
-            Press(failed, "WatchVideoNo");
-            Assert.False(failed.transform.Find("Box/VideoOffer")!.gameObject.activeInHierarchy);
-            Assert.True(failed.activeInHierarchy);
-            Assert.Equal(UIManager.PanelTimeScale, Time.timeScale);
-        }
-        finally { Application.platform = RuntimePlatform.Desktop; }
+        phone.Play("GamePlay", 1);
+        phone.Ui.FailedFunction();
+        var failed = phone.Ui.gameFailed!;
+        Assert.True(failed.transform.Find("Box/VideoOffer")!.gameObject.activeInHierarchy);
+        Press(failed, "WatchVideoNo");
+        Assert.False(failed.transform.Find("Box/VideoOffer")!.gameObject.activeInHierarchy);
+        Assert.True(failed.activeInHierarchy);
+        Assert.Equal(UIManager.PanelTimeScale, Time.timeScale);
     }
 }

@@ -19,7 +19,7 @@ public sealed class ControlsScreenTests
     {
         game.World.GetSystem<InputSystem>().AddDevice(keys);
         events = game.World.GetSystem<EventSystem>();
-        GameRoot.Boot(game.World, "MainMenu");
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = Game.Scenes.SceneNames.MainMenu });
         game.World.Step(Frame);
         game.World.Advance(2);
         game.Click("SettingsButton");

@@ -22,8 +22,10 @@ public class ModeSelectionTests
     [InlineData("CarrierButton", "Carrier", "LevelSelection")]
     public void Each_mode_is_stored_and_its_screen_loads_behind_the_loading_panel(string button, string mode, string scene)
     {
-        Time.timeScale = 0.001f;
-        var (game, modes) = Open();
+        var game = new TestGame();
+        Time.timeScale = 0.001f; // as a level panel leaves it
+        game.Load("ModeSelection");
+        var modes = GameObject.FindObjectOfType<ModeSelection>()!;
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(Screen.NeverSleep, Screen.sleepTimeout);
         game.Click(button);
@@ -62,19 +64,15 @@ public class ModeSelectionTests
     [Fact]
     public void The_links_open_the_builds_addresses()
     {
+        var (game, _) = Open();
         var urls = new UrlRecorder();
         GamePlatform.Urls = urls;
-        try
-        {
-            var (game, _) = Open();
-            game.Click("MORE GAMES");
-            game.Click("RATE US");
-            game.Click("PRIVACY");
-            var settings = BuildSettings.Current;
-            Assert.Equal(new[] { settings.Text("moreAppsUrl"), settings.Text("rateUsUrl"), settings.Text("privacyPolicyUrl") }, urls.opened);
-            Assert.All(urls.opened, u => Assert.StartsWith("https://", u));
-        }
-        finally { GamePlatform.Urls = new SystemUrlOpener(); }
+        game.Click("MORE GAMES");
+        game.Click("RATE US");
+        game.Click("PRIVACY");
+        var settings = BuildSettings.Current;
+        Assert.Equal(new[] { settings.Text("moreAppsUrl"), settings.Text("rateUsUrl"), settings.Text("privacyPolicyUrl") }, urls.opened);
+        Assert.All(urls.opened, u => Assert.StartsWith("https://", u));
     }
 
     [Fact]

@@ -13,16 +13,11 @@ public class QualityAtStartTests
     public void Boot_applies_the_stored_quality_unless_the_run_asks_for_another(int? stored, int? asked, int expected)
     {
         var game = new TestGame();
-        var before = QualitySettings.GetQualityLevel();
-        try
-        {
-            QualitySettings.SetQualityLevel(1);
-            if (stored is { } level) PlayerPrefs.SetInt(PrefKeys.Quality, level);
-            GameRoot.Boot(game.World, "MainMenu", asked);
-            Assert.Equal(expected, QualitySettings.GetQualityLevel());
-            Assert.Equal("MainMenu", game.Scene);
-            if (stored is { } kept) Assert.Equal(kept, PlayerPrefs.GetInt(PrefKeys.Quality, -1)); // a run's choice is not stored
-        }
-        finally { QualitySettings.SetQualityLevel(before); }
+        QualitySettings.SetQualityLevel(1);
+        if (stored is { } level) PlayerPrefs.SetInt(PrefKeys.Quality, level);
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = "MainMenu", Quality = asked });
+        Assert.Equal(expected, QualitySettings.GetQualityLevel());
+        Assert.Equal("MainMenu", game.Scene);
+        if (stored is { } kept) Assert.Equal(kept, PlayerPrefs.GetInt(PrefKeys.Quality, -1)); // a run's choice is not stored
     }
 }

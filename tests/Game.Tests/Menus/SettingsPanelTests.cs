@@ -6,27 +6,10 @@ namespace Game.Tests.Menus;
 
 /// <summary>The main menu's settings panel driven as a player drives it: clicks, drags, arrows and the back key.
 /// Every stored key and every running value it touches is compared as one list.</summary>
-public sealed class SettingsPanelTests : IDisposable
+public sealed class SettingsPanelTests
 {
     readonly TestGame game = new();
-    readonly RunningState before = RunningState.Take();
     GameObject panel = null!;
-
-    /// <summary>The process-wide values the panel changes, put back after each test.</summary>
-    sealed record RunningState(float master, float effects, float music, int quality, bool shadows, bool fullscreen, bool vSync, bool stats)
-    {
-        public static RunningState Take() => new(AudioListener.volume, AudioListener.effectsVolume, AudioListener.musicVolume,
-            QualitySettings.GetQualityLevel(), QualitySettings.shadows, Screen.fullScreen, Screen.vSync, Screen.showFrameStats);
-
-        public void Put()
-        {
-            AudioListener.volume = master; AudioListener.effectsVolume = effects; AudioListener.musicVolume = music;
-            QualitySettings.SetQualityLevel(quality); QualitySettings.shadows = shadows;
-            Screen.fullScreen = fullscreen; Screen.vSync = vSync; Screen.showFrameStats = stats;
-        }
-    }
-
-    public void Dispose() => before.Put();
 
     static readonly string[] IntKeys =
     {
@@ -56,7 +39,7 @@ public sealed class SettingsPanelTests : IDisposable
                      (PrefKeys.Fullscreen, 0), (PrefKeys.VSync, 1), (PrefKeys.ShowStats, 0), (PrefKeys.SkipIntro, 0), (PrefKeys.InvertY, 0), (PrefKeys.Sound, 0), (PrefKeys.ReduceFlashes, 0) })
             PlayerPrefs.SetInt(k, v);
         foreach (var k in FloatKeys) PlayerPrefs.SetFloat(k, 0.8f);
-        GameRoot.Boot(game.World, "MainMenu");
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = "MainMenu" });
         game.World.Step(1 / 60f);
         game.World.Advance(2); // entrance animation
         game.Click("SettingsButton");
@@ -97,12 +80,10 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(changed, Values());
         Assert.False(panel.activeSelfFlag);
 
-        // What a fresh process starts with, before the stored settings reach it.
-        new RunningState(1, 1, 1, 0, true, false, true, false).Put();
-        Engine.Input.mouseSensitivity = 1;
-        (Comfort.Current.shake, Comfort.Current.motion, Comfort.Current.reduceFlashes) = (1, 1, false);
-        GameRoot.Boot(game.World, "MainMenu");
-        game.World.Step(1 / 60f);
+        // The next start: a fresh world over the same store.
+        var next = new World(2) { WaitsForBackgroundWork = true };
+        GameRoot.Boot(next, new LaunchOptions { Scene = "MainMenu" });
+        next.Step(1 / 60f);
         Assert.Equal(changed, Values());
     }
 

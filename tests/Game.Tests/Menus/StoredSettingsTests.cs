@@ -1,18 +1,11 @@
 using Engine;
-using Game.Menus;
 using Game.Store;
 using Xunit;
 
 namespace Game.Tests.Menus;
 
-public sealed class StoredSettingsTests : IDisposable
+public sealed class StoredSettingsTests
 {
-    readonly (float, float, bool, bool, bool, bool) before = (AudioListener.effectsVolume, AudioListener.musicVolume,
-        QualitySettings.shadows, Screen.fullScreen, Screen.vSync, Screen.showFrameStats);
-
-    public void Dispose() =>
-        (AudioListener.effectsVolume, AudioListener.musicVolume, QualitySettings.shadows, Screen.fullScreen, Screen.vSync, Screen.showFrameStats) = before;
-
     static string Running() =>
         $"effects={AudioListener.effectsVolume} music={AudioListener.musicVolume} sensitivity={Engine.Input.mouseSensitivity} " +
         $"shadows={QualitySettings.shadows} fullscreen={Screen.fullScreen} vsync={Screen.vSync} stats={Screen.showFrameStats}";
@@ -32,19 +25,23 @@ public sealed class StoredSettingsTests : IDisposable
             if (key.EndsWith("Volume") || key == PrefKeys.MouseSensitivity) PlayerPrefs.SetFloat(key, float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
             else PlayerPrefs.SetInt(key, int.Parse(value));
         }
-        GameRoot.Boot(game.World, "MainMenu");
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = "MainMenu" });
         Assert.Equal(running, Running().Replace(",", "."));
     }
 
-    [Fact]
-    public void F11_and_F3_keep_the_stored_settings_in_step_with_the_window()
+    [Theory]
+    [InlineData(Scenes.SceneNames.MainMenu)]
+    [InlineData(Scenes.SceneNames.FiringRange)]
+    public void F11_and_F3_pressed_through_the_input_keep_the_stored_settings_in_step_in_any_scene(string scene)
     {
-        _ = new TestGame();
-        StoredSettings.ToggleFullscreen();
-        StoredSettings.ToggleFrameStats();
+        var game = new TestGame();
+        game.World.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse(
+            "0.2 key down F11\n0.25 key up F11\n0.3 key down F3\n0.35 key up F3\n0.6 key down F11\n0.65 key up F11\n"));
+        GameRoot.Boot(game.World, new LaunchOptions { Scene = scene });
+        game.World.Advance(0.5);
         Assert.Equal((true, true), (Screen.fullScreen, Screen.showFrameStats));
         Assert.Equal((1, 1), (PlayerPrefs.GetInt(PrefKeys.Fullscreen), PlayerPrefs.GetInt(PrefKeys.ShowStats)));
-        StoredSettings.ToggleFullscreen();
+        game.World.Advance(0.3);
         Assert.False(Screen.fullScreen);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Fullscreen, -1));
     }

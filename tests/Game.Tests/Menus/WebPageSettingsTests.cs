@@ -17,9 +17,9 @@ public class WebPageSettingsTests
         {
             var path = Path.Combine(root, BuildSettings.FileName);
             File.WriteAllText(path, """{ "moreAppsUrl": "https://outbreaksquad.example.com/games", "rateUsUrl": "" }""");
-            BuildSettings.Current = BuildSettings.Load(path, _ => null);
             var game = new TestGame();
-            GameRoot.Boot(game.World, "ModeSelection");
+            BuildSettings.Current = BuildSettings.Load(path, _ => null);
+            GameRoot.Boot(game.World, new LaunchOptions { Scene = "ModeSelection" });
             game.World.Step(1 / 60f);
             Assert.Equal(new[] { "Build setting 'privacyPolicyUrl' is missing" }, log.Where(l => l.StartsWith("Build setting", StringComparison.Ordinal)));
 
@@ -33,7 +33,6 @@ public class WebPageSettingsTests
         finally
         {
             Debug.RemoveSink(sink);
-            BuildSettings.Reset();
             Directory.Delete(root, true);
         }
     }

@@ -54,10 +54,8 @@ public class AdButtonsTests
         rig.Orders("", list3: "admob");
         rig.StartAds();
         PlayerPrefs.SetInt(PrefKeys.TotalEarning, 40);
-        bool firstMenu = Mainplayprefab.onetime;
         Mainplayprefab.onetime = false; // back at the menu: the configuration controller is already there
-        try { rig.Game.Load("MainMenu"); }
-        finally { Mainplayprefab.onetime = firstMenu; }
+        rig.Game.Load("MainMenu");
         var caller = GameObject.FindObjectsOfType<RewardedVideoCaller>().Single();
         var coins = GameObject.Find("MainMenu")!.GetComponent<MainMenuScript>()!.EarningText!;
         Assert.Contains(caller.GetComponentsInChildren<Text>(), t => t.text.Contains("+" + RewardedVideoCaller.RewardPerVideo));

@@ -12,12 +12,6 @@ public class BannerSafeAreaTests
 
     static Rect Banner => On("AdBanner");
 
-    sealed class WindowSize : IDisposable
-    {
-        public WindowSize(int width, int height) { Screen.width = width; Screen.height = height; }
-        public void Dispose() { Screen.width = 1280; Screen.height = 720; }
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -25,7 +19,7 @@ public class BannerSafeAreaTests
     public void A_level_hud_moves_below_a_shown_banner_and_back_when_it_goes(int width, int height)
     {
         using var rig = new AdsRig(fills: ("admob", 1f));
-        using var size = new WindowSize(width, height);
+        (Screen.width, Screen.height) = (width, height);
         rig.Config.FB_BannerId = "";
         var ads = rig.StartAds();
         PlayerPrefs.SetInt(PrefKeys.Level, 1);

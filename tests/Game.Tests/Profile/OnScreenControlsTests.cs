@@ -17,11 +17,7 @@ public sealed class OnScreenControlsTests : IDisposable
 
     public OnScreenControlsTests() => f.World.GetSystem<InputSystem>().AddDevice(mouse);
 
-    public void Dispose()
-    {
-        Application.platform = RuntimePlatform.Desktop;
-        f.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 
     void Play(bool android, int? controls)
     {

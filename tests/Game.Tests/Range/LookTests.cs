@@ -163,26 +163,22 @@ public class LookTests
     {
         var rig = new FirstPersonRig();
         var pause = GameObject.FindObjectOfType<FocusPause>()!;
-        try
-        {
-            Application.isFocused = false;
-            rig.Step();
-            Assert.True(pause.paused);
-            Assert.False(Screen.lockCursor);
-            Assert.Equal(0.001f, Time.timeScale);
-            Assert.False(rig.yaw.enabled);
-            Assert.True(GameObject.Find("PlayerOverlays/ResumePanel")?.activeInHierarchy);
+        Application.isFocused = false;
+        rig.Step();
+        Assert.True(pause.paused);
+        Assert.False(Screen.lockCursor);
+        Assert.Equal(0.001f, Time.timeScale);
+        Assert.False(rig.yaw.enabled);
+        Assert.True(GameObject.Find("PlayerOverlays/ResumePanel")?.activeInHierarchy);
 
-            Application.isFocused = true;
-            rig.Step(3);
-            Assert.True(pause.paused); // coming back alone does not resume
-            rig.game.Click("ResumePanel");
-            Assert.False(pause.paused);
-            Assert.True(Screen.lockCursor);
-            Assert.Equal(1f, Time.timeScale);
-            Assert.True(rig.yaw.enabled && rig.pitch.enabled);
-        }
-        finally { Application.isFocused = true; }
+        Application.isFocused = true;
+        rig.Step(3);
+        Assert.True(pause.paused); // coming back alone does not resume
+        rig.game.Click("ResumePanel");
+        Assert.False(pause.paused);
+        Assert.True(Screen.lockCursor);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(rig.yaw.enabled && rig.pitch.enabled);
     }
 
     [Fact]

@@ -48,33 +48,29 @@ public class RangeWiringTests
     [Fact]
     public void On_a_phone_the_range_shows_its_sticks_leaves_the_pointer_free_and_its_buttons_switch_and_reload()
     {
-        try
-        {
-            var game = new TestGame();
-            Application.platform = RuntimePlatform.Android;
-            var touch = new TestSticks();
-            game.World.GetSystem<InputSystem>().AddDevice(touch);
-            FiringRangeScene.TriedWeapon = 0;
-            game.Load(FiringRangeScene.Name);
-            game.WaitFor(() => false, 1.0);
-            Assert.Equal(1f, GameObject.Find("Canvas/OnScreenControls")!.GetComponent<CanvasGroup>()!.alpha);
-            Assert.False(Screen.lockCursor);
+        var game = new TestGame();
+        Application.platform = RuntimePlatform.Android;
+        var touch = new TestSticks();
+        game.World.GetSystem<InputSystem>().AddDevice(touch);
+        FiringRangeScene.TriedWeapon = 0;
+        game.Load(FiringRangeScene.Name);
+        game.WaitFor(() => false, 1.0);
+        Assert.Equal(1f, GameObject.Find("Canvas/OnScreenControls")!.GetComponent<CanvasGroup>()!.alpha);
+        Assert.False(Screen.lockCursor);
 
-            var arms = GameObject.FindObjectOfType<weaponselector>()!;
-            var first = arms.Current!;
-            touch.buttons.Add("NextWeapon");
-            game.World.Step(1 / 60f);
-            touch.buttons.Clear();
-            Assert.True(game.WaitFor(() => arms.Current != first && arms.Current!.weapon.name == WeaponFile.Load(WeaponFile.DefaultPath).weapons[1]!.name, 2));
+        var arms = GameObject.FindObjectOfType<weaponselector>()!;
+        var first = arms.Current!;
+        touch.buttons.Add("NextWeapon");
+        game.World.Step(1 / 60f);
+        touch.buttons.Clear();
+        Assert.True(game.WaitFor(() => arms.Current != first && arms.Current!.weapon.name == WeaponFile.Load(WeaponFile.DefaultPath).weapons[1]!.name, 2));
 
-            var held = arms.Current!;
-            game.WaitFor(() => false, 1.0);
-            held.inMagazine = 1;
-            touch.buttons.Add("Reload");
-            game.World.Step(1 / 60f);
-            touch.buttons.Clear();
-            Assert.True(held.reloading);
-        }
-        finally { Application.platform = RuntimePlatform.Desktop; }
+        var held = arms.Current!;
+        game.WaitFor(() => false, 1.0);
+        held.inMagazine = 1;
+        touch.buttons.Add("Reload");
+        game.World.Step(1 / 60f);
+        touch.buttons.Clear();
+        Assert.True(held.reloading);
     }
 }

@@ -11,7 +11,8 @@ namespace Game.Tests.Range;
 public class WeaponTests
 {
     const float Frame = 1f / 60f;
-    static readonly WeaponData[] Shipped = WeaponFile.Load(WeaponFile.DefaultPath).weapons.Select(w => w!).ToArray();
+    static readonly WeaponData[] Shipped =
+        WeaponFile.Load(Path.Combine(ApplicationState.ShippedAssetsPath, WeaponFile.FileName)).weapons.Select(w => w!).ToArray();
 
     /// <summary>The range with <paramref name="tried"/> in hand, raised and ready, fed by an input script.</summary>
     static (TestGame game, weaponselector arms) Range(int tried, string script = "")
@@ -256,6 +257,7 @@ public class WeaponTests
     [Fact]
     public void The_shipped_handling_file_covers_every_weapon_with_a_model_of_its_own()
     {
+        _ = new World(1);
         using var log = new LogLines();
         var handling = WeaponHandling.Load(WeaponHandling.DefaultPath);
         Assert.All(Shipped, w => Assert.True(handling.Has(w), w.name));

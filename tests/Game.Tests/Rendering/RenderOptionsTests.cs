@@ -40,19 +40,15 @@ public class RenderOptionsTests
     [Fact]
     public void Shadows_switched_off_leave_every_level_without_shadows_and_the_rest_as_it_is()
     {
-        var (level, on) = (QualitySettings.GetQualityLevel(), QualitySettings.shadows);
-        try
+        _ = new World(1);
+        for (int q = 0; q < QualitySettings.names.Length; q++)
         {
-            for (int q = 0; q < QualitySettings.names.Length; q++)
-            {
-                QualitySettings.SetQualityLevel(q);
-                QualitySettings.shadows = false;
-                Assert.Equal(LightShadows.None, RenderOptions.Current.ShadowsFor(LightShadows.Soft));
-                Assert.Equal(RenderOptions.ForQuality(q) with { maxShadows = LightShadows.None, contactShadows = false }, RenderOptions.Current);
-                QualitySettings.shadows = true;
-                Assert.Equal(RenderOptions.ForQuality(q), RenderOptions.Current);
-            }
+            QualitySettings.SetQualityLevel(q);
+            QualitySettings.shadows = false;
+            Assert.Equal(LightShadows.None, RenderOptions.Current.ShadowsFor(LightShadows.Soft));
+            Assert.Equal(RenderOptions.ForQuality(q) with { maxShadows = LightShadows.None, contactShadows = false }, RenderOptions.Current);
+            QualitySettings.shadows = true;
+            Assert.Equal(RenderOptions.ForQuality(q), RenderOptions.Current);
         }
-        finally { QualitySettings.shadows = on; QualitySettings.SetQualityLevel(level); }
     }
 }

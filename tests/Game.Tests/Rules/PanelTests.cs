@@ -178,7 +178,6 @@ public class PanelTests
         float held = go.transform.localScale.X;
         world.Advance(1);
         Assert.Equal(held, go.transform.localScale.X);
-        Time.timeScale = 1f;
     }
 
     [Fact]

@@ -217,19 +217,15 @@ public class TutorialTests
     [InlineData(RuntimePlatform.Android, "right stick", "left stick", "< MOVE >")]
     public void The_boot_camp_names_the_controls_of_the_profile(RuntimePlatform platform, string aimWord, string cardWord, string moveHint)
     {
+        using var f = new LevelFixture();
         Application.platform = platform;
-        try
-        {
-            using var f = new LevelFixture();
-            f.Begin("GamePlay", 0);
-            Assert.Contains(aimWord, f.Ui.Message[3]);
-            Assert.Contains(cardWord, f.Ui.TutorialScreen!.transform.Find("Card/Line0")!.GetComponent<Text>()!.text);
-            Assert.Equal(moveHint, f.Ui.leftrightMoveControlIndicator!.GetComponent<Text>()!.text);
-            // No stick words left on the desktop, no keys on the phone.
-            var all = string.Join(" ", f.Ui.Message);
-            Assert.DoesNotContain(platform == RuntimePlatform.Desktop ? "push the" : "mouse", all);
-        }
-        finally { Application.platform = RuntimePlatform.Desktop; }
+        f.Begin("GamePlay", 0);
+        Assert.Contains(aimWord, f.Ui.Message[3]);
+        Assert.Contains(cardWord, f.Ui.TutorialScreen!.transform.Find("Card/Line0")!.GetComponent<Text>()!.text);
+        Assert.Equal(moveHint, f.Ui.leftrightMoveControlIndicator!.GetComponent<Text>()!.text);
+        // No stick words left on the desktop, no keys on the phone.
+        var all = string.Join(" ", f.Ui.Message);
+        Assert.DoesNotContain(platform == RuntimePlatform.Desktop ? "push the" : "mouse", all);
     }
 
     [Fact]

@@ -148,7 +148,6 @@ public class AmbientPulseTests
         int first = burst.id1;
         go.SetActive(false);
         Assert.False(Engine.Tween.IsTweening(first));
-        Time.timeScale = 1f;
     }
 
     [Fact]
@@ -187,21 +186,18 @@ public class DebugAidTests
         world.Step(1 / 60f);
         Assert.Equal(0.5f, Time.timeScale);
         Assert.Contains("timespeed :0.5", log.Lines);
-        Time.timeScale = 1f;
     }
 
     [Fact]
     public void Demo_control_quits_on_the_back_key_only()
     {
         var world = new World(1);
-        Application.ClearQuitRequest();
         world.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse("0.5 key down Space\n0.6 key up Space\n1.0 key down Escape\n"));
         new GameObject("Demo").AddComponent<PrDemoControl>();
         world.Advance(0.9);
         Assert.False(Application.quitRequested);
         world.Advance(0.2);
         Assert.True(Application.quitRequested);
-        Application.ClearQuitRequest();
     }
 
     [Fact]
@@ -220,7 +216,6 @@ public class DebugAidTests
 
         game.Load("WeaponShop");
         Assert.Single(GameObject.FindObjectsOfType<PrDebugTime>());
-        Time.timeScale = 1f;
     }
 
     [Fact]

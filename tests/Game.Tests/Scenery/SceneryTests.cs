@@ -137,6 +137,7 @@ public class SceneryTests
     [InlineData("mission2.json")]
     public void Levels_sharing_a_look_are_told_apart_by_their_skies(string file)
     {
+        _ = new World(1);
         var mission = LevelDataReader.Load(file)!;
         Assert.True(mission.skies!.Length >= 3);
         var repeated = mission.levels!.GroupBy(l => l.look).Where(g => g.Count() > 1).ToList();

@@ -49,6 +49,7 @@ public class WallModuleTests
     [Fact]
     public void A_long_wall_has_pillars_and_breaks_and_a_cap_lighter_than_its_body()
     {
+        _ = new World(1);
         var go = new GameObject("Wall");
         var brick = new MaterialData { surface = Surface.Brick, color = new[] { 0.45f, 0.28f, 0.24f } };
         WallModules.Wall(go, new Vector3(20, 2, 1), brick, 2f);
@@ -76,6 +77,7 @@ public class WallModuleTests
     [Fact]
     public void A_block_is_topped_by_a_darker_roof_inside_a_light_rim()
     {
+        _ = new World(1);
         var go = new GameObject("Block");
         WallModules.Wall(go, new Vector3(12, 2, 12), new MaterialData { surface = Surface.Brick, color = new[] { 0.45f, 0.28f, 0.24f } }, 2f);
         var shapes = go.GetComponents<Shape>();

@@ -46,8 +46,8 @@ public class VehicleShopTests
     [InlineData(500, true)]
     public void Buying_takes_the_price_then_play_drives_the_bought_vehicle(int coinsOverPrice, bool bought)
     {
-        int coins = PickupPrice + coinsOverPrice;
-        var (game, shop) = Open(() => PlayerPrefs.SetInt(PrefKeys.TotalEarning, coins));
+        int coins = 0;
+        var (game, shop) = Open(() => PlayerPrefs.SetInt(PrefKeys.TotalEarning, coins = PickupPrice + coinsOverPrice));
         game.Click("NextButton");
         Assert.True(Shown(shop.Lock));
         game.Click("BUY");

@@ -211,9 +211,12 @@ public class WeaponShopTests
     [InlineData(1, 0f)]
     public void The_shop_keeps_the_players_sound_setting_and_runs_at_full_speed(int sound, float volume)
     {
-        AudioListener.volume = 1f - volume;
-        Time.timeScale = 0.001f;
-        Open(() => PlayerPrefs.SetInt(PrefKeys.Sound, sound));
+        Open(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.Sound, sound);
+            AudioListener.volume = 1f - volume;
+            Time.timeScale = 0.001f;
+        });
         Assert.Equal(volume, AudioListener.volume);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(Screen.NeverSleep, Screen.sleepTimeout);

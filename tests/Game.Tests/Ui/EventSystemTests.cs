@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Game.Tests.Ui;
 
-public sealed class EventSystemTests : IDisposable
+public sealed class EventSystemTests
 {
     readonly World world = new(1);
     readonly ScriptedUiInput pointer = new();
@@ -12,16 +12,8 @@ public sealed class EventSystemTests : IDisposable
 
     public EventSystemTests()
     {
-        Screen.width = 1280;
-        Screen.height = 720;
         events = world.GetSystem<EventSystem>();
         events.input = pointer;
-    }
-
-    public void Dispose()
-    {
-        Screen.width = 1280;
-        Screen.height = 720;
     }
 
     static GameObject Canvas(string name, int order = 0)

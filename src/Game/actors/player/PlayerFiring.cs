@@ -50,7 +50,8 @@ public sealed class PlayerFiring : CharacterPart
             }
         }
 
-        bool aimInput = Input.GetButton("Aim") || MathF.Abs(Input.GetAxis("LookX")) > AimDeadZone || MathF.Abs(Input.GetAxis("LookY")) > AimDeadZone;
+        // A fire key aims along the way the squad leader faces, so it fires on its own as the mouse button does.
+        bool aimInput = Input.GetButton("Aim") || Input.GetActionKey("Fire") || MathF.Abs(Input.GetAxis("LookX")) > AimDeadZone || MathF.Abs(Input.GetAxis("LookY")) > AimDeadZone;
         if (aimInput && !rolling && !sprinting && !c.UsingObject && c.Armed && !c.isThrowing && w != null && w.Type != WT.Melee)
         {
             if (!alwaysAim)

@@ -41,10 +41,10 @@ public sealed class EnemyWeapons
 
     public const string FileName = "enemy-weapons.json";
 
-    static EnemyWeapons? shipped;
+    static readonly PerWorld<EnemyWeapons?> shipped = new(() => null);
 
-    /// <summary>The file shipped with the game, read once.</summary>
-    public static EnemyWeapons Shipped => shipped ??= Load(Path.Combine(Application.streamingAssetsPath, FileName));
+    /// <summary>The file in the run's assets folder, read once per run.</summary>
+    public static EnemyWeapons Shipped => shipped.Value ??= Load(Path.Combine(Application.streamingAssetsPath, FileName));
 
     public static EnemyWeapons Load(string path) => Mended(DataFile.Load<FileShape>(path, Entries));
 

@@ -13,7 +13,8 @@ public sealed class AdColonyAdsEventHandler : Component
 {
     public const string Network = "adcolony";
 
-    public static AdColonyAdsEventHandler? instance;
+    static readonly PerWorld<AdColonyAdsEventHandler?> current = new(() => null);
+    public static AdColonyAdsEventHandler? instance { get => current.Value; set => current.Value = value; }
 
     public SimulatedAd? _ad, video_ad;
     public bool is_Available_interst, is_Available_video;

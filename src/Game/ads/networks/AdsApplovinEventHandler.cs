@@ -13,7 +13,8 @@ public sealed class AdsApplovinEventHandler : Component
     public const string Network = "applovin";
     public const string RewardApproved = "REWARDAPPROVEDINFO", HiddenInterstitial = "HIDDENINTER", HiddenRewarded = "HIDDENREWARDED";
 
-    public static AdsApplovinEventHandler? instance;
+    static readonly PerWorld<AdsApplovinEventHandler?> current = new(() => null);
+    public static AdsApplovinEventHandler? instance { get => current.Value; set => current.Value = value; }
 
     SimulatedAd? interstitial, incentivized, banner;
     bool bannerWanted;

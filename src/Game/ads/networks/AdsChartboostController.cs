@@ -12,7 +12,8 @@ public sealed class AdsChartboostController : Component
 {
     public const string Network = "cb";
 
-    public static AdsChartboostController? instance;
+    static readonly PerWorld<AdsChartboostController?> current = new(() => null);
+    public static AdsChartboostController? instance { get => current.Value; set => current.Value = value; }
 
     /// <summary>What the network has cached at the default location.</summary>
     SimulatedAd? interstitial, rewardedVideo;

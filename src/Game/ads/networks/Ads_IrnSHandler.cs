@@ -13,7 +13,8 @@ public sealed class Ads_IrnSHandler : Component
 {
     public const string Network = "irns";
 
-    public static Ads_IrnSHandler? instance;
+    static readonly PerWorld<Ads_IrnSHandler?> current = new(() => null);
+    public static Ads_IrnSHandler? instance { get => current.Value; set => current.Value = value; }
 
     public bool isbanneravailable;
 

@@ -14,7 +14,8 @@ public sealed class FBEventHandler : Component
 {
     public const string Network = "fb";
 
-    public static FBEventHandler? instance;
+    static readonly PerWorld<FBEventHandler?> current = new(() => null);
+    public static FBEventHandler? instance { get => current.Value; set => current.Value = value; }
 
     public SimulatedAd? interstitialAd, rewardedVideoAd;
     public bool is_Available_Interest, is_Available_RewardVideo;

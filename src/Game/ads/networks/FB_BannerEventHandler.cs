@@ -13,7 +13,8 @@ public sealed class FB_BannerEventHandler : Component
 {
     public enum Position { Top }
 
-    public static FB_BannerEventHandler? instance;
+    static readonly PerWorld<FB_BannerEventHandler?> current = new(() => null);
+    public static FB_BannerEventHandler? instance { get => current.Value; set => current.Value = value; }
 
     public bool is_baner_on;
     public SimulatedAd? adView;

@@ -14,7 +14,8 @@ public sealed class StartAppEventHandler : Component
     public const string Network = "startapp";
     const int AutomaticRetries = 2;
 
-    public static StartAppEventHandler? instance;
+    static readonly PerWorld<StartAppEventHandler?> current = new(() => null);
+    public static StartAppEventHandler? instance { get => current.Value; set => current.Value = value; }
 
     /// <summary>Hears how a load ended.</summary>
     public sealed class LoadListener

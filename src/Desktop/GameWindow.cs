@@ -34,16 +34,18 @@ sealed class GameWindow : IDisposable
 
     /// <summary>The window takes on the display settings as the game changes them (F11, F3 and the settings panel
     /// go through the game, which keeps the stored settings in step).</summary>
-    void FollowDisplaySettings()
+    void FollowDisplaySettings(bool fixedStep)
     {
         if (Screen.fullScreen != fullscreenShown)
         {
             fullscreenShown = Screen.fullScreen;
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Screen.vSync != vSyncShown)
+        // A fixed-step run draws as fast as it can: no waiting for the display either.
+        bool vSync = Screen.vSync && !fixedStep;
+        if (vSync != vSyncShown)
         {
-            vSyncShown = Screen.vSync;
+            vSyncShown = vSync;
             if (vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -56,28 +58,35 @@ sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The game time of one frame in a fixed-step run.</summary>
+    const float FixedFrame = 1f / 60f;
+
     public void Run(World world, RunOptions options)
     {
         var shots = options.Screenshots.OrderBy(s => s.at).ToList();
         bool first = true;
         using var meter = new FrameMeter();
+        using var trace = options.TraceFile != null ? new PositionTrace(options.TraceFile) : null;
+
         var strongestShadows = LightShadows.None;
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Game.Menus.StoredSettings.ToggleFullscreen();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) Game.Menus.StoredSettings.ToggleFrameStats();
-            FollowDisplaySettings();
+            FollowDisplaySettings(options.FixedStep);
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             Application.isFocused = Raylib.IsWindowFocused();
-            if (appliedFps != Application.targetFrameRate)
+            int fpsCap = options.FixedStep ? 0 : Application.targetFrameRate;
+            if (appliedFps != fpsCap)
             {
-                appliedFps = Application.targetFrameRate;
+                appliedFps = fpsCap;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
 
-            world.Step(first ? 0f : Raylib.GetFrameTime());
+            world.Step(first ? 0f : options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
             first = false;
+            trace?.Sample(world);
             meter.Updated();
             // Read after the step, so a scripted F12 counts as a pressed one does.
             bool playerShot = Engine.Input.GetKeyDown(Key.F12);

@@ -20,10 +20,10 @@ public class DrivingRunTests(ITestOutputHelper output)
         15.5 key up Space
         """;
 
-    [Fact]
+    [SkippableFact]
     public void Main_menu_to_a_parked_car_on_course_1()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int> { [PrefKeys.Graphics] = 1, [PrefKeys.Quality] = 1, [PrefKeys.SkipIntro] = 1 };
         var run = DesktopRun.Play(prefs, Script, new[] { (5.8, "shop"), (12.5, "course"), (19.5, "result") }, quitAfter: 20, output,
             "--scene", "MainMenu");

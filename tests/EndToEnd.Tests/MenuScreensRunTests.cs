@@ -41,13 +41,13 @@ public class MenuScreensRunTests(ITestOutputHelper output)
             new[] { (2.0, "tutorial"), (6.0, "play"), (8.0, "pause") }, 8.5),
     };
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("1024x768")]
     [InlineData("1280x720")]
     [InlineData("2560x1080")]
     public void Every_screen_is_laid_out_cleanly_at_this_window_size(string size)
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         // One after another: a loaded machine drops frames, and the scripts' timings assume a steady frame rate.
         var runs = Walks.Select(w => (walk: w, run: DesktopRun.Play(w.Prefs, w.Script,
             w.Shots.Select(s => (s.at, $"{size}-{s.name}")), w.QuitAfter, null, "--scene", w.Scene, "--windowed", size))).ToList();

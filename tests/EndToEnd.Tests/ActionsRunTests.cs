@@ -75,10 +75,10 @@ public class ActionsRunTests(ITestOutputHelper output)
         .SelectMany(p => p.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         .OrderBy(line => double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture))) + "\n";
 
-    [Fact]
+    [SkippableFact]
     public void The_ward_is_won_with_a_grenade_thrown_the_store_door_opened_with_its_key_and_the_nurse_freed()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         // The golden pistol never runs dry, so the fight cannot stall on an empty gun.
         var prefs = new Dictionary<string, int> { [PrefKeys.Level] = 3, [PrefKeys.Gun] = 9, [PrefKeys.GunOwned(9)] = 1 };
         var script = InTimeOrder(Opening, Moves, Sweep(13.3, 66, FullCircle), "66.0 stick right 0 0");

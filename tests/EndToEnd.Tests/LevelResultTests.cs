@@ -26,10 +26,10 @@ public class LevelResultTests(ITestOutputHelper output)
         58.0 stick right 0 0
         """;
 
-    [Fact]
+    [SkippableFact]
     public void The_first_level_ends_on_a_result_panel_that_pays_only_for_a_win()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         // 180 s on the clock, the time-up message, then the failed panel 3 s later.
         var run = DesktopRun.Play(Script, new[] { (196.0, "result") }, quitAfter: 197, output, "--scene", "GamePlay");
         Assert.Equal(0, run.ExitCode);

@@ -7,10 +7,10 @@ namespace Game.Tests.EndToEnd;
 
 public class SettingsRunTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_window_follows_the_panel_and_stored_shadows_off_hold_at_high_quality()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-settings-run-").FullName, "stats.json");
         var prefs = new Dictionary<string, int> { [PrefKeys.Shadows] = 0, [PrefKeys.Quality] = 2 };
         var run = DesktopRun.Play(prefs, "2.5 click @SettingsButton\n3.2 click @FullscreenSwitch\n4.0 click @ShowStatsSwitch\n4.6 click @Ok\n",

@@ -34,7 +34,7 @@ public class FirstPathTests(ITestOutputHelper output)
     public void Start_up_to_a_level_then_pause_and_resume()
     {
         DesktopRun.RequireDisplay(output);
-        var run = DesktopRun.Play(Script, Array.Empty<(double, string)>(), quitAfter: 75, output);
+        var run = DesktopRun.Play(Script, Array.Empty<(double, string)>(), quitAfter: 75, output, "--quality", "low");
         Assert.Equal(0, run.ExitCode);
 
         // The choices went through the real screens into the player's store.

@@ -37,7 +37,7 @@ public partial class QuickStartRunTests(ITestOutputHelper output)
     {
         DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int> { [PrefKeys.M1UnlockedLevel] = 1 };
-        var run = DesktopRun.Play(prefs, Script, new[] { (0.4, "consent") }, quitAfter: 30, output, "--quick");
+        var run = DesktopRun.Play(prefs, Script, new[] { (0.4, "consent") }, quitAfter: 30, output, "--quick", "--quality", "low");
         Assert.Equal(0, run.ExitCode);
 
         // The first run still asks for consent, and the first click on it went through.

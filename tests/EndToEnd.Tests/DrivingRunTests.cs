@@ -8,16 +8,34 @@ namespace Game.Tests.EndToEnd;
 /// <summary>The driving mode in the real window, from the main menu to a parked car's result screen.</summary>
 public class DrivingRunTests(ITestOutputHelper output)
 {
-    // Menu, modes, training, the shop's free car, course 1; then up the lane, handbrake in the bay, hold still.
+    // Menu, modes, training, the shop's free car, course 1; at GO up the lane, and as the nose crosses the bay's near
+    // line (its amber notice) the brake, then the handbrake to hold still.
     const string Script = """
         2.0  click @ModesButton
         4.0  click @TrainingButton
         6.5  click @PlayButton
         8.5  click @Course1
-        11.0 key down W
-        13.45 key up W
-        13.45 key down Space
-        15.5 key up Space
+        9.0  wait @GoText 20
+        9.1  key down W
+        9.2  wait @BayOut 20
+        9.25 key up W
+        9.25 key down S
+        9.75 key up S
+        9.75 key down Space
+        12.0 key up Space
+        """;
+
+    /// <summary>The bus up course 1's lane from GO. Each step waits for what the bay shows rather than for a time,
+    /// so it holds at any frame rate: the amber "out" notice as the nose crosses the near line (a little more
+    /// throttle, then coast), and the hold ring once the whole bus is in (the handbrake, then hold still).</summary>
+    public const string ParkTheBus = """
+        0.2 wait @GoText 10
+        0.3 key down W
+        0.4 wait @BayOut 20
+        1.2 key up W
+        1.3 wait @Hold 20
+        1.35 key down Space
+        4.5 key up Space
         """;
 
     [SkippableFact]
@@ -25,7 +43,7 @@ public class DrivingRunTests(ITestOutputHelper output)
     {
         DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int> { [PrefKeys.Graphics] = 1, [PrefKeys.Quality] = 1, [PrefKeys.SkipIntro] = 1 };
-        var run = DesktopRun.Play(prefs, Script, new[] { (5.8, "shop"), (12.5, "course"), (19.5, "result") }, quitAfter: 20, output,
+        var run = DesktopRun.Play(prefs, Script, new[] { (5.8, "shop"), (14.0, "course"), (22.5, "result") }, quitAfter: 23, output,
             "--scene", "MainMenu");
         Assert.Equal(0, run.ExitCode);
 
@@ -42,6 +60,29 @@ public class DrivingRunTests(ITestOutputHelper output)
             Assert.True(run.Shots[name].DominantShare() < 0.6, $"the {name} frame is nearly empty");
         // The lit bay's green and the result's green title.
         Assert.True(run.Shots["course"].FractionNear(60, 200, 100, 50) > 0.002, "no parking bay in view");
+        Assert.True(run.Shots["result"].FractionNear(77, 230, 115, 30) > 0.003, "no PARKED title on the result screen");
+    }
+
+    [Fact]
+    public void The_bus_parks_on_course_1_with_the_camera_showing_the_bay()
+    {
+        if (!DesktopRun.CanRun(output)) return;
+        var prefs = new Dictionary<string, int>
+        {
+            [PrefKeys.Graphics] = 1, [PrefKeys.Quality] = 1, [PrefKeys.SkipIntro] = 1,
+            [PrefKeys.Level] = 1, [PrefKeys.Vehicle] = 7, [PrefKeys.VehicleOwned(6)] = 1,
+        };
+        var run = DesktopRun.Play(prefs, ParkTheBus, new[] { (1.3, "countdown"), (5.5, "driving"), (16.0, "result") }, quitAfter: 17, output,
+            "--scene", "Game Play", "--quick");
+        Assert.Equal(0, run.ExitCode);
+        using (var store = PreferenceStore.Open(run.DataDir))
+        {
+            Assert.Equal("LevelComplete", store.GetString(PrefKeys.GameOver));
+            Assert.Equal(150, store.GetInt(PrefKeys.TotalEarning));
+        }
+        // The countdown's yellow numbers, then the green bay ahead of the bus (not hidden under it).
+        Assert.True(run.Shots["countdown"].FractionNear(255, 217, 51, 40) > 0.005, "no countdown number on screen");
+        Assert.True(run.Shots["countdown"].Crop(0, 100, 1280, 260).FractionNear(60, 200, 100, 60) > 0.002, "no bay in view beyond the bus");
         Assert.True(run.Shots["result"].FractionNear(77, 230, 115, 30) > 0.003, "no PARKED title on the result screen");
     }
 }

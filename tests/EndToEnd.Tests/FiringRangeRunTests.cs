@@ -7,7 +7,8 @@ namespace Game.Tests.EndToEnd;
 
 /// <summary>The firing range in the real window: from the weapon shop's TRY onto the firing line, a shot at the
 /// middle lane's 10 m target, then along the yard's west wall up both ladders of the tower, off its upper floor
-/// (the drop hurts), and crouched through the tunnel.</summary>
+/// (the drop hurts, with fall damage on), the view level again at the tunnel's mouth, and crouched through the
+/// tunnel.</summary>
 public class FiringRangeRunTests(ITestOutputHelper output)
 {
     // The pad's trigger fires: the pointer was left on TRY, where the range's ammo panel now takes mouse presses.
@@ -57,8 +58,26 @@ public class FiringRangeRunTests(ITestOutputHelper output)
         var (pain, healed) = (run.Shots["pain"].Redness(), run.Shots["healed"].Redness());
         output.WriteLine($"redness hurt {pain:0.0}, healed {healed:0.0}");
         Assert.True(pain > healed + 4, "no pain flash after the drop");
+        // The jolt of the hurting landing has settled: the tunnel's yellow lintel, a little below the eye, starts just
+        // under the middle of the view, as it does for a player who never fell (tilted up by the old lasting kick of
+        // about 18°, it sat at four fifths of the way down).
+        double lintel = TopOfLintel(run.Shots["healed"]);
+        output.WriteLine($"lintel top at {lintel:0.00} of the height");
+        Assert.InRange(lintel, 0.5, 0.68);
         // In the tunnel the ceiling fills the top of the view where the sky was at the firing line.
         Assert.True(run.Shots["tunnel"].MeanBrightness(0, 0.3) < run.Shots["range"].MeanBrightness(0, 0.3) - 40,
             "the top of the view is not the tunnel's ceiling");
+    }
+
+    // The first row, from the top, where the left half of the view (clear of the weapon) is mostly the lintel's yellow.
+    static double TopOfLintel(Screenshot shot)
+    {
+        int x0 = shot.Width / 5, x1 = shot.Width / 2;
+        for (int y = 0; y < shot.Height; y++)
+        {
+            int yellow = shot.Region(x0, y, x1, y + 1).Count(p => p.c.r > 170 && p.c.g > 130 && p.c.b < 90);
+            if (yellow > (x1 - x0) * 0.6) return y / (double)shot.Height;
+        }
+        return 1.0;
     }
 }

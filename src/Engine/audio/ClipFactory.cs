@@ -54,6 +54,19 @@ public static class ClipFactory
         return new AudioClip("explosion", s);
     }
 
+    /// <summary>Metal folding: a hard thump, a burst of grinding noise and the ring of panels and glass.</summary>
+    public static AudioClip Crunch()
+    {
+        var s = new float[Count(0.9f)];
+        AddSweep(s, 0, Count(0.35f), 110, 40, Waveform.Sine, 0.8f, 9f);
+        AddNoise(s, 0, s.Length, 0.75f, 7f, 0.55f, 23);
+        AddNoise(s, Count(0.05f), Count(0.25f), 0.45f, 14f, 0.05f, 37);
+        AddSweep(s, Count(0.02f), Count(0.6f), 1870, 1790, Waveform.Triangle, 0.12f, 7f);
+        AddSweep(s, Count(0.04f), Count(0.5f), 2630, 2560, Waveform.Triangle, 0.09f, 9f);
+        AddSweep(s, Count(0.12f), Count(0.3f), 3950, 3900, Waveform.Sine, 0.08f, 14f);
+        return new AudioClip("crunch", s);
+    }
+
     public static AudioClip Hurt() => Sweep("hurt", 420, 160, 0.28f, Waveform.Saw, 0.35f, 7f);
 
     /// <summary>The player's pained grunt: a falling buzz over a breath of noise.</summary>

@@ -1,6 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
+using Game.Data;
 
 namespace Game.Levels;
 
@@ -60,44 +59,33 @@ public static class CourseFileReader
     public const string FileName = "courses.json";
     public const int CourseCount = 15;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, FileName);
 
-    public static CourseFile Load(string path)
-    {
-        try { return Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"Course data {FileName} couldn't be read: {e.Message}");
-            return Parse("{}");
-        }
-    }
+    public static CourseFile Load(string path) => Mended(DataFile.Load<CourseFile>(path, Entries));
 
-    public static CourseFile Parse(string json)
+    public static CourseFile Parse(string json) => Mended(DataFile.Parse<CourseFile>(FileName, json, Entries));
+
+    static IEnumerable<DataEntry> Entries(CourseFile f) =>
+        (f.courses ?? Array.Empty<CourseData>()).Select((_, i) => new DataEntry($"courses[{i}]", Label(i)));
+
+    static string Label(int index) => $"course {index + 1}";
+
+    static CourseFile Mended(CourseFile? file)
     {
-        CourseFile? file = null;
-        try { file = JsonSerializer.Deserialize<CourseFile>(json, Options); }
-        catch (JsonException e) { Debug.Log($"Course data {FileName} is not valid: {e.Path}: {e.Message}"); }
         file ??= new CourseFile();
         if (file.lot is not { Length: 2 } lot || lot[0] < 20 || lot[1] < 20)
         {
-            if (file.lot != null) Debug.Log($"Course data {FileName}: lot must be [width, depth] of at least 20");
+            if (file.lot != null) DataFault.Log(FileName, null, "lot must be [width, depth] of at least 20; it is 60 by 60");
             file.lot = new[] { 60f, 60f };
         }
         var given = file.courses ?? Array.Empty<CourseData>();
-        if (given.Length != CourseCount) Debug.Log($"Course data {FileName}: {given.Length} courses listed, {CourseCount} expected");
+        if (given.Length != CourseCount) DataFault.Log(FileName, null, $"courses lists {given.Length}, {CourseCount} expected");
         var courses = new CourseData[CourseCount];
         for (int i = 0; i < CourseCount; i++)
         {
             var c = i < given.Length ? given[i] : null;
             var fault = c == null ? "the entry is missing" : Check(c, file.lot);
-            if (fault != null) Debug.Log($"Course data {FileName} course {i + 1}: {fault}; an empty course plays instead");
+            if (fault != null) DataFault.Log(FileName, Label(i), fault + "; an empty course plays instead");
             courses[i] = fault == null ? c! : Fallback();
         }
         file.courses = courses;

@@ -3,14 +3,15 @@ using Engine;
 
 namespace Game.Levels;
 
-/// <summary>The driving HUD: course number, the clock, the fuel gauge, the speed, and the ring that fills while the
-/// car holds still in the bay.</summary>
+/// <summary>The driving HUD: course number, the clock, the fuel gauge, the speed, the ring that fills while the
+/// car holds still in the bay, and, while the car is over the bay with a part still out, which part.</summary>
 public sealed class DrivingHud : Component
 {
     public CourseReferee? referee;
     public Text? courseText, timeText, speedText;
     public Image? fuelFill, holdRing;
-    public GameObject? holdGroup;
+    public GameObject? holdGroup, outGroup;
+    public Text? outText;
     /// <summary>Turns red in the last seconds.</summary>
     public float warnBelow = 10f;
 
@@ -29,8 +30,27 @@ public sealed class DrivingHud : Component
         if (speedText != null && car != null)
             speedText.text = ((int)MathF.Round(MathF.Abs(car.ForwardSpeed) * 3.6f)).ToString(CultureInfo.InvariantCulture);
         var bay = referee.Bay;
-        bool holding = bay != null && bay.Held > 0 && !referee.Over;
+        bool holding = bay != null && bay.Inside && !referee.Over;
         holdGroup?.SetActive(holding || (bay?.Parked ?? false));
         if (holdRing != null && bay != null) holdRing.fillAmount = bay.Progress;
+        bool partly = bay != null && bay.Fit == BayFit.Partly && !bay.Parked && !referee.Over;
+        outGroup?.SetActive(partly);
+        if (partly && outText != null) outText.text = OutMessage(bay!.OutCorners);
     }
+
+    /// <summary>Names what is out: a whole end or side when both its corners are, else the one corner; more than
+    /// two corners out just says the car is not in yet.</summary>
+    public static string OutMessage(CarCorner outCorners) => outCorners switch
+    {
+        CarCorner.FrontLeft | CarCorner.FrontRight => "FRONT OUT",
+        CarCorner.RearLeft | CarCorner.RearRight => "REAR OUT",
+        CarCorner.FrontLeft | CarCorner.RearLeft => "LEFT SIDE OUT",
+        CarCorner.FrontRight | CarCorner.RearRight => "RIGHT SIDE OUT",
+        CarCorner.FrontLeft => "FRONT LEFT OUT",
+        CarCorner.FrontRight => "FRONT RIGHT OUT",
+        CarCorner.RearLeft => "REAR LEFT OUT",
+        CarCorner.RearRight => "REAR RIGHT OUT",
+        CarCorner.None => "",
+        _ => "NOT IN THE BAY",
+    };
 }

@@ -29,8 +29,10 @@ public sealed class GameOver : Component
     protected override void Awake()
     {
         levelpref = PlayerPrefs.GetInt(PrefKeys.Level, 0);
-        if (source != null && PlayerPrefs.GetInt(PrefKeys.Sound, 0) != 0) source.mute = true;
-        AudioListener.volume = PlayerPrefs.GetInt(PrefKeys.Music, 0) != 0 ? 0f : 1f;
+        // The screen's jingles are sounds, so the "Sound" switch rules them, not "Music".
+        bool soundOff = PlayerPrefs.GetInt(PrefKeys.Sound, 0) != 0;
+        if (source != null) source.mute = soundOff;
+        AudioListener.volume = soundOff ? 0f : 1f;
     }
 
     protected override void Start()

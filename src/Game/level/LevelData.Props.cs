@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -39,7 +40,15 @@ sealed class ScaleConverter : JsonConverter<float[]>
     public override float[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Number) { float s = reader.GetSingle(); return new[] { s, s, s }; }
-        return JsonSerializer.Deserialize<float[]>(ref reader) ?? Array.Empty<float>();
+        // Thrown bare, the reader's own path and position are filled in, so the fault names the field.
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException();
+        var values = new List<float>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number) throw new JsonException();
+            values.Add(reader.GetSingle());
+        }
+        return values.ToArray();
     }
 
     public override void Write(Utf8JsonWriter writer, float[] value, JsonSerializerOptions options) => JsonSerializer.Serialize(writer, value);
@@ -63,7 +72,7 @@ public static partial class LevelDataReader
         for (int i = 0; i < (entries?.Length ?? 0); i++)
         {
             if (CheckDressing(entries![i], kinds, mission.floor!) is { } fault)
-                Debug.Log($"Level data {file} level {level.index}: {list}[{i}].{fault}; the {(list == "props" ? "prop" : "mark")} is left out");
+                DataFault.Log(file, $"level {level.index}", $"{list}[{i}].{fault}; the {(list == "props" ? "prop" : "mark")} is left out");
             else kept.Add(entries[i]);
         }
         return kept.ToArray();

@@ -1,7 +1,6 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
 using Game.Actors;
+using Game.Data;
 
 namespace Game.Levels;
 
@@ -81,41 +80,24 @@ public sealed class SoldierData
 /// level and the field, so the rest of the mission still plays.</summary>
 public static partial class LevelDataReader
 {
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     public static string PathOf(string file) => Path.Combine(Application.streamingAssetsPath, "levels", file);
 
     /// <summary>The mission in <paramref name="file"/> with only its sound levels; null when the file cannot be read.</summary>
-    public static MissionData? Load(string file)
-    {
-        string text;
-        try { text = File.ReadAllText(PathOf(file)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"Level data {file} couldn't be read: {e.Message}");
-            return null;
-        }
-        return Parse(file, text);
-    }
+    public static MissionData? Load(string file) => Mended(Path.GetFileName(file), DataFile.Load<MissionData>(PathOf(file), Entries));
 
-    public static MissionData? Parse(string file, string json)
+    public static MissionData? Parse(string file, string json) => Mended(file, DataFile.Parse<MissionData>(file, json, Entries));
+
+    static IEnumerable<DataEntry> Entries(MissionData m) =>
+        (m.levels ?? Array.Empty<LevelData>()).Select((l, i) => new DataEntry($"levels[{i}]", Label(l, i)));
+
+    static string Label(LevelData? level, int position) => $"level {level?.index ?? position}";
+
+    static MissionData? Mended(string file, MissionData? mission)
     {
-        MissionData? mission;
-        try { mission = JsonSerializer.Deserialize<MissionData>(json, Options); }
-        catch (JsonException e)
-        {
-            Debug.Log($"Level data {file} is not valid: {e.Path}: {e.Message}");
-            return null;
-        }
-        if (mission == null) { Debug.Log($"Level data {file} is empty"); return null; }
+        if (mission == null) return null;
         if (mission.floor is not { Length: 2 } f || f[0] <= 0 || f[1] <= 0)
         {
-            Debug.Log($"Level data {file}: floor must be [width, depth] above 0");
+            DataFault.Log(file, null, "floor must be [width, depth] above 0; it is 40 by 40");
             mission.floor = new[] { 40f, 40f };
         }
         var kept = new List<LevelData>();
@@ -124,14 +106,14 @@ public static partial class LevelDataReader
         {
             var error = Check(levels[i], i) ?? (levels[i] != null ? CheckLook(mission, levels[i]) ?? CheckSky(mission, levels[i]) : null);
             if (error == null) { KeepGoodDressing(file, mission, levels[i]); kept.Add(levels[i]); }
-            else Debug.Log($"Level data {file} level {levels[i]?.index?.ToString() ?? i.ToString()}: {error}; the level is left out");
+            else DataFault.Log(file, Label(levels[i], i), error + "; the level is left out");
         }
         // Levels are indexed by position, so a level left out ends the list there.
         var ordered = new List<LevelData>();
         foreach (var l in kept.OrderBy(l => l.index))
         {
-            if (l.index < ordered.Count) { Debug.Log($"Level data {file}: level {l.index} is listed twice, the later one is left out"); continue; }
-            if (l.index != ordered.Count) { Debug.Log($"Level data {file}: level {ordered.Count} is missing, levels from {l.index} on are left out"); break; }
+            if (l.index < ordered.Count) { DataFault.Log(file, Label(l, 0), "index is listed twice; the later one is left out"); continue; }
+            if (l.index != ordered.Count) { DataFault.Log(file, $"level {ordered.Count}", $"is missing; levels from {l.index} on are left out"); break; }
             ordered.Add(l);
         }
         mission.levels = ordered.ToArray();
@@ -179,7 +161,7 @@ public static partial class LevelDataReader
                 return $"objectives[{o}].objects must hold exactly one {(obj.type == ObjectiveTypes.Rescue ? "captive" : "antidote or skull")}";
         }
         if ((CheckZones(index, objectives[0].objects ?? Array.Empty<EnemyGroupData>()) ?? CheckContent(level)) is { } fault) return fault;
-        return level.timeLimit is > 0 ? null : "timeLimit must be a number of seconds above 0";
+        return level.timeLimit is > 0 ? null : "timeLimit must be seconds above 0";
     }
 
     static string? CheckSoldier(float[][]? route, SoldierAIData? ai)

@@ -1,6 +1,6 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
+using Game.Data;
+using Game.Store;
 
 namespace Game.Menus;
 
@@ -26,7 +26,9 @@ public static class VehicleCatalog
     public const int MaxFigure = 10;
     public const int MaxStars = 5;
 
-    public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, "vehicles.json");
+    public const string FileName = "vehicles.json";
+
+    public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, FileName);
 
     static VehicleInfo[]? loaded;
 
@@ -38,70 +40,49 @@ public static class VehicleCatalog
         public VehicleInfo?[] vehicles { get; init; } = Array.Empty<VehicleInfo?>();
     }
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    public static VehicleInfo[] Load(string path) => Mended(DataFile.Load<VehicleFile>(path, Entries));
 
-    public static VehicleInfo[] Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"vehicles.json: cannot read {path}: {e.Message}");
-            text = "{}";
-        }
-        return Parse(text);
-    }
+    public static VehicleInfo[] Parse(string json) => Mended(DataFile.Parse<VehicleFile>(FileName, json, Entries));
 
-    public static VehicleInfo[] Parse(string json)
+    static IEnumerable<DataEntry> Entries(VehicleFile f) => f.vehicles.Select((v, i) => new DataEntry($"vehicles[{i}]", Label(i, v)));
+
+    static string Label(int index, VehicleInfo? v) => string.IsNullOrWhiteSpace(v?.name) ? $"vehicle {index + 1}" : $"vehicle {index + 1} ({v.name})";
+
+    static VehicleInfo[] Mended(VehicleFile? file)
     {
-        VehicleFile? file = null;
-        try { file = JsonSerializer.Deserialize<VehicleFile>(json, Options); }
-        catch (JsonException e) { Debug.Log($"vehicles.json: not a vehicle file: {e.Message}"); }
         var listed = file?.vehicles ?? Array.Empty<VehicleInfo?>();
-        if (listed.Length != Count) Debug.Log($"vehicles.json: {listed.Length} vehicles listed, the shop sells {Count}");
-
+        if (listed.Length != Count) DataFault.Log(FileName, null, $"vehicles lists {listed.Length}, the shop sells {Count}");
         var result = new VehicleInfo[Count];
         for (int i = 0; i < Count; i++)
-            result[i] = Checked(i, i < listed.Length ? listed[i] : null);
+            result[i] = Mended(i, i < listed.Length ? listed[i] : null);
         return result;
     }
 
-    static VehicleInfo Checked(int index, VehicleInfo? v)
+    static VehicleInfo Mended(int index, VehicleInfo? v)
     {
-        string label = $"vehicles.json: vehicle {index + 1}";
+        void Fault(string fault) => DataFault.Log(FileName, Label(index, v), fault);
         if (v == null)
         {
-            Debug.Log($"{label}: missing; it gets middling figures");
+            Fault("the entry is missing; it gets middling figures");
             return Placeholder(index);
         }
-        label += $" ({v.name})";
         int Figure(int value, string field, int max)
         {
-            if (value is >= 1 && value <= max) return value;
-            Debug.Log($"{label}: {field} must be between 1 and {max}, not {value}");
-            return Math.Clamp(value, 1, max);
+            if (value >= 1 && value <= max) return value;
+            int mended = Math.Clamp(value, 1, max);
+            Fault($"{field} must be between 1 and {max}, not {value}; it is {mended}");
+            return mended;
         }
         string name = v.name;
         if (string.IsNullOrWhiteSpace(name))
         {
-            Debug.Log($"{label}: name is empty");
             name = "Vehicle " + (index + 1);
-        }
-        int price = v.price;
-        if (price < 0 || (index == 0 && price != 0))
-        {
-            Debug.Log($"{label}: price must be {(index == 0 ? "0 for the first vehicle, which everyone owns" : "0 or more")}, not {price}");
-            price = index == 0 ? 0 : Math.Max(0, price);
+            Fault($"name is empty; it is \"{name}\"");
         }
         return new VehicleInfo
         {
             name = name,
-            price = price,
+            price = ShopPrice.Mend(index, v.price, Fault),
             stars = Figure(v.stars, "stars", MaxStars),
             handling = Figure(v.handling, "handling", MaxFigure),
             control = Figure(v.control, "control", MaxFigure),

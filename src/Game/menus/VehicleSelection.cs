@@ -18,6 +18,8 @@ public sealed class VehicleSelection : Component
     public VehicleInfo[] vehicles = Array.Empty<VehicleInfo>();
     public GameObject? insuficientCash, loading;
     public GameObject? Lock, BuyButton, playButton;
+    /// <summary>The price and its caption; an owned vehicle has none to show.</summary>
+    public GameObject? priceBox;
     public Text? priceText, totalEarningTxt, shortfallText;
     public SetVehiclesDetails? details;
     public bool isLocked;
@@ -62,6 +64,9 @@ public sealed class VehicleSelection : Component
             index = 0;
         }
         activeObjectIdx = index;
+        // The notice was about the vehicle that was shown; it goes with it.
+        CancelInvoke(nameof(Wait));
+        Wait();
         for (int i = 0; i < vehicleList.Length; i++) vehicleList[i].gameObject.SetActive(i == index);
         if (index < vehicles.Length) details?.SetDetails(vehicles[index]);
         if (priceText != null) priceText.text = index < vehiclesPrice.Length ? vehiclesPrice[index].ToString() : "";
@@ -124,6 +129,7 @@ public sealed class VehicleSelection : Component
     void ShowLockState()
     {
         Lock?.SetActive(isLocked);
+        priceBox?.SetActive(isLocked);
         BuyButton?.SetActive(isLocked);
         playButton?.SetActive(!isLocked);
     }

@@ -58,9 +58,69 @@ public static partial class DrivingScene
         UiKit.Label(hole.gameObject, "HoldText", "HOLD", 24, 0.5f, 0.5f, Vector2.Zero, new Vector2(88, 40)).bold = true;
         hold.SetActive(false);
         hud.holdGroup = hold;
+        // Which part of the car is still out of the bay, where the ring would be.
+        var outBox = UiKit.Image(top, "BayOut", HudBox, 0.5f, 1, new Vector2(0, -130), new Vector2(300, 56));
+        outBox.roundness = 0.4f;
+        hud.outText = UiKit.Label(outBox.gameObject, "BayOutText", "", 28, 0.5f, 0.5f, Vector2.Zero, new Vector2(290, 50));
+        hud.outText.bold = true;
+        hud.outText.color = BayFitView.Partly;
+        outBox.gameObject.SetActive(false);
+        hud.outGroup = outBox.gameObject;
+
+        referee.countdown = BuildCountdown(canvas);
+        var crashed = UiKit.Label(canvas, "CrashBanner", "CRASH!", 110, 0.5f, 0.5f, new Vector2(0, 60), new Vector2(700, 140));
+        crashed.bold = true;
+        crashed.color = Loss;
+        crashed.gameObject.SetActive(false);
+        referee.crashBanner = crashed.gameObject;
 
         BuildPedals(canvas);
         referee.resultScreen = BuildResult(canvas);
+        BuildPause(canvas, referee);
+    }
+
+    /// <summary>The big 3, 2, 1, GO! in the middle of the view, with its beeps.</summary>
+    static StartCountdown BuildCountdown(GameObject canvas)
+    {
+        var go = UiKit.Rect(canvas, "Countdown").Fill().gameObject;
+        var countdown = go.AddComponent<StartCountdown>();
+        countdown.label = CountdownLabel(go, "CountdownText", new Color(1f, 0.85f, 0.2f));
+        countdown.goLabel = CountdownLabel(go, "GoText", Win);
+        countdown.source = go.AddComponent<AudioSource>();
+        countdown.source.playOnAwake = false;
+        countdown.tickClip = ClipFactory.Tone("count", 660f, 0.22f, Waveform.Square, 0.3f, 10f);
+        countdown.goClip = ClipFactory.Tone("go", 1320f, 0.5f, Waveform.Square, 0.3f, 5f);
+        return countdown;
+    }
+
+    static Text CountdownLabel(GameObject parent, string name, Color colour)
+    {
+        var label = UiKit.Label(parent, name, "", 150, 0.5f, 0.5f, new Vector2(0, 150), new Vector2(500, 190));
+        label.bold = true;
+        label.color = colour;
+        label.gameObject.SetActive(false);
+        return label;
+    }
+
+    /// <summary>PAUSED with the course and its clock, then RESUME, RESTART and MAIN MENU.</summary>
+    static void BuildPause(GameObject canvas, CourseReferee referee)
+    {
+        var pause = UiKit.Rect(canvas, "PauseControl").Fill().gameObject.AddComponent<CoursePause>();
+        pause.referee = referee;
+        var panel = UiKit.FullPanel(canvas, "PausePanel", new Color(0, 0, 0, 0.6f));
+        var box = UiKit.Image(panel, "Box", UiKit.Panel.WithAlpha(1f), 0.5f, 0.5f, Vector2.Zero, new Vector2(520, 470)).gameObject;
+        box.GetComponent<Image>()!.roundness = 0.05f;
+        var title = UiKit.Label(box, "Title", "PAUSED", 60, 0.5f, 1, new Vector2(0, -50), new Vector2(480, 76));
+        title.bold = true; title.color = UiKit.Accent;
+        var summary = panel.AddComponent<PauseSummary>();
+        summary.referee = referee;
+        summary.text = UiKit.Label(box, "Summary", "", 28, 0.5f, 1, new Vector2(0, -134), new Vector2(480, 40));
+        UiKit.Button(box, "ResumeButton", "RESUME", 0.5f, 1, new Vector2(0, -190), new Vector2(300, 70), pause.Resume, UiKit.Accent);
+        UiKit.Button(box, "PauseRestartButton", "RESTART", 0.5f, 1, new Vector2(0, -280), new Vector2(300, 70), pause.Restart);
+        UiKit.Button(box, "MainMenuButton", "MAIN MENU", 0.5f, 1, new Vector2(0, -370), new Vector2(300, 70), pause.MainMenu);
+        panel.SetActive(false);
+        pause.panel = panel;
+        pause.loading = referee.resultScreen?.loading;
     }
 
     /// <summary>Brake and throttle pedals at the bottom right, a handbrake above them, a steering slider at the
@@ -116,7 +176,7 @@ public static partial class DrivingScene
         var crash = UiKit.Rect(box, "Crash").Fill().gameObject;
         var lost = UiKit.Label(crash, "Title", "COURSE FAILED", 56, 0.5f, 1, new Vector2(0, -40), new Vector2(620, 80));
         lost.bold = true; lost.color = Loss;
-        result.reasonText = UiKit.Label(crash, "Reason", "", 30, 0.5f, 1, new Vector2(0, -100), new Vector2(620, 44));
+        result.reasonText = UiKit.Label(crash, "Reason", "", 30, 0.5f, 1, new Vector2(0, -124), new Vector2(620, 44));
         crash.SetActive(false);
         result.crash = crash;
 

@@ -76,22 +76,29 @@ public static partial class DrivingScene
             t.route!.Select(p => new Vector3(p[0], 0, p[1])).ToArray(), t.speed);
     }
 
-    /// <summary>A bay: painted outline, a tinted floor and the disc that grows while the car holds still.</summary>
+    /// <summary>A bay: painted outline, a tinted floor, the disc that grows while the car holds still, and the
+    /// marks that show which corners of the car are still out.</summary>
     static void BuildBay(GameObject holder, int number, BayData data)
     {
         var go = holder.CreateChild($"Bay{number}");
         go.transform.SetPositionAndRotation(LevelDataReader.Vec3(data.position!), VectorMath.Euler(0, data.yaw, 0));
         var bay = go.AddComponent<ParkingBay>();
+        var view = go.AddComponent<BayFitView>();
+        view.bay = bay;
         float bw = data.size![0], bl = data.size[1];
         bay.size = new Vector2(bw, bl);
         var floor = go.CreateChild("Floor").AddComponent<Shape>();
         floor.kind = ShapeKind.Plane; floor.size = new Vector3(bw, 0, bl); floor.offset = new Vector3(0, 0.015f, 0);
         floor.color = new Color(0.14f, 0.34f, 0.2f); floor.castShadows = false;
+        view.floor = floor;
         const float line = 0.18f;
-        Line(go, "LineLeft", new Vector3(-bw / 2, 0, 0), new Vector3(line, 0.03f, bl));
-        Line(go, "LineRight", new Vector3(bw / 2, 0, 0), new Vector3(line, 0.03f, bl));
-        Line(go, "LineBack", new Vector3(0, 0, bl / 2), new Vector3(bw + line, 0.03f, line));
-        Line(go, "LineFront", new Vector3(0, 0, -bl / 2), new Vector3(bw + line, 0.03f, line));
+        view.lines = new[]
+        {
+            Line(go, "LineLeft", new Vector3(-bw / 2, 0, 0), new Vector3(line, 0.03f, bl)),
+            Line(go, "LineRight", new Vector3(bw / 2, 0, 0), new Vector3(line, 0.03f, bl)),
+            Line(go, "LineBack", new Vector3(0, 0, bl / 2), new Vector3(bw + line, 0.03f, line)),
+            Line(go, "LineFront", new Vector3(0, 0, -bl / 2), new Vector3(bw + line, 0.03f, line)),
+        };
         var fill = go.CreateChild("Fill");
         fill.transform.localScale = new Vector3(0, 1, 0);
         var disc = fill.AddComponent<Shape>();
@@ -102,12 +109,31 @@ public static partial class DrivingScene
         lamp.transform.localPosition = new Vector3(0, 2.5f, 0);
         var l = lamp.AddComponent<PointLight>();
         l.color = BayColour; l.intensity = 1.2f; l.range = 7f;
+        view.lamp = l;
+
+        // The marks follow the car, so they stand outside the bay's (scaled) object.
+        var marks = new GameObject($"BayMarks{number}");
+        view.cornerMarks = ParkingBay.Corners.Select(c => Mark(marks, "Out" + c, ShapeKind.Cylinder, new Vector3(0.3f, 1.1f, 0.3f), new Vector3(0, 0.55f, 0))).ToArray();
+        view.sideMarks = new[] { "Front", "Rear", "Left", "Right" }
+            .Select(side => Mark(marks, side + "Out", ShapeKind.Box, new Vector3(0.22f, 0.12f, 1f), new Vector3(0, 0.06f, 0))).ToArray();
     }
 
-    static void Line(GameObject bay, string name, Vector3 at, Vector3 size)
+    static readonly Color OutMark = new(1f, 0.22f, 0.1f);
+
+    static GameObject Mark(GameObject parent, string name, ShapeKind kind, Vector3 size, Vector3 offset)
+    {
+        var go = parent.CreateChild(name);
+        var s = go.AddComponent<Shape>();
+        s.kind = kind; s.size = size; s.offset = offset; s.color = OutMark; s.glow = 1f; s.castShadows = false;
+        go.SetActive(false);
+        return go;
+    }
+
+    static Shape Line(GameObject bay, string name, Vector3 at, Vector3 size)
     {
         var s = bay.CreateChild(name).AddComponent<Shape>();
         s.size = size; s.offset = at + new Vector3(0, 0.015f, 0); s.color = BayColour; s.glow = 0.9f; s.castShadows = false;
+        return s;
     }
 
     /// <summary>The ten vehicles of the shop, each driving by its own figures; all off until the manager picks one.</summary>

@@ -12,6 +12,19 @@ public static partial class DrivingScene
     const float WallHeight = 1.2f, WallThickness = 0.6f;
     static readonly Color Paint = new(0.95f, 0.92f, 0.8f);
     static readonly Color BayColour = new(0.25f, 0.9f, 0.45f);
+    /// <summary>A shower of hot metal, big enough to read from the chase camera.</summary>
+    static readonly ParticleEffect CrashSparks = new()
+    {
+        count = 36, speedMin = 3f, speedMax = 10f, spread = 75f, lifetime = 0.9f, sizeStart = 0.16f, sizeEnd = 0.03f,
+        colorStart = new Color(1f, 0.92f, 0.55f), colorEnd = new Color(1f, 0.45f, 0.08f, 0f), gravity = 9f, groundY = 0.03f,
+        glow = 1f, shape = ShapeKind.Box,
+    };
+    /// <summary>The cloud of dust and smoke that hangs over a crash for a moment.</summary>
+    static readonly ParticleEffect CrashDust = new()
+    {
+        count = 16, speedMin = 0.8f, speedMax = 2.5f, spread = 80f, lifetime = 1.2f, sizeStart = 0.5f, sizeEnd = 1.6f,
+        colorStart = new Color(0.55f, 0.52f, 0.48f, 0.7f), colorEnd = new Color(0.4f, 0.4f, 0.4f, 0f), gravity = -0.6f,
+    };
 
     public static void Build(Scene scene)
     {
@@ -46,8 +59,11 @@ public static partial class DrivingScene
         referee.sounds = referee.gameObject.AddComponent<AudioSource>();
         referee.sounds.playOnAwake = false;
         referee.scrapeClip = ClipFactory.Noise("scrape", 0.25f, 0.45f, 10f, 0.3f, 7);
-        referee.crashClip = ClipFactory.Explosion();
-        referee.parkedClip = ClipFactory.Success();
+        referee.crashClip = ClipFactory.Crunch();
+        referee.crashEffect = CrashSparks;
+        referee.crashDust = CrashDust;
+        // A bell for the moment the car is parked; the jingle belongs to the result screen.
+        referee.parkedClip = ClipFactory.Tone("parked", 1318.5f, 0.6f, Waveform.Triangle, 0.4f, 5f);
         new GameObject("SoundSettings").AddComponent<CheckQualitySettingsOnGamePlay>();
 
         var camera = BuildCamera();

@@ -27,6 +27,12 @@ public static partial class FiringRangeScene
     static readonly Color PaperColor = new(0.9f, 0.86f, 0.76f);
     static readonly Color LampColor = new(1f, 0.82f, 0.55f);
     static readonly Color TubeColor = new(0.92f, 0.96f, 1f);
+    // Moving targets wear a bright orange face, lit a little from within, so they stand out from earth and grass
+    // far off; a hit turns a face hot red (paper) or white-hot (orange) for a moment.
+    static readonly Color MovingFaceColor = new(1f, 0.48f, 0.06f);
+    static readonly Color PaperHitColor = new(1f, 0.16f, 0.08f);
+    static readonly Color MovingHitColor = new(1f, 0.97f, 0.75f);
+    static readonly Color BurstColor = new(1f, 0.86f, 0.2f);
 
     static void BuildGrounds()
     {
@@ -147,9 +153,10 @@ public static partial class FiringRangeScene
     }
 
     // A man-sized paper silhouette on a hinge at its foot (a point in the parent's space); a fixed one stands behind
-    // a low wall of sandbags that shields its stand.
+    // a low wall of sandbags that shields its stand, a moving one wears the bright face.
     static RangeTarget Target(GameObject parent, Vector3 at, string caption, bool shielded = true)
     {
+        var face = shielded ? PaperColor : MovingFaceColor;
         if (shielded) SandbagRow(parent, at + new Vector3(-0.9f, 0, -0.7f), 1.8f, 2);
         Decor(parent, "Stand", at + new Vector3(0, 0.1f, 0.05f), new Vector3(1.1f, 0.2f, 0.3f), SteelColor, Surface.Metal);
         var hinge = parent.CreateChild("Target " + caption);
@@ -159,13 +166,31 @@ public static partial class FiringRangeScene
         var plate = hinge.CreateChild("Plate");
         plate.transform.localPosition = new Vector3(0, 1.1f, 0);
         plate.AddComponent<BoxCollider>().size = new Vector3(0.8f, 1.8f, 0.08f);
-        var torso = Decor(plate, "Torso", new Vector3(0, -0.25f, 0), new Vector3(0.8f, 1.3f, 0.05f), PaperColor, Surface.Plain);
+        var torso = Decor(plate, "Torso", new Vector3(0, -0.25f, 0), new Vector3(0.8f, 1.3f, 0.05f), face, Surface.Plain);
         target.plate = torso;
-        Decor(torso.gameObject, "Head", new Vector3(0, 0.9f, 0), new Vector3(0.36f, 0.42f, 0.05f), PaperColor, Surface.Plain);
+        var head = Decor(torso.gameObject, "Head", new Vector3(0, 0.9f, 0), new Vector3(0.36f, 0.42f, 0.05f), face, Surface.Plain);
+        if (!shielded) torso.glow = head.glow = 0.25f;
         Decor(torso.gameObject, "Ring", new Vector3(0, 0.15f, -0.03f), new Vector3(0.42f, 0.42f, 0.01f), new Color(0.15f, 0.15f, 0.15f), Surface.Plain);
         Decor(torso.gameObject, "Bull", new Vector3(0, 0.15f, -0.04f), new Vector3(0.18f, 0.18f, 0.01f), new Color(0.8f, 0.14f, 0.1f), Surface.Plain);
         foreach (var side in new[] { -0.45f, 0.45f })
             Decor(hinge, "Upright", new Vector3(side, 1.0f, 0.05f), new Vector3(0.05f, 2.0f, 0.05f), WoodColor, Surface.Plain);
+
+        // The hit flash covers the face, just in front of it, and tips back with it.
+        var cue = hinge.AddComponent<TargetHitCue>();
+        cue.target = target;
+        var hitColor = shielded ? PaperHitColor : MovingHitColor;
+        cue.flash = new[]
+        {
+            Decor(torso.gameObject, "HitFlash", new Vector3(0, 0, -0.05f), new Vector3(0.84f, 1.34f, 0.01f), hitColor, Surface.Plain),
+            Decor(head.gameObject, "HitFlash", new Vector3(0, 0, -0.05f), new Vector3(0.4f, 0.46f, 0.01f), hitColor, Surface.Plain),
+        };
+        cue.burst = Decor(hinge, "HitBurst", new Vector3(0, 0.95f, -0.1f), new Vector3(cue.burstFrom), BurstColor, Surface.Plain);
+        cue.burst.kind = ShapeKind.Sphere;
+        foreach (var f in cue.flash.Append(cue.burst))
+        {
+            f.glow = 1f;
+            f.castShadows = false;
+        }
         return target;
     }
 
@@ -241,6 +266,12 @@ public static partial class FiringRangeScene
         walker.targetSwitchDistance = 1f;
         Target(cart, new Vector3(0, 0.35f, 0), "moving", shielded: false).numberHeight = 2.6f;
         cart.AddComponent<MovingRangeTarget>().walker = walker;
+        // A lit beacon on a mast beside the target marks the cart from the firing line, even with the target down.
+        Decor(cart, "BeaconMast", new Vector3(0.62f, 1.4f, 0.1f), new Vector3(0.04f, 2.4f, 0.04f), SteelColor, Surface.Metal);
+        var beacon = Decor(cart, "Beacon", new Vector3(0.62f, 2.66f, 0.1f), new Vector3(0.16f, 0.16f, 0.16f), new Color(1f, 0.78f, 0.2f), Surface.Plain);
+        beacon.kind = ShapeKind.Sphere;
+        beacon.glow = 1f;
+        beacon.castShadows = false;
     }
 
     static void BuildLamps()
@@ -365,8 +396,8 @@ public static partial class FiringRangeScene
         score.shotsText = Row(counts, "Shots", "", 64, 0, 42);
         Row(counts, "HitsCaption", "Hits", 110, 0, 38);
         score.hitsText = Row(counts, "Hits", "", 150, 0, 42);
-        Row(counts, "AccuracyCaption", "Accuracy", 196, 0, 78);
-        score.accuracyText = Row(counts, "Accuracy", "", 276, 0, 40);
+        Row(counts, "AccuracyCaption", "Accuracy", 190, 0, 78);
+        score.accuracyText = Row(counts, "Accuracy", "", 268, 0, 48);
         score.bestText = Row(panel, "BestLane", "Best lane --", 12, -72, 296);
         score.laneText = Row(panel, "LaneLine", "", 12, -93, 296);
         score.laneClockText = UiKit.Label(score.laneText.gameObject, "Clock", "", 18, 1f, 0.5f, Vector2.Zero, new Vector2(80, 21), TextAnchor.MiddleRight);

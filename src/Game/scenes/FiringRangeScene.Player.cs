@@ -13,6 +13,8 @@ public static partial class FiringRangeScene
     const float RangeJump = 6.5f;
     // Two storeys (about 7 m, 0.85 s in the air) hurt about 170; a hop (0.65 s), even off a sandbag, does not.
     const float RangeFallDamage = 100f, RangeFallThreshold = 0.75f;
+    // Degrees a second the view settles back to the aim after a kick: a pistol's shot is gone before the next.
+    const float KickSettle = 8f;
 
     /// <summary>The player at the firing line: Player (yaw) → Head (bob) → Main Camera (pitch, eye height) →
     /// WeaponRoot (weapon bob), where the weapons hang.</summary>
@@ -28,10 +30,11 @@ public static partial class FiringRangeScene
         var cam = head.CreateChild("Main Camera");
         cam.transform.localPosition = new Vector3(0, 1.75f, 0);
         Eye(cam);
-        cam.AddComponent<camerarotate>();
+        cam.AddComponent<camerarotate>().resetSpeed = KickSettle;
         var weaponRoot = cam.CreateChild("WeaponRoot");
         Bob(weaponRoot, 0.012f, 0.03f, 1.2f, 0.05f);
         var yaw = player.AddComponent<playerrotate>();
+        yaw.resetSpeed = KickSettle;
         player.AddComponent<weaponselector>();
 
         var controller = player.AddComponent<playercontroller>();
@@ -43,6 +46,7 @@ public static partial class FiringRangeScene
         controller.falldamage = RangeFallDamage;
         controller.falltreshold = RangeFallThreshold;
         Voices(player, controller);
+        player.AddComponent<FootstepSurface>().player = controller;
 
         var pain = UiKit.Canvas("PainCanvas", -1).gameObject;
         var flash = UiKit.Rect(pain, "PainFlash").Fill().gameObject.AddComponent<RawImage>();

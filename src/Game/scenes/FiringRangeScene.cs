@@ -38,6 +38,7 @@ public static partial class FiringRangeScene
         BuildTouch(canvas);
         BuildScoreboard(canvas, weapons, Math.Max(0, Array.IndexOf(weapons, weapon)));
         new GameObject("FiringRange").AddComponent<FiringRange>();
+        new GameObject("Ambience").AddComponent<RangeAmbience>();
     }
 }
 
@@ -47,6 +48,8 @@ public sealed class FiringRange : Component
     protected override void Awake() => BackKey.Listen(this, BackLayers.Screen, () => { Exit(); return true; });
     protected override void Start()
     {
+        // A held button is a shot here, not a top-down aim from where a level's squad leader last stood.
+        Input.AimOrigin = null;
         PointerCapture.Hold(true);
         Input.mouseSensitivity = PlayerPrefs.GetFloat(Game.Store.PrefKeys.MouseSensitivity, 1f);
     }

@@ -44,11 +44,13 @@ public static class VehicleShopScene
         shop.totalEarningTxt = UiKit.Label(coins, "EarningText", "0", 32, 1f, 0.5f, new Vector2(-16, 0), new Vector2(140, 50), TextAnchor.MiddleRight);
 
         var browse = UiKit.Rect(canvas, "Browse").Fill().gameObject;
-        UiKit.Button(browse, "PreviousButton", "<", 0.5f, 0.5f, new Vector2(-190, -120), new Vector2(80, 100), shop.PreviousVehicle);
-        UiKit.Button(browse, "NextButton", ">", 0.5f, 0.5f, new Vector2(190, -120), new Vector2(80, 100), shop.NextVehicle);
+        // Under the front of the turntable, where no vehicle reaches however long it is or however it is turned.
+        UiKit.Button(browse, "PreviousButton", "<", 0.5f, 0.5f, new Vector2(-120, -265), new Vector2(100, 76), shop.PreviousVehicle);
+        UiKit.Button(browse, "NextButton", ">", 0.5f, 0.5f, new Vector2(120, -265), new Vector2(100, 76), shop.NextVehicle);
         shop.details = DetailsPanel(browse);
 
         var priceBox = UiKit.Image(browse, "PriceBox", UiKit.Panel, 1f, 0.5f, new Vector2(-20, 70), new Vector2(260, 170)).gameObject;
+        shop.priceBox = priceBox;
         UiKit.Label(priceBox, "Caption", "PRICE", 24, 0.5f, 1f, new Vector2(0, -12), new Vector2(230, 34)).color = UiKit.Accent;
         shop.priceText = UiKit.Label(priceBox, "VehiclePrice", "0", 46, 0.5f, 0.5f, new Vector2(0, 8), new Vector2(240, 60));
         shop.Lock = UiKit.Image(priceBox, "Lock", new Color(0.6f, 0.12f, 0.1f), 0.5f, 0f, new Vector2(0, 12), new Vector2(200, 38)).gameObject;

@@ -9,15 +9,14 @@ namespace Game.Scenes;
 /// left, its price and the buy or play button on the right.</summary>
 public static class WeaponShopScene
 {
-    /// <summary>Coins per weapon, by shop index; the first weapon is everyone's from the start.</summary>
-    static readonly int[] Prices = { 0, 1500, 2500, 4000, 800, 2000, 3000, 5000, 8000, 6000 };
     const float SpinSeconds = 8f;
 
     public static void Build(Scene scene)
     {
         var weapons = WeaponFile.Load(WeaponFile.DefaultPath).weapons;
         var shop = new GameObject("GunSelection").AddComponent<GunSelection>();
-        shop.GunsPrice = Prices;
+        // A weapon the file lost shows as not available, at no price.
+        shop.GunsPrice = Enumerable.Range(0, WeaponFile.ShopCount).Select(i => i < weapons.Length ? weapons[i]?.price ?? 0 : 0).ToArray();
 
         var (turntable, pedestal) = BuildSet();
         var canvas = UiKit.Canvas("Canvas").gameObject;
@@ -49,10 +48,10 @@ public static class WeaponShopScene
         browse.AddComponent<RangeScoreLine>().line = rangeLine;
         shop.weaponselection = browse;
 
-        var models = new Transform[Prices.Length];
-        var details = new GameObject[Prices.Length];
-        var glows = new GameObject[Prices.Length];
-        for (int i = 0; i < Prices.Length; i++)
+        var models = new Transform[WeaponFile.ShopCount];
+        var details = new GameObject[WeaponFile.ShopCount];
+        var glows = new GameObject[WeaponFile.ShopCount];
+        for (int i = 0; i < WeaponFile.ShopCount; i++)
         {
             var weapon = i < weapons.Length ? weapons[i] : null;
             models[i] = GunModels.Build(turntable, "Gun" + (i + 1), weapon).transform;

@@ -264,6 +264,6 @@ public class EnemyWeaponFileTests
         try { weapons = EnemyWeapons.Parse($$"""{ "weapons": { "bad": {{entry}}, "good": { "type": "Melee", "firePerSecond": 1, "meleeRadius": 1, "meleeDamage": 3 } } }"""); }
         finally { Debug.RemoveSink(sink); }
         Assert.Equal(new[] { "good" }, weapons.ByName.Keys);
-        Assert.Contains(log, l => l.StartsWith("enemy-weapons.json: bad: " + field));
+        Assert.Contains(log, l => l.StartsWith("Data fault: enemy-weapons.json, weapon \"bad\": " + field));
     }
 }

@@ -259,7 +259,7 @@ public class WeaponDataTests
         string good = "\"firePerSecond\": 0.3, \"bullets\": 12, \"clips\": -1, \"color\": \"#101010\", \"shake\": 0.2, \"pitch\": 1.1";
         string bad = string.Join(", ", good.Split(", ").Select(p => p.Split(':')[0] == fault.Split(':')[0] ? fault : p));
         string Weapon(string name, string fields) =>
-            $"{{ \"name\": \"{name}\", \"type\": \"Pistol\", \"bulletSpeed\": 0.5, {fields}, \"sound\": \"pistol\" }}";
+            $"{{ \"name\": \"{name}\", \"type\": \"Pistol\", \"bulletDamage\": 5, \"bulletSpeed\": 0.5, {fields}, \"sound\": \"pistol\" }}";
         var json = $"{{ \"weapons\": [ {Weapon("Pistol", bad)}, {Weapon("Other", good)} ] }}";
 
         var lines = new List<string>();
@@ -269,23 +269,22 @@ public class WeaponDataTests
             var file = WeaponFile.Parse(json);
             Assert.Null(file.weapons[0]);
             Assert.Equal("Other", file.weapons[1]!.name);
-            Assert.Contains("weapons.json: " + line, lines);
+            Assert.Contains($"Data fault: weapons.json, {line}; the weapon is left out", lines);
         }
         finally { Debug.RemoveSink(lines.Add); }
     }
 
     [Theory]
-    [InlineData("{ \"weapons\": [ { \"name\": \"X\", \"tpye\": \"Pistol\" } ] }")]
-    [InlineData("{ \"weapons\": [ { \"name\": \"X\", \"type\": \"Laser\" } ] }")]
+    [InlineData("[ { \"name\": \"X\" } ]")]
     [InlineData("not json")]
-    public void A_misspelt_field_or_unreadable_file_gives_no_weapons_and_a_log_line(string json)
+    public void A_file_that_is_not_a_json_object_gives_no_weapons_and_a_log_line(string json)
     {
         var lines = new List<string>();
         Debug.AddSink(lines.Add);
         try
         {
             Assert.Empty(WeaponFile.Parse(json).weapons);
-            Assert.Contains(lines, l => l.StartsWith("weapons.json: not a weapon file"));
+            Assert.Contains(lines, l => l.StartsWith("Data fault: weapons.json: "));
         }
         finally { Debug.RemoveSink(lines.Add); }
     }

@@ -44,6 +44,6 @@ public class ContentDataTests
     public void A_faulty_cast_entry_names_the_level_and_the_field(string objects, string extra, string more, string expected)
     {
         var log = Parse(Level(Soldier + objects, extra, more));
-        Assert.Contains(log, l => l.StartsWith("Level data test.json level 0: " + expected) && l.EndsWith("the level is left out"));
+        Assert.Contains(log, l => l.StartsWith("Data fault: test.json, level 0: " + expected) && l.EndsWith("the level is left out"));
     }
 }

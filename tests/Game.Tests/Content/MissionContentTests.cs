@@ -1,5 +1,6 @@
 using Engine;
 using Game.Actors;
+using Game.Data;
 using Game.Levels;
 using Game.Tests.Level;
 using Xunit;
@@ -39,7 +40,7 @@ public class MissionContentTests
         MissionData mission;
         try { mission = LevelDataReader.Load(file)!; }
         finally { Debug.RemoveSink(sink); }
-        Assert.DoesNotContain(log, l => l.StartsWith("Level data"));
+        Assert.DoesNotContain(log, l => l.StartsWith(DataFault.Prefix));
         var levels = mission.levels!;
         Assert.Equal(Enumerable.Range(0, 10), levels.Select(l => l.index!.Value));
 
@@ -84,7 +85,7 @@ public class MissionContentTests
     {
         using var f = new LevelFixture();
         f.Play(scene, level);
-        Assert.DoesNotContain(f.Log, l => l.StartsWith("Level data") || l.StartsWith("Exception") || l.Contains("not a spawn zone"));
+        Assert.DoesNotContain(f.Log, l => l.StartsWith(DataFault.Prefix) || l.StartsWith("Exception") || l.Contains("not a spawn zone"));
 
         var data = Data(file, level);
         // Each soldier, dog and chaser of the first objective dies once; zones and squads give their size.

@@ -33,8 +33,8 @@ public class VehicleCatalogTests
         using var log = new LogLines();
         var vehicles = VehicleCatalog.Parse($$"""{ "vehicles": [ {{Good.Replace("900", "0")}}, {{second}} ] }""");
         Assert.Equal(10, vehicles.Length);
-        Assert.Contains(log.Lines, l => l.StartsWith("vehicles.json: vehicle 2") && l.Contains(fault));
-        Assert.Contains("vehicles.json: 2 vehicles listed, the shop sells 10", log.Lines);
+        Assert.Contains(log.Lines, l => l.StartsWith("Data fault: vehicles.json, vehicle 2") && l.Contains(fault));
+        Assert.Contains("Data fault: vehicles.json: vehicles lists 2, the shop sells 10", log.Lines);
         var v = vehicles[1];
         Assert.False(string.IsNullOrWhiteSpace(v.name));
         Assert.True(v.price >= 0);
@@ -45,12 +45,12 @@ public class VehicleCatalogTests
 
     [Theory]
     [InlineData("not json")]
-    [InlineData("""{ "vehicles": [ { "name": "Van", "colour": "red" } ] }""")] // unknown field
+    [InlineData("""[ { "name": "Van" } ]""")]
     public void An_unreadable_file_logs_and_leaves_ten_placeholder_vehicles(string json)
     {
         using var log = new LogLines();
         var vehicles = VehicleCatalog.Parse(json);
-        Assert.Contains(log.Lines, l => l.StartsWith("vehicles.json: not a vehicle file"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Data fault: vehicles.json: "));
         Assert.Equal(10, vehicles.Length);
         Assert.Equal(0, vehicles[0].price);
     }

@@ -36,7 +36,7 @@ public class CourseDataTests
         using var log = new LogLines();
         var file = CourseFileReader.Parse("{ \"lot\": [60, 60], \"courses\": [" + course + "] }");
         Assert.Contains(log.Lines, l => l.Contains(fault) && l.Contains("an empty course plays instead"));
-        Assert.Contains(log.Lines, l => l.Contains("1 courses listed, 15 expected"));
+        Assert.Contains(log.Lines, l => l.Contains("courses lists 1, 15 expected"));
         Assert.Equal(15, file.courses!.Length);
         Assert.All(file.courses, c => Assert.True(c.timeLimit > 0 && c.bay!.size!.Length == 2));
     }
@@ -46,7 +46,7 @@ public class CourseDataTests
     {
         using var log = new LogLines();
         var file = CourseFileReader.Parse("{ not json");
-        Assert.Contains(log.Lines, l => l.StartsWith("Course data courses.json is not valid"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Data fault: courses.json: is not valid JSON"));
         Assert.Equal(15, file.courses!.Length);
     }
 }

@@ -60,7 +60,7 @@ public class CourseSetupTests
     [Fact]
     public void The_start_sparks_fly_and_the_distance_covered_follows_the_car()
     {
-        var rig = new CourseRig();
+        var rig = new CourseRig(atGo: false);
         Assert.True(Particles.Current.LiveCount > 0);
         rig.Car.transform.position += new Vector3(3, 0, 4);
         rig.Game.World.Step(1 / 60f);

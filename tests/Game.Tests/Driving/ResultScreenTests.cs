@@ -48,13 +48,15 @@ public class ResultScreenTests
     }
 
     [Theory]
-    [InlineData(1, 0f)]
-    [InlineData(0, 1f)]
-    public void Music_sets_the_listener_and_sound_mutes_the_screen(int off, float volume)
+    [InlineData(1, 0, 1f)] // music off: the jingle still plays
+    [InlineData(0, 1, 0f)] // sound off: silent
+    [InlineData(1, 1, 0f)]
+    [InlineData(0, 0, 1f)]
+    public void The_sound_switch_not_music_rules_the_result_screen(int musicOff, int soundOff, float volume)
     {
-        var r = Show("Crash", prefs: new[] { ("Music", off), ("Sound", off) }).Result!;
+        var r = Show("Crash", prefs: new[] { ("Music", musicOff), ("Sound", soundOff) }).Result!;
         Assert.Equal(volume, AudioListener.volume);
-        Assert.Equal(off != 0, r.source!.mute);
+        Assert.Equal(soundOff != 0, r.source!.mute);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using Game.Levels;
 using Game.Scenes;
 using Xunit;
@@ -37,7 +38,7 @@ public class DressingTests
         var (mission, log) = Parse($"\"{entry}, {Good.Replace("crate", list == "props" ? "crate" : "line")} ]");
         var level = Assert.Single(mission!.levels!);
         Assert.Single(list == "props" ? level.props! : level.marks!);
-        Assert.Contains(log, l => l.StartsWith("Level data test.json level 0: " + expected) && l.EndsWith($"the {what} is left out"));
+        Assert.Contains(log, l => l.StartsWith("Data fault: test.json, level 0: " + expected) && l.EndsWith($"the {what} is left out"));
     }
 
     [Fact]
@@ -47,7 +48,7 @@ public class DressingTests
             "props": [ { "kind": "crate", "position": [0, 0, 0], "scale": 1.5 }, { "kind": "fence", "position": [0, 0, 0], "yaw": 90, "scale": [2, 1, 1] } ],
             "marks": [ { "kind": "line", "position": [0, 0, 0] } ]
             """);
-        Assert.DoesNotContain(log, l => l.StartsWith("Level data"));
+        Assert.DoesNotContain(log, l => l.StartsWith(DataFault.Prefix));
         var level = mission!.levels![0];
         Assert.Equal(new Vector3(1.5f), level.props![0].Scale);
         Assert.Equal(new Vector3(2, 1, 1), level.props[1].Scale);
@@ -88,7 +89,7 @@ public class DressingTests
         {
             using var f = new LevelFixture(s => MissionScene.Build(s, file));
             f.Play("GamePlay", 0);
-            Assert.DoesNotContain(f.Log, l => l.StartsWith("Level data") || l.StartsWith("Exception"));
+            Assert.DoesNotContain(f.Log, l => l.StartsWith(DataFault.Prefix) || l.StartsWith("Exception"));
             var grid = NavGrid.Current;
             Assert.False(grid.IsWalkable(new Vector3(0, 0, 0)));
             // Scaled twice, the big crate is 2.4 m across.

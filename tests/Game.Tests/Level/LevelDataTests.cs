@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using Game.Levels;
 using Xunit;
 
@@ -41,7 +42,7 @@ public class LevelDataTests
     {
         var (mission, log) = Parse(Level(0, Soldier), level);
         Assert.Single(mission!.levels!);
-        Assert.Contains(log, l => l.StartsWith("Level data test.json " + expected) && l.EndsWith("the level is left out"));
+        Assert.Contains(log, l => l.StartsWith("Data fault: test.json, " + expected) && l.EndsWith("the level is left out"));
     }
 
     const string BlueKey = """ "cast": [ { "kind": "pickup", "position": [3, 0, 3], "pickup": { "kind": "key", "key": "Blue" } } ], """;
@@ -57,7 +58,7 @@ public class LevelDataTests
     {
         var (mission, log) = Parse(Level(0, Soldier), Level(1, Squad + "," + Squad, doors));
         Assert.Single(mission!.levels!);
-        Assert.Contains(log, l => l.StartsWith("Level data test.json level 1: " + expected));
+        Assert.Contains(log, l => l.StartsWith("Data fault: test.json, level 1: " + expected));
     }
 
     [Theory]
@@ -68,7 +69,7 @@ public class LevelDataTests
     {
         var (mission, log) = Parse(Level(0, Soldier), Level(1, Squad + "," + Squad, doors));
         Assert.Equal(2, mission!.levels!.Length);
-        Assert.DoesNotContain(log, l => l.StartsWith("Level data"));
+        Assert.DoesNotContain(log, l => l.StartsWith(DataFault.Prefix));
     }
 
     [Theory]
@@ -90,12 +91,12 @@ public class LevelDataTests
         var (mission, log) = Parse(Level(0, Soldier), Level(0, Soldier + "," + Soldier), Level(2, Squad));
         Assert.Single(mission!.levels!);
         Assert.Single(mission.levels![0].objectives![0].objects!);
-        Assert.Contains(log, l => l.Contains("level 0 is listed twice"));
-        Assert.Contains(log, l => l.Contains("level 1 is missing"));
+        Assert.Contains(log, l => l.Contains("level 0: index is listed twice"));
+        Assert.Contains(log, l => l.Contains("level 1: is missing"));
     }
 
     [Theory]
-    [InlineData("{ \"levels\": [ { \"index\": \"zero\" } ] }")]
+    [InlineData("[ { \"index\": 0 } ]")]
     [InlineData("not json")]
     public void An_unreadable_file_yields_no_mission_and_a_line(string text)
     {
@@ -104,7 +105,25 @@ public class LevelDataTests
         Debug.AddSink(sink);
         try { Assert.Null(LevelDataReader.Parse("bad.json", text)); }
         finally { Debug.RemoveSink(sink); }
-        Assert.Contains(log, l => l.StartsWith("Level data bad.json is not valid"));
+        Assert.Contains(log, l => l.StartsWith("Data fault: bad.json: "));
+    }
+
+    [Fact]
+    public void A_misspelt_field_in_a_level_file_is_named_with_its_level_and_the_level_still_plays()
+    {
+        using var dir = new Game.Tests.Store.TempDir();
+        string path = Path.Combine(dir.Path, "mission1.json");
+        var shipped = File.ReadAllText(LevelDataReader.PathOf("mission1.json"));
+        int first = shipped.IndexOf("\"timeToWait\"", StringComparison.Ordinal);
+        File.WriteAllText(path, shipped[..first] + "\"timeToWiat\"" + shipped[(first + "\"timeToWait\"".Length)..]);
+
+        using var f = new LevelFixture(s => Game.Scenes.MissionScene.Build(s, path));
+        f.Play("GamePlay", 0);
+        var fault = Assert.Single(f.Log, l => l.StartsWith(DataFault.Prefix));
+        Assert.StartsWith("Data fault: mission1.json, level 0: objectives[0].objects[", fault);
+        Assert.EndsWith("].timeToWiat is not a known field; it is ignored", fault);
+        Assert.True(f.Driver.Started);
+        Assert.Equal("3", f.Ui.kill!.text);
     }
 
     [Fact]
@@ -112,7 +131,7 @@ public class LevelDataTests
     {
         using var f = new LevelFixture(s => Game.Scenes.MissionScene.Build(s, "no-such-mission.json"));
         f.Play("GamePlay", 0);
-        Assert.Contains(f.Log, l => l.StartsWith("Level data no-such-mission.json couldn't be read"));
+        Assert.Contains(f.Log, l => l.StartsWith("Data fault: no-such-mission.json: cannot be read"));
         Assert.Contains("Level 0 has no data in this mission", f.Log);
         f.Ui.pauseFunction();
         Assert.Equal(0.001f, Time.timeScale);

@@ -1,7 +1,8 @@
 using Engine;
-using Xunit;
+using Game.Data;
 using Game.Levels;
 using Game.Store;
+using Xunit;
 
 namespace Game.Tests.Level;
 
@@ -17,7 +18,7 @@ public class MissionSceneTests
         using var f = new LevelFixture();
         f.Play(scene, level);
 
-        Assert.DoesNotContain(f.Log, l => l.StartsWith("Level data") || l.StartsWith("Exception"));
+        Assert.DoesNotContain(f.Log, l => l.StartsWith(DataFault.Prefix) || l.StartsWith("Exception"));
         var spawn = GameObject.Find($"SpawnPointPlayer{level}")!.transform;
         Assert.Equal(spawn.position, GameObject.Find("Player")!.transform.position);
         Assert.Equal(enemies, f.Ui.kill!.text);

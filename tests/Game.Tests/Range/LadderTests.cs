@@ -1,5 +1,7 @@
 using Engine;
 using Game.Actors.FirstPerson;
+using Game.Scenes;
+using Game.Tests.Actors;
 using Xunit;
 
 namespace Game.Tests.Range;
@@ -67,6 +69,47 @@ public class LadderTests
         rig.Run(0.5f);
         Assert.InRange(rig.player.transform.position.Y, at.Y + 0.9f, at.Y + 1.1f); // climbspeed 2
         Assert.True(Vector3.Dot(rig.player.transform.forward, Vector3.UnitZ) > 0.99f);
+    }
+
+    // Walking into either of the range's ladders, a single tap of Space as the panel stops the walk puts the player
+    // on it, even when a hop a moment before would hold an ordinary jump back.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void A_jump_on_reaching_a_ladders_panel_grabs_it_even_just_after_a_hop(int which, bool hopFirst)
+    {
+        var game = new TestGame();
+        var keys = new TestSticks();
+        game.World.GetSystem<InputSystem>().AddDevice(keys);
+        FiringRangeScene.TriedWeapon = 0;
+        game.Load(FiringRangeScene.Name);
+        var player = GameObject.FindWithTag("Player")!;
+        var body = player.GetComponent<playercontroller>()!;
+        var bottom = GameObject.FindObjectsOfType<Ladder>().OrderBy(l => l.ladderBottom!.position.Y).ElementAt(which).ladderBottom!.position;
+        player.transform.position = new Vector3(FiringRangeScene.ClimbLine, bottom.Y + 0.05f, bottom.Z - 2.5f);
+        game.WaitFor(() => false, 2); // past the first moments' jump lock, standing
+        void TapJump()
+        {
+            keys.keys.Add(Key.Space);
+            game.World.Step(1 / 60f);
+            keys.keys.Remove(Key.Space);
+        }
+
+        var capsule = player.GetComponent<CharacterController>()!;
+        if (hopFirst)
+        {
+            TapJump();
+            Assert.True(game.WaitFor(() => !capsule.isGrounded, 0.2) && game.WaitFor(() => capsule.isGrounded, 1.5));
+        }
+        keys.keys.Add(Key.W);
+        Assert.True(game.WaitFor(() => player.transform.position.Z > bottom.Z - 0.1f, 2), "the walk never reached the panel");
+        Assert.True(capsule.isGrounded);
+        TapJump();
+        game.WaitFor(() => false, 1);
+        Assert.True(body.climbladder);
+        Assert.True(player.transform.position.Y > bottom.Y + 1.2f, $"still at {player.transform.position.Y - bottom.Y:0.00} m up");
     }
 
     [Fact]

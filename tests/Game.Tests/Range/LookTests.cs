@@ -1,5 +1,6 @@
 using Engine;
 using Game.Actors.FirstPerson;
+using Game.Scenes;
 using Game.Store;
 using Xunit;
 
@@ -30,9 +31,10 @@ public class LookTests
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void A_kick_at_its_limit_is_not_accumulated_and_halves_the_recovery_delay(bool pitch, bool atLimit)
+    public void A_kick_is_taken_once_on_top_of_the_aim_and_one_at_its_limit_only_halves_the_recovery_delay(bool pitch, bool atLimit)
     {
         var rig = new FirstPersonRig();
+        rig.keys.pads.Add(PadButton.LeftBumper); // aiming: no idle sway
         float total = atLimit ? 5f : 1f, dt = FirstPersonRig.Frame;
         if (pitch)
         {
@@ -42,37 +44,87 @@ public class LookTests
         {
             rig.yaw.maxKickback = 5; rig.yaw.totalOffsetX = total; rig.yaw.offsetX = 2; rig.yaw.resetDelay = 1;
         }
-        float angle = pitch ? rig.pitch.rotationY : rig.yaw.rotationX;
-        rig.Step();
+        float aim = pitch ? rig.pitch.rotationY : rig.yaw.rotationX;
+        float view = pitch ? rig.pitch.viewY : rig.yaw.viewX;
+        rig.Step(2);
 
         float delay = pitch ? rig.pitch.resetDelay : rig.yaw.resetDelay;
-        Assert.Equal(atLimit ? (1 - dt) / 2 : 1 - dt, delay, 5);
-        if (pitch)
-        {
-            Assert.Equal(atLimit ? 0f : 2f, rig.pitch.offsetY);
-            Assert.Equal(atLimit ? total : total + 2, rig.pitch.totalOffsetY, 4);
-            Assert.Equal(angle + (atLimit ? 0f : 2f), rig.pitch.rotationY - MathF.Sin(Time.time) * rig.pitch.idleSway, 4);
-        }
-        else
-        {
-            // The yaw keeps turning by the kick, with its random sign, until the weapons clear it.
-            Assert.Equal(2f, MathF.Abs(rig.yaw.offsetX));
-            Assert.Equal(2f, MathF.Abs(rig.yaw.rotationX - angle), 4);
-            if (atLimit) Assert.Equal(total, rig.yaw.totalOffsetX, 4);
-        }
+        Assert.Equal(atLimit ? (1 - dt) / 2 - dt : 1 - 2 * dt, delay, 5);
+        Assert.Equal(0f, pitch ? rig.pitch.offsetY : rig.yaw.offsetX);
+        Assert.Equal(aim, pitch ? rig.pitch.rotationY : rig.yaw.rotationX, 4);
+        // The pitch kick climbs; the yaw kick goes to either side.
+        float moved = (pitch ? rig.pitch.viewY : rig.yaw.viewX) - view;
+        Assert.Equal(atLimit ? 0f : 2f, pitch ? moved : MathF.Abs(moved), 4);
     }
 
     [Fact]
-    public void Once_the_delay_has_run_out_the_kick_is_worked_off_at_the_reset_speed()
+    public void Once_the_delay_has_run_out_the_kick_is_worked_off_at_the_reset_speed_back_to_the_aim()
     {
         var rig = new FirstPersonRig();
+        rig.keys.pads.Add(PadButton.LeftBumper);
         rig.pitch.totalOffsetY = 1f;
         rig.pitch.resetSpeed = 6f;
-        float angle = rig.pitch.rotationY;
+        float aim = rig.pitch.rotationY;
         rig.Step(6);
         Assert.Equal(1f - 6f * 6 * FirstPersonRig.Frame, rig.pitch.totalOffsetY, 4);
-        Assert.True(rig.pitch.rotationY < angle - 0.5f);
+        Assert.Equal(aim + rig.pitch.totalOffsetY, rig.pitch.viewY, 4);
+        rig.Step(6);
+        Assert.Equal(0f, rig.pitch.totalOffsetY);
+        Assert.Equal(aim, rig.pitch.viewY, 4);
     }
+
+    [Theory]
+    [InlineData(true, -3f, 0f, -1f)]  // pulling down 3 against a kick of 2: the kick is gone, the aim drops 1
+    [InlineData(true, -1f, 1f, 0f)]   // pulling down 1: half the kick is countered, the aim stays
+    [InlineData(true, 1f, 2f, 1f)]    // looking up with the kick: the aim moves, the kick stays
+    [InlineData(false, -3f, 0f, -1f)] // turning 3 against a kick of 2 to the right
+    [InlineData(false, 1f, 2f, 1f)]
+    public void Looking_against_the_kick_works_it_off_before_it_moves_the_aim(bool pitch, float look, float kickLeft, float aimMoved)
+    {
+        var rig = new FirstPersonRig();
+        rig.keys.pads.Add(PadButton.LeftBumper); // aim sensitivity 2
+        rig.Run(0.5f);
+        if (pitch) { rig.pitch.totalOffsetY = 2; rig.pitch.resetDelay = 5; }
+        else { rig.yaw.totalOffsetX = 2; rig.yaw.resetDelay = 5; }
+        float aim = pitch ? rig.pitch.rotationY : rig.yaw.rotationX;
+        // The pad's right stick turns 25 × sensitivity degrees a second at its rim.
+        float stick = look / (playerrotate.PadLookRate * 2f * FirstPersonRig.Frame);
+        rig.keys.axes[pitch ? "LookY" : "LookX"] = stick;
+        rig.Step();
+        Assert.Equal(kickLeft, pitch ? rig.pitch.totalOffsetY : rig.yaw.totalOffsetX, 3);
+        Assert.Equal(aim + aimMoved, pitch ? rig.pitch.rotationY : rig.yaw.rotationX, 3);
+    }
+
+    // Each kind of kick, from the pistol's single climb to the minigun's stream: held on the trigger for seconds
+    // with the mouse and stick left alone, then let go, the view comes back to exactly where it was aimed.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void After_a_long_burst_with_no_look_input_the_view_settles_back_on_the_aim(int weapon)
+    {
+        var game = new TestGame();
+        // Aiming stills the idle sway, so the view has no reason to move but the kicks.
+        game.World.GetSystem<InputSystem>().AddDevice(ScriptedDevice.Parse("0 pad down LeftBumper\n1 mouse down left\n9 mouse up left"));
+        FiringRangeScene.TriedWeapon = weapon;
+        game.Load(FiringRangeScene.Name);
+        var eye = Camera.main!.transform;
+        int shots = 0;
+        GameObject.FindObjectOfType<weaponselector>()!.Fired += _ => shots++;
+        game.WaitFor(() => false, 0.9);
+        var aim = eye.forward;
+
+        float furthest = 0f;
+        game.WaitFor(() => { furthest = MathF.Max(furthest, Degrees(eye.forward, aim)); return false; }, 8.1);
+        Assert.True(shots >= 8, $"{shots} shots");
+        Assert.True(furthest > 0.5f, $"the view never kicked ({furthest:0.00}°)");
+        game.WaitFor(() => false, 2.5);
+        Assert.InRange(Degrees(eye.forward, aim), 0f, 0.05f);
+    }
+
+    internal static float Degrees(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * Mathf.Rad2Deg;
 
     [Theory]
     [InlineData(false, 0.01f)]

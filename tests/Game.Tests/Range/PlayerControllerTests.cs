@@ -136,18 +136,24 @@ public class PlayerControllerTests
         var rig = new FirstPersonRig();
         rig.Lift(7f);
         var flash = rig.body.painflashtexture!;
-        float lowest = rig.body.hitpoints;
+        float lowest = rig.body.hitpoints, highestLook = 0f;
+        var eye = rig.body.mycamera!;
+        var level = eye.forward;
         for (int i = 0; i < 90; i++)
         {
             rig.Step();
             lowest = MathF.Min(lowest, rig.body.hitpoints);
+            highestLook = MathF.Max(highestLook, LookTests.Degrees(eye.forward, level));
         }
         Assert.InRange(1000f - lowest, 150f, 180f);
         Assert.InRange(flash.color.a, 0.05f, 0.2f);
-        Assert.True(rig.pitch.rotationY > 10f); // the hit kicks the view up
+        Assert.InRange(highestLook, 8f, 13f); // the hit jolts the view up...
         rig.Run(3f);
         Assert.True(rig.body.hitpoints >= 1000f);
         Assert.InRange(flash.color.a, -0.01f, 0.01f);
+        // ...and it settles back level (the idle sway apart), as after a drop with fall damage off.
+        Assert.InRange(LookTests.Degrees(eye.forward, level), 0f, 1f);
+        Assert.InRange(rig.pitch.viewY - rig.pitch.rotationY, 0f, 0.001f);
     }
 
     [Fact]
@@ -224,12 +230,12 @@ public class PlayerControllerTests
         if (walking) rig.keys.keys.Add(Key.W);
         rig.Run(0.5f);
         Assert.Equal(walking, rig.body.myAudioSource!.isPlaying);
-        float before = rig.body.hitpoints, look = rig.pitch.rotationY;
+        float before = rig.body.hitpoints, look = rig.pitch.viewY;
 
         // A weapon's hit reaches the controller from any part of the player.
         rig.body.mycamera!.gameObject.SendMessageUpwards("Damage", 90f);
         Assert.Equal(before - 90f, rig.body.hitpoints, 3);
-        Assert.Equal(look + Time.deltaTime * 30f * 20f, rig.pitch.rotationY, 3);
+        Assert.Equal(look + Time.deltaTime * 30f * 20f, rig.pitch.viewY, 3);
         Assert.Equal(cries, rig.body.myAudioSource2!.isPlaying);
     }
 

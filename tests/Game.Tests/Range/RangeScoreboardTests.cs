@@ -117,6 +117,32 @@ public class RangeScoreboardTests
     }
 
     [Fact]
+    public void A_run_with_no_hit_for_eight_seconds_is_dropped_its_clock_stops_and_the_next_hit_starts_afresh()
+    {
+        var (game, board, _) = Open();
+        var lane = GameObject.Find("Lane2")!.GetComponent<RangeLane>()!;
+        bool cleared = false;
+        lane.Cleared += (_, _) => cleared = true;
+
+        LaneTarget(2, "10 m").Damage(20);
+        game.WaitFor(() => false, 7.8);
+        Assert.Equal(("Lane 2: 1/3", "7.8 s"), (board.laneText!.text, board.laneClockText!.text));
+        game.WaitFor(() => false, 0.4);
+        Assert.False(lane.Running);
+        Assert.Equal(("Lane 2 run dropped: no hit for 8 s", ""), (board.laneText.text, board.laneClockText.text));
+        game.WaitFor(() => false, 3.1);
+        Assert.Equal("Clear a lane: hit its 10, 25 and 50 m", board.laneText.text);
+
+        // The 10 m hit of the dropped run no longer counts.
+        LaneTarget(2, "25 m").Damage(20);
+        LaneTarget(2, "50 m").Damage(20);
+        Assert.False(cleared);
+        Assert.Equal(2, lane.HitCount);
+        Frame(game);
+        Assert.Equal(("Lane 2: 2/3", "0.0 s"), (board.laneText.text, board.laneClockText.text));
+    }
+
+    [Fact]
     public void The_weapon_in_hand_fires_onto_the_board()
     {
         var game = new TestGame();

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Actors;
 using Game.Actors.FirstPerson;
+using Game.Data;
 using Game.Scenes;
 using Game.Tests.Store;
 using Xunit;
@@ -203,18 +204,53 @@ public class WeaponTests
     [Theory]
     [InlineData("""{ "weapons": [ { "weapon": "Shotgun", "model": "blunderbuss" } ] }""", "model must be one of")]
     [InlineData("""{ "weapons": [ { "weapon": "Shotgun", "model": "shotgun", "kickPitch": -2 } ] }""", "kickPitch must be between 0 and 20")]
-    [InlineData("""{ "weapons": [ { "weapon": "Shotgun", "model": "shotgun", "recoil": 2 } ] }""", "not a handling file")]
+    [InlineData("""{ "weapons": { "weapon": "Shotgun" } }""", "weapons cannot be")]
     [InlineData("""{ "weapons": [ null ] }""", "entry is empty")]
     public void A_faulty_handling_entry_is_logged_and_the_weapon_kicks_like_its_family(string json, string fault)
     {
         using var log = new LogLines();
         var handling = WeaponHandling.Parse(json);
-        Assert.Contains(log.Lines, l => l.StartsWith("firstperson-weapons.json: ") && l.Contains(fault));
+        Assert.Contains(log.Lines, l => l.StartsWith("Data fault: firstperson-weapons.json") && l.Contains(fault));
         var shotgun = Shipped[2];
         Assert.False(handling.Has(shotgun));
         var fallback = handling.For(shotgun);
         Assert.Equal("rifle", fallback.model);
         Assert.True(fallback.kickPitch > 0);
+    }
+
+    // Held where the hand holds it, no part of a model that shows in the view (65° high, 16:9) comes nearer the
+    // eye than the near plane, which would cut a hole in it; the muzzle is in view, ahead of the hand.
+    [Fact]
+    public void Every_model_in_hand_stays_beyond_the_near_plane_wherever_it_shows()
+    {
+        _ = new TestGame();
+        const float near = 0.1f, halfHeight = 32.5f * MathF.PI / 180f;
+        float tanY = MathF.Tan(halfHeight), tanX = tanY * 16f / 9f;
+        foreach (var name in Viewmodels.Models)
+        {
+            var eye = new GameObject("Eye");
+            var holder = eye.CreateChild("Holder");
+            var model = Viewmodels.Build(holder, name, new Color(0.4f, 0.4f, 0.4f));
+            holder.transform.localPosition = model.hand;
+            holder.transform.localEulerAngles = model.handEuler;
+            var muzzle = model.muzzle.position;
+            Assert.True(muzzle.Z > model.hand.Z && MathF.Abs(muzzle.X / muzzle.Z) < tanX && MathF.Abs(muzzle.Y / muzzle.Z) < tanY, $"{name}: muzzle out of view");
+            foreach (var part in model.root.GetComponentsInChildren<Shape>())
+            {
+                if (!part.gameObject.activeInHierarchy) continue; // the flash, hidden until a shot
+                // Points through the part's box: none may lie in the sliver of the view between the eye and the near
+                // plane, where it would be cut away.
+                const int n = 6;
+                for (int i = 0; i < n * n * n; i++)
+                {
+                    var local = new Vector3(i % n, i / n % n, i / (n * n)) / (n - 1) - new Vector3(0.5f);
+                    var p = part.transform.TransformPoint(local * part.size);
+                    bool cut = p.Z > 0 && p.Z < near && MathF.Abs(p.X) < tanX * p.Z && MathF.Abs(p.Y) < tanY * p.Z;
+                    Assert.False(cut, $"{name}: {part.name} is cut by the near plane at {p}");
+                }
+            }
+            GameObject.Destroy(eye);
+        }
     }
 
     [Fact]
@@ -224,6 +260,6 @@ public class WeaponTests
         var handling = WeaponHandling.Load(WeaponHandling.DefaultPath);
         Assert.All(Shipped, w => Assert.True(handling.Has(w), w.name));
         Assert.Equal(Viewmodels.Models.Length, Shipped.Select(w => handling.For(w).model).Distinct().Count());
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("firstperson-weapons.json"));
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith(DataFault.Prefix));
     }
 }

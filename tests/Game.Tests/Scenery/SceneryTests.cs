@@ -37,7 +37,7 @@ public class SceneryTests
     {
         var (mission, log) = Parse(look);
         Assert.Empty(mission!.levels!);
-        Assert.Contains(log, l => l.StartsWith("Level data test.json level 0: " + expected) && l.EndsWith("the level is left out"));
+        Assert.Contains(log, l => l.StartsWith("Data fault: test.json, level 0: " + expected) && l.EndsWith("the level is left out"));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class SceneryTests
     {
         var log = ParseSkies(skies, sky, out var mission);
         Assert.Empty(mission!.levels!);
-        Assert.Contains(log, l => l.StartsWith("Level data test.json level 0: " + expected) && l.EndsWith("the level is left out"));
+        Assert.Contains(log, l => l.StartsWith("Data fault: test.json, level 0: " + expected) && l.EndsWith("the level is left out"));
     }
 
     [Fact]

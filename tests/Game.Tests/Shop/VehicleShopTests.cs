@@ -125,4 +125,61 @@ public class VehicleShopTests
         Back();
         Assert.Equal("ModeSelection", game.Scene);
     }
+
+    [Fact]
+    public void The_notice_goes_with_the_vehicle_it_was_about()
+    {
+        var (game, shop) = Open(() => PlayerPrefs.SetInt(PrefKeys.TotalEarning, 100));
+        game.Click("NextButton");
+        game.Click("BUY");
+        Assert.True(Shown(shop.insuficientCash));
+        game.Click("NextButton");
+        Assert.False(Shown(shop.insuficientCash));
+        // A new failed attempt on this one gets its full time, not what was left of the last.
+        game.World.Advance(1.5);
+        game.Click("BUY");
+        game.World.Advance(2.0);
+        Assert.True(Shown(shop.insuficientCash));
+        Assert.Equal($"You need {VehicleCatalog.Vehicles[2].price - 100} more coins.", shop.shortfallText!.text);
+    }
+
+    [Fact]
+    public void Only_a_locked_vehicle_shows_its_price()
+    {
+        var (game, shop) = Open();
+        Assert.False(Shown(shop.priceBox));
+        game.Click("NextButton");
+        Assert.True(Shown(shop.priceBox));
+        Assert.Equal(PickupPrice.ToString(), shop.priceText!.text);
+    }
+
+    [Fact]
+    public void The_arrows_clear_every_vehicle_all_the_way_round_the_turntable()
+    {
+        var (game, shop) = Open();
+        var camera = Camera.main!;
+        var arrows = new[] { "PreviousButton", "NextButton" }.Select(name =>
+        {
+            var button = GameObject.Find(name)!.transform;
+            return UiDrawList.Build(game.World, Screen.width, Screen.height).First(i => i.source.transform == button).screenRect;
+        }).ToArray();
+        var turntable = GameObject.Find("Turntable")!.transform;
+        for (int v = 0; v < shop.vehicleList.Length; v++)
+        {
+            shop.SelectVehicle(v);
+            for (int yaw = 0; yaw < 360; yaw += 15)
+            {
+                turntable.localEulerAngles = new Vector3(0, yaw, 0);
+                foreach (var shape in shop.vehicleList[v].GetComponentsInChildren<Shape>())
+                    for (int c = 0; c < 8; c++)
+                    {
+                        var half = shape.size / 2;
+                        var local = shape.offset + new Vector3((c & 1) == 0 ? -half.X : half.X, (c & 2) == 0 ? -half.Y : half.Y, (c & 4) == 0 ? -half.Z : half.Z);
+                        var p = camera.WorldToScreenPoint(shape.transform.TransformPoint(local));
+                        foreach (var arrow in arrows)
+                            Assert.False(arrow.Contains(new Vector2(p.X, p.Y)), $"vehicle {v + 1} at {yaw}°: {shape.gameObject.name} under an arrow");
+                    }
+            }
+        }
+    }
 }

@@ -6,13 +6,13 @@ namespace Game.Actors.FirstPerson;
 /// pellet load hitting one thing counts as one hit of the sum), the pause between shots, the magazine and its
 /// reload; the range never runs out of spare magazines. Shots are lines from the eye along its forward; the rocket
 /// bursts where its line ends and the blade sweeps a short reach. A shot flashes the muzzle, kicks the model and
-/// writes the kick on the look for the one frame.</summary>
+/// writes the kick on the look, which takes it once.</summary>
 public sealed class HeldWeapon : Component
 {
     const float Reach = 200f, FlashSeconds = 0.05f;
     // A pellet load opens by this many degrees per point of the weapon's inaccuracy: a man-sized plate takes the
     // whole load at 10 m and part of it at 25.
-    const float SpreadPerAccDiv = 0.4f, SpreadFloor = 0.8f;
+    const float SpreadPerAccDiv = 0.35f, SpreadFloor = 0.8f;
 
     public WeaponData weapon = new();
     public HandlingData handling = new();
@@ -31,7 +31,7 @@ public sealed class HeldWeapon : Component
     public bool reloading;
     public float reloadLeft;
     float nextShot, flashLeft;
-    int kickFrame = -1, flashFrame = -1;
+    int flashFrame = -1;
     AudioSource? voice;
     AudioClip? shotClip;
     readonly List<GameObject> struck = new();
@@ -52,7 +52,6 @@ public sealed class HeldWeapon : Component
 
     protected override void Update()
     {
-        if (kickFrame >= 0 && kickFrame != Time.frameCount) ClearKick();
         // At a low frame rate the flash still shows on two drawn frames.
         if (flashFrame >= 0 && (flashLeft -= Time.deltaTime) <= 0 && Time.frameCount >= flashFrame + 2)
         {
@@ -68,7 +67,6 @@ public sealed class HeldWeapon : Component
         reloading = false;
         reloadLeft = 0;
         flash?.SetActive(false);
-        ClearKick();
     }
 
     /// <summary>Fires if the weapon is in hand, loaded and past its pause; true when it fired.</summary>
@@ -103,6 +101,7 @@ public sealed class HeldWeapon : Component
         if (IsMelee || reloading || inMagazine == weapon.bullets || !Ready) return;
         reloading = true;
         reloadLeft = weapon.reloadTime;
+        voice?.PlayOneShot(FirstPersonSounds.MagOut, 0.8f, weapon.pitch);
         if (reloadLeft <= 0) Reloaded();
     }
 
@@ -111,7 +110,11 @@ public sealed class HeldWeapon : Component
         inMagazine = weapon.bullets;
         reloading = false;
         reloadLeft = 0;
+        voice?.PlayOneShot(FirstPersonSounds.MagIn, 0.85f, weapon.pitch);
     }
+
+    /// <summary>Coming into the hand.</summary>
+    public void Drawn() => voice?.PlayOneShot(FirstPersonSounds.Draw, 0.7f, Rng.Range(0.95f, 1.05f));
 
     void Bullets()
     {
@@ -197,15 +200,6 @@ public sealed class HeldWeapon : Component
             pitchLook.resetDelay = handling.resetDelay;
             pitchLook.maxKickback = handling.maxKickback;
         }
-        kickFrame = Time.frameCount;
-    }
-
-    // The look adds the kick every frame it is set: it belongs to the shot's frame only.
-    void ClearKick()
-    {
-        kickFrame = -1;
-        if (yawLook != null) yawLook.offsetX = 0f;
-        if (pitchLook != null) pitchLook.offsetY = 0f;
     }
 
     static Vector3 Scatter(Vector3 forward, float halfAngle)

@@ -48,7 +48,11 @@ public sealed class RangeScoreboard : Component
         foreach (var selector in GameObject.FindObjectsOfType<weaponselector>()) Watch(selector);
         foreach (var target in GameObject.FindObjectsOfType<RangeTarget>()) target.Hit += (_, _) => hitsThisFrame++;
         lanes = GameObject.FindObjectsOfType<RangeLane>();
-        foreach (var lane in lanes) lane.Cleared += OnCleared;
+        foreach (var lane in lanes)
+        {
+            lane.Cleared += OnCleared;
+            lane.Abandoned += OnAbandoned;
+        }
         Show();
     }
 
@@ -89,6 +93,13 @@ public sealed class RangeScoreboard : Component
         noticeUntil = Time.time + NoticeSeconds;
         dirty = true;
         voice?.PlayOneShot(fanfare, best ? 0.8f : 0.5f);
+    }
+
+    void OnAbandoned(RangeLane lane)
+    {
+        notice = $"{lane.laneName} run dropped: no hit for {RangeLane.AbandonSeconds:0} s";
+        noticeUntil = Time.time + NoticeSeconds;
+        dirty = true;
     }
 
     protected override void LateUpdate()

@@ -22,8 +22,6 @@ public sealed class RangeTarget : Component
     /// <summary>Every hit, with the damage dealt (the scoreboard and the lane timers listen).</summary>
     public event Action<RangeTarget, float>? Hit;
 
-    AudioSource? voice;
-    static AudioClip? ding;
     WorldLabelLayer? labels;
     Action<float> tilt = null!;
     Action stoodUp = null!;
@@ -31,10 +29,8 @@ public sealed class RangeTarget : Component
 
     protected override void Start()
     {
-        voice = gameObject.AddComponent<AudioSource>();
         // Found once: a minigun's hits would search the scene ten times a second.
         labels = WorldLabelLayer.Find();
-        ding ??= ClipFactory.Tone("range ding", 1320f, 0.25f, Waveform.Sine, 0.45f, 14f);
         tilt = Tilt;
         stoodUp = () => down = false;
     }
@@ -51,7 +47,6 @@ public sealed class RangeTarget : Component
         ShowNumber();
         flashUntil = Time.time + FlashSeconds;
         if (plate != null) plate.flash = 1f;
-        voice?.PlayOneShot(ding, 0.6f, 1f);
         Hit?.Invoke(this, amount);
         if (down) return;
         down = true;

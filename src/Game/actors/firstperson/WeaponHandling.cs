@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Engine;
+using Game.Data;
 
 namespace Game.Actors.FirstPerson;
 
@@ -27,7 +27,7 @@ public sealed record HandlingData
 /// kick and the model of its family, so the range still plays.</summary>
 public sealed class WeaponHandling
 {
-    public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, "firstperson-weapons.json");
+    public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, FileName);
 
     sealed record HandlingFile
     {
@@ -36,32 +36,25 @@ public sealed class WeaponHandling
 
     readonly Dictionary<string, HandlingData> byWeapon = new(StringComparer.OrdinalIgnoreCase);
 
-    public static WeaponHandling Load(string path)
-    {
-        try { return Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"firstperson-weapons.json: cannot read {path}: {e.Message}; every weapon kicks alike");
-            return new WeaponHandling();
-        }
-    }
+    public const string FileName = "firstperson-weapons.json";
 
-    public static WeaponHandling Parse(string json)
+    public static WeaponHandling Load(string path) => Mended(DataFile.Load<HandlingFile>(path, Entries));
+
+    public static WeaponHandling Parse(string json) => Mended(DataFile.Parse<HandlingFile>(FileName, json, Entries));
+
+    static IEnumerable<DataEntry> Entries(HandlingFile f) => f.weapons.Select((h, i) => new DataEntry($"weapons[{i}]", Label(i, h)));
+
+    static string Label(int index, HandlingData? h) => string.IsNullOrWhiteSpace(h?.weapon) ? $"entry {index}" : $"entry {index} ({h.weapon})";
+
+    static WeaponHandling Mended(HandlingFile? file)
     {
         var handling = new WeaponHandling();
-        HandlingFile? file;
-        try { file = JsonSerializer.Deserialize<HandlingFile>(json, WeaponFile.Options); }
-        catch (JsonException e)
-        {
-            Debug.Log($"firstperson-weapons.json: not a handling file: {e.Message}; every weapon kicks alike");
-            return handling;
-        }
         var entries = file?.weapons ?? Array.Empty<HandlingData?>();
         for (int i = 0; i < entries.Length; i++)
         {
             var h = entries[i];
-            var faults = h == null ? new List<string> { "entry is empty" } : Check(h);
-            foreach (var f in faults) Debug.Log($"firstperson-weapons.json: entry {i} ({h?.weapon}): {f}; it kicks like its family");
+            var faults = h == null ? new List<string> { "the entry is empty" } : Check(h);
+            foreach (var f in faults) DataFault.Log(FileName, Label(i, h), f + "; it kicks like its family");
             if (faults.Count == 0) handling.byWeapon[h!.weapon] = h;
         }
         return handling;

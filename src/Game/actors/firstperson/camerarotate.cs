@@ -6,9 +6,12 @@ namespace Game.Actors.FirstPerson;
 #pragma warning disable CS8981 // the game's own lowercase name
 /// <summary>Pitch look on the camera: "Mouse Y" (and the pad's right stick) tilt it within ±70°, with the weapons'
 /// upward kick, its recovery and smoothing, a slight idle sway that stops while aiming, and the kick of being hurt
-/// (<see cref="dorecoil"/>). The "InvertY" setting turns the look input over.</summary>
+/// (<see cref="dorecoil"/>). The "InvertY" setting turns the look input over. <see cref="rotationY"/> is the
+/// player's own aim; every kick rides on top of it in <see cref="totalOffsetY"/> and is worked off back to it, so
+/// no amount of firing or falling leaves the view tilted.</summary>
 public sealed class camerarotate : Component
 {
+    const float HurtKickLimit = 12f;
     public float sensitivityY = 6f, minimumY = -70f, maximumY = 70f, rotationY;
     public float aimSens = 2f, normalSens = 6f, smoothFactor = 2f, idleSway = 0.01f;
     /// <summary>The cursor is released; Escape flips it.</summary>
@@ -35,34 +38,41 @@ public sealed class camerarotate : Component
         sensitivityY = aiming ? aimSens : normalSens;
         idleSway = aiming ? 0f : 0.01f;
         float look = LookInput.Pitch(lookFrom) * invert * sensitivityY;
-        rotationY += look;
 
-        float r = Mathf.Clamp(resetSpeed * dt, 0, totalOffsetY);
-        if (resetDelay > 0)
+        // The kick is worked off at resetSpeed once the last shot's delay has run out.
+        float r = resetDelay > 0 ? 0f : resetSpeed * dt;
+        resetDelay = MathF.Max(resetDelay - dt, 0);
+        // A shot's kick is taken once, on the frame after it was written.
+        if (offsetY != 0)
         {
-            resetDelay = Mathf.Clamp(resetDelay - dt, 0, resetDelay);
-            r = 0;
-        }
-        if (totalOffsetY < maxKickback) totalOffsetY += offsetY;
-        else
-        {
+            if (totalOffsetY < maxKickback) totalOffsetY += offsetY;
+            else resetDelay /= 2f;
             offsetY = 0;
-            resetDelay /= 2f;
+        }
+        // Pulling down against the kick works it off first; only the rest moves the aim.
+        if (look < 0 && totalOffsetY > 0)
+        {
+            float countered = MathF.Min(-look, totalOffsetY);
+            totalOffsetY -= countered;
+            look += countered;
         }
 
-        rotationY = LookInput.ClampAngle(rotationY, minimumY, maximumY) + offsetY - r;
-        if (look < 0) totalOffsetY += look;
+        rotationY = LookInput.ClampAngle(rotationY + look, minimumY, maximumY);
         rotationY += MathF.Sin(Time.time) * idleSway;
-        totalOffsetY = MathF.Max(totalOffsetY - r, 0);
+        totalOffsetY = Mathf.MoveTowards(totalOffsetY, 0f, r);
 
         // Positive looks up: a turn about the left axis.
-        tRotation = originalRotation * Quaternion.CreateFromAxisAngle(-Vector3.UnitX, rotationY * Mathf.Deg2Rad);
+        tRotation = originalRotation * Quaternion.CreateFromAxisAngle(-Vector3.UnitX, viewY * Mathf.Deg2Rad);
         var smoothed = LookInput.Smooth(transform.localRotation, tRotation, totalOffsetY, smoothFactor);
         var e = transform.localEulerAngles;
         transform.localEulerAngles = new Vector3(smoothed.ToEuler().X, e.Y, e.Z);
     }
 
-    /// <summary>Kicks the view up by a hit of <paramref name="recoil"/>.</summary>
-    public void dorecoil(float recoil) => rotationY += Time.deltaTime * recoil * 20f;
+    /// <summary>Where the view points: the aim with the kick not yet worked off.</summary>
+    public float viewY => Mathf.Clamp(rotationY + totalOffsetY, minimumY, maximumY);
+
+    /// <summary>Kicks the view up by a hit of <paramref name="recoil"/>; like a shot's kick it settles back to the
+    /// aim. A hard landing jolts the view, but never throws it to the sky.</summary>
+    public void dorecoil(float recoil) => totalOffsetY += MathF.Min(Time.deltaTime * recoil * 20f, HurtKickLimit);
 }
 #pragma warning restore CS8981

@@ -156,7 +156,9 @@ public sealed class playercontroller : Component
             canrun = canrun2 = canclimb = !crouching;
             cameranextposition = crouching ? cameralowposition : camerahighposition;
 
-            bool jump = Input.GetButton("Jump") && Time.time > nextjump;
+            // At a ladder's foot a fresh press always jumps onto it: the wait between hops is for hopping.
+            bool ontoLadder = climbladder && canclimb && Input.GetButtonDown("Jump");
+            bool jump = (Input.GetButton("Jump") && Time.time > nextjump) || ontoLadder;
             if (jump)
             {
                 nextjump = Time.time + jumpinterval;
@@ -197,11 +199,8 @@ public sealed class playercontroller : Component
             myAudioSource.Pause();
             return;
         }
-        var current = myAudioSource.clip;
-        var next = speed == runspeed ? (current == walkloop || current == crouchloop ? runloop : current)
-            : speed == crouchspeed ? (current == walkloop || current == runloop ? crouchloop : current)
-            : walkloop;
-        Loop(next);
+        // Whatever sounded before (a climb, another ground's steps, nothing after a landing) gives way to this gait.
+        Loop(speed == runspeed ? runloop : speed == crouchspeed ? crouchloop : walkloop);
     }
 
     /// <summary>Keeps <paramref name="clip"/> looping on the movement source; a new clip starts at once.</summary>

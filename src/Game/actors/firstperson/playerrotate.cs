@@ -4,7 +4,9 @@ namespace Game.Actors.FirstPerson;
 
 #pragma warning disable CS8981 // the game's own lowercase name
 /// <summary>Yaw look: turns the player's body about the vertical from "Mouse X" (and the pad's right stick), with
-/// the weapons' sideways kick, its recovery and smoothing; on a ladder it faces the ladder instead.</summary>
+/// the weapons' sideways kick, its recovery and smoothing; on a ladder it faces the ladder instead. As for the
+/// pitch, <see cref="rotationX"/> is the player's own aim and the kick (<see cref="totalOffsetX"/>, to either side)
+/// rides on top of it until it is worked off.</summary>
 public sealed class playerrotate : Component
 {
     // Degrees per second a pad stick at its rim turns, per unit of sensitivity.
@@ -35,32 +37,41 @@ public sealed class playerrotate : Component
 
         sensitivityX = Input.GetButton("Aim") ? aimSens : normalSens;
         float look = LookInput.Yaw(lookFrom) * sensitivityX;
-        rotationX += look;
 
-        float r = totalOffsetX > 0 ? Mathf.Clamp(resetSpeed * dt, 0, totalOffsetX) : Mathf.Clamp(-resetSpeed * dt, totalOffsetX, 0);
-        if (resetDelay > 0)
+        // The kick is worked off at resetSpeed once the last shot's delay has run out.
+        float r = resetDelay > 0 ? 0f : resetSpeed * dt;
+        resetDelay = MathF.Max(resetDelay - dt, 0);
+        // A shot's kick is taken once, to a side picked at random.
+        if (offsetX != 0)
         {
-            resetDelay = Mathf.Clamp(resetDelay - dt, 0, resetDelay);
-            r = 0;
+            if (MathF.Abs(totalOffsetX) < maxKickback) totalOffsetX += Rng.value < 0.5f ? -offsetX : offsetX;
+            else resetDelay /= 2f;
+            offsetX = 0;
         }
-        if (Rng.value < 0.5f) offsetX = -offsetX;
-        if ((totalOffsetX >= 0 && totalOffsetX < maxKickback) || (totalOffsetX > -maxKickback && totalOffsetX <= 0)) totalOffsetX += offsetX;
-        else resetDelay /= 2f;
+        // Turning against the kick works it off first; only the rest moves the aim.
+        if (look * totalOffsetX < 0)
+        {
+            float countered = MathF.Min(MathF.Abs(look), MathF.Abs(totalOffsetX)) * MathF.Sign(look);
+            totalOffsetX += countered;
+            look -= countered;
+        }
 
-        rotationX = LookInput.ClampAngle(rotationX, minimumX, maximumX) + offsetX - r;
-        if (look < 0) totalOffsetX += look;
-        totalOffsetX = MathF.Max(totalOffsetX - r, 0);
+        rotationX = LookInput.ClampAngle(rotationX + look, minimumX, maximumX);
+        totalOffsetX = Mathf.MoveTowards(totalOffsetX, 0f, r);
 
         if (climbing)
         {
             ladderrotation = VectorMath.LookRotation(ladderforward, Vector3.UnitY);
             tRotation = originalRotation = ladderrotation;
-            rotationX = 0;
+            rotationX = totalOffsetX = 0;
         }
-        else tRotation = originalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * Mathf.Deg2Rad);
+        else tRotation = originalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, viewX * Mathf.Deg2Rad);
 
-        transform.localRotation = LookInput.Smooth(transform.localRotation, tRotation, totalOffsetX, smoothFactor);
+        transform.localRotation = LookInput.Smooth(transform.localRotation, tRotation, MathF.Abs(totalOffsetX), smoothFactor);
     }
+
+    /// <summary>Where the body faces: the aim with the kick not yet worked off.</summary>
+    public float viewX => rotationX + totalOffsetX;
 }
 #pragma warning restore CS8981
 

@@ -77,6 +77,7 @@ public sealed class weaponselector : Component
         var old = Current;
         current = slot;
         var next = weapons[slot];
+        if (!hidden) next.Drawn();
         Chosen?.Invoke(next.weapon);
         // Another weapon may still be on its way down from an earlier switch; only the chosen one comes up.
         foreach (var w in weapons)

@@ -14,6 +14,8 @@ public sealed class CarController : Component
     public Vector2 halfExtents = new(0.95f, 2.1f);
     /// <summary>No fuel, no pull: the pedals still brake.</summary>
     public bool engineOn = true;
+    /// <summary>Held on the line (the start countdown): the pedals are read, so the engine revs, but the car stays put.</summary>
+    public bool held;
 
     Rigidbody? body;
 
@@ -48,12 +50,19 @@ public sealed class CarController : Component
         var cmd = commands();
         LastCommand = cmd;
         var rb = Body;
+        if (held)
+        {
+            rb.velocity = Vector3.Zero;
+            ForwardSpeed = 0;
+            return;
+        }
         var v = rb.velocity with { Y = 0 };
         float speed = Vector3.Dot(v, Flat(transform.forward));
 
         // Steering bites with speed, fades a little near the top, and reverses with the direction of travel.
         float bite = Math.Clamp(MathF.Abs(speed) / 4f, 0f, 1f) * (1f - 0.4f * Math.Clamp(MathF.Abs(speed) / tuning.topSpeed, 0f, 1f));
-        float yaw = cmd.steer * tuning.turnRate * bite * MathF.Sign(speed) * (cmd.handbrake ? 1.4f : 1f) * dt;
+        bool sliding = cmd.handbrake && MathF.Abs(speed) > DriveTuning.SlideSpeed;
+        float yaw = cmd.steer * tuning.turnRate * bite * MathF.Sign(speed) * (sliding ? DriveTuning.HandbrakeTurn : 1f) * dt;
         if (yaw != 0) transform.rotation = VectorMath.Euler(0, yaw, 0) * transform.rotation;
 
         // The body keeps its momentum; the tyres turn the part across the new heading into grip (or a slide).
@@ -61,7 +70,7 @@ public sealed class CarController : Component
         speed = Vector3.Dot(v, fwd);
         var lateral = v - fwd * speed;
         speed = Longitudinal(speed, cmd, dt);
-        float grip = cmd.handbrake ? tuning.grip * 0.15f : tuning.grip;
+        float grip = cmd.handbrake ? tuning.grip * DriveTuning.HandbrakeGrip : tuning.grip;
         lateral *= MathF.Exp(-grip * dt);
         rb.velocity = fwd * speed + lateral;
         ForwardSpeed = speed;
@@ -71,10 +80,15 @@ public sealed class CarController : Component
     float Longitudinal(float speed, DriveCommand cmd, float dt)
     {
         float throttle = engineOn ? cmd.throttle : 0f;
-        if (cmd.handbrake) return Mathf.MoveTowards(speed, 0, DriveTuning.HandbrakeDeceleration * dt);
+        if (cmd.handbrake)
+        {
+            float lock01 = Math.Clamp(MathF.Abs(speed) / DriveTuning.SlideSpeed, 0f, 1f);
+            float slowing = DriveTuning.HandbrakeStopping + (DriveTuning.HandbrakeSliding - DriveTuning.HandbrakeStopping) * lock01;
+            return Mathf.MoveTowards(speed, 0, slowing * dt);
+        }
         if (throttle > 0 && speed >= -0.3f)
             // Pull fades towards the top speed.
-            return MathF.Min(tuning.topSpeed, speed + tuning.acceleration * throttle * (1f - 0.7f * MathF.Max(0, speed) / tuning.topSpeed) * dt);
+            return MathF.Min(tuning.topSpeed, speed + tuning.acceleration * throttle * (1f - 0.8f * MathF.Max(0, speed) / tuning.topSpeed) * dt);
         if (throttle > 0) return Mathf.MoveTowards(speed, 0, DriveTuning.BrakeDeceleration * throttle * dt);
         if (cmd.brake > 0 && speed > 0.3f) return Mathf.MoveTowards(speed, 0, DriveTuning.BrakeDeceleration * cmd.brake * dt);
         if (cmd.brake > 0 && engineOn)

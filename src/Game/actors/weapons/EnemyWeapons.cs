@@ -1,11 +1,10 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
+using Game.Data;
 
 namespace Game.Actors;
 
 /// <summary>One weapon a soldier can carry, as assets/enemy-weapons.json writes it.</summary>
-public sealed record EnemyWeaponData
+public sealed record EnemyWeaponData : IWeaponFigures
 {
     public WT type { get; init; }
     public int bullets { get; init; }
@@ -40,43 +39,28 @@ public sealed class EnemyWeapons
         public Dictionary<string, EnemyWeaponData?> weapons { get; init; } = new();
     }
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
+    public const string FileName = "enemy-weapons.json";
 
     static EnemyWeapons? shipped;
 
     /// <summary>The file shipped with the game, read once.</summary>
-    public static EnemyWeapons Shipped => shipped ??= Load(Path.Combine(Application.streamingAssetsPath, "enemy-weapons.json"));
+    public static EnemyWeapons Shipped => shipped ??= Load(Path.Combine(Application.streamingAssetsPath, FileName));
 
-    public static EnemyWeapons Load(string path)
-    {
-        try { return Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"enemy-weapons.json: cannot read {path}: {e.Message}");
-            return new EnemyWeapons(new Dictionary<string, EnemyWeaponData>());
-        }
-    }
+    public static EnemyWeapons Load(string path) => Mended(DataFile.Load<FileShape>(path, Entries));
 
-    public static EnemyWeapons Parse(string json)
+    public static EnemyWeapons Parse(string json) => Mended(DataFile.Parse<FileShape>(FileName, json, Entries));
+
+    static IEnumerable<DataEntry> Entries(FileShape f) => f.weapons.Keys.Select(name => new DataEntry("weapons." + name, Label(name)));
+
+    static string Label(string name) => $"weapon \"{name}\"";
+
+    static EnemyWeapons Mended(FileShape? file)
     {
         var kept = new Dictionary<string, EnemyWeaponData>();
-        FileShape? file;
-        try { file = JsonSerializer.Deserialize<FileShape>(json, Options); }
-        catch (JsonException e)
-        {
-            Debug.Log($"enemy-weapons.json: not a weapon file: {e.Path}: {e.Message}");
-            return new EnemyWeapons(kept);
-        }
         foreach (var (name, w) in file?.weapons ?? new())
         {
-            var faults = w == null ? new List<string> { "entry is empty" } : Check(w);
-            foreach (var f in faults) Debug.Log($"enemy-weapons.json: {name}: {f}");
+            var faults = w == null ? new List<string> { "the entry is empty" } : Check(w);
+            foreach (var f in faults) DataFault.Log(FileName, Label(name), f + "; the weapon is left out");
             if (faults.Count == 0) kept[name] = w!;
         }
         return new EnemyWeapons(kept);
@@ -85,25 +69,9 @@ public sealed class EnemyWeapons
     static List<string> Check(EnemyWeaponData w)
     {
         var faults = new List<string>();
-        void Need(bool ok, string fault) { if (!ok) faults.Add(fault); }
-        Need(Enum.IsDefined(w.type) && w.type is WT.Pistol or WT.Rifle or WT.Melee, "type must be Pistol, Rifle or Melee");
-        Need(float.IsFinite(w.firePerSecond) && w.firePerSecond > 0, "firePerSecond must be above 0");
-        Need(WeaponFile.TryColor(w.color, out _), "color must be #rrggbb");
-        Need(WeaponSounds.Known(w.sound), "sound is not one of the game's shot sounds");
-        Need(float.IsFinite(w.length) && w.length > 0, "length must be above 0");
-        if (w.type == WT.Melee)
-        {
-            Need(w.meleeRadius > 0, "meleeRadius must be above 0");
-            Need(w.meleeDamage > 0, "meleeDamage must be above 0");
-            return faults;
-        }
-        Need(w.bullets >= 1, "bullets must be 1 or more");
-        Need(float.IsFinite(w.reloadTime) && w.reloadTime >= 0, "reloadTime must be 0 or more");
-        Need(w.bulletDamage > 0, "bulletDamage must be above 0");
-        Need(float.IsFinite(w.bulletSpeed) && w.bulletSpeed > 0, "bulletSpeed must be above 0");
-        Need(float.IsFinite(w.bulletSize) && w.bulletSize > 0, "bulletSize must be above 0");
-        Need(float.IsFinite(w.accDiv) && w.accDiv >= 0, "accDiv must be 0 or more");
-        Need(float.IsFinite(w.range) && w.range > 0, "range must be above 0");
+        if (w.type is not (WT.Pistol or WT.Rifle or WT.Melee)) faults.Add("type must be Pistol, Rifle or Melee");
+        WeaponFigures.Check(w, faults);
+        if (w.type != WT.Melee && !(float.IsFinite(w.range) && w.range > 0)) faults.Add("range must be above 0");
         return faults;
     }
 

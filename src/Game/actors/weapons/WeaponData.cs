@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
+using Game.Data;
+using Game.Store;
 
 namespace Game.Actors;
 
@@ -9,10 +9,12 @@ namespace Game.Actors;
 public enum WT { Pistol = 0, Rifle = 1, Minigun = 2, RocketLauncher = 3, Melee = 4 }
 
 /// <summary>One weapon as the designer writes it in assets/weapons.json.</summary>
-public sealed record WeaponData
+public sealed record WeaponData : IWeaponFigures
 {
     public string name { get; init; } = "";
     public WT type { get; init; }
+    /// <summary>Coins in the weapon shop; the first weapon is everyone's from the start.</summary>
+    public int price { get; init; }
     public int bullets { get; init; }
     public int clips { get; init; }
     public float reloadTime { get; init; }
@@ -55,7 +57,8 @@ public sealed record GrenadeData
     public string color { get; init; } = "#2e4a1e";
 }
 
-/// <summary>The weapon file: ten weapons at the shop's indices 0–9, and the grenade.</summary>
+/// <summary>The weapon file: ten weapons at the shop's indices 0–9, and the grenade. A faulty weapon is left out
+/// (null at its index) and a faulty grenade is null, so the rest still plays; a wrong price is mended.</summary>
 public sealed record WeaponFile
 {
     public WeaponData?[] weapons { get; init; } = Array.Empty<WeaponData?>();
@@ -63,61 +66,40 @@ public sealed record WeaponFile
 
     /// <summary>The shop sells exactly this many, by index.</summary>
     public const int ShopCount = 10;
+    public const string FileName = "weapons.json";
 
-    /// <summary>How the game's weapon files are read: unknown fields are faults, comments and trailing commas are fine.</summary>
-    internal static readonly JsonSerializerOptions Options = new()
+    public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, FileName);
+
+    public static WeaponFile Load(string path) => Mended(DataFile.Load<WeaponFile>(path, Entries));
+
+    public static WeaponFile Parse(string json) => Mended(DataFile.Parse<WeaponFile>(FileName, json, Entries));
+
+    static IEnumerable<DataEntry> Entries(WeaponFile f) =>
+        f.weapons.Select((w, i) => new DataEntry($"weapons[{i}]", Label(i, w))).Append(new DataEntry("grenade", "grenade"));
+
+    static string Label(int index, WeaponData? w) => string.IsNullOrWhiteSpace(w?.name) ? $"weapon {index}" : $"weapon {index} ({w.name})";
+
+    static WeaponFile Mended(WeaponFile? file)
     {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
-    public static string DefaultPath => Path.Combine(Application.streamingAssetsPath, "weapons.json");
-
-    /// <summary>Reads and checks the file. Each fault is logged with the weapon and field it concerns; a faulty
-    /// weapon is left out (null at its index) and a faulty grenade is null, so the rest still plays.</summary>
-    public static WeaponFile Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log($"weapons.json: cannot read {path}: {e.Message}");
-            return new WeaponFile();
-        }
-        return Parse(text);
-    }
-
-    public static WeaponFile Parse(string json)
-    {
-        WeaponFile? file;
-        try { file = JsonSerializer.Deserialize<WeaponFile>(json, Options); }
-        catch (JsonException e)
-        {
-            Debug.Log($"weapons.json: not a weapon file: {e.Message}");
-            return new WeaponFile();
-        }
         if (file == null) return new WeaponFile();
-
         if (file.weapons.Length != ShopCount)
-            Debug.Log($"weapons.json: {file.weapons.Length} weapons listed, the shop sells {ShopCount}");
-        var checkedWeapons = new WeaponData?[file.weapons.Length];
-        for (int i = 0; i < file.weapons.Length; i++)
+            DataFault.Log(FileName, null, $"weapons lists {file.weapons.Length}, the shop sells {ShopCount}");
+        var kept = new WeaponData?[file.weapons.Length];
+        for (int i = 0; i < kept.Length; i++)
         {
             var w = file.weapons[i];
-            var faults = w == null ? new List<string> { "entry is empty" } : Check(w);
-            foreach (var f in faults) Debug.Log($"weapons.json: weapon {i} ({w?.name}): {f}");
-            checkedWeapons[i] = faults.Count == 0 ? w : null;
+            var faults = w == null ? new List<string> { "the entry is empty" } : Check(w);
+            foreach (var f in faults) DataFault.Log(FileName, Label(i, w), f + "; the weapon is left out");
+            if (faults.Count == 0) kept[i] = w! with { price = ShopPrice.Mend(i, w!.price, f => DataFault.Log(FileName, Label(i, w), f)) };
         }
         var grenade = file.grenade;
         if (grenade != null)
         {
             var faults = Check(grenade);
-            foreach (var f in faults) Debug.Log($"weapons.json: grenade: {f}");
+            foreach (var f in faults) DataFault.Log(FileName, "grenade", f + "; there are no grenades");
             if (faults.Count > 0) grenade = null;
         }
-        return new WeaponFile { weapons = checkedWeapons, grenade = grenade };
+        return new WeaponFile { weapons = kept, grenade = grenade };
     }
 
     internal static List<string> Check(WeaponData w)
@@ -126,29 +108,14 @@ public sealed record WeaponFile
         void Need(bool ok, string fault) { if (!ok) faults.Add(fault); }
         Need(!string.IsNullOrWhiteSpace(w.name), "name is empty");
         Need(Enum.IsDefined(w.type), "type is unknown");
-        Need(float.IsFinite(w.firePerSecond) && w.firePerSecond > 0, "firePerSecond must be above 0");
-        Need(float.IsFinite(w.reloadTime) && w.reloadTime >= 0, "reloadTime must be 0 or more");
+        WeaponFigures.Check(w, faults);
         Need(w.autoAimAngle is >= 0 and <= 180, "autoAimAngle must be between 0 and 180");
         Need(float.IsFinite(w.autoAimDistance) && w.autoAimDistance >= 0, "autoAimDistance must be 0 or more");
-        Need(float.IsFinite(w.length) && w.length > 0, "length must be above 0");
-        Need(TryColor(w.color, out _), "color must be #rrggbb");
-        Need(WeaponSounds.Known(w.sound), "sound is not one of the game's shot sounds");
-        Need(float.IsFinite(w.pitch) && w.pitch is >= 0.25f and <= 4f, "pitch must be between 0.25 and 4");
         Need(float.IsFinite(w.shake) && w.shake is >= 0 and <= 2f, "shake must be between 0 and 2");
-        if (w.type == WT.Melee)
+        if (w.type != WT.Melee)
         {
-            Need(w.meleeRadius > 0, "meleeRadius must be above 0");
-            Need(w.meleeDamage > 0, "meleeDamage must be above 0");
-        }
-        else
-        {
-            Need(w.bullets >= 1, "bullets must be 1 or more");
             Need(w.clips >= -1, "clips must be -1 (unlimited) or more");
             Need(w.bulletsPerShoot >= 1, "bulletsPerShoot must be 1 or more");
-            Need(w.bulletDamage >= 0, "bulletDamage must be 0 or more");
-            Need(float.IsFinite(w.bulletSpeed) && w.bulletSpeed > 0, "bulletSpeed must be above 0");
-            Need(float.IsFinite(w.bulletSize) && w.bulletSize > 0, "bulletSize must be above 0");
-            Need(float.IsFinite(w.accDiv) && w.accDiv >= 0, "accDiv must be 0 or more");
         }
         return faults;
     }

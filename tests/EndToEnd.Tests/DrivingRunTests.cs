@@ -63,10 +63,10 @@ public class DrivingRunTests(ITestOutputHelper output)
         Assert.True(run.Shots["result"].FractionNear(77, 230, 115, 30) > 0.003, "no PARKED title on the result screen");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_bus_parks_on_course_1_with_the_camera_showing_the_bay()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int>
         {
             [PrefKeys.Graphics] = 1, [PrefKeys.Quality] = 1, [PrefKeys.SkipIntro] = 1,

@@ -34,16 +34,18 @@ sealed class GameWindow : IDisposable
 
     /// <summary>The window takes on the display settings as the game changes them (F11, F3 and the settings panel
     /// go through the game's input and settings, which keep the stored settings in step).</summary>
-    void FollowDisplaySettings(ScreenState screen)
+    void FollowDisplaySettings(ScreenState screen, bool fixedStep)
     {
         if (screen.fullScreen != fullscreenShown)
         {
             fullscreenShown = screen.fullScreen;
             Raylib.ToggleBorderlessWindowed();
         }
-        if (screen.vSync != vSyncShown)
+        // A fixed-step run draws as fast as it can: no waiting for the display either.
+        bool vSync = screen.vSync && !fixedStep;
+        if (vSync != vSyncShown)
         {
-            vSyncShown = screen.vSync;
+            vSyncShown = vSync;
             if (vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -56,26 +58,33 @@ sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The game time of one frame in a fixed-step run.</summary>
+    const float FixedFrame = 1f / 60f;
+
     public void Run(World world, RunOptions options)
     {
         var shots = options.Screenshots.OrderBy(s => s.at).ToList();
         bool first = true;
         using var meter = new FrameMeter();
+        using var trace = options.TraceFile != null ? new PositionTrace(options.TraceFile) : null;
+
         var strongestShadows = LightShadows.None;
         while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
-            FollowDisplaySettings(world.Screen);
+            FollowDisplaySettings(world.Screen, options.FixedStep);
             world.Screen.width = Raylib.GetScreenWidth();
             world.Screen.height = Raylib.GetScreenHeight();
             world.Application.isFocused = Raylib.IsWindowFocused();
-            if (appliedFps != world.Application.targetFrameRate)
+            int fpsCap = options.FixedStep ? 0 : world.Application.targetFrameRate;
+            if (appliedFps != fpsCap)
             {
-                appliedFps = world.Application.targetFrameRate;
+                appliedFps = fpsCap;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
 
-            world.Step(first ? 0f : Raylib.GetFrameTime());
+            world.Step(first ? 0f : options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
             first = false;
+            trace?.Sample(world);
             meter.Updated();
             // Read after the step, so a scripted F12 counts as a pressed one does.
             bool playerShot = Engine.Input.GetKeyDown(Key.F12);

@@ -6,10 +6,10 @@ namespace Game.Tests.EndToEnd;
 
 public class FrameStatsRunTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void A_run_with_a_stats_file_leaves_its_frame_figures_as_json()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-stats-run-").FullName, "stats.json");
         var run = DesktopRun.Play("1.0 click @skipbutton\n", Array.Empty<(double, string)>(), quitAfter: 5, output,
             "--scene", "GamePlay", "--quality", "low", "--stats", "--stats-file", path);

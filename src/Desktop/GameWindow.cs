@@ -15,6 +15,7 @@ sealed class GameWindow : IDisposable
     readonly UiRenderer ui;
     readonly HashSet<string> drawErrors = new();
     readonly StatsOverlay overlay = new();
+    readonly PassClock passes = new();
     int appliedFps = -2;
     bool fullscreenShown, vSyncShown = true, cursorLocked;
 
@@ -28,7 +29,7 @@ sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (see the lines above).");
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        scene = new SceneRenderer();
+        scene = new SceneRenderer(passes);
         ui = new UiRenderer();
     }
 
@@ -86,6 +87,8 @@ sealed class GameWindow : IDisposable
             DrawFrame(world);
             meter.Drawn();
             overlay.Draw(meter.Stats);
+            Rlgl.DrawRenderBatchActive();
+            passes.End(RenderPass.Ui);
             while (shots.Count > 0 && world.RealTime >= shots[0].at)
             {
                 Screenshot(shots[0].path);
@@ -101,7 +104,7 @@ sealed class GameWindow : IDisposable
                 meter.LeaveOut();
             }
             Raylib.EndDrawing();
-            meter.EndFrame(scene.DrawCalls);
+            meter.EndFrame(scene.DrawCalls, passes.Times);
             if (scene.Shadows > strongestShadows) strongestShadows = scene.Shadows;
 
             if (options.QuitAfter is { } q && world.RealTime >= q) break;
@@ -114,6 +117,7 @@ sealed class GameWindow : IDisposable
 
     void DrawFrame(World world)
     {
+        passes.Start();
         try
         {
             var cam = Engine.Camera.main;

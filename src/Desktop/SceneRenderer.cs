@@ -1,4 +1,5 @@
 using Desktop.Rendering;
+using Desktop.Stats;
 using Engine;
 using Raylib_cs;
 
@@ -33,6 +34,10 @@ public sealed class SceneRenderer : IDisposable
     readonly ShadowMap shadowMap = new();
     readonly Vector4[] pointPosRange = new Vector4[SceneShaders.MaxPointLights];
     readonly Vector4[] pointColor = new Vector4[SceneShaders.MaxPointLights];
+    readonly PassClock? clock;
+
+    /// <param name="clock">times the passes, when given</param>
+    internal SceneRenderer(PassClock clock) : this() => this.clock = clock;
 
     public SceneRenderer()
     {
@@ -78,9 +83,11 @@ public sealed class SceneRenderer : IDisposable
             if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);
 
         Rlgl.DrawRenderBatchActive();
+        clock?.End(RenderPass.Prepare);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         if (shadows != LightShadows.None) DrawShadowPass(lightViewProjection);
+        clock?.End(RenderPass.Shadow);
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
@@ -106,6 +113,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(1); Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthTest();
+        clock?.End(RenderPass.Main);
     }
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);

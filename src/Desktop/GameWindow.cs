@@ -19,11 +19,10 @@ sealed class GameWindow : IDisposable
     int appliedFps = -2;
     bool fullscreenShown, vSyncShown = true, cursorLocked;
 
-    public GameWindow(int width, int height, bool antiAliased)
+    public GameWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(antiAliased ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         // Any further window call would crash the process in the native library.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (see the lines above).");

@@ -80,9 +80,8 @@ public static class Program
         Screen.height = options.Height;
         var world = new World(options.Seed ?? Environment.TickCount);
 
-        // Known before the window opens: anti-aliasing is chosen there.
         Game.GameRoot.ApplyQuality(options.Quality);
-        using var window = new GameWindow(options.Width, options.Height, RenderOptions.Current.msaa > 0);
+        using var window = new GameWindow(options.Width, options.Height);
         using var audio = RaylibAudio.Open();
         if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.

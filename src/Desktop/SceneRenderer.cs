@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     readonly int depthViewProjection;
     readonly SurfaceTextures textures = new();
     readonly ShadowMap shadowMap = new();
+    readonly EdgeSmoothing edgeSmoothing = new();
     readonly Vector4[] pointPosRange = new Vector4[SceneShaders.MaxPointLights];
     readonly Vector4[] pointColor = new Vector4[SceneShaders.MaxPointLights];
     readonly PassClock? clock;
@@ -88,6 +89,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (shadows != LightShadows.None) DrawShadowPass(lightViewProjection);
         clock?.End(RenderPass.Shadow);
+        bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, camera.backgroundColor.ToRaylib());
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
@@ -114,6 +116,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthTest();
         clock?.End(RenderPass.Main);
+        if (!smoothed) return;
+        edgeSmoothing.Resolve();
+        Rlgl.DrawRenderBatchActive();
+        clock?.End(RenderPass.Resolve);
     }
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
@@ -255,5 +261,6 @@ public sealed class SceneRenderer : IDisposable
         depthShader.Dispose();
         textures.Dispose();
         shadowMap.Dispose();
+        edgeSmoothing.Dispose();
     }
 }

@@ -45,6 +45,6 @@ run() {
 
 printf 'run\tfps\tp50\tp99\tworst\tcalls\tB/frame\tupdate\tdraw\tpresent\tpasses (ms)\n'
 for cores in $cores_list; do
-  for scene in $scenes; do run "$scene-high-cores$cores" "$cores" high "$scene"; done
+  for scene in $scenes; do run "$scene-high-cores$cores" "$cores" ${QUALITY:-high} "$scene"; done
 done
 if [ "$low" = 1 ]; then run "level1-low-alloc" "${cores_list%% *}" low level1; fi

@@ -64,18 +64,20 @@ public sealed class SceneRenderer : IDisposable
         var eye = t.position;
         var focus = ViewMath.GroundFocus(eye, t.forward, FocusReach);
 
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
+        var viewProjection = view * ViewMath.Perspective(camera.fieldOfView, width / (float)height, NearPlane, options.drawDistance * 1.05f);
+
         var shadows = light == null ? LightShadows.None : options.ShadowsFor(light.shadows);
         var lightViewProjection = Matrix4x4.Identity;
         if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(options.shadowMapSize) || !depthShader.Valid))
             shadows = LightShadows.None;
         Shadows = shadows;
         if (shadows != LightShadows.None)
-            lightViewProjection = ShadowFrustum.ViewProjection(Draw.Mirror(focus), lightDirection,
-                ShadowFrustum.RadiusFor(options.drawDistance), shadowMap.Size);
-
-        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
-        var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
-        var viewProjection = view * ViewMath.Perspective(camera.fieldOfView, width / (float)height, NearPlane, options.drawDistance * 1.05f);
+        {
+            var (centre, radius) = ShadowFrustum.Fit(viewProjection, Draw.Mirror(eye), Draw.Mirror(focus), ShadowFrustum.RadiusFor(options.drawDistance));
+            lightViewProjection = ShadowFrustum.ViewProjection(centre, lightDirection, radius, shadowMap.Size);
+        }
 
         batcher.Build(registry.Shapes, eye, ShapeBatcher.SizePerDistance(FineMeshPixels, height, camera.fieldOfView),
             ShapeBatcher.SizePerDistance(TinyMeshPixels, height, camera.fieldOfView), new ViewVolume(viewProjection), shadows == LightShadows.None ? null : new ViewVolume(lightViewProjection));

@@ -26,15 +26,12 @@ sealed class EdgeSmoothing : IDisposable
             float low = min(m, min(min(nw, ne), min(sw, se))), high = max(m, max(max(nw, ne), max(sw, se)));
             // Flat areas keep their pixel: most of the screen, and the texture detail inside faces.
             if (high - low < max(0.04, high * 0.125)) { finalColor = vec4(middle, 1.0); return; }
-            // Across the edge's gradient, blend along the edge: two taps near, two further out.
+            // Across the edge's gradient, blend two taps along the edge.
             vec2 dir = vec2((nw + ne) - (sw + se), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-4.0), vec2(4.0)) * texel;
             vec2 uv = (vec2(at) + 0.5) * texel;
-            vec3 near = 0.5 * (textureLod(texture0, uv - dir * (1.0 / 6.0), 0.0).rgb + textureLod(texture0, uv + dir * (1.0 / 6.0), 0.0).rgb);
-            vec3 wide = 0.5 * near + 0.25 * (textureLod(texture0, uv - dir * 0.5, 0.0).rgb + textureLod(texture0, uv + dir * 0.5, 0.0).rgb);
-            float w = luma(wide);
-            finalColor = vec4(w < low || w > high ? near : wide, 1.0);
+            finalColor = vec4(0.5 * (textureLod(texture0, uv - dir * 0.25, 0.0).rgb + textureLod(texture0, uv + dir * 0.25, 0.0).rgb), 1.0);
         }
         """;
 

@@ -107,7 +107,7 @@ public readonly record struct RenderOptions(LightShadows maxShadows, int shadowM
     {
         0 => new(LightShadows.None, 0, false, 150, 45f, 2, false, 1f),
         1 => new(LightShadows.Hard, 1024, false, 400, 60f, 4, false, 1f),
-        _ => new(LightShadows.Soft, 2048, true, 1000, 80f, 8, true, 1.6f),
+        _ => new(LightShadows.Soft, 1536, true, 1000, 80f, 6, true, 1.6f),
     };
 
     /// <summary>How many pieces a burst of <paramref name="count"/> gets at this quality.</summary>

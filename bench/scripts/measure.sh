@@ -22,7 +22,7 @@ mkdir -p "$out"
 setup() {
   case $1 in
     wave)   level=7; start=GamePlay;   quit=37; extra=(--input-script "$root/bench/scripts/survival-wave.txt") ;;
-    level1) level=0; start=GamePlay;   quit=33; extra=(--autopilot) ;;
+    level1) level=0; start=GamePlay;   quit=33; extra=(--input-script "$root/bench/scripts/level1.txt") ;;
     range)  level=0; start=WeaponShop; quit=33; extra=(--input-script "$root/bench/scripts/range-fire.txt") ;;
     *) echo "unknown scene $1 (wave, level1, range)" >&2; exit 2 ;;
   esac
@@ -45,6 +45,6 @@ run() {
 
 printf 'run\tfps\tp50\tp99\tworst\tcalls\tB/frame\tupdate\tdraw\tpresent\tpasses (ms)\n'
 for cores in $cores_list; do
-  for scene in $scenes; do run "$scene-high-cores$cores" "$cores" ${QUALITY:-high} "$scene"; done
+  for scene in $scenes; do run "$scene-${QUALITY:-high}-cores$cores" "$cores" "${QUALITY:-high}" "$scene"; done
 done
 if [ "$low" = 1 ]; then run "level1-low-alloc" "${cores_list%% *}" low level1; fi

@@ -18,7 +18,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far the camera's focus may sit ahead of it, when it does not look down at the ground.</summary>
     const float FocusReach = 15f;
     /// <summary>Round shapes wider than this on screen get the fine meshes, and those narrower than tiny ones.</summary>
-    const float FineMeshPixels = 48f, TinyMeshPixels = 16f;
+    internal const float FineMeshPixels = 48f, TinyMeshPixels = 16f;
 
     readonly ShapeBatcher batcher = new();
     readonly PointLightPicker pointLights = new();

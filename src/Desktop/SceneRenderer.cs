@@ -24,6 +24,8 @@ public sealed class SceneRenderer : IDisposable
     readonly PointLightPicker pointLights = new();
     readonly GpuMesh[] meshes = new GpuMesh[MeshGeometry.MeshKinds];
     readonly BatchBuffer?[] buffers;
+    readonly ShadowCasters shadowCasters = new();
+    readonly BatchBuffer?[] shadowBuffers = new BatchBuffer?[MeshGeometry.MeshKinds];
     readonly LitShader?[] litShaders = new LitShader?[18];
     readonly ContactShadows contactShadows = new();
     BatchBuffer? contactBuffer;
@@ -84,6 +86,16 @@ public sealed class SceneRenderer : IDisposable
         var batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
             if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);
+
+        if (shadows != LightShadows.None)
+        {
+            shadowCasters.Gather(batches);
+            for (int m = 0; m < shadowBuffers.Length; m++)
+            {
+                var casters = shadowCasters.Of((MeshKind)m);
+                if (casters.Count > 0) (shadowBuffers[m] ??= new BatchBuffer(meshes[m])).Upload(casters);
+            }
+        }
 
         Rlgl.DrawRenderBatchActive();
         clock?.End(RenderPass.Prepare);
@@ -159,20 +171,12 @@ public sealed class SceneRenderer : IDisposable
         shadowMap.Begin();
         depthShader.Use();
         ShaderProgram.Set(depthViewProjection, lightViewProjection);
-        var batches = batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
+        for (int m = 0; m < shadowBuffers.Length; m++)
         {
-            var b = batches[i];
-            if (b.CasterCount > 0)
-            {
-                buffers[i]!.Draw(0, b.CasterCount);
-                DrawCalls++;
-            }
-            if (b.fadedCasters.Count > 0)
-            {
-                buffers[i]!.Draw(b.FirstFaded, b.fadedCasters.Count);
-                DrawCalls++;
-            }
+            int count = shadowCasters.Of((MeshKind)m).Count;
+            if (count == 0) continue;
+            shadowBuffers[m]!.Draw(0, count);
+            DrawCalls++;
         }
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -256,6 +260,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var b in buffers) b?.Dispose();
+        foreach (var b in shadowBuffers) b?.Dispose();
         foreach (var m in meshes) m.Dispose();
         foreach (var s in litShaders) s?.Dispose();
         contactBuffer?.Dispose();

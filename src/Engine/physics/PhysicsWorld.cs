@@ -180,6 +180,8 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
                 if (o == c) continue;
                 bool oMoving = o.IsMoving;
                 if (oMoving && o.id < c.id) continue; // the pair is seen from o's side
+                // Boxes apart by more than the margin cannot touch: most of a crowd's neighbours in the cells.
+                if (!q.Intersects(o.aabb)) continue;
                 if (SameBody(c, o)) continue;
                 bool trigger = c.isTrigger || o.isTrigger;
                 if (!trigger && !IsDynamic(c) && !IsDynamic(o)) continue; // only a simulated body reports contacts

@@ -101,8 +101,11 @@ public sealed class SceneRenderer : IDisposable
         clock?.End(RenderPass.Prepare);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (shadows != LightShadows.None) DrawShadowPass(lightViewProjection);
-        clock?.End(RenderPass.Shadow);
+        if (shadows != LightShadows.None)
+        {
+            DrawShadowPass(lightViewProjection);
+            clock?.End(RenderPass.Shadow);
+        }
         bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, camera.backgroundColor.ToRaylib());
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,

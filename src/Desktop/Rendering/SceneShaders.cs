@@ -143,18 +143,16 @@ static class SceneShaders
             if (sc.x <= 0.0 || sc.x >= 1.0 || sc.y <= 0.0 || sc.y >= 1.0 || sc.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.0025 * (1.0 - ndl);
             float z = sc.z - bias;
-            // Whole texels, as the map is read unfiltered: a fetch skips the sampler's level-of-detail work. Taps
-            // stay on the map, as a filtered read clamps at its edge.
-            vec2 texel = sc.xy / shadowTexel, last = vec2(1.0 / shadowTexel - 1.0);
         #if SHADOWS == 1
-            return z > texelFetch(shadowMap, ivec2(texel), 0).r ? 0.0 : 1.0;
+            return z > texture(shadowMap, sc.xy).r ? 0.0 : 1.0;
         #else
             // Four taps on a rotated grid: a soft edge for less than half the cost of a 3 by 3 filter.
+            vec2 t = vec2(shadowTexel);
             float lit = 0.0;
-            lit += z > texelFetch(shadowMap, ivec2(clamp(texel + vec2(-0.4, -1.2), vec2(0.0), last)), 0).r ? 0.0 : 0.25;
-            lit += z > texelFetch(shadowMap, ivec2(clamp(texel + vec2(1.2, -0.4), vec2(0.0), last)), 0).r ? 0.0 : 0.25;
-            lit += z > texelFetch(shadowMap, ivec2(clamp(texel + vec2(0.4, 1.2), vec2(0.0), last)), 0).r ? 0.0 : 0.25;
-            lit += z > texelFetch(shadowMap, ivec2(clamp(texel + vec2(-1.2, 0.4), vec2(0.0), last)), 0).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, sc.xy + vec2(-0.4, -1.2) * t).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, sc.xy + vec2(1.2, -0.4) * t).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, sc.xy + vec2(0.4, 1.2) * t).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, sc.xy + vec2(-1.2, 0.4) * t).r ? 0.0 : 0.25;
             return lit;
         #endif
         #endif

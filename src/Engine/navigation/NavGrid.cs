@@ -197,7 +197,7 @@ public sealed class NavGrid : EngineSystem<NavGrid>
     internal void Add(NavMeshAgent a) => agents.Add(a);
     internal void Remove(NavMeshAgent a) => agents.Remove(a);
 
-    readonly Dictionary<long, List<NavMeshAgent>> buckets = new();
+    readonly Dictionary<long, List<NavMeshAgent>> buckets = new(PackedPairComparer.Instance);
 
     public override void Update()
     {

@@ -11,7 +11,7 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
     readonly List<Rigidbody> bodies = new();
     readonly SpatialHash hash = new(2f);
     readonly List<Collider> near = new();
-    Dictionary<long, Pair> touching = new(), fresh = new();
+    Dictionary<long, Pair> touching = new(PackedPairComparer.Instance), fresh = new(PackedPairComparer.Instance);
     List<(Pair pair, Phase phase)> events = new(), dispatching = new();
     // Pairs that ended wait here for the next contact.
     readonly Stack<Pair> sparePairs = new();

@@ -8,7 +8,8 @@ namespace Desktop;
 /// <summary>Draws the scene's shapes: one instanced call per mesh and surface, lit by the sun (with a shadow map when
 /// the quality allows), the sky and ground, and the strongest nearby point lights; textured surfaces, rim light,
 /// hit flash, glow, and fog into the camera's background colour. Where the quality affords them, contact shadows are
-/// blended over the ground after the solids; fading shapes are drawn last, blended.</summary>
+/// blended over the ground after the solids; fading shapes are drawn last, blended. With anti-aliasing the scene goes
+/// into a texture first and reaches the window through the edge filter. Each pass ends on the clock, when given.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     // With no light in the scene: from above, a little from the front-left.

@@ -15,20 +15,20 @@ sealed class GameWindow : IDisposable
     readonly UiRenderer ui;
     readonly HashSet<string> drawErrors = new();
     readonly StatsOverlay overlay = new();
+    readonly PassClock passes = new();
     int appliedFps = -2;
     bool fullscreenShown, vSyncShown = true, cursorLocked;
 
-    public GameWindow(int width, int height, bool antiAliased)
+    public GameWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(antiAliased ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         // Any further window call would crash the process in the native library.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (see the lines above).");
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        scene = new SceneRenderer();
+        scene = new SceneRenderer(passes);
         ui = new UiRenderer();
     }
 
@@ -93,6 +93,8 @@ sealed class GameWindow : IDisposable
             DrawFrame(world);
             meter.Drawn();
             overlay.Draw(meter.Stats);
+            Rlgl.DrawRenderBatchActive();
+            passes.End(RenderPass.Ui);
             while (shots.Count > 0 && world.RealTime >= shots[0].at)
             {
                 Screenshot(shots[0].path);
@@ -108,7 +110,7 @@ sealed class GameWindow : IDisposable
                 meter.LeaveOut();
             }
             Raylib.EndDrawing();
-            meter.EndFrame(scene.DrawCalls);
+            meter.EndFrame(scene.DrawCalls, passes.Times);
             if (scene.Shadows > strongestShadows) strongestShadows = scene.Shadows;
 
             if (options.QuitAfter is { } q && world.RealTime >= q) break;
@@ -121,6 +123,7 @@ sealed class GameWindow : IDisposable
 
     void DrawFrame(World world)
     {
+        passes.Start();
         try
         {
             var cam = Engine.Camera.main;

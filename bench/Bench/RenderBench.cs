@@ -11,7 +11,8 @@ namespace Bench;
 
 /// <summary>Frame cost of 2,000 shapes through the game's batched renderer against one Raylib DrawMesh per shape
 /// (the same meshes, matrices and colours, a plain lit shader, a capsule as a cylinder and two balls as before
-/// batching), in interleaved rounds in one run; then the draw calls
+/// batching), and against the floor of the same triangles pre-merged into static meshes, in interleaved rounds in one
+/// run; then the draw calls
 /// of the largest mission level's scenery. Needs a display; under xvfb-run a virtual one will do.</summary>
 public static unsafe class RenderBench
 {
@@ -86,6 +87,18 @@ public static unsafe class RenderBench
         Batched(low);
         var naive = new NaiveDraws(registry.Shapes);
         var cam3d = ToCamera3D(camera);
+        int height = Math.Max(1, Raylib.GetRenderHeight());
+        using var merged = new MergedScene(registry.Shapes, camera.transform.position,
+            ShapeBatcher.SizePerDistance(SceneRenderer.FineMeshPixels, height, camera.fieldOfView),
+            ShapeBatcher.SizePerDistance(SceneRenderer.TinyMeshPixels, height, camera.fieldOfView));
+        var sun = registry.MainLight!;
+        void Merged()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            merged.Draw(camera, sun, low.drawDistance);
+            Raylib.EndDrawing();
+        }
         void Naive()
         {
             Raylib.BeginDrawing();
@@ -101,11 +114,14 @@ public static unsafe class RenderBench
         var r = new Repeats()
             .Add("low", () => { double ms = Repeats.Time(Frames, () => Batched(low)); lowCalls = renderer.DrawCalls; return ms; })
             .Add("naive", () => Repeats.Time(Frames, Naive))
+            .Add("merged", () => Repeats.Time(Frames, Merged))
             .Add("medium", () => { double ms = Repeats.Time(Frames, () => Batched(medium)); mediumCalls = renderer.DrawCalls; return ms; })
             .Add("high", () => { double ms = Repeats.Time(Frames, () => Batched(high)); highCalls = renderer.DrawCalls; return ms; })
             .Run(Rounds);
         Console.WriteLine($"render frame, {Count} shapes, median [min–max] of {r.Rounds} interleaved rounds: naive {r.Figure("naive")} ms ({naive.Count} draw calls); " +
             $"batched Low {r.Figure("low")} ms ({lowCalls} draw calls); ratio naive/batched {r.Ratio("naive", "low")} (goal >= 3)");
+        Console.WriteLine($"merged into static meshes {r.Figure("merged")} ms ({merged.DrawCalls} draw calls, the same triangles and program as batched Low): " +
+            $"batched/merged {r.Ratio("low", "merged")} (goal <= 1.2) beside batched/naive {r.Ratio("low", "naive")}");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) Batched(high);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
@@ -220,7 +236,7 @@ public static unsafe class RenderBench
         r.Run(Rounds);
         foreach (var quality in qualities)
             Console.WriteLine($"{what}, {QualitySettings.names[quality]}: {calls[quality]} draw calls, {r.Figure(QualitySettings.names[quality])} ms a frame " +
-                              $"(median [min–max] of {r.Rounds}; no MSAA here)");
+                              $"(median [min–max] of {r.Rounds}; High with its edge filter)");
     }
 
     static World LoadLevel(string scene, Action<Scene> build, int level)

@@ -27,6 +27,10 @@ sealed record RunOptions
     public bool Debug { get; init; }
     /// <summary>A built-in player drives the input and plays the level through (development aid).</summary>
     public bool Autopilot { get; init; }
+    /// <summary>Every frame steps the game by exactly 1/60 s, uncapped, so a scripted run is the same on any machine.</summary>
+    public bool FixedStep { get; init; }
+    /// <summary>Where to write the moving bodies' positions twice a second of game time (comparing runs).</summary>
+    public string? TraceFile { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The options the game itself takes at start.</summary>
@@ -64,6 +68,9 @@ static class CommandLine
                                       and Escape quits
           --autopilot                 a built-in player plays the level through with the pad's controls,
                                       logs how it ended ("Autopilot: ..."), and quits 3 s after the result
+          --fixed-step                step the game 1/60 s every frame, as fast as the window draws
+                                      (scripted runs then do the same on any machine)
+          --trace-file PATH           write the moving bodies' positions twice a second of game time
           --help                      show this text
         """;
 
@@ -76,9 +83,9 @@ static class CommandLine
 
     static RunOptions Read(string[] args)
     {
-        string? dataDir = null, scene = null, script = null, statsFile = null;
+        string? dataDir = null, scene = null, script = null, statsFile = null, traceFile = null;
         int width = 1280, height = 720;
-        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false, adsInspector = false, debug = false, autopilot = false;
+        bool fullscreen = false, windowed = false, android = false, help = false, stats = false, quick = false, adsInspector = false, debug = false, autopilot = false, fixedStep = false;
         double? quitAfter = null;
         int? seed = null, quality = null;
         var shots = new List<(double, string)>();
@@ -128,6 +135,8 @@ static class CommandLine
                 case "--ads-inspector": adsInspector = true; break;
                 case "--debug": debug = true; break;
                 case "--autopilot": autopilot = true; break;
+                case "--fixed-step": fixedStep = true; break;
+                case "--trace-file": traceFile = Value(); i++; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageError($"unknown option '{flag}'");
             }
@@ -139,6 +148,7 @@ static class CommandLine
             DataDir = dataDir, Width = width, Height = height, Fullscreen = fullscreen, Scene = scene, InputScript = script,
             QuitAfter = quitAfter, Seed = seed, Android = android, Quality = quality, Stats = stats, StatsFile = statsFile,
             Help = help, Quick = quick, AdsInspector = adsInspector, Debug = debug, Autopilot = autopilot,
+            FixedStep = fixedStep, TraceFile = traceFile,
         };
         o.Screenshots.AddRange(shots);
         return o;

@@ -15,35 +15,37 @@ sealed class GameWindow : IDisposable
     readonly UiRenderer ui;
     readonly HashSet<string> drawErrors = new();
     readonly StatsOverlay overlay = new();
+    readonly PassClock passes = new();
     int appliedFps = -2;
     bool fullscreenShown, vSyncShown = true, cursorLocked;
 
-    public GameWindow(int width, int height, bool antiAliased)
+    public GameWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(antiAliased ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         // Any further window call would crash the process in the native library.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened (see the lines above).");
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        scene = new SceneRenderer();
+        scene = new SceneRenderer(passes);
         ui = new UiRenderer();
     }
 
     /// <summary>The window takes on the display settings as the game changes them (F11, F3 and the settings panel
     /// go through the game's input and settings, which keep the stored settings in step).</summary>
-    void FollowDisplaySettings(ScreenState screen)
+    void FollowDisplaySettings(ScreenState screen, bool fixedStep)
     {
         if (screen.fullScreen != fullscreenShown)
         {
             fullscreenShown = screen.fullScreen;
             Raylib.ToggleBorderlessWindowed();
         }
-        if (screen.vSync != vSyncShown)
+        // A fixed-step run draws as fast as it can: no waiting for the display either.
+        bool vSync = screen.vSync && !fixedStep;
+        if (vSync != vSyncShown)
         {
-            vSyncShown = screen.vSync;
+            vSyncShown = vSync;
             if (vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -56,26 +58,33 @@ sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The game time of one frame in a fixed-step run.</summary>
+    const float FixedFrame = 1f / 60f;
+
     public void Run(World world, RunOptions options)
     {
         var shots = options.Screenshots.OrderBy(s => s.at).ToList();
         bool first = true;
         using var meter = new FrameMeter();
+        using var trace = options.TraceFile != null ? new PositionTrace(options.TraceFile) : null;
+
         var strongestShadows = LightShadows.None;
         while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
-            FollowDisplaySettings(world.Screen);
+            FollowDisplaySettings(world.Screen, options.FixedStep);
             world.Screen.width = Raylib.GetScreenWidth();
             world.Screen.height = Raylib.GetScreenHeight();
             world.Application.isFocused = Raylib.IsWindowFocused();
-            if (appliedFps != world.Application.targetFrameRate)
+            int fpsCap = options.FixedStep ? 0 : world.Application.targetFrameRate;
+            if (appliedFps != fpsCap)
             {
-                appliedFps = world.Application.targetFrameRate;
+                appliedFps = fpsCap;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
 
-            world.Step(first ? 0f : Raylib.GetFrameTime());
+            world.Step(first ? 0f : options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
             first = false;
+            trace?.Sample(world);
             meter.Updated();
             // Read after the step, so a scripted F12 counts as a pressed one does.
             bool playerShot = Engine.Input.GetKeyDown(Key.F12);
@@ -84,6 +93,8 @@ sealed class GameWindow : IDisposable
             DrawFrame(world);
             meter.Drawn();
             overlay.Draw(meter.Stats);
+            Rlgl.DrawRenderBatchActive();
+            passes.End(RenderPass.Ui);
             while (shots.Count > 0 && world.RealTime >= shots[0].at)
             {
                 Screenshot(shots[0].path);
@@ -99,7 +110,7 @@ sealed class GameWindow : IDisposable
                 meter.LeaveOut();
             }
             Raylib.EndDrawing();
-            meter.EndFrame(scene.DrawCalls);
+            meter.EndFrame(scene.DrawCalls, passes.Times);
             if (scene.Shadows > strongestShadows) strongestShadows = scene.Shadows;
 
             if (options.QuitAfter is { } q && world.RealTime >= q) break;
@@ -112,6 +123,7 @@ sealed class GameWindow : IDisposable
 
     void DrawFrame(World world)
     {
+        passes.Start();
         try
         {
             var cam = Engine.Camera.main;

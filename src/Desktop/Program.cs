@@ -84,9 +84,8 @@ public static class Program
         world.Screen.width = options.Width;
         world.Screen.height = options.Height;
 
-        // Known before the window opens: anti-aliasing is chosen there.
         Game.GameRoot.ApplyQuality(options.Quality);
-        using var window = new GameWindow(options.Width, options.Height, RenderOptions.Current.msaa > 0);
+        using var window = new GameWindow(options.Width, options.Height);
         using var audio = RaylibAudio.Open();
         if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
         // A script replaces the live devices, so a replay does not depend on where the real mouse is.

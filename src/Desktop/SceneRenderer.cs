@@ -1,4 +1,5 @@
 using Desktop.Rendering;
+using Desktop.Stats;
 using Engine;
 using Raylib_cs;
 
@@ -7,7 +8,8 @@ namespace Desktop;
 /// <summary>Draws the scene's shapes: one instanced call per mesh and surface, lit by the sun (with a shadow map when
 /// the quality allows), the sky and ground, and the strongest nearby point lights; textured surfaces, rim light,
 /// hit flash, glow, and fog into the camera's background colour. Where the quality affords them, contact shadows are
-/// blended over the ground after the solids; fading shapes are drawn last, blended.</summary>
+/// blended over the ground after the solids; fading shapes are drawn last, blended. With anti-aliasing the scene goes
+/// into a texture first and reaches the window through the edge filter. Each pass ends on the clock, when given.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     // With no light in the scene: from above, a little from the front-left.
@@ -17,12 +19,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far the camera's focus may sit ahead of it, when it does not look down at the ground.</summary>
     const float FocusReach = 15f;
     /// <summary>Round shapes wider than this on screen get the fine meshes, and those narrower than tiny ones.</summary>
-    const float FineMeshPixels = 48f, TinyMeshPixels = 16f;
+    internal const float FineMeshPixels = 48f, TinyMeshPixels = 16f;
 
     readonly ShapeBatcher batcher = new();
     readonly PointLightPicker pointLights = new();
     readonly GpuMesh[] meshes = new GpuMesh[MeshGeometry.MeshKinds];
     readonly BatchBuffer?[] buffers;
+    readonly ShadowCasters shadowCasters = new();
+    readonly BatchBuffer?[] shadowBuffers = new BatchBuffer?[MeshGeometry.MeshKinds];
     readonly LitShader?[] litShaders = new LitShader?[18];
     readonly ContactShadows contactShadows = new();
     BatchBuffer? contactBuffer;
@@ -31,8 +35,13 @@ public sealed class SceneRenderer : IDisposable
     readonly int depthViewProjection;
     readonly SurfaceTextures textures = new();
     readonly ShadowMap shadowMap = new();
+    readonly EdgeSmoothing edgeSmoothing = new();
     readonly Vector4[] pointPosRange = new Vector4[SceneShaders.MaxPointLights];
     readonly Vector4[] pointColor = new Vector4[SceneShaders.MaxPointLights];
+    readonly PassClock? clock;
+
+    /// <param name="clock">times the passes, when given</param>
+    internal SceneRenderer(PassClock clock) : this() => this.clock = clock;
 
     public SceneRenderer()
     {
@@ -58,18 +67,20 @@ public sealed class SceneRenderer : IDisposable
         var eye = t.position;
         var focus = ViewMath.GroundFocus(eye, t.forward, FocusReach);
 
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
+        var viewProjection = view * ViewMath.Perspective(camera.fieldOfView, width / (float)height, NearPlane, options.drawDistance * 1.05f);
+
         var shadows = light == null ? LightShadows.None : options.ShadowsFor(light.shadows);
         var lightViewProjection = Matrix4x4.Identity;
         if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(options.shadowMapSize) || !depthShader.Valid))
             shadows = LightShadows.None;
         Shadows = shadows;
         if (shadows != LightShadows.None)
-            lightViewProjection = ShadowFrustum.ViewProjection(Draw.Mirror(focus), lightDirection,
-                ShadowFrustum.RadiusFor(options.drawDistance), shadowMap.Size);
-
-        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
-        var view = Matrix4x4.CreateLookAt(Draw.Mirror(eye), Draw.Mirror(eye + t.forward), Draw.Mirror(t.up));
-        var viewProjection = view * ViewMath.Perspective(camera.fieldOfView, width / (float)height, NearPlane, options.drawDistance * 1.05f);
+        {
+            var (centre, radius) = ShadowFrustum.Fit(viewProjection, Draw.Mirror(eye), Draw.Mirror(focus), ShadowFrustum.RadiusFor(options.drawDistance));
+            lightViewProjection = ShadowFrustum.ViewProjection(centre, lightDirection, radius, shadowMap.Size);
+        }
 
         batcher.Build(registry.Shapes, eye, ShapeBatcher.SizePerDistance(FineMeshPixels, height, camera.fieldOfView),
             ShapeBatcher.SizePerDistance(TinyMeshPixels, height, camera.fieldOfView), new ViewVolume(viewProjection), shadows == LightShadows.None ? null : new ViewVolume(lightViewProjection));
@@ -77,10 +88,26 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
             if (!batches[i].IsEmpty) Buffer(i).Upload(batches[i]);
 
+        if (shadows != LightShadows.None)
+        {
+            shadowCasters.Gather(batches);
+            for (int m = 0; m < shadowBuffers.Length; m++)
+            {
+                var casters = shadowCasters.Of((MeshKind)m);
+                if (casters.Count > 0) (shadowBuffers[m] ??= new BatchBuffer(meshes[m])).Upload(casters);
+            }
+        }
+
         Rlgl.DrawRenderBatchActive();
+        clock?.End(RenderPass.Prepare);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (shadows != LightShadows.None) DrawShadowPass(lightViewProjection);
+        if (shadows != LightShadows.None)
+        {
+            DrawShadowPass(lightViewProjection);
+            clock?.End(RenderPass.Shadow);
+        }
+        bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, camera.backgroundColor.ToRaylib());
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
@@ -106,6 +133,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(1); Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthTest();
+        clock?.End(RenderPass.Main);
+        if (!smoothed) return;
+        edgeSmoothing.Resolve();
+        Rlgl.DrawRenderBatchActive();
+        clock?.End(RenderPass.Resolve);
     }
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
@@ -143,20 +175,12 @@ public sealed class SceneRenderer : IDisposable
         shadowMap.Begin();
         depthShader.Use();
         ShaderProgram.Set(depthViewProjection, lightViewProjection);
-        var batches = batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
+        for (int m = 0; m < shadowBuffers.Length; m++)
         {
-            var b = batches[i];
-            if (b.CasterCount > 0)
-            {
-                buffers[i]!.Draw(0, b.CasterCount);
-                DrawCalls++;
-            }
-            if (b.fadedCasters.Count > 0)
-            {
-                buffers[i]!.Draw(b.FirstFaded, b.fadedCasters.Count);
-                DrawCalls++;
-            }
+            int count = shadowCasters.Of((MeshKind)m).Count;
+            if (count == 0) continue;
+            shadowBuffers[m]!.Draw(0, count);
+            DrawCalls++;
         }
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -240,6 +264,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var b in buffers) b?.Dispose();
+        foreach (var b in shadowBuffers) b?.Dispose();
         foreach (var m in meshes) m.Dispose();
         foreach (var s in litShaders) s?.Dispose();
         contactBuffer?.Dispose();
@@ -247,5 +272,6 @@ public sealed class SceneRenderer : IDisposable
         depthShader.Dispose();
         textures.Dispose();
         shadowMap.Dispose();
+        edgeSmoothing.Dispose();
     }
 }

@@ -140,19 +140,44 @@ sealed class UiRenderer : IDisposable
         float size = MathF.Max(1f, MathF.Round(txt.fontSize * it.scale * 4f) / 4f);
         float spacing = size * fonts.SpacingPerPixel;
         var r = it.screenRect;
-        var layout = Layout(txt.text, txt.bold, font, size, spacing, r.width);
-        float lineH = size * 1.15f, blockH = lineH * layout.lines.Length;
-        int col = (int)txt.alignment % 3, row = (int)txt.alignment / 3;
-        float y = row switch { 0 => r.y, 1 => r.y + (r.height - blockH) / 2, _ => r.yMax - blockH };
         var c = it.color.ToRaylib();
-        for (int i = 0; i < layout.lines.Length; i++)
+        int col = (int)txt.alignment % 3, row = (int)txt.alignment / 3;
+        float lineH = size * 1.15f;
+        if (OneLine(txt.text, txt.bold, font, size, spacing, r.width) is { } width)
         {
-            float w = layout.widths[i];
-            float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) / 2, _ => r.xMax - w };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2));
-            fixed (byte* line = layout.lines[i]) Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, c);
-            y += lineH;
+            fixed (byte* line = scratch) Raylib.DrawTextEx(font, (sbyte*)line, At(r, col, row, width, lineH, lineH, size, 0), size, spacing, c);
+            return;
         }
+        var layout = Layout(txt.text, txt.bold, font, size, spacing, r.width);
+        float blockH = lineH * layout.lines.Length;
+        for (int i = 0; i < layout.lines.Length; i++)
+            fixed (byte* line = layout.lines[i]) Raylib.DrawTextEx(font, (sbyte*)line, At(r, col, row, layout.widths[i], blockH, lineH, size, i), size, spacing, c);
+    }
+
+    /// <summary>Where line <paramref name="index"/> of a block starts, by the text's alignment column and row.</summary>
+    static Vector2 At(Engine.Rect r, int col, int row, float width, float blockH, float lineH, float size, int index)
+    {
+        float x = col switch { 0 => r.x, 1 => r.x + (r.width - width) / 2, _ => r.xMax - width };
+        float y = row switch { 0 => r.y, 1 => r.y + (r.height - blockH) / 2, _ => r.yMax - blockH } + index * lineH;
+        return new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2));
+    }
+
+    // Readouts that change (clocks, distances, counts) are one line each: encoded into this buffer and measured as
+    // they are drawn, so a new value costs no garbage. Longer texts are laid out once and kept.
+    byte[] scratch = new byte[256];
+
+    /// <summary>The width of the text drawn on one line, encoded into <see cref="scratch"/>; null when it has
+    /// several lines, is too wide for the rectangle, or is already laid out.</summary>
+    unsafe float? OneLine(string text, bool bold, Font font, float size, float spacing, float width)
+    {
+        if (layouts.ContainsKey(new LayoutKey(text, bold, size, MathF.Round(width))) || text.AsSpan().IndexOfAny('\n', '\r') >= 0) return null;
+        int bytes = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (bytes > scratch.Length) scratch = new byte[Math.Max(bytes, scratch.Length * 2)];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, scratch);
+        scratch[n] = 0;
+        float measured;
+        fixed (byte* p = scratch) measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+        return measured <= MathF.Round(width) ? measured : null;
     }
 
     // A text broken into lines for one font, size and width: each line as the bytes the native side reads, with its

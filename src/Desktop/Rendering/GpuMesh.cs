@@ -69,7 +69,25 @@ sealed unsafe class BatchBuffer : IDisposable
     /// <summary>Sends the batch's runs, one after the other: casters out of sight, casters, other solids, fading shapes.</summary>
     public void Upload(InstanceBatch batch)
     {
-        int total = batch.FirstFaded + batch.FadedCount;
+        Reserve(batch.FirstFaded + batch.FadedCount);
+        int at = 0;
+        Send(batch.shadowOnly, ref at);
+        Send(batch.casters, ref at);
+        Send(batch.solids, ref at);
+        Send(batch.fadedCasters, ref at);
+        Send(batch.faded, ref at);
+    }
+
+    /// <summary>Sends one list of instances, from the first.</summary>
+    public void Upload(InstanceList list)
+    {
+        Reserve(list.Count);
+        int at = 0;
+        Send(list, ref at);
+    }
+
+    void Reserve(int total)
+    {
         if (total > capacity)
         {
             while (capacity < total) capacity *= 2;
@@ -79,12 +97,6 @@ sealed unsafe class BatchBuffer : IDisposable
             PointInstances(0);
             Rlgl.DisableVertexArray();
         }
-        int at = 0;
-        Send(batch.shadowOnly, ref at);
-        Send(batch.casters, ref at);
-        Send(batch.solids, ref at);
-        Send(batch.fadedCasters, ref at);
-        Send(batch.faded, ref at);
     }
 
     void Send(InstanceList list, ref int at)

@@ -30,6 +30,15 @@ public sealed class InstanceList
         Count++;
     }
 
+    /// <summary>Appends the other list's instances as they are.</summary>
+    public void AddRange(InstanceList other)
+    {
+        int need = (Count + other.Count) * Floats;
+        if (need > data.Length) Array.Resize(ref data, Math.Max(need, data.Length * 2));
+        Array.Copy(other.data, 0, data, Count * Floats, other.Count * Floats);
+        Count += other.Count;
+    }
+
     public Matrix4x4 Model(int i)
     {
         var d = data.AsSpan(i * Floats, 16);

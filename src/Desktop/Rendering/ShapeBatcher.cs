@@ -11,7 +11,7 @@ public sealed class InstanceBatch
     public MeshKind Mesh { get; }
     public Surface Surface { get; }
     public readonly InstanceList shadowOnly = new(), casters = new(), solids = new(), fadedCasters = new(), faded = new();
-    /// <summary>The runs the shadow pass draws, from the first instance; it also draws the faded casters.</summary>
+    /// <summary>The casters out of sight and in view, from the first instance.</summary>
     public int CasterCount => shadowOnly.Count + casters.Count;
     /// <summary>Where the solids in view start, and how many there are.</summary>
     public int FirstSolid => shadowOnly.Count;

@@ -26,11 +26,11 @@ sealed class FrameMeter : IDisposable
     public void LeaveOut() => leftOut = true;
 
     /// <summary>Closes the frame; the next one starts now.</summary>
-    public void EndFrame(int drawCalls)
+    public void EndFrame(int drawCalls, in PassTimes passes)
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        if (!leftOut) Stats.Add(new FrameSample(Ms(end - frameStart), Ms(updated - frameStart), Ms(drawn - updated), drawCalls, allocated));
+        if (!leftOut) Stats.Add(new FrameSample(Ms(end - frameStart), Ms(updated - frameStart), Ms(drawn - updated), drawCalls, allocated, passes));
         if (end >= nextResident)
         {
             nextResident = end + ResidentEvery;

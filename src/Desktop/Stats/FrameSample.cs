@@ -1,5 +1,7 @@
 namespace Desktop.Stats;
 
 /// <summary>What one frame cost: its whole time, the parts spent stepping the world and drawing, the 3D draw calls
-/// and the managed bytes the game's thread allocated.</summary>
-readonly record struct FrameSample(double FrameMs, double UpdateMs, double DrawMs, int DrawCalls, long AllocatedBytes);
+/// the managed bytes the game's thread allocated, and
+/// the drawing's passes.</summary>
+readonly record struct FrameSample(double FrameMs, double UpdateMs, double DrawMs, int DrawCalls, long AllocatedBytes,
+    PassTimes Passes = default);

@@ -29,6 +29,7 @@ sealed class FrameWindow
         double frameMs = 0, updateMs = 0, drawMs = 0, allocated = 0, worst = 0;
         long drawCalls = 0;
         int maxDrawCalls = 0, n = 0;
+        PassTimes passes = default;
         while (n < count && frameMs < seconds * 1000)
         {
             ref readonly var s = ref ring[(next - 1 - n + ring.Length) % ring.Length];
@@ -38,13 +39,14 @@ sealed class FrameWindow
             drawMs += s.DrawMs;
             allocated += s.AllocatedBytes;
             drawCalls += s.DrawCalls;
+            passes += s.Passes;
             maxDrawCalls = Math.Max(maxDrawCalls, s.DrawCalls);
             worst = Math.Max(worst, s.FrameMs);
         }
         if (n == 0) return default;
         Array.Sort(sorted, 0, n);
         return new RunFigures(n, frameMs / 1000, frameMs > 0 ? n * 1000 / frameMs : 0, Rank(0.50, n), Rank(0.95, n),
-            Rank(0.99, n), worst, drawCalls / (double)n, maxDrawCalls, allocated / n, updateMs / n, drawMs / n);
+            Rank(0.99, n), worst, drawCalls / (double)n, maxDrawCalls, allocated / n, updateMs / n, drawMs / n, passes.Over(n));
     }
 
     double Rank(double p, int n) => sorted[Math.Clamp((int)Math.Ceiling(p * n - 1e-9) - 1, 0, n - 1)];

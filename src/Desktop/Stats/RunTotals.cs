@@ -7,6 +7,7 @@ sealed class RunTotals
     double frameMs, updateMs, drawMs, allocated;
     long drawCalls;
     int maxDrawCalls;
+    PassTimes passes;
 
     public void Add(in FrameSample s)
     {
@@ -17,6 +18,7 @@ sealed class RunTotals
         drawCalls += s.DrawCalls;
         maxDrawCalls = Math.Max(maxDrawCalls, s.DrawCalls);
         allocated += s.AllocatedBytes;
+        passes += s.Passes;
     }
 
     public RunFigures Figures()
@@ -25,6 +27,6 @@ sealed class RunTotals
         if (n == 0) return default;
         return new RunFigures(n, frameMs / 1000, frameMs > 0 ? n * 1000 / frameMs : 0, times.Percentile(0.50),
             times.Percentile(0.95), times.Percentile(0.99), times.WorstMs, drawCalls / (double)n, maxDrawCalls,
-            allocated / n, updateMs / n, drawMs / n);
+            allocated / n, updateMs / n, drawMs / n, passes.Over(n));
     }
 }

@@ -48,6 +48,13 @@ static class StatsFile
         json.WriteNumber("updateMs", Round(f.UpdateMs));
         json.WriteNumber("drawMs", Round(f.DrawMs));
         json.WriteNumber("presentMs", Round(f.PresentMs));
+        json.WriteStartObject("passes");
+        json.WriteNumber("prepareMs", Round(f.Passes.PrepareMs));
+        json.WriteNumber("shadowMs", Round(f.Passes.ShadowMs));
+        json.WriteNumber("mainMs", Round(f.Passes.MainMs));
+        json.WriteNumber("resolveMs", Round(f.Passes.ResolveMs));
+        json.WriteNumber("uiMs", Round(f.Passes.UiMs));
+        json.WriteEndObject();
     }
 
     static double Round(double v) => Math.Round(v, 2);

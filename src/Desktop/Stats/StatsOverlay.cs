@@ -13,7 +13,7 @@ sealed unsafe class StatsOverlay
     static readonly Color Backing = new(0, 0, 0, 170);
     static readonly Color Text = new(235, 240, 235, 255);
 
-    readonly byte[][] lines = { new byte[128], new byte[128], new byte[128], new byte[128] };
+    readonly byte[][] lines = { new byte[128], new byte[128], new byte[128], new byte[128], new byte[128] };
     long nextRefresh;
 
     public bool Visible { get; set; }
@@ -45,6 +45,8 @@ sealed unsafe class StatsOverlay
         Utf8.TryWrite(Room(1), c, $"frame ms  p50 {f.P50FrameMs:0.0}  p95 {f.P95FrameMs:0.0}  p99 {f.P99FrameMs:0.0}  worst {f.WorstFrameMs:0.0}", out n); End(1, n);
         Utf8.TryWrite(Room(2), c, $"update {f.UpdateMs:0.0}  draw {f.DrawMs:0.0}  present {f.PresentMs:0.0} ms  draw calls {f.DrawCalls:0}", out n); End(2, n);
         Utf8.TryWrite(Room(3), c, $"alloc {f.AllocatedBytesPerFrame / 1024:0.0} KB/frame  resident {stats.ResidentBytes / (1024 * 1024)} MB", out n); End(3, n);
+        var p = f.Passes;
+        Utf8.TryWrite(Room(4), c, $"ms  prepare {p.PrepareMs:0.0}  shadow {p.ShadowMs:0.0}  main {p.MainMs:0.0}  resolve {p.ResolveMs:0.0}  ui {p.UiMs:0.0}", out n); End(4, n);
     }
 
     // Room for the text, keeping the last byte for the end of the string; a line that does not fit comes out empty.

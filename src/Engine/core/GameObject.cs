@@ -287,7 +287,7 @@ public sealed class GameObject
     /// <summary>The active objects with this tag, without garbage: a snapshot that stays as it is when objects
     /// change later (the next call sees the change).</summary>
     public static ReadOnlySpan<GameObject> ActiveWithTag(string tag) => World.Current.FindByTag(tag);
-    public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectsOfType<T>().FirstOrDefault();
+    public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>();
     public static T[] FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>().ToArray();
 
     // ---- copying and destroying ----

@@ -320,6 +320,19 @@ public sealed class World
     internal IEnumerable<T> FindObjectsOfType<T>() where T : class =>
         all.Where(g => g.activeInHierarchy).SelectMany(g => g.Components).Where(c => c.live).OfType<T>().ToList();
 
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, found without garbage: looked for every frame.</summary>
+    internal T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var g in all)
+        {
+            if (!g.activeInHierarchy) continue;
+            var components = g.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T found && components[i].live) return found;
+        }
+        return null;
+    }
+
     public int ObjectCount => all.Count;
 
     // ---- lifecycle ----

@@ -197,7 +197,7 @@ public sealed class NavGrid : EngineSystem<NavGrid>
     internal void Add(NavMeshAgent a) => agents.Add(a);
     internal void Remove(NavMeshAgent a) => agents.Remove(a);
 
-    readonly Dictionary<long, List<NavMeshAgent>> buckets = new();
+    readonly Dictionary<long, List<NavMeshAgent>> buckets = new(PackedPairComparer.Instance);
 
     public override void Update()
     {
@@ -233,8 +233,10 @@ public sealed class NavGrid : EngineSystem<NavGrid>
                     {
                         if (o == a) continue;
                         var d = (p - o.nextPosition).Flat();
-                        float min = a.radius + o.radius, dist = d.Length();
-                        if (dist >= min) continue;
+                        float min = a.radius + o.radius, dist2 = d.LengthSquared();
+                        // Most agents in the buckets round it are clear of it: no root for those.
+                        if (dist2 >= min * min) continue;
+                        float dist = MathF.Sqrt(dist2);
                         var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(a.separationSeed), 0, MathF.Sin(a.separationSeed));
                         push += dir * (min - dist) * 0.5f;
                     }

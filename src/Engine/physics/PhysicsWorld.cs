@@ -11,7 +11,7 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
     readonly List<Rigidbody> bodies = new();
     readonly SpatialHash hash = new(2f);
     readonly List<Collider> near = new();
-    Dictionary<long, Pair> touching = new(), fresh = new();
+    Dictionary<long, Pair> touching = new(PackedPairComparer.Instance), fresh = new(PackedPairComparer.Instance);
     List<(Pair pair, Phase phase)> events = new(), dispatching = new();
     // Pairs that ended wait here for the next contact.
     readonly Stack<Pair> sparePairs = new();
@@ -180,6 +180,8 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
                 if (o == c) continue;
                 bool oMoving = o.IsMoving;
                 if (oMoving && o.id < c.id) continue; // the pair is seen from o's side
+                // Boxes apart by more than the margin cannot touch: most of a crowd's neighbours in the cells.
+                if (!q.Intersects(o.aabb)) continue;
                 if (SameBody(c, o)) continue;
                 bool trigger = c.isTrigger || o.isTrigger;
                 if (!trigger && !IsDynamic(c) && !IsDynamic(o)) continue; // only a simulated body reports contacts

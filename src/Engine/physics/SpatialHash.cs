@@ -4,7 +4,7 @@ namespace Engine;
 /// a query visits only the cells it covers, so its cost follows what is near.</summary>
 sealed class SpatialHash
 {
-    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly Dictionary<long, List<Collider>> cells = new(PackedPairComparer.Instance);
     readonly float cellSize, inv;
     int stamp;
 

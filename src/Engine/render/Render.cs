@@ -99,15 +99,15 @@ public sealed class PointLight : Component
 /// <summary>What a quality level asks of the renderer and the effects. <see cref="contactShadows"/> darkens the ground
 /// round what stands on it and the feet of walls, props and figures; <see cref="particleDensity"/> scales every
 /// burst.</summary>
-public readonly record struct RenderOptions(LightShadows maxShadows, int shadowMapSize, int msaa, int particleBudget,
+public readonly record struct RenderOptions(LightShadows maxShadows, int shadowMapSize, bool antiAliasing, int particleBudget,
     float drawDistance, int maxPointLights, bool contactShadows, float particleDensity)
 {
     /// <summary>Low, Medium, High (the quality names); out-of-range levels are clamped.</summary>
     public static RenderOptions ForQuality(int level) => Math.Clamp(level, 0, QualitySettings.names.Length - 1) switch
     {
-        0 => new(LightShadows.None, 0, 0, 150, 45f, 2, false, 1f),
-        1 => new(LightShadows.Hard, 1024, 0, 400, 60f, 4, false, 1f),
-        _ => new(LightShadows.Soft, 2048, 4, 1000, 80f, 8, true, 1.6f),
+        0 => new(LightShadows.None, 0, false, 150, 45f, 2, false, 1f),
+        1 => new(LightShadows.Hard, 1024, false, 400, 60f, 4, false, 1f),
+        _ => new(LightShadows.Soft, 1536, true, 1000, 80f, 6, true, 1.6f),
     };
 
     /// <summary>How many pieces a burst of <paramref name="count"/> gets at this quality.</summary>

@@ -43,7 +43,7 @@ public sealed class CompassGuide : Component
         GameObject? nearest = null;
         float best = float.PositiveInfinity;
         var from = inventory!.transform.position;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        foreach (var enemy in GameObject.ActiveWithTag("Enemy"))
         {
             float d = Vector3.DistanceSquared(from, enemy.transform.position);
             if (d < best) { best = d; nearest = enemy; }

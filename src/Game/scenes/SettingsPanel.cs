@@ -34,9 +34,6 @@ public static class SettingsPanel
         SliderRow(box, SettingSlider.CameraMotion, LeftColumn, 8);
 
         QualityRow(box, settings);
-        UiKit.Label(box, "MsaaNote", "Anti-aliasing (High) follows at the next start", 18, 0.5f, 1f,
-            new Vector2(RightColumn + ColumnWidth / 2, -(FirstRow + RowPitch) + 2), new Vector2(ColumnWidth - 20, 30), TextAnchor.MiddleRight)
-            .color = new Color(0.7f, 0.72f, 0.78f);
         SwitchRow(box, SettingSwitch.Shadows, RightColumn, 2);
         SwitchRow(box, SettingSwitch.Fullscreen, RightColumn, 3);
         SwitchRow(box, SettingSwitch.VSync, RightColumn, 4);

@@ -47,6 +47,9 @@ sealed class AdsRig : IDisposable
         MainAdsManagerController.removeall_rewardevent();
 
         Config = GameObject.Instantiate(ConfigTemplates.ReaderXml()).GetComponent<ReaderXMLController>()!;
+        // This controller stands for the one the run's first main menu copies in, so a menu opened here is a later
+        // one and keeps it.
+        Mainplayprefab.onetime = false;
         Game.World.Step(1 / 60f);
         Config.Admobbanner = "admob-banner"; Config.AdmobRec = "admob-rec"; Config.AdmobInter = "admob-inter"; Config.AdmobVideo = "admob-video";
         Config.FB_BannerId = "fb-banner"; Config.FB_InterId = "fb-1"; Config.FB_2InterId = "fb-2"; Config.FB_3InterId = "fb-3";

@@ -36,7 +36,6 @@ public class BackKeyOnceTests
     /// <summary>The main menu as a player comes back to it: the return walks list 0.</summary>
     static void BackToMenu(AdsRig rig)
     {
-        Mainplayprefab.onetime = false;
         rig.Game.Load("MainMenu");
         rig.Game.World.Advance(0.5);
     }

@@ -43,7 +43,7 @@ public class DrivingTests
     [Fact]
     public void The_window_s_bus_script_parks_the_bus_on_course_1()
     {
-        var rig = new CourseRig(vehicle: 7, script: EndToEnd.DrivingRunTests.ParkTheBus, prefs: ("Vehicle7", 1));
+        var rig = new CourseRig(vehicle: 7, script: EndToEnd.DrivingScripts.ParkTheBus, prefs: ("Vehicle7", 1));
         Assert.True(rig.RunUntilResult(15), $"the bus never parked; it stands at {rig.Car.transform.position}");
         Assert.Equal("LevelComplete", PlayerPrefs.GetString(PrefKeys.GameOver));
     }

@@ -54,7 +54,6 @@ public class AdButtonsTests
         rig.Orders("", list3: "admob");
         rig.StartAds();
         PlayerPrefs.SetInt(PrefKeys.TotalEarning, 40);
-        Mainplayprefab.onetime = false; // back at the menu: the configuration controller is already there
         rig.Game.Load("MainMenu");
         var caller = GameObject.FindObjectsOfType<RewardedVideoCaller>().Single();
         var coins = GameObject.Find("MainMenu")!.GetComponent<MainMenuScript>()!.EarningText!;

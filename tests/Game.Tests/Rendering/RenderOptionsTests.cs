@@ -6,20 +6,20 @@ namespace Game.Tests.Rendering;
 public class RenderOptionsTests
 {
     [Theory]
-    // level, light asks → shadows drawn, shadow map, MSAA
-    [InlineData(0, LightShadows.Soft, LightShadows.None, 0, 0)]
-    [InlineData(1, LightShadows.Soft, LightShadows.Hard, 1024, 0)]
-    [InlineData(1, LightShadows.None, LightShadows.None, 1024, 0)]
-    [InlineData(2, LightShadows.Soft, LightShadows.Soft, 2048, 4)]
-    [InlineData(2, LightShadows.Hard, LightShadows.Hard, 2048, 4)]
-    [InlineData(-3, LightShadows.Soft, LightShadows.None, 0, 0)]
-    [InlineData(9, LightShadows.Soft, LightShadows.Soft, 2048, 4)]
+    // level, light asks → shadows drawn, shadow map, anti-aliasing
+    [InlineData(0, LightShadows.Soft, LightShadows.None, 0, false)]
+    [InlineData(1, LightShadows.Soft, LightShadows.Hard, 1024, false)]
+    [InlineData(1, LightShadows.None, LightShadows.None, 1024, false)]
+    [InlineData(2, LightShadows.Soft, LightShadows.Soft, 1536, true)]
+    [InlineData(2, LightShadows.Hard, LightShadows.Hard, 1536, true)]
+    [InlineData(-3, LightShadows.Soft, LightShadows.None, 0, false)]
+    [InlineData(9, LightShadows.Soft, LightShadows.Soft, 1536, true)]
     public void A_quality_level_caps_the_shadows_a_light_asks_for_and_sets_the_buffers(
-        int level, LightShadows asked, LightShadows drawn, int shadowMap, int msaa)
+        int level, LightShadows asked, LightShadows drawn, int shadowMap, bool antiAliasing)
     {
         var o = RenderOptions.ForQuality(level);
         Assert.Equal(drawn, o.ShadowsFor(asked));
-        Assert.Equal((shadowMap, msaa), (o.shadowMapSize, o.msaa));
+        Assert.Equal((shadowMap, antiAliasing), (o.shadowMapSize, o.antiAliasing));
     }
 
     [Fact]

@@ -60,6 +60,44 @@ public class ShadowFrustumTests
         Assert.InRange(MathF.Abs(p.X), 0.4f, 0.6f);
     }
 
+    static Matrix4x4 CameraView(Vector3 eye, Vector3 target, float far) =>
+        Matrix4x4.CreateLookAt(eye, target, Vector3.UnitY) * ViewMath.Perspective(50f, 16f / 9f, 0.1f, far);
+
+    [Fact]
+    public void A_camera_looking_down_gets_a_square_fitted_round_the_ground_it_sees()
+    {
+        var eye = new Vector3(4, 17, 10);
+        var target = new Vector3(4, 0, 4);
+        var (centre, radius) = ShadowFrustum.Fit(CameraView(eye, target, 84f), eye, target, 32f);
+        Assert.InRange(radius, 8f, 31f);
+        Assert.True(radius % 2 == 0, $"radius {radius} is off its steps");
+        Assert.Equal(0f, centre.Y);
+        // Every ground point on screen is inside the square.
+        var inverse = Matrix4x4.Invert(CameraView(eye, target, 84f), out var inv) ? inv : default;
+        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f), (0f, 0f) })
+        {
+            var far = Vector4.Transform(new Vector4(x, y, 1, 1), inverse);
+            var ray = new Vector3(far.X, far.Y, far.Z) / far.W - eye;
+            var ground = eye + ray * (-eye.Y / ray.Y);
+            Assert.True(Vector2.Distance(new Vector2(ground.X, ground.Z), new Vector2(centre.X, centre.Z)) < radius, $"{(x, y)} lands outside");
+        }
+    }
+
+    public static TheoryData<Vector3, Vector3, float> Unfitted() => new()
+    {
+        { new Vector3(0, 1.7f, 0), new Vector3(0, 1.7f, 30), 84f },  // first person: the view passes over the horizon
+        { new Vector3(0, 60, 0), new Vector3(0, 0, 5), 30f },        // the far plane ends before the ground
+        { new Vector3(0, 80, 0), new Vector3(0, 0, 20), 200f },      // more ground in sight than the full square holds
+    };
+
+    [Theory]
+    [MemberData(nameof(Unfitted))]
+    public void A_view_the_fitted_square_cannot_hold_keeps_the_full_square_round_the_focus(Vector3 eye, Vector3 target, float far)
+    {
+        var focus = new Vector3(1, 0, 2);
+        Assert.Equal((focus, 32f), ShadowFrustum.Fit(CameraView(eye, target, far), eye, focus, 32f));
+    }
+
     public static TheoryData<Vector3, Vector3, Vector3> Focuses() => new()
     {
         // Looking down at 45 degrees from 10 m up: the point 10 m ahead on the ground.

@@ -168,6 +168,30 @@ public class ShapeBatcherTests
         Assert.Equal((0, 1), (b.Get(MeshKind.Cube, Surface.Plain).shadowOnly.Count, b.Get(MeshKind.Cube, Surface.Plain).casters.Count));
     }
 
+    [Fact]
+    public void The_shadow_pass_gets_every_caster_of_a_mesh_in_one_list_whatever_its_surface()
+    {
+        _ = new World(1);
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick).transform.position = new Vector3(1, 0, 0);
+        Make(ShapeKind.Box, Vector3.One, Surface.Metal).transform.position = new Vector3(2, 0, 0);
+        Make(ShapeKind.Box, Vector3.One, Surface.Metal).castShadows = false;
+        // A wall the camera looks through keeps its shadow; a dissolving shape casts none.
+        Make(ShapeKind.Box, Vector3.One, Surface.Concrete).seeThrough = 0.6f;
+        Make(ShapeKind.Box, Vector3.One, Surface.Brick).dissolve = 0.5f;
+        Make(ShapeKind.Sphere, Vector3.One, Surface.Brick).transform.position = new Vector3(0, 0, 5);
+
+        var casters = new ShadowCasters();
+        casters.Gather(Build().Batches);
+        var cubes = casters.Of(MeshKind.Cube);
+        Assert.Equal(3, cubes.Count);
+        Assert.Equal(new[] { 1f, 2f }, Enumerable.Range(0, cubes.Count).Select(i => cubes.Model(i).M41).Where(x => x > 0).Order());
+        Assert.Equal(1, casters.Of(MeshKind.Sphere).Count);
+
+        // The next frame's gathering starts afresh.
+        casters.Gather(new ShapeBatcher().Batches);
+        Assert.Equal(0, casters.Of(MeshKind.Cube).Count);
+    }
+
     public static TheoryData<ShapeKind, MeshKind, Vector3> Kinds() => new()
     {
         { ShapeKind.Box, MeshKind.Cube, new Vector3(2, 3, 4) },

@@ -34,10 +34,11 @@ public class PackageRunTests(ITestOutputHelper output)
         return bin;
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_linux_archive_unpacked_elsewhere_starts_to_the_main_menu_without_dotnet_on_the_path()
     {
-        if (!DesktopRun.CanRun(output) || !OperatingSystem.IsLinux()) return;
+        DesktopRun.RequireDisplay(output);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the Linux archive is made and run on Linux only");
         var work = Directory.CreateTempSubdirectory("outbreak-package-").FullName;
         var dist = Path.Combine(work, "dist");
         var (code, stdout, stderr) = DesktopRun.Exec("bash", new[] { Path.Combine(RepoRoot(), "tools", "package"), "linux-x64" },

@@ -42,10 +42,10 @@ public class CameraRunTests(ITestOutputHelper output)
     static double Redness(Screenshot shot, int x0, int y0, int x1, int y1) =>
         shot.Region(x0, y0, x1, y1).Average(p => p.c.r - (p.c.g + p.c.b) / 2.0);
 
-    [Fact]
+    [SkippableFact]
     public void The_view_leads_toward_the_cursor_and_a_block_covering_the_squad_leader_turns_see_through()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int> { [PrefKeys.Level] = Crossing };
         var shots = new[] { (3.4, "middle"), (6.0, "right"), (13.3, "behind"), (15.5, "clear") };
         var run = DesktopRun.Play(prefs, Script, shots, quitAfter: 16, output, "--scene", "GamePlay", "--quick", "--quality", "low");

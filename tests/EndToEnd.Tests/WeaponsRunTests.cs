@@ -44,10 +44,10 @@ public class WeaponsRunTests(ITestOutputHelper output)
     static (double x, double z) Point(Match m, int at) =>
         (double.Parse(m.Groups[at].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[at + 1].Value, CultureInfo.InvariantCulture));
 
-    [Fact]
+    [SkippableFact]
     public void A_grenade_lands_at_the_cursor_and_a_spent_rifle_gives_way_to_the_pistol()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var run = DesktopRun.Play(new Dictionary<string, int> { [PrefKeys.Level] = YardsLevel }, Script(),
             new[] { (2.8, "arc"), (74.0, "pistol") }, quitAfter: 75, output, "--scene", "GamePlay1", "--quick", "--quality", "low");
         Assert.Equal(0, run.ExitCode);

@@ -7,10 +7,10 @@ namespace Game.Tests.EndToEnd;
 
 public class SettingsRunTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_window_follows_the_panel_and_stored_shadows_off_hold_at_high_quality()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-settings-run-").FullName, "stats.json");
         var prefs = new Dictionary<string, int> { [PrefKeys.Shadows] = 0, [PrefKeys.Quality] = 2 };
         var run = DesktopRun.Play(prefs, "2.5 click @SettingsButton\n3.2 click @FullscreenSwitch\n4.0 click @ShowStatsSwitch\n4.6 click @Ok\n",
@@ -29,10 +29,10 @@ public class SettingsRunTests(ITestOutputHelper output)
         Assert.Equal("None", json.RootElement.GetProperty("shadows").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public void F11_and_F3_pressed_by_a_script_go_through_the_game_to_the_window_and_the_store()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var run = DesktopRun.Play(new Dictionary<string, int>(), "2.0 key down F11\n2.1 key up F11\n2.4 key down F3\n2.5 key up F3\n",
             new[] { (1.5, "windowed"), (3.5, "fullscreen") }, quitAfter: 4, output, "--scene", "MainMenu", "--windowed", "1024x600");
         Assert.Equal(0, run.ExitCode);

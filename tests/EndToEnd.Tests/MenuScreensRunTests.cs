@@ -18,8 +18,7 @@ public class MenuScreensRunTests(ITestOutputHelper output)
     static readonly Walk[] Walks =
     {
         new("StartUp", new(), "2.0 click @AgreeButton\n", new[] { (1.5, "consent"), (4.5, "splash") }, 5),
-        // The menu's entrance runs on game time, which falls behind the script's clock on a loaded machine: the
-        // presses wait well past it, since a button still sliding under the pointer takes no click.
+        // A button still sliding in under the pointer takes no click: the presses wait until the entrance is over.
         new("MainMenu", new(),
             """
             5.0 key down DownArrow
@@ -41,16 +40,16 @@ public class MenuScreensRunTests(ITestOutputHelper output)
             new[] { (2.0, "tutorial"), (6.0, "play"), (8.0, "pause") }, 8.5),
     };
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("1024x768")]
     [InlineData("1280x720")]
     [InlineData("2560x1080")]
     public void Every_screen_is_laid_out_cleanly_at_this_window_size(string size)
     {
-        if (!DesktopRun.CanRun(output)) return;
-        // One after another: a loaded machine drops frames, and the scripts' timings assume a steady frame rate.
-        var runs = Walks.Select(w => (walk: w, run: DesktopRun.Play(w.Prefs, w.Script,
-            w.Shots.Select(s => (s.at, $"{size}-{s.name}")), w.QuitAfter, null, "--scene", w.Scene, "--windowed", size))).ToList();
+        DesktopRun.RequireDisplay(output);
+        var runs = Walks.AsParallel().AsOrdered().Select(w => (walk: w, run: DesktopRun.Play(w.Prefs, w.Script,
+            w.Shots.Select(s => (s.at, $"{size}-{s.name}")), w.QuitAfter, null, "--scene", w.Scene, "--windowed", size,
+            "--quality", "low"))).ToList();
 
         var parts = size.Split('x').Select(int.Parse).ToArray();
         foreach (var (walk, run) in runs)

@@ -29,12 +29,12 @@ public class LookAndFeelRunTests(ITestOutputHelper output)
         return s.ToString();
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("low", "None")]
     [InlineData("high", "Soft")]
     public void The_wave_is_played_on_a_lit_world_with_the_shadows_of_its_quality(string quality, string shadows)
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var stats = Path.Combine(Directory.CreateTempSubdirectory("outbreak-look-").FullName, "stats.json");
         var run = DesktopRun.Play(new Dictionary<string, int> { [PrefKeys.Level] = WaveLevel }, Script(),
             new[] { (0.8, "start"), (4.4, "pickup"), (15.0, "fight") }, quitAfter: 16, output,

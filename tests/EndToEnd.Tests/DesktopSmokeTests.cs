@@ -7,11 +7,11 @@ public class DesktopSmokeTests(ITestOutputHelper output)
 {
     static byte B(float v) => (byte)(v * 255 + 0.5f);
 
-    [Fact]
+    [SkippableFact]
     public void The_window_opens_draws_the_first_scene_and_saves_screenshots_where_asked()
     {
         var accent = Game.Scenes.UiKit.Accent;
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var run = DesktopRun.Play("0.2 mouse 50% 50%\n", new[] { (3.0, "first"), (3.5, "later") }, quitAfter: 3.8, output,
             "--scene", "MainMenu");
 
@@ -31,7 +31,7 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         Assert.Contains("Screenshot saved:", run.Log);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--windowed", "big" }, "--windowed: 'big' is not a size")]
     [InlineData(new[] { "--platform", "ios" }, "--platform: 'ios' is not desktop or android")]
@@ -47,20 +47,7 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         Assert.Contains("usage: OutbreakSquad", stderr);
     }
 
-    [Theory]
-    [InlineData(new string[0], null, false, null)]
-    [InlineData(new[] { "--quality", "low" }, 0, false, null)]
-    [InlineData(new[] { "--quality", "Medium" }, 1, false, null)]
-    [InlineData(new[] { "--quality", "2" }, 2, false, null)]
-    [InlineData(new[] { "--stats", "--stats-file", "run.json", "--quality", "HIGH" }, 2, true, "run.json")]
-    public void The_quality_and_statistics_options_are_read(string[] args, int? quality, bool stats, string? statsFile)
-    {
-        var (options, error) = Desktop.CommandLine.Parse(args);
-        Assert.Null(error);
-        Assert.Equal((quality, stats, statsFile), (options!.Quality, options.Stats, options.StatsFile));
-    }
-
-    [Fact]
+    [SkippableFact]
     public void A_malformed_input_script_is_refused_with_its_line_number()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("outbreak-script-").FullName, "bad.txt");
@@ -70,7 +57,7 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         Assert.Contains("line 2: unknown action 'wiggle'", stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_prefs_subcommand_works_on_the_data_folders_store()
     {
         var data = Directory.CreateTempSubdirectory("outbreak-prefs-").FullName;
@@ -81,7 +68,7 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(data, Engine.PreferenceStore.FileName)));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, "No display: DISPLAY and WAYLAND_DISPLAY are not set")]
     // A display number nothing listens on (an X server would take :0 .. a few dozen).
     [InlineData(":987", "No display: the X display ':987' does not answer")]
@@ -93,10 +80,10 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         AssertCannotStart(code, stderr, data, line);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_driver_without_opengl_3_3_is_named_instead_of_crashing()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var data = Directory.CreateTempSubdirectory("outbreak-oldgl-").FullName;
         // Mesa then offers contexts up to 2.1 only, as an old driver would.
         var (code, _, stderr) = DesktopRun.CommandOnDisplay(new[] { "--data-dir", data, "--quit-after", "3" },

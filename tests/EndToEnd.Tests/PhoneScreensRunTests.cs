@@ -55,13 +55,13 @@ public class PhoneScreensRunTests(ITestOutputHelper output)
         13.6 click @StartButton
         """;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("1024x768", "fb", "applovin")]
     [InlineData("1280x720", "admob", "fb")]
     [InlineData("1920x1080", "irns", "admob")]
     public void Every_phone_screen_is_laid_out_round_one_banner_at_a_time(string size, string screensBanner, string completionBanner)
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var parts = size.Split('x').Select(int.Parse).ToArray();
 
         var screens = Play(size, screensBanner, WithAdClosers(Screens, 88), ScreenShots.Select(s => (s.at, $"{size}-{s.name}")), 88);

@@ -25,23 +25,10 @@ public class DrivingRunTests(ITestOutputHelper output)
         12.0 key up Space
         """;
 
-    /// <summary>The bus up course 1's lane from GO. Each step waits for what the bay shows rather than for a time,
-    /// so it holds at any frame rate: the amber "out" notice as the nose crosses the near line (a little more
-    /// throttle, then coast), and the hold ring once the whole bus is in (the handbrake, then hold still).</summary>
-    public const string ParkTheBus = """
-        0.2 wait @GoText 10
-        0.3 key down W
-        0.4 wait @BayOut 20
-        1.2 key up W
-        1.3 wait @Hold 20
-        1.35 key down Space
-        4.5 key up Space
-        """;
-
-    [Fact]
+    [SkippableFact]
     public void Main_menu_to_a_parked_car_on_course_1()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int> { [PrefKeys.Graphics] = 1, [PrefKeys.Quality] = 1, [PrefKeys.SkipIntro] = 1 };
         var run = DesktopRun.Play(prefs, Script, new[] { (5.8, "shop"), (14.0, "course"), (22.5, "result") }, quitAfter: 23, output,
             "--scene", "MainMenu");
@@ -63,16 +50,16 @@ public class DrivingRunTests(ITestOutputHelper output)
         Assert.True(run.Shots["result"].FractionNear(77, 230, 115, 30) > 0.003, "no PARKED title on the result screen");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_bus_parks_on_course_1_with_the_camera_showing_the_bay()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int>
         {
             [PrefKeys.Graphics] = 1, [PrefKeys.Quality] = 1, [PrefKeys.SkipIntro] = 1,
             [PrefKeys.Level] = 1, [PrefKeys.Vehicle] = 7, [PrefKeys.VehicleOwned(6)] = 1,
         };
-        var run = DesktopRun.Play(prefs, ParkTheBus, new[] { (1.3, "countdown"), (5.5, "driving"), (16.0, "result") }, quitAfter: 17, output,
+        var run = DesktopRun.Play(prefs, DrivingScripts.ParkTheBus, new[] { (1.3, "countdown"), (5.5, "driving"), (16.0, "result") }, quitAfter: 17, output,
             "--scene", "Game Play", "--quick");
         Assert.Equal(0, run.ExitCode);
         using (var store = PreferenceStore.Open(run.DataDir))

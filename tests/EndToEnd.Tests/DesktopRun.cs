@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using StbImageSharp;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Game.Tests.EndToEnd;
 
@@ -85,23 +86,25 @@ public static class DesktopRun
     static string GameDll => Path.Combine(AppContext.BaseDirectory, "OutbreakSquad.dll");
     static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p ? p : "dotnet";
 
-    /// <summary>True when the virtual display can be used. Without xvfb-run the run is skipped with a note, except on
-    /// CI (CI=true), where a missing xvfb-run fails the test.</summary>
-    public static bool CanRun(ITestOutputHelper output)
+    /// <summary>Skips the test, saying why, when the virtual display cannot be had; on CI (CI=true), where the
+    /// display is part of the machine, a missing xvfb-run fails the test instead.</summary>
+    public static void RequireDisplay(ITestOutputHelper output)
     {
-        if (OnPath("xvfb-run")) return true;
+        if (OnPath("xvfb-run")) return;
         var ci = Environment.GetEnvironmentVariable("CI");
         if (string.Equals(ci, "true", StringComparison.OrdinalIgnoreCase) || ci == "1")
             throw new InvalidOperationException("xvfb-run is required for the end-to-end tests on CI (install Debian's xvfb)");
-        output.WriteLine("SKIPPED: xvfb-run is not installed; the end-to-end run needs a virtual display (apt-get install xvfb).");
-        return false;
+        const string why = "xvfb-run is not installed; the end-to-end run needs a virtual display (apt-get install xvfb)";
+        output.WriteLine("SKIPPED: " + why);
+        throw new SkipException(why);
     }
 
     static bool OnPath(string exe) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, exe)));
 
-    /// <summary>Plays the game under xvfb-run. <paramref name="screenshots"/> are (seconds, name) pairs; the result
+    /// <summary>Plays the game under xvfb-run, one 1/60 s step a frame (--fixed-step), so the script does the same
+    /// however busy the machine is. <paramref name="screenshots"/> are (seconds, name) pairs of game time; the result
     /// holds each screenshot decoded, by name.</summary>
     public static DesktopResult Play(string inputScript, IEnumerable<(double at, string name)> screenshots, double quitAfter,
         ITestOutputHelper? output = null, params string[] extraArgs) =>
@@ -129,12 +132,13 @@ public static class DesktopRun
         var scriptPath = Path.Combine(work, "input.txt");
         File.WriteAllText(scriptPath, inputScript);
         var args = new List<string> { "-a", "-s", $"-screen 0 {ScreenFor(extraArgs)}x24", Dotnet, GameDll,
-            "--data-dir", dataDir, "--input-script", scriptPath, "--quit-after", Num(quitAfter), "--seed", "1" };
+            "--data-dir", dataDir, "--input-script", scriptPath, "--quit-after", Num(quitAfter), "--seed", "1", "--fixed-step" };
         var shots = screenshots.ToList();
         foreach (var (at, name) in shots) args.AddRange(new[] { "--screenshot", Num(at), Path.Combine(work, name + ".png") });
         args.AddRange(extraArgs);
 
-        var (code, stdout, stderr) = Exec("xvfb-run", args, TimeSpan.FromSeconds(quitAfter + 90), env);
+        // Game time runs as fast as the window draws: a loaded machine may take several times the game's seconds.
+        var (code, stdout, stderr) = Exec("xvfb-run", args, TimeSpan.FromSeconds(quitAfter * 4 + 120), env);
         output?.WriteLine($"exit {code}\n--- stdout\n{stdout}\n--- stderr (last lines)\n{Tail(stderr, 15)}");
         var decoded = new Dictionary<string, Screenshot>();
         foreach (var (_, name) in shots)

@@ -30,11 +30,11 @@ public class FirstPathTests(ITestOutputHelper output)
         20.2 key up F12
         """;
 
-    [Fact]
+    [SkippableFact]
     public void Start_up_to_a_level_then_pause_and_resume()
     {
-        if (!DesktopRun.CanRun(output)) return;
-        var run = DesktopRun.Play(Script, Array.Empty<(double, string)>(), quitAfter: 75, output);
+        DesktopRun.RequireDisplay(output);
+        var run = DesktopRun.Play(Script, Array.Empty<(double, string)>(), quitAfter: 75, output, "--quality", "low");
         Assert.Equal(0, run.ExitCode);
 
         // The choices went through the real screens into the player's store.

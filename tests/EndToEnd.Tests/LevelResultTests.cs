@@ -9,8 +9,8 @@ namespace Game.Tests.EndToEnd;
 public class LevelResultTests(ITestOutputHelper output)
 {
     // Skip the lesson, sweep the aim stick over the yard (the aim stick fires), walk up, sweep again, then hold
-    // position. The real window runs on real frame times, so whether every soldier falls before the clock runs out
-    // varies from run to run; either way the level must end on its proper panel with the proper reward.
+    // position. Whether every soldier falls before the clock runs out is up to the script; either way the level
+    // must end on its proper panel with the proper reward.
     const string Script = """
         1.0  click @skipbutton
         2.0  stick right 0.7 0.7
@@ -26,12 +26,12 @@ public class LevelResultTests(ITestOutputHelper output)
         58.0 stick right 0 0
         """;
 
-    [Fact]
+    [SkippableFact]
     public void The_first_level_ends_on_a_result_panel_that_pays_only_for_a_win()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         // 180 s on the clock, the time-up message, then the failed panel 3 s later.
-        var run = DesktopRun.Play(Script, new[] { (196.0, "result") }, quitAfter: 197, output, "--scene", "GamePlay");
+        var run = DesktopRun.Play(Script, new[] { (196.0, "result") }, quitAfter: 197, output, "--scene", "GamePlay", "--quality", "low");
         Assert.Equal(0, run.ExitCode);
 
         var shot = run.Shots["result"];

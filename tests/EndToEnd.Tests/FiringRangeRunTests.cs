@@ -33,10 +33,10 @@ public class FiringRangeRunTests(ITestOutputHelper output)
         27.4 key up C
         """;
 
-    [Fact]
+    [SkippableFact]
     public void Shop_try_to_the_range_a_hit_up_the_tower_off_the_drop_and_through_the_tunnel()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int> { [PrefKeys.Quality] = 0, [PrefKeys.SkipIntro] = 1 };
         var run = DesktopRun.Play(prefs, Script,
             new[] { (1.2, "shop"), (2.8, "range"), (3.35, "hit"), (20.6, "tower"), (23.5, "pain"), (26.4, "healed"), (31.0, "tunnel") },

@@ -38,11 +38,11 @@ public class ControlsRunTests(ITestOutputHelper output)
             "Jump=Space/North;Roll=Q/South" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Walks))]
     public void The_controls_screen_binds_with_a_swap_and_stores_it(string device, string script, string stored)
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var run = DesktopRun.Play(new Dictionary<string, int> { [PrefKeys.GDPRConsentAd] = 1 }, script,
             device == "pad" ? new[] { (6.6, "waiting"), (7.6, "swapped"), (8.6, "settings") } : new[] { (8.2, "waiting"), (9.2, "swapped"), (10.2, "settings") },
             quitAfter: 10.6, output,

@@ -32,12 +32,12 @@ public partial class QuickStartRunTests(ITestOutputHelper output)
 
         """ + string.Concat(Enumerable.Range(0, 130).Select(i => FormattableString.Invariant($"{3.8 + i * 0.2:0.0} mouse @Enemy\n")));
 
-    [Fact]
+    [SkippableFact]
     public void Quick_start_reaches_the_first_shot_and_kill_in_level_one_and_logs_how_long_from_launch()
     {
-        if (!DesktopRun.CanRun(output)) return;
+        DesktopRun.RequireDisplay(output);
         var prefs = new Dictionary<string, int> { [PrefKeys.M1UnlockedLevel] = 1 };
-        var run = DesktopRun.Play(prefs, Script, new[] { (0.4, "consent") }, quitAfter: 30, output, "--quick");
+        var run = DesktopRun.Play(prefs, Script, new[] { (0.4, "consent") }, quitAfter: 30, output, "--quick", "--quality", "low");
         Assert.Equal(0, run.ExitCode);
 
         // The first run still asks for consent, and the first click on it went through.

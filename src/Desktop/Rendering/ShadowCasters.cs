@@ -1,0 +1,29 @@
+namespace Desktop.Rendering;
+
+/// <summary>A frame's shadow casters gathered by mesh, whatever their surface: the depth pass needs no colour or
+/// texture, so each mesh is one instanced draw however many surfaces its batches split it into.</summary>
+public sealed class ShadowCasters
+{
+    readonly InstanceList[] byMesh = new InstanceList[MeshGeometry.MeshKinds];
+
+    public ShadowCasters()
+    {
+        for (int i = 0; i < byMesh.Length; i++) byMesh[i] = new InstanceList();
+    }
+
+    public InstanceList Of(MeshKind mesh) => byMesh[(int)mesh];
+
+    /// <summary>Every caster of the batches (out of sight, in view, and fading walls that keep their shadow).</summary>
+    public void Gather(IReadOnlyList<InstanceBatch> batches)
+    {
+        foreach (var list in byMesh) list.Clear();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var into = byMesh[(int)b.Mesh];
+            into.AddRange(b.shadowOnly);
+            into.AddRange(b.casters);
+            into.AddRange(b.fadedCasters);
+        }
+    }
+}

@@ -9,7 +9,7 @@ namespace Game.Tests.EndToEnd;
 public class DrivingRunTests(ITestOutputHelper output)
 {
     // Menu, modes, training, the shop's free car, course 1; at GO up the lane, and as the nose crosses the bay's near
-    // line (its amber notice) the brake, then the handbrake to hold still.
+    // line (its amber notice) the brake until the car has all but stopped, then the handbrake once the hold ring shows.
     const string Script = """
         2.0  click @ModesButton
         4.0  click @TrainingButton
@@ -20,9 +20,10 @@ public class DrivingRunTests(ITestOutputHelper output)
         9.2  wait @BayOut 20
         9.25 key up W
         9.25 key down S
-        9.75 key up S
-        9.75 key down Space
-        12.0 key up Space
+        10.05 key up S
+        10.06 wait @Hold 5
+        10.1 key down Space
+        12.5 key up Space
         """;
 
     [SkippableFact]

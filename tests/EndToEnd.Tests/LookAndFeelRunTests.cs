@@ -57,6 +57,7 @@ public class LookAndFeelRunTests(ITestOutputHelper output)
 
     static (byte r, byte g, byte b) SkyOf(int level)
     {
+        _ = new Engine.World(); // the shipped data is read from a world's assets folder
         var mission = Levels.LevelDataReader.Load("mission1.json")!;
         var c = Levels.LevelDataReader.LookOf(mission, mission.levels![level]).sky!;
         static byte B(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);

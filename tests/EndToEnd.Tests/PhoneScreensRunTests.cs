@@ -19,7 +19,7 @@ public class PhoneScreensRunTests(ITestOutputHelper output)
     };
 
     // Every screen in turn: the menu and its exit dialog, the driving side (mode screen, vehicle shop, course list, a
-    // course), back to the menu, level selection and the weapon shop, then the survival level, its pause menu, and
+    // course and its pause), back to the menu, level selection and the weapon shop, then the survival level, its pause menu, and
     // standing still until the chasers bring the squad leader down and the failed panel opens.
     const string Screens = """
         7.0  click @QuitButton
@@ -30,6 +30,7 @@ public class PhoneScreensRunTests(ITestOutputHelper output)
         19.0 click @Course1
         23.5 key down Escape
         23.6 key up Escape
+        24.3 click @MainMenuButton
         28.0 click @PlayButton
         33.5 click @WeaponShopButton
         36.5 click @BackButton

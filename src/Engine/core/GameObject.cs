@@ -214,7 +214,24 @@ public sealed class GameObject
     // ---- messages ----
 
     /// <summary>Calls the named method on every enabled component of this object that has it; no receiver is fine.</summary>
-    public void SendMessage(string methodName, object? arg = null)
+    public void SendMessage(string methodName, object? arg = null) =>
+        Deliver((methodName, arg), methodName, static (c, m) => MessageTable.TryCall(c, m.methodName, m.arg));
+
+    /// <summary>As <see cref="SendMessage"/>, then on each ancestor up to the root.</summary>
+    public void SendMessageUpwards(string methodName, object? arg = null)
+    {
+        for (var t = transform; t != null; t = t.parent) t.gameObject.SendMessage(methodName, arg);
+    }
+
+    /// <summary>The typed counterpart of <see cref="SendMessage"/>: calls <paramref name="receive"/> with
+    /// <paramref name="arg"/> on every enabled component of this object that is a <typeparamref name="T"/>; no
+    /// receiver is fine. A static lambda keeps the call free of garbage.</summary>
+    public void Send<T, TArg>(TArg arg, Action<T, TArg> receive) where T : class =>
+        Deliver((arg, receive), typeof(T).Name, static (c, m) => { if (c is T receiver) m.receive(receiver, m.arg); });
+
+    /// <summary>Hands <paramref name="state"/> to every live component; a receiver that throws is reported under
+    /// <paramref name="what"/> and the others still get the call.</summary>
+    void Deliver<TState>(TState state, string what, Action<Component, TState> call)
     {
         if (!activeInTree) return;
         // Receivers may add or remove components: the call goes to those present now. The copy sits on a
@@ -228,36 +245,8 @@ public sealed class GameObject
             {
                 var c = componentStack[i];
                 if (!c.live) continue;
-                try { MessageTable.TryCall(c, methodName, arg); }
-                catch (Exception e) { world.ReportError(c, methodName, e); }
-            }
-        }
-        finally { componentStack.RemoveRange(start, count); }
-    }
-
-    /// <summary>As <see cref="SendMessage"/>, then on each ancestor up to the root.</summary>
-    public void SendMessageUpwards(string methodName, object? arg = null)
-    {
-        for (var t = transform; t != null; t = t.parent) t.gameObject.SendMessage(methodName, arg);
-    }
-
-    /// <summary>The typed counterpart of <see cref="SendMessage"/>: calls <paramref name="receive"/> with
-    /// <paramref name="arg"/> on every enabled component of this object that is a <typeparamref name="T"/>; no
-    /// receiver is fine. A static lambda keeps the call free of garbage.</summary>
-    public void Send<T, TArg>(TArg arg, Action<T, TArg> receive) where T : class
-    {
-        if (!activeInTree) return;
-        int start = componentStack.Count, count = components.Count;
-        componentStack.AddRange(components);
-        var world = World.Current;
-        try
-        {
-            for (int i = start; i < start + count; i++)
-            {
-                var c = componentStack[i];
-                if (!c.live || c is not T receiver) continue;
-                try { receive(receiver, arg); }
-                catch (Exception e) { world.ReportError(c, typeof(T).Name, e); }
+                try { call(c, state); }
+                catch (Exception e) { world.ReportError(c, what, e); }
             }
         }
         finally { componentStack.RemoveRange(start, count); }

@@ -31,7 +31,8 @@ public class LevelResultTests(ITestOutputHelper output)
     {
         DesktopRun.RequireDisplay(output);
         // 180 s on the clock, the time-up message, then the failed panel 3 s later.
-        var run = DesktopRun.Play(Script, new[] { (196.0, "result") }, quitAfter: 197, output, "--scene", "GamePlay", "--quality", "low");
+        var run = DesktopRun.Play(Script, new[] { (196.0, "result") }, quitAfter: 197, output, "--scene", "GamePlay", "--quality", "low",
+            "--windowed", "800x450");
         Assert.Equal(0, run.ExitCode);
 
         var shot = run.Shots["result"];

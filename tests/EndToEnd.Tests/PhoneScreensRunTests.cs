@@ -8,8 +8,8 @@ namespace Game.Tests.EndToEnd;
 /// <summary>The phone profile in the real window, walked from the main menu as a player would, at each window size
 /// the desktop supports, with the fill rates set so one network fills the banner slot (a different one each run).
 /// The game checks the layout of every screenshot; no fault may be logged, and the ads log may never show two
-/// banners at once.</summary>
-public class PhoneScreensRunTests(ITestOutputHelper output)
+/// banners at once. One class a window size, so the sizes run side by side.</summary>
+public abstract class PhoneScreensRunTests(ITestOutputHelper output, string size, string screensBanner, string completionBanner)
 {
     static readonly string[] Networks = { "admob", "fb", "unityad", "adcolony", "applovin", "startapp", "irns", "cb" };
 
@@ -48,24 +48,25 @@ public class PhoneScreensRunTests(ITestOutputHelper output)
     };
 
     // The autopilot plays level 2 from level selection and closes the game 3 s after its panel opens, so the run
-    // takes a picture every second from about when the level can end. The window's real frame times decide whether
-    // the squad wins; either result panel is laid out and checked.
+    // takes a picture every second from about when the level can end; either result panel is laid out and checked.
     const string Completion = """
         7.0  click @PlayButton
         13.0 click @Level2
         13.6 click @StartButton
         """;
 
-    [SkippableTheory]
-    [InlineData("1024x768", "fb", "applovin")]
-    [InlineData("1280x720", "admob", "fb")]
-    [InlineData("1920x1080", "irns", "admob")]
-    public void Every_phone_screen_is_laid_out_round_one_banner_at_a_time(string size, string screensBanner, string completionBanner)
+    [SkippableFact]
+    public void Every_phone_screen_is_laid_out_round_one_banner_at_a_time()
     {
         DesktopRun.RequireDisplay(output);
         var parts = size.Split('x').Select(int.Parse).ToArray();
 
-        var screens = Play(size, screensBanner, WithAdClosers(Screens, 88), ScreenShots.Select(s => (s.at, $"{size}-{s.name}")), 88);
+        // The two walks are separate runs of the game, so they go side by side.
+        var screensRun = Task.Run(() => Play(size, screensBanner, WithAdClosers(Screens, 88), ScreenShots.Select(s => (s.at, $"{size}-{s.name}")), 88));
+        var completionRun = Task.Run(() => Play(size, completionBanner, WithAdClosers(Completion, 100),
+            Enumerable.Range(30, 70).Select(t => (t * 1.0, $"{size}-result-{t}")), 100, "--autopilot"));
+
+        var screens = screensRun.GetAwaiter().GetResult();
         Assert.Contains("Dead", screens.Log);
         foreach (var (_, name) in ScreenShots)
         {
@@ -74,8 +75,7 @@ public class PhoneScreensRunTests(ITestOutputHelper output)
             Assert.True(shot.DominantShare() < 0.97, $"the {name} frame is nearly flat");
         }
 
-        var completion = Play(size, completionBanner, WithAdClosers(Completion, 100),
-            Enumerable.Range(30, 70).Select(t => (t * 1.0, $"{size}-result-{t}")), 100, "--autopilot");
+        var completion = completionRun.GetAwaiter().GetResult();
         var result = System.Text.RegularExpressions.Regex.Match(completion.Log, @"Autopilot: level 2 (finished|failed) after .*");
         Assert.True(result.Success, "the autopilot's level never ended");
         output.WriteLine(result.Value);
@@ -132,3 +132,9 @@ public class PhoneScreensRunTests(ITestOutputHelper output)
         return string.Join('\n', all.OrderBy(s => s.at).Select(s => s.line)) + "\n";
     }
 }
+
+public sealed class PhoneScreensAt1024x768(ITestOutputHelper output) : PhoneScreensRunTests(output, "1024x768", "fb", "applovin");
+
+public sealed class PhoneScreensAt1280x720(ITestOutputHelper output) : PhoneScreensRunTests(output, "1280x720", "admob", "fb");
+
+public sealed class PhoneScreensAt1920x1080(ITestOutputHelper output) : PhoneScreensRunTests(output, "1920x1080", "irns", "admob");

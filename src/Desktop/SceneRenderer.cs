@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     readonly SurfaceTextures textures = new();
     readonly ShadowMap shadowMap = new();
     readonly EdgeSmoothing edgeSmoothing = new();
+    readonly RenderScale renderScale = new();
     readonly Vector4[] pointPosRange = new Vector4[SceneShaders.MaxPointLights];
     readonly Vector4[] pointColor = new Vector4[SceneShaders.MaxPointLights];
     readonly PassClock? clock;
@@ -56,6 +57,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The shadows the last frame was drawn with: what the light asked, the quality allowed and the driver gave.</summary>
     public LightShadows Shadows { get; private set; }
+
+    /// <summary>The share of the window's width and height the last frame's 3D scene was drawn at.</summary>
+    public float Scale { get; private set; } = 1f;
 
     /// <summary>Draws the registry's shapes from the camera, with what the quality allows.</summary>
     public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
@@ -107,7 +111,9 @@ public sealed class SceneRenderer : IDisposable
             DrawShadowPass(lightViewProjection);
             clock?.End(RenderPass.Shadow);
         }
-        bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, camera.backgroundColor.ToRaylib());
+        // Dynamic resolution rides on the edge filter's texture; without it the scene is drawn at the window's size.
+        bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, renderScale.Value, camera.backgroundColor.ToRaylib());
+        Scale = smoothed ? renderScale.Value : 1f;
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
@@ -135,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         clock?.End(RenderPass.Main);
         if (!smoothed) return;
+        if (clock != null) renderScale.Observe(clock.Times.MainMs);
         edgeSmoothing.Resolve();
         Rlgl.DrawRenderBatchActive();
         clock?.End(RenderPass.Resolve);

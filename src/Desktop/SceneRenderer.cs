@@ -77,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
 
         var shadows = light == null ? LightShadows.None : options.ShadowsFor(light.shadows);
         var lightViewProjection = Matrix4x4.Identity;
-        if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(options.shadowMapSize) || !depthShader.Valid))
+        if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(ShadowMapSize(options)) || !depthShader.Valid))
             shadows = LightShadows.None;
         Shadows = shadows;
         if (shadows != LightShadows.None)
@@ -146,6 +146,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         clock?.End(RenderPass.Resolve);
     }
+
+    /// <summary>The quality's shadow map, shrunk with the render scale so a shadow keeps its texels per screen pixel.
+    /// Whole blocks of 128 texels: the map is made again only when the scale changes its step.</summary>
+    int ShadowMapSize(in RenderOptions options) =>
+        !options.antiAliasing ? options.shadowMapSize : Math.Max(128, (int)MathF.Round(options.shadowMapSize * renderScale.Value / 128f) * 128);
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
 

@@ -6,7 +6,7 @@ namespace Desktop.Rendering;
 /// picture does not flicker between two sizes.</summary>
 sealed class RenderScale
 {
-    public static readonly float[] Steps = { 1f, 0.85f, 0.75f, 0.7f };
+    public static readonly float[] Steps = { 1f, 0.85f, 0.75f, 0.7f, 0.6f };
     /// <summary>The main pass's share of a 60 fps frame, the rest going to shadows, the resolve, the UI and the update.</summary>
     public const double BudgetMs = 8;
     /// <summary>A step up must predict this much of the budget or less.</summary>

@@ -25,7 +25,8 @@ public class RenderScaleTests
         { 4, 1f },      // well under budget: full size
         { 9, 0.85f },   // a little over: one step
         { 13, 0.75f },  // 0.85 would still be over
-        { 30, 0.7f },   // far over: the smallest step, no further
+        { 15, 0.7f },
+        { 30, 0.6f },   // far over: the smallest step, no further
     };
 
     [Theory]
@@ -42,9 +43,9 @@ public class RenderScaleTests
     public void It_steps_down_one_step_per_window_and_back_up_once_the_load_eases()
     {
         var scale = new RenderScale();
-        Assert.Equal(new[] { 0.85f, 0.75f, 0.7f }, Run(scale, 30, 3));
+        Assert.Equal(new[] { 0.85f, 0.75f, 0.7f, 0.6f, 0.6f }, Run(scale, 30, 5));
         // Cheap again: up one step a window, all the way back.
-        Assert.Equal(new[] { 0.75f, 0.85f, 1f, 1f }, Run(scale, 3, 4));
+        Assert.Equal(new[] { 0.7f, 0.75f, 0.85f, 1f, 1f }, Run(scale, 3, 5));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ sealed class EdgeSmoothing : IDisposable
         uniform sampler2D texture0;
         uniform vec2 texel;
         uniform ivec2 last;
+        uniform float sharpen;
         in vec2 fragTexCoord;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -30,8 +31,9 @@ sealed class EdgeSmoothing : IDisposable
             float se = luma(texelFetch(texture0, ivec2(hi.x, lo.y), 0).rgb);
             float m = luma(middle);
             float low = min(m, min(min(nw, ne), min(sw, se))), high = max(m, max(max(nw, ne), max(sw, se)));
-            // Flat areas keep their pixel: most of the screen, and the texture detail inside faces.
-            if (high - low < max(0.04, high * 0.125)) { finalColor = vec4(middle, 1.0); return; }
+            // Flat areas keep their pixel: most of the screen, and the texture detail inside faces. A stretched scene
+            // gets back some of the crispness the stretch took, from the neighbours already read.
+            if (high - low < max(0.04, high * 0.125)) { finalColor = vec4(middle + sharpen * (m - 0.25 * (nw + ne + sw + se)), 1.0); return; }
             // Across the edge's gradient, blend two taps along the edge.
             vec2 dir = vec2((nw + ne) - (sw + se), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
@@ -41,7 +43,7 @@ sealed class EdgeSmoothing : IDisposable
         """;
 
     readonly Shader shader;
-    readonly int texelLocation, lastLocation;
+    readonly int texelLocation, lastLocation, sharpenLocation;
     int drawnWidth, drawnHeight;
     RenderTexture2D target;
     bool failed;
@@ -53,6 +55,7 @@ sealed class EdgeSmoothing : IDisposable
         if (failed) Engine.Debug.Log("The anti-aliasing shader did not compile; drawing without it");
         texelLocation = Raylib.GetShaderLocation(shader, "texel");
         lastLocation = Raylib.GetShaderLocation(shader, "last");
+        sharpenLocation = Raylib.GetShaderLocation(shader, "sharpen");
     }
 
     /// <summary>Points the scene's drawing at the texture, cleared to the background, in its lower-left part of
@@ -87,9 +90,12 @@ sealed class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
         var texel = new Vector2(1f / target.Texture.Width, 1f / target.Texture.Height);
         var last = stackalloc int[] { drawnWidth - 1, drawnHeight - 1 };
+        // None at full size; more the further the scene was shrunk.
+        float sharpen = 1.25f * (1f - drawnWidth / (float)target.Texture.Width);
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, texelLocation, &texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, lastLocation, last, ShaderUniformDataType.IVec2);
+        Raylib.SetShaderValue(shader, sharpenLocation, &sharpen, ShaderUniformDataType.Float);
         // Drawn textures have their rows the other way up.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, drawnWidth, -drawnHeight),
             new Rectangle(0, 0, target.Texture.Width, target.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);

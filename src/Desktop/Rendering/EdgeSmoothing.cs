@@ -20,8 +20,8 @@ sealed class EdgeSmoothing : IDisposable
         void main()
         {
             // The contrast test reads whole texels of the drawn part (no filtering); the middle is filtered, so a
-            // scaled scene is stretched smoothly.
-            vec2 uv = fragTexCoord;
+            // scaled scene is stretched smoothly, never reaching past its last texel into the undrawn part.
+            vec2 uv = min(fragTexCoord, (vec2(last) + 0.5) * texel);
             ivec2 at = ivec2(uv / texel);
             ivec2 lo = max(at - 1, ivec2(0)), hi = min(at + 1, last);
             vec3 middle = textureLod(texture0, uv, 0.0).rgb;

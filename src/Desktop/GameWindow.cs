@@ -110,7 +110,7 @@ sealed class GameWindow : IDisposable
                 meter.LeaveOut();
             }
             Raylib.EndDrawing();
-            meter.EndFrame(scene.DrawCalls, passes.Times);
+            meter.EndFrame(scene.DrawCalls, passes.Times, scene.Scale);
             if (scene.Shadows > strongestShadows) strongestShadows = scene.Shadows;
 
             if (options.QuitAfter is { } q && world.RealTime >= q) break;

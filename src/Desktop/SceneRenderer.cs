@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     readonly SurfaceTextures textures = new();
     readonly ShadowMap shadowMap = new();
     readonly EdgeSmoothing edgeSmoothing = new();
+    readonly RenderScale renderScale = new();
     readonly Vector4[] pointPosRange = new Vector4[SceneShaders.MaxPointLights];
     readonly Vector4[] pointColor = new Vector4[SceneShaders.MaxPointLights];
     readonly PassClock? clock;
@@ -57,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The shadows the last frame was drawn with: what the light asked, the quality allowed and the driver gave.</summary>
     public LightShadows Shadows { get; private set; }
 
+    /// <summary>The share of the window's width and height the last frame's 3D scene was drawn at.</summary>
+    public float Scale { get; private set; } = 1f;
+
     /// <summary>Draws the registry's shapes from the camera, with what the quality allows.</summary>
     public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
     {
@@ -73,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
 
         var shadows = light == null ? LightShadows.None : options.ShadowsFor(light.shadows);
         var lightViewProjection = Matrix4x4.Identity;
-        if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(options.shadowMapSize) || !depthShader.Valid))
+        if (shadows != LightShadows.None && (options.shadowMapSize <= 0 || !shadowMap.Ensure(ShadowMapSize(options)) || !depthShader.Valid))
             shadows = LightShadows.None;
         Shadows = shadows;
         if (shadows != LightShadows.None)
@@ -107,7 +111,9 @@ public sealed class SceneRenderer : IDisposable
             DrawShadowPass(lightViewProjection);
             clock?.End(RenderPass.Shadow);
         }
-        bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, camera.backgroundColor.ToRaylib());
+        // Dynamic resolution rides on the edge filter's texture; without it the scene is drawn at the window's size.
+        bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, renderScale.Value, camera.backgroundColor.ToRaylib());
+        Scale = smoothed ? renderScale.Value : 1f;
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
@@ -135,10 +141,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         clock?.End(RenderPass.Main);
         if (!smoothed) return;
+        if (clock != null) renderScale.Observe(clock.Times.MainMs);
         edgeSmoothing.Resolve();
         Rlgl.DrawRenderBatchActive();
         clock?.End(RenderPass.Resolve);
     }
+
+    /// <summary>The quality's shadow map, shrunk with the render scale so a shadow keeps its texels per screen pixel.
+    /// Whole blocks of 128 texels: the map is made again only when the scale changes its step.</summary>
+    int ShadowMapSize(in RenderOptions options) =>
+        !options.antiAliasing ? options.shadowMapSize : Math.Max(128, (int)MathF.Round(options.shadowMapSize * renderScale.Value / 128f) * 128);
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
 

@@ -26,11 +26,11 @@ sealed class FrameMeter : IDisposable
     public void LeaveOut() => leftOut = true;
 
     /// <summary>Closes the frame; the next one starts now.</summary>
-    public void EndFrame(int drawCalls, in PassTimes passes)
+    public void EndFrame(int drawCalls, in PassTimes passes, double renderScale)
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        if (!leftOut) Stats.Add(new FrameSample(Ms(end - frameStart), Ms(updated - frameStart), Ms(drawn - updated), drawCalls, allocated, passes));
+        if (!leftOut) Stats.Add(new FrameSample(Ms(end - frameStart), Ms(updated - frameStart), Ms(drawn - updated), drawCalls, allocated, passes, renderScale));
         if (end >= nextResident)
         {
             nextResident = end + ResidentEvery;

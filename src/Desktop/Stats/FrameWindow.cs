@@ -26,7 +26,7 @@ sealed class FrameWindow
     /// <summary>The figures of the newest frames that together span the window's seconds (or of all it holds).</summary>
     public RunFigures Figures()
     {
-        double frameMs = 0, updateMs = 0, drawMs = 0, allocated = 0, worst = 0;
+        double frameMs = 0, updateMs = 0, drawMs = 0, allocated = 0, worst = 0, renderScale = 0;
         long drawCalls = 0;
         int maxDrawCalls = 0, n = 0;
         PassTimes passes = default;
@@ -40,13 +40,14 @@ sealed class FrameWindow
             allocated += s.AllocatedBytes;
             drawCalls += s.DrawCalls;
             passes += s.Passes;
+            renderScale += s.RenderScale;
             maxDrawCalls = Math.Max(maxDrawCalls, s.DrawCalls);
             worst = Math.Max(worst, s.FrameMs);
         }
         if (n == 0) return default;
         Array.Sort(sorted, 0, n);
         return new RunFigures(n, frameMs / 1000, frameMs > 0 ? n * 1000 / frameMs : 0, Rank(0.50, n), Rank(0.95, n),
-            Rank(0.99, n), worst, drawCalls / (double)n, maxDrawCalls, allocated / n, updateMs / n, drawMs / n, passes.Over(n));
+            Rank(0.99, n), worst, drawCalls / (double)n, maxDrawCalls, allocated / n, updateMs / n, drawMs / n, passes.Over(n), renderScale / n);
     }
 
     double Rank(double p, int n) => sorted[Math.Clamp((int)Math.Ceiling(p * n - 1e-9) - 1, 0, n - 1)];

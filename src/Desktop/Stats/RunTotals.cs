@@ -4,7 +4,7 @@ namespace Desktop.Stats;
 sealed class RunTotals
 {
     readonly FrameHistogram times = new();
-    double frameMs, updateMs, drawMs, allocated;
+    double frameMs, updateMs, drawMs, allocated, renderScale;
     long drawCalls;
     int maxDrawCalls;
     PassTimes passes;
@@ -19,6 +19,7 @@ sealed class RunTotals
         maxDrawCalls = Math.Max(maxDrawCalls, s.DrawCalls);
         allocated += s.AllocatedBytes;
         passes += s.Passes;
+        renderScale += s.RenderScale;
     }
 
     public RunFigures Figures()
@@ -27,6 +28,6 @@ sealed class RunTotals
         if (n == 0) return default;
         return new RunFigures(n, frameMs / 1000, frameMs > 0 ? n * 1000 / frameMs : 0, times.Percentile(0.50),
             times.Percentile(0.95), times.Percentile(0.99), times.WorstMs, drawCalls / (double)n, maxDrawCalls,
-            allocated / n, updateMs / n, drawMs / n, passes.Over(n));
+            allocated / n, updateMs / n, drawMs / n, passes.Over(n), renderScale / n);
     }
 }

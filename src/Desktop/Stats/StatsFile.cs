@@ -48,6 +48,7 @@ static class StatsFile
         json.WriteNumber("updateMs", Round(f.UpdateMs));
         json.WriteNumber("drawMs", Round(f.DrawMs));
         json.WriteNumber("presentMs", Round(f.PresentMs));
+        json.WriteNumber("renderScale", Round(f.RenderScale));
         json.WriteStartObject("passes");
         json.WriteNumber("prepareMs", Round(f.Passes.PrepareMs));
         json.WriteNumber("shadowMs", Round(f.Passes.ShadowMs));

@@ -46,7 +46,7 @@ sealed unsafe class StatsOverlay
         Utf8.TryWrite(Room(2), c, $"update {f.UpdateMs:0.0}  draw {f.DrawMs:0.0}  present {f.PresentMs:0.0} ms  draw calls {f.DrawCalls:0}", out n); End(2, n);
         Utf8.TryWrite(Room(3), c, $"alloc {f.AllocatedBytesPerFrame / 1024:0.0} KB/frame  resident {stats.ResidentBytes / (1024 * 1024)} MB", out n); End(3, n);
         var p = f.Passes;
-        Utf8.TryWrite(Room(4), c, $"ms  prepare {p.PrepareMs:0.0}  shadow {p.ShadowMs:0.0}  main {p.MainMs:0.0}  resolve {p.ResolveMs:0.0}  ui {p.UiMs:0.0}", out n); End(4, n);
+        Utf8.TryWrite(Room(4), c, $"ms  prepare {p.PrepareMs:0.0}  shadow {p.ShadowMs:0.0}  main {p.MainMs:0.0}  resolve {p.ResolveMs:0.0}  ui {p.UiMs:0.0}  scale {f.RenderScale:0.00}", out n); End(4, n);
     }
 
     // Room for the text, keeping the last byte for the end of the string; a line that does not fit comes out empty.

@@ -57,7 +57,7 @@ public sealed class World
     public QualityState Quality { get; } = new();
 
     readonly BehaviourList updates = new(BehaviourList.Kind.Update), lates = new(BehaviourList.Kind.Late), fixeds = new(BehaviourList.Kind.Fixed);
-    readonly List<Component> startQueue = new();
+    readonly List<Component> startQueue = new(), startBatch = new();
     readonly List<EngineSystem> systems = new();
     // What each phase walks: a system added during a phase joins from the next one.
     EngineSystem[]? systemsSnapshot;
@@ -215,15 +215,17 @@ public sealed class World
     {
         while (startQueue.Count > 0)
         {
-            var batch = startQueue.ToArray();
+            // Starts may queue more starts: they wait in the queue for the next round.
+            startBatch.AddRange(startQueue);
             startQueue.Clear();
-            foreach (var c in batch)
+            foreach (var c in startBatch)
             {
                 c.startQueued = false;
                 if (c.started || !c.live) continue;
                 c.started = true;
                 Guard(c, Lifecycle.Start);
             }
+            startBatch.Clear();
         }
     }
 

@@ -30,19 +30,30 @@ public sealed class Decals : EngineSystem<Decals>
         return shape;
     }
 
-    Shape Take()
+    /// <summary>Makes the whole pool now (with the level), so the fight's first hits make no garbage.</summary>
+    public void Prepare()
     {
         if (root == null || !root.Alive) { root = new GameObject("Decals"); pool.Clear(); next = 0; }
         int cap = Capacity;
-        if (pool.Count < cap)
-        {
-            var shape = root.CreateChild("Decal").AddComponent<Shape>();
-            shape.castShadows = false;
-            pool.Add(shape);
-            return shape;
-        }
+        if (pool.Count >= cap) return;
+        next = pool.Count; // the new, unused marks go first
+        while (pool.Count < cap) pool.Add(MakeMark(root));
+    }
+
+    Shape Take()
+    {
+        Prepare();
+        int cap = Capacity;
         if (next >= cap) next = 0;
         return pool[next++];
+    }
+
+    static Shape MakeMark(GameObject root)
+    {
+        var shape = root.CreateChild("Decal").AddComponent<Shape>();
+        shape.castShadows = false;
+        shape.gameObject.SetActive(false);
+        return shape;
     }
 
     /// <summary>The marks belong to the scene being unloaded.</summary>

@@ -133,9 +133,18 @@ public sealed class Particles : EngineSystem<Particles>
         }
     }
 
-    Piece Take()
+    /// <summary>Fills the pool to the quality's budget now (with the level), so the fight's first bursts make no
+    /// garbage.</summary>
+    public void Prepare()
     {
-        if (spare.Count > 0) return spare.Pop();
+        int budget = RenderOptions.Current.particleBudget;
+        while (live.Count + spare.Count < budget) spare.Push(Make());
+    }
+
+    Piece Take() => spare.Count > 0 ? spare.Pop() : Make();
+
+    Piece Make()
+    {
         if (root == null || !root.Alive) root = new GameObject("Particles");
         var go = root.CreateChild("Particle");
         go.SetActive(false);

@@ -49,6 +49,9 @@ public static partial class MissionScene
         new GameObject("Gameplayprefab").AddComponent<Game.Ads.Gameplayprefab>();
         BuildCivilianBar(driver);
         BuildCompass(player);
+        // The hit marks and bursts are pooled up front: a pool growing mid-fight is garbage every few shots.
+        Decals.Current.Prepare();
+        Particles.Current.Prepare();
     }
 
     /// <summary>The floor and its walls, the sun, and the dresser that gives them the played level's look and

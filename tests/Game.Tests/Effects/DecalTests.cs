@@ -37,4 +37,36 @@ public sealed class DecalTests
         for (int i = 0; i < budget; i++) Particles.Current.Emit(ParticleEffect.Death, Vector3.Zero, VectorMath.Up);
         Assert.Equal(budget, Particles.Current.LiveCount);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Prepared_pools_take_every_hit_without_new_objects_or_garbage(int level)
+    {
+        var world = new World(1);
+        QualitySettings.SetQualityLevel(level);
+        Decals.Current.Prepare();
+        Particles.Current.Prepare();
+        Assert.Equal(Decals.Capacity, Decals.Current.Count);
+        Assert.Equal(RenderOptions.Current.particleBudget, Particles.Current.PooledCount);
+        int objects = world.ObjectCount;
+
+        // Two rounds of a long fight's hits: the pools wrap round and the bursts come back to the spare stack.
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int hit = 0; hit < 300; hit++)
+            {
+                var at = new Vector3(hit % 17, 0, hit % 13);
+                Decals.Current.Place(at, VectorMath.Up, Color.black, 0.2f);
+                Particles.Current.Emit(ParticleEffect.Impact, at, VectorMath.Up);
+                Particles.Current.Emit(ParticleEffect.Sparks, at, VectorMath.Up);
+                world.Step(1 / 60f);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(objects, world.ObjectCount);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -5,9 +5,13 @@ namespace Desktop.Stats;
 
 /// <summary>Times the passes of a frame's drawing. The renderer queues its work and runs it later, so each pass is
 /// waited for (glFinish) before its time is read: the figure is what the pass really costs, rasterising included.
-/// Without the GL library's finish the times are those of queuing alone.</summary>
+/// Without the GL library's finish, or while nobody reads the figures, the times are those of queuing alone.</summary>
 sealed unsafe class PassClock
 {
+    /// <summary>Wait for each pass: only while the figures are read (statistics shown or written, the render
+    /// scale following the main pass), since a wait keeps the graphics card from running ahead of the game.</summary>
+    public bool Exact { get; set; }
+
     static readonly delegate* unmanaged<void> Finish = LoadFinish();
 
     readonly double[] ms = new double[Enum.GetValues<RenderPass>().Length];
@@ -41,8 +45,8 @@ sealed unsafe class PassClock
 
     public PassTimes Times => new(ms[0], ms[1], ms[2], ms[3], ms[4]);
 
-    static void Wait()
+    void Wait()
     {
-        if (Finish != null) Finish();
+        if (Exact && Finish != null) Finish();
     }
 }

@@ -128,9 +128,10 @@ sealed class GameWindow : IDisposable
         try
         {
             var cam = Engine.Camera.main;
-            Raylib.ClearBackground((cam?.backgroundColor ?? Engine.Color.black).ToRaylib());
             var registry = world.GetSystem<RenderRegistry>();
+            // The scene clears the window itself, or covers it whole through the edge filter.
             if (cam != null) scene.Render(registry, cam, RenderOptions.Current);
+            else Raylib.ClearBackground(Raylib_cs.Color.Black);
             ui.Draw(UiDrawList.Build(world, world.Screen.width, world.Screen.height, uiItems));
         }
         catch (Exception e)

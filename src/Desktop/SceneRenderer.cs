@@ -114,6 +114,8 @@ public sealed class SceneRenderer : IDisposable
         // Dynamic resolution rides on the edge filter's texture; without it the scene is drawn at the window's size.
         bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, renderScale.Value, camera.backgroundColor.ToRaylib());
         Scale = smoothed ? renderScale.Value : 1f;
+        // A filtered scene covers the whole window, so clearing the window as well would cost a full-screen pass.
+        if (!smoothed) Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.

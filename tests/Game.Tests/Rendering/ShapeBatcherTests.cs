@@ -187,6 +187,13 @@ public class ShapeBatcherTests
         Assert.Equal(new[] { 1f, 2f }, Enumerable.Range(0, cubes.Count).Select(i => cubes.Model(i).M41).Where(x => x > 0).Order());
         Assert.Equal(1, casters.Of(MeshKind.Sphere).Count);
 
+        // Drawn fine up close, the ball still casts with the coarse mesh.
+        var close = new ShapeBatcher();
+        close.Build(World.Current.GetSystem<RenderRegistry>().Shapes, Vector3.Zero, 0f);
+        Assert.Equal(1, close.Get(MeshKind.FineSphere, Surface.Brick).casters.Count);
+        casters.Gather(close.Batches);
+        Assert.Equal((1, 0), (casters.Of(MeshKind.Sphere).Count, casters.Of(MeshKind.FineSphere).Count));
+
         // The next frame's gathering starts afresh.
         casters.Gather(new ShapeBatcher().Batches);
         Assert.Equal(0, casters.Of(MeshKind.Cube).Count);

@@ -72,7 +72,7 @@ sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
             FollowDisplaySettings(world.Screen, options.FixedStep);
-            passes.Exact = overlay.Visible || options.StatsFile != null || RenderOptions.Current.antiAliasing;
+            passes.Exact = overlay.Visible || options.StatsFile != null || scene.TimesNextFrame(RenderOptions.Current);
             world.Screen.width = Raylib.GetScreenWidth();
             world.Screen.height = Raylib.GetScreenHeight();
             world.Application.isFocused = Raylib.IsWindowFocused();

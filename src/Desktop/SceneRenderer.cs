@@ -8,8 +8,9 @@ namespace Desktop;
 /// <summary>Draws the scene's shapes: one instanced call per mesh and surface, lit by the sun (with a shadow map when
 /// the quality allows), the sky and ground, and the strongest nearby point lights; textured surfaces, rim light,
 /// hit flash, glow, and fog into the camera's background colour. Where the quality affords them, contact shadows are
-/// blended over the ground after the solids; fading shapes are drawn last, blended. With anti-aliasing the scene goes
-/// into a texture first and reaches the window through the edge filter. Each pass ends on the clock, when given.</summary>
+/// blended over the ground after the solids; fading shapes are drawn last, blended. With anti-aliasing, or drawn
+/// below full size, the scene goes into a texture first and reaches the window through the edge filter. Each pass
+/// ends on the clock, when given.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     // With no light in the scene: from above, a little from the front-left.
@@ -40,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Vector4[] pointPosRange = new Vector4[SceneShaders.MaxPointLights];
     readonly Vector4[] pointColor = new Vector4[SceneShaders.MaxPointLights];
     readonly PassClock? clock;
+    int frames;
 
     /// <param name="clock">times the passes, when given</param>
     internal SceneRenderer(PassClock clock) : this() => this.clock = clock;
@@ -61,10 +63,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The share of the window's width and height the last frame's 3D scene was drawn at.</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>Whether the next frame's main pass is timed for the render scale, so the clock must wait for it.</summary>
+    public bool TimesNextFrame(in RenderOptions options) => options.dynamicResolution && frames % RenderScale.SampleEvery == 0;
+
     /// <summary>Draws the registry's shapes from the camera, with what the quality allows.</summary>
     public void Render(RenderRegistry registry, Engine.Camera camera, in RenderOptions options)
     {
         DrawCalls = 0;
+        bool sample = TimesNextFrame(options) && clock is { Exact: true };
+        frames++;
         var light = registry.MainLight;
         var lightDirection = light == null ? DefaultLightDirection : Draw.Mirror(light.transform.forward);
         var t = camera.transform;
@@ -112,10 +119,11 @@ public sealed class SceneRenderer : IDisposable
             clock?.End(RenderPass.Shadow);
         }
         // Dynamic resolution rides on the edge filter's texture; without it the scene is drawn at the window's size.
-        bool smoothed = options.antiAliasing && edgeSmoothing.Begin(width, height, renderScale.Value, camera.backgroundColor.ToRaylib());
-        Scale = smoothed ? renderScale.Value : 1f;
+        float scale = options.dynamicResolution ? renderScale.Value : 1f;
+        bool filtered = (options.antiAliasing || scale < 1f) && edgeSmoothing.Begin(width, height, scale, camera.backgroundColor.ToRaylib());
+        Scale = filtered ? scale : 1f;
         // A filtered scene covers the whole window, so clearing the window as well would cost a full-screen pass.
-        if (!smoothed) Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
+        if (!filtered) Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
 
         var frame = new FrameLighting(camera, light, lightDirection, viewProjection, lightViewProjection, shadows, options.drawDistance,
             // Relief and gloss on textures are for the qualities that afford shadows; Low keeps its frame rate.
@@ -142,8 +150,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthTest();
         clock?.End(RenderPass.Main);
-        if (!smoothed) return;
-        if (clock != null) renderScale.Observe(clock.Times.MainMs);
+        if (sample) renderScale.Observe(clock!.Times.MainMs);
+        if (!filtered) return;
         edgeSmoothing.Resolve();
         Rlgl.DrawRenderBatchActive();
         clock?.End(RenderPass.Resolve);
@@ -152,7 +160,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The quality's shadow map, shrunk with the render scale so a shadow keeps its texels per screen pixel.
     /// Whole blocks of 128 texels: the map is made again only when the scale changes its step.</summary>
     int ShadowMapSize(in RenderOptions options) =>
-        !options.antiAliasing ? options.shadowMapSize : Math.Max(128, (int)MathF.Round(options.shadowMapSize * renderScale.Value / 128f) * 128);
+        !options.dynamicResolution ? options.shadowMapSize : Math.Max(128, (int)MathF.Round(options.shadowMapSize * renderScale.Value / 128f) * 128);
 
     BatchBuffer Buffer(int i) => buffers[i] ??= new BatchBuffer(meshes[(int)batcher.Batches[i].Mesh]);
 

@@ -44,7 +44,7 @@ public class FrameStatsRunTests(ITestOutputHelper output)
             if (quality == "low") Assert.Equal((0.0, 0.0), (P("shadowMs"), P("resolveMs")));
             Assert.True(P("prepareMs") + P("shadowMs") + P("mainMs") + P("resolveMs") + P("uiMs") <= F("seconds") * 1000 / F("frames"),
                 "the passes take longer than the frames");
-            // Only High shrinks its scene, and never below the smallest step.
+            // Low never shrinks its scene, the others never below the smallest step.
             if (quality == "low") Assert.Equal(1.0, F("renderScale"));
             else Assert.InRange(F("renderScale"), 0.6, 1.0);
         }

@@ -3,7 +3,8 @@ namespace Desktop.Rendering;
 /// <summary>Dynamic resolution: the share of the window's width and height the 3D scene is drawn at, picked from the
 /// measured main-pass time. Over budget it steps down at once; it steps up only when the next step's predicted cost
 /// (fragments grow with the area) still leaves a margin, and never within a short hold of its last change, so the
-/// picture does not flicker between two sizes.</summary>
+/// picture does not flicker between two sizes. Only one frame in <see cref="SampleEvery"/> is timed: the timing makes
+/// the game wait for the graphics card.</summary>
 sealed class RenderScale
 {
     public static readonly float[] Steps = { 1f, 0.85f, 0.75f, 0.7f, 0.6f };
@@ -11,8 +12,10 @@ sealed class RenderScale
     public const double BudgetMs = 8;
     /// <summary>A step up must predict this much of the budget or less.</summary>
     const double UpMargin = 0.8;
-    /// <summary>Frames averaged before a decision, and held after a change.</summary>
-    public const int Frames = 20;
+    /// <summary>Timed frames averaged before a decision, and held after a change.</summary>
+    public const int Frames = 10;
+    /// <summary>One frame in this many is timed.</summary>
+    public const int SampleEvery = 4;
 
     int step;
     int counted;

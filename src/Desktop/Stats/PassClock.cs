@@ -8,8 +8,8 @@ namespace Desktop.Stats;
 /// Without the GL library's finish, or while nobody reads the figures, the times are those of queuing alone.</summary>
 sealed unsafe class PassClock
 {
-    /// <summary>Wait for each pass: only while the figures are read (statistics shown or written, the render
-    /// scale following the main pass), since a wait keeps the graphics card from running ahead of the game.</summary>
+    /// <summary>Wait for each pass: only while the figures are read (statistics shown or written, or a frame the render
+    /// scale times), since a wait keeps the graphics card from running ahead of the game.</summary>
     public bool Exact { get; set; }
 
     static readonly delegate* unmanaged<void> Finish = LoadFinish();

@@ -98,16 +98,18 @@ public sealed class PointLight : Component
 
 /// <summary>What a quality level asks of the renderer and the effects. <see cref="contactShadows"/> darkens the ground
 /// round what stands on it and the feet of walls, props and figures; <see cref="particleDensity"/> scales every
-/// burst.</summary>
+/// burst; with <see cref="dynamicResolution"/> the 3D scene is drawn smaller and stretched to the window while its
+/// full size would cost the frame rate.</summary>
 public readonly record struct RenderOptions(LightShadows maxShadows, int shadowMapSize, bool antiAliasing, int particleBudget,
-    float drawDistance, int maxPointLights, bool contactShadows, float particleDensity)
+    float drawDistance, int maxPointLights, bool contactShadows, float particleDensity, bool dynamicResolution)
 {
     /// <summary>Low, Medium, High (the quality names); out-of-range levels are clamped.</summary>
     public static RenderOptions ForQuality(int level) => Math.Clamp(level, 0, QualitySettings.names.Length - 1) switch
     {
-        0 => new(LightShadows.None, 0, false, 150, 45f, 2, false, 1f),
-        1 => new(LightShadows.Hard, 1024, false, 400, 60f, 4, false, 1f),
-        _ => new(LightShadows.Soft, 1536, true, 1000, 80f, 6, true, 1.6f),
+        // Low draws at full size: it is already within the frame on the slowest renderer.
+        0 => new(LightShadows.None, 0, false, 150, 45f, 2, false, 1f, false),
+        1 => new(LightShadows.Hard, 1024, false, 400, 60f, 4, false, 1f, true),
+        _ => new(LightShadows.Soft, 1536, true, 1000, 80f, 6, true, 1.6f, true),
     };
 
     /// <summary>How many pieces a burst of <paramref name="count"/> gets at this quality.</summary>

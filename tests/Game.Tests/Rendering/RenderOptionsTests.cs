@@ -35,6 +35,8 @@ public class RenderOptionsTests
         }
         // Contact shadows are High's alone: Low keeps its frame rate on the software renderer.
         Assert.Equal(new[] { false, false, true }, Enumerable.Range(0, 3).Select(q => RenderOptions.ForQuality(q).contactShadows));
+        // Medium and High shrink their scene when it would cost the frame rate; Low is within it at full size.
+        Assert.Equal(new[] { false, true, true }, Enumerable.Range(0, 3).Select(q => RenderOptions.ForQuality(q).dynamicResolution));
     }
 
     [Fact]

@@ -96,10 +96,13 @@ sealed class EdgeSmoothing : IDisposable
         Raylib.SetShaderValue(shader, texelLocation, &texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, lastLocation, last, ShaderUniformDataType.IVec2);
         Raylib.SetShaderValue(shader, sharpenLocation, &sharpen, ShaderUniformDataType.Float);
+        // Every pixel is written whole: blending would read the window back for nothing.
+        Rlgl.DisableColorBlend();
         // Drawn textures have their rows the other way up.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, drawnWidth, -drawnHeight),
             new Rectangle(0, 0, target.Texture.Width, target.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -91,6 +91,8 @@ public sealed class CombatArena
 
     public void Step()
     {
+        // The runner moves in this arena's physics, not in the arena stepped before.
+        World.MakeCurrent();
         clock += Frame;
         if (runner != null)
         {

@@ -10,6 +10,9 @@ public sealed class GameObject
     bool activeInTree;
     internal bool destroyed;
     internal Scene? sceneRef;
+    /// <summary>Which physics reports the components take, worked out by the physics on first use; -1 (unknown)
+    /// whenever a component is added or removed.</summary>
+    internal int contactCallbacks = -1;
 
     public string name;
     public int layer;
@@ -88,6 +91,7 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        contactCallbacks = -1;
         World.Current.OnComponentAdded(c);
     }
 
@@ -149,7 +153,11 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        contactCallbacks = -1;
+    }
 
     // ---- active state ----
 

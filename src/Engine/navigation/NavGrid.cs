@@ -197,52 +197,15 @@ public sealed class NavGrid : EngineSystem<NavGrid>
     internal void Add(NavMeshAgent a) => agents.Add(a);
     internal void Remove(NavMeshAgent a) => agents.Remove(a);
 
-    readonly Dictionary<long, List<NavMeshAgent>> buckets = new(PackedPairComparer.Instance);
+    readonly CrowdSeparation separation = new();
 
     public override void Update()
     {
         float dt = World.Current.DeltaTime;
         if (agents.Count == 0) return;
         foreach (var a in agents) a.Steer(dt);
-        Separate();
+        separation.Apply(agents);
         foreach (var a in agents) a.Commit(dt);
-    }
-
-    /// <summary>Agents that overlap push each other apart (half each), so a crowd spreads around its goal.</summary>
-    void Separate()
-    {
-        const float bucket = 2f;
-        foreach (var list in buckets.Values) list.Clear();
-        foreach (var a in agents)
-        {
-            var p = a.nextPosition;
-            long key = ((long)(int)MathF.Floor(p.X / bucket) << 32) ^ (uint)(int)MathF.Floor(p.Z / bucket);
-            if (!buckets.TryGetValue(key, out var list)) buckets[key] = list = new List<NavMeshAgent>();
-            list.Add(a);
-        }
-        foreach (var a in agents)
-        {
-            var p = a.nextPosition;
-            int bx = (int)MathF.Floor(p.X / bucket), bz = (int)MathF.Floor(p.Z / bucket);
-            var push = Vector3.Zero;
-            for (int x = bx - 1; x <= bx + 1; x++)
-                for (int z = bz - 1; z <= bz + 1; z++)
-                {
-                    if (!buckets.TryGetValue(((long)x << 32) ^ (uint)z, out var list)) continue;
-                    foreach (var o in list)
-                    {
-                        if (o == a) continue;
-                        var d = (p - o.nextPosition).Flat();
-                        float min = a.radius + o.radius, dist2 = d.LengthSquared();
-                        // Most agents in the buckets round it are clear of it: no root for those.
-                        if (dist2 >= min * min) continue;
-                        float dist = MathF.Sqrt(dist2);
-                        var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(a.separationSeed), 0, MathF.Sin(a.separationSeed));
-                        push += dir * (min - dist) * 0.5f;
-                    }
-                }
-            a.separation = push;
-        }
     }
 
     public override void SceneUnloading()

@@ -13,9 +13,16 @@ public abstract class Collider : Component
     internal WorldShape shape;
     internal Bounds aabb;
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
+    internal Bounds hashedBox;
+    internal byte hashedKind;
     internal bool inHash;
     internal int queryStamp;
     internal int shapeVersion = -1, shapeParams;
+    // What the fixed step found at its start: moves on its own (a body or a character controller), and is simulated.
+    internal bool moving, dynamic;
+    internal const byte Moving = 1, Dynamic = 2, Trigger = 4;
+    /// <summary>The flags contact pairs are sorted by, as the spatial hash keeps them.</summary>
+    internal byte PairKind => (byte)((moving ? Moving : 0) | (dynamic ? Dynamic : 0) | (isTrigger ? Trigger : 0));
     Rigidbody? cachedBody;
     int bodyStamp = -1;
 

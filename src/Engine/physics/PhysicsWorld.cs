@@ -104,9 +104,15 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
 
     public override void FixedStep(float dt)
     {
-        RefreshAll();
         foreach (var rb in bodies) rb.colliders.Clear();
-        foreach (var c in colliders) c.attachedRigidbody?.colliders.Add(c);
+        foreach (var c in colliders)
+        {
+            var rb = c.attachedRigidbody;
+            rb?.colliders.Add(c);
+            c.moving = rb != null || c is CharacterController;
+            c.dynamic = rb is { IsDynamic: true };
+        }
+        RefreshAll(); // after the flags, which the hash keeps beside the boxes
 
         foreach (var rb in bodies)
         {
@@ -170,21 +176,17 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
         fresh.Clear();
         foreach (var c in colliders)
         {
-            if (!c.IsMoving) continue;
+            if (!c.moving) continue;
             var q = c.aabb;
             q.Expand(ContactMargin * 2);
             near.Clear();
-            hash.Query(q, near);
+            // Most of a crowd's neighbours in the cells are out of reach or cannot report (two bodies driven by
+            // their agents): the hash drops those without reading them.
+            hash.QueryPairCandidates(c, q, near);
             foreach (var o in near)
             {
-                if (o == c) continue;
-                bool oMoving = o.IsMoving;
-                if (oMoving && o.id < c.id) continue; // the pair is seen from o's side
-                // Boxes apart by more than the margin cannot touch: most of a crowd's neighbours in the cells.
-                if (!q.Intersects(o.aabb)) continue;
                 if (SameBody(c, o)) continue;
                 bool trigger = c.isTrigger || o.isTrigger;
-                if (!trigger && !IsDynamic(c) && !IsDynamic(o)) continue; // only a simulated body reports contacts
                 if (!Geometry.Contact(c.shape, o.shape, out var n, out var depth, out var point)) { if (trigger || depth <= -ContactMargin) continue; }
                 var (first, second) = c.id < o.id ? (c, o) : (o, c);
                 if (first != c) n = -n;
@@ -207,8 +209,6 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
         foreach (var (key, p) in touching) if (!fresh.ContainsKey(key)) events.Add((p, Phase.Exit));
         (touching, fresh) = (fresh, touching);
     }
-
-    static bool IsDynamic(Collider c) => c.attachedRigidbody is { IsDynamic: true };
 
     static Vector3 VelocityOf(Collider c) =>
         c.attachedRigidbody is { } rb ? (rb.IsDynamic ? rb.impactVelocity : Vector3.Zero) : c is CharacterController cc ? cc.velocity : Vector3.Zero;
@@ -252,7 +252,8 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
 
     static void Call(GameObject go, Pair p, Phase phase, Collider receiver)
     {
-        if (!go.activeInHierarchy) return;
+        // Most reports (a crowd's touch volumes resting on the floor and on each other) have no taker.
+        if (!go.activeInHierarchy || !Callbacks.Wants(go, p.trigger, phase)) return;
         var other = receiver == p.a ? p.b : p.a;
         Collision? collision = null;
         var list = go.Components;
@@ -301,7 +302,23 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
         static readonly Dictionary<Type, int> cache = new();
         static readonly string[] Names = { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit" };
 
-        public static bool Wants(Type t, bool trigger, Phase phase)
+        public static bool Wants(Type t, bool trigger, Phase phase) => (Mask(t) & Bit(trigger, phase)) != 0;
+
+        /// <summary>Whether any component of the object takes the report, enabled or not.</summary>
+        public static bool Wants(GameObject go, bool trigger, Phase phase)
+        {
+            if (go.contactCallbacks < 0)
+            {
+                int mask = 0;
+                foreach (var c in go.ComponentList) mask |= Mask(c.GetType());
+                go.contactCallbacks = mask;
+            }
+            return (go.contactCallbacks & Bit(trigger, phase)) != 0;
+        }
+
+        static int Bit(bool trigger, Phase phase) => 1 << ((trigger ? 0 : 3) + (int)phase);
+
+        static int Mask(Type t)
         {
             if (!cache.TryGetValue(t, out int mask))
             {
@@ -314,7 +331,7 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
                 }
                 cache[t] = mask;
             }
-            return (mask & (1 << ((trigger ? 0 : 3) + (int)phase))) != 0;
+            return mask;
         }
     }
 

@@ -175,3 +175,74 @@ public class AgentTests
         _ = rb;
     }
 }
+
+public class CrowdSeparationTests
+{
+    /// <summary>Every pair checked against every other: what the grid must add up to.</summary>
+    static Vector3 AllPairs(List<NavMeshAgent> agents, NavMeshAgent a)
+    {
+        var push = Vector3.Zero;
+        foreach (var o in agents)
+        {
+            if (o == a || !float.IsFinite(o.nextPosition.X)) continue;
+            var d = (a.nextPosition - o.nextPosition).Flat();
+            float min = a.radius + o.radius, dist = d.Length();
+            if (dist >= min) continue;
+            var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(a.separationSeed), 0, MathF.Sin(a.separationSeed));
+            push += dir * (min - dist) * 0.5f;
+        }
+        return push;
+    }
+
+    public static TheoryData<string> Crowds => new() { "packed, mixed sizes", "spread over kilometres", "on cell borders and one spot", "one lost off the map" };
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void Each_agent_is_pushed_by_exactly_the_agents_it_overlaps(string crowd)
+    {
+        _ = new World(1);
+        var rng = new Random(7);
+        var spots = new List<(Vector3 at, float radius)>();
+        switch (crowd)
+        {
+            case "packed, mixed sizes":
+                for (int i = 0; i < 150; i++) spots.Add((new Vector3(rng.NextSingle() * 8, 0, rng.NextSingle() * 8), 0.2f + rng.NextSingle() * 0.5f));
+                break;
+            case "spread over kilometres":
+                // Cells widen to keep the grid small; pairs still overlap at both ends.
+                for (int i = 0; i < 60; i++)
+                {
+                    var end = i % 2 == 0 ? new Vector3(-1500, 0, -900) : new Vector3(1500, 0, 1200);
+                    spots.Add((end + new Vector3(rng.NextSingle() * 3, 0, rng.NextSingle() * 3), 0.4f));
+                }
+                break;
+            case "on cell borders and one spot":
+                for (int x = 0; x < 5; x++)
+                    for (int z = 0; z < 5; z++) spots.Add((new Vector3(x * 0.8f, 0, z * 0.7f), 0.4f));
+                for (int i = 0; i < 3; i++) spots.Add((new Vector3(1.6f, 0, 1.4f), 0.4f));
+                break;
+            case "one lost off the map":
+                for (int i = 0; i < 10; i++) spots.Add((new Vector3(i * 0.5f, 0, rng.NextSingle() * 0.3f), 0.4f));
+                spots.Add((new Vector3(float.NaN, 0, 0), 0.4f));
+                break;
+        }
+        var agents = spots.Select((s, i) =>
+        {
+            var a = new GameObject("a" + i).AddComponent<NavMeshAgent>();
+            a.radius = s.radius;
+            a.nextPosition = s.at;
+            return a;
+        }).ToList();
+
+        new CrowdSeparation().Apply(agents);
+
+        int pushed = 0;
+        foreach (var a in agents)
+        {
+            var expected = float.IsFinite(a.nextPosition.X) ? AllPairs(agents, a) : Vector3.Zero;
+            Assert.True(Vector3.Distance(expected, a.separation) < 1e-4f, $"{a.name}: {a.separation}, expected {expected}");
+            if (expected != Vector3.Zero) pushed++;
+        }
+        Assert.True(pushed > agents.Count / 2, $"only {pushed} of {agents.Count} overlap: the crowd does not test much");
+    }
+}

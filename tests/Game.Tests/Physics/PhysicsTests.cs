@@ -95,6 +95,61 @@ public class ContactTests
     }
 
     [Fact]
+    public void Contacts_follow_a_collider_that_turns_trigger_or_simulated_without_moving()
+    {
+        var world = new World(1);
+        var box = Scene3D.Box("box", Vector3.Zero, new Vector3(2, 2, 2));
+        var boxHits = box.AddComponent<Hits>();
+        var inside = Scene3D.Ball("inside", Vector3.Zero, gravity: false);
+        inside.isKinematic = true;
+        // Two resting bodies driven by code touch without reporting; the lower id sees the pair.
+        var first = Scene3D.Ball("first", new Vector3(0, 0, 5), gravity: false);
+        var second = Scene3D.Ball("second", new Vector3(0.999f, 0, 5), gravity: false);
+        first.isKinematic = second.isKinematic = true;
+        var firstHits = first.gameObject.AddComponent<Hits>();
+        world.Advance(0.1);
+        Assert.Empty(boxHits.log);
+        Assert.Empty(firstHits.log);
+
+        box.GetComponent<BoxCollider>()!.isTrigger = true;
+        second.isKinematic = false;
+        world.Advance(0.1);
+        Assert.Equal(1, boxHits.Count("TriggerEnter inside"));
+        Assert.Equal(1, firstHits.Count("CollisionEnter second"));
+        Assert.Equal(new Vector3(0.999f, 0, 5), second.transform.position); // resting within the slop: not pushed
+
+        box.GetComponent<BoxCollider>()!.isTrigger = false;
+        world.Advance(0.1);
+        Assert.Equal(1, boxHits.Count("TriggerExit inside"));
+    }
+
+    [Fact]
+    public void A_component_added_during_a_contact_hears_it_from_the_next_step()
+    {
+        var world = new World(1);
+        var zone = Scene3D.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var arrivals = zone.AddComponent<Arrivals>();
+        Scene3D.Ball("visitor", Vector3.Zero, gravity: false);
+        world.Advance(0.1); // the zone takes only enters so far, and its stays go unheard
+        var ears = zone.AddComponent<Ears>();
+        world.Advance(0.1);
+        Assert.Equal(1, arrivals.enters);
+        Assert.InRange(ears.stays, 4, 6);
+    }
+
+    sealed class Arrivals : Component
+    {
+        public int enters;
+        protected internal override void OnTriggerEnter(Collider other) => enters++;
+    }
+
+    sealed class Ears : Component
+    {
+        public int stays;
+        protected internal override void OnTriggerStay(Collider other) => stays++;
+    }
+
+    [Fact]
     public void Kinematic_body_pushes_dynamic_ones_but_is_not_moved_and_ignores_static()
     {
         var world = new World(1);

@@ -13,7 +13,8 @@ public sealed class Transform : Component
     Quaternion worldRot = Quaternion.Identity;
     bool dirty = true;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches (physics, drawing) skip work.</summary>
+    /// <summary>Bumped on a change of this transform, and of an ancestor since this one's place was last read; lets
+    /// caches that read the place when they see it bumped (physics) skip work.</summary>
     public int version { get; private set; }
 
     public Transform? parent
@@ -152,6 +153,9 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         version++;
+        // Only reading a place brings it up to date, and that reads the parent's first: below an out-of-date
+        // transform everything is out of date already, and a figure moved many times a frame is walked once.
+        if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirty();
     }

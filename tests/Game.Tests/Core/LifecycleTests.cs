@@ -171,6 +171,29 @@ public class TransformTests
     }
 
     [Fact]
+    public void Moves_up_the_tree_reach_the_place_and_the_collider_of_a_child_however_often_they_come_between_reads()
+    {
+        var world = new World(1);
+        var root = new GameObject("root");
+        var arm = root.CreateChild("arm");
+        var hand = arm.CreateChild("hand");
+        hand.AddComponent<SphereCollider>().radius = 0.25f;
+        root.transform.position = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), hand.transform.position);
+        world.Step(0.02f);
+        // Out of date after the first move, the hand is not walked again by the next ones; all of them still count.
+        arm.transform.localPosition = new Vector3(0, 1, 0);
+        root.transform.position = new Vector3(5, 0, 0);
+        arm.transform.localPosition = new Vector3(0, 2, 0);
+        hand.transform.localPosition = new Vector3(0, 0, 1);
+        root.transform.position = new Vector3(9, 0, 0);
+        world.Step(0.02f);
+        AssertNear(new Vector3(9, 2, 1), hand.transform.position);
+        Assert.Equal(new[] { "hand" }, Engine.Physics.OverlapSphere(new Vector3(9, 2, 1), 0.1f).Select(c => c.name));
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(1, 0, 0), 0.1f));
+    }
+
+    [Fact]
     public void LookAt_and_direction_conversions_agree()
     {
         _ = new World(1);

@@ -229,6 +229,17 @@ public sealed class CharacterPose : Component
         Place();
     }
 
+    /// <summary>Standing at rest at once, every motion settled (a figure reused from a pool).</summary>
+    public void Rest()
+    {
+        kick = recoil = fall = windUp = 0f;
+        lean = Quaternion.Identity;
+        bodyShift = Vector3.Zero;
+        foreach (var limb in limbs) limb.pose = Quaternion.Identity;
+        foreach (var joint in joints) joint.pose = Quaternion.Identity;
+        Place();
+    }
+
     static void Pose(Limb? limb, float pitch, float roll, float k, float yaw = 0)
     {
         if (limb != null) limb.pose = Quaternion.Slerp(limb.pose, VectorMath.Euler(pitch, yaw, roll), k);

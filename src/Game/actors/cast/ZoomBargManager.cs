@@ -39,6 +39,8 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
 
     Transform? player;
     readonly List<(Vector3 at, Quaternion facing)> points = new();
+    /// <summary>Dissolved chasers switched off until a cycle raises them again: a long wave builds no new bodies.</summary>
+    readonly Stack<CloseCombatEnemy> resting = new();
 
     int ISpawnZone.MaxCount => MaxCount;
 
@@ -137,10 +139,11 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
 
     void SpawnOne(GameObject template, Vector3 at, Quaternion facing)
     {
-        var copy = GameObject.Instantiate(template, at, facing, transform);
+        var copy = Raise(template, at, facing) ?? GameObject.Instantiate(template, at, facing, transform);
         copy.name = template.name + "_" + TotalSpawned;
-        var chaser = copy.GetComponent<AIController>();
-        if (chaser != null)
+        var fighter = copy.GetComponent<CloseCombatEnemy>();
+        if (fighter != null) fighter.home = this;
+        if (fighter is AIController chaser)
         {
             chaser.Health = 50;
             if (EnemyTargetSurvival) Retarget(chaser, "Survival");
@@ -148,6 +151,23 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
         }
         SpawnRise.Play(copy);
         TotalSpawned++;
+    }
+
+    /// <summary>A resting body of this template put back on its feet at the point, or null when none rests.</summary>
+    GameObject? Raise(GameObject template, Vector3 at, Quaternion facing)
+    {
+        if (!resting.TryPop(out var body)) return null;
+        body.transform.SetPositionAndRotation(at, facing);
+        body.Revive(template);
+        body.gameObject.SetActive(true);
+        return body.gameObject;
+    }
+
+    /// <summary>Takes back one of its chasers once it has dissolved.</summary>
+    internal void Rest(CloseCombatEnemy body)
+    {
+        body.gameObject.SetActive(false);
+        resting.Push(body);
     }
 
     // A missing target keeps the chaser on the player instead of leaving it without one.

@@ -172,9 +172,17 @@ public abstract class CloseCombatEnemy : Component, IEnemy, IDamageable
             blood = GameObject.Instantiate(burst, at, Quaternion.Identity, transform);
             return;
         }
-        blood.transform.position = at;
+        blood.transform.SetPositionAndRotation(at, Quaternion.Identity);
         blood.SetActive(false);
         blood.SetActive(true);
+    }
+
+    /// <summary>Makes the burst ahead on a body that is switched off, so its first death copies nothing.</summary>
+    internal void ReadyBurst()
+    {
+        if (bloodfx == null || blood is { Alive: true }) return;
+        blood = GameObject.Instantiate(bloodfx, transform);
+        blood.SetActive(false);
     }
 
     // The hit sound shares its source with the dog's bark loop; the death must not bark on.
@@ -226,6 +234,8 @@ public abstract class CloseCombatEnemy : Component, IEnemy, IDamageable
             body.velocity = Vector3.Zero;
         }
         if (navAgent != null) navAgent.enabled = true;
+        // Off until the next death, or it would burst again as the body rises.
+        if (blood != null) blood.SetActive(false);
     }
 
     protected abstract float SpeedParameter(NavMeshAgent agent);

@@ -37,10 +37,14 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
     /// <summary>Random draws tried for a clear point before the zone's point farthest from the player is used.</summary>
     const int Draws = 8;
 
+    static readonly PerWorld<List<ZoomBargManager>> enabledZones = new(() => new List<ZoomBargManager>());
+    /// <summary>The zones switched on in the current world, listed without garbage.</summary>
+    public static IReadOnlyList<ZoomBargManager> Enabled => enabledZones.Value;
+
     Transform? player;
     readonly List<(Vector3 at, Quaternion facing)> points = new();
     /// <summary>Dissolved chasers switched off until a cycle raises them again: a long wave builds no new bodies.</summary>
-    readonly Stack<CloseCombatEnemy> resting = new();
+    readonly Queue<CloseCombatEnemy> resting = new();
 
     int ISpawnZone.MaxCount => MaxCount;
 
@@ -52,7 +56,20 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
     protected override void Start()
     {
         EnemyParent = gameObject.CreateChild(name + "-" + (Enemy?.name ?? "") + "_ROOT");
+        // Built with the level, twice as many as the cap lets stand at once (the dead take four seconds to come
+        // back), so a wave builds none mid-fight.
+        if (Enemy?.GetComponent<CloseCombatEnemy>() == null) return;
+        for (int i = Math.Min(MaxCount, 2 * waveCount * SpawnPerCycle); i > 0; i--)
+        {
+            var body = GameObject.Instantiate(Enemy, transform.position, transform.rotation, transform).GetComponent<CloseCombatEnemy>()!;
+            body.home = this;
+            Rest(body);
+            body.ReadyBurst();
+        }
     }
+
+    protected override void OnEnable() => enabledZones.Value.Add(this);
+    protected override void OnDisable() => enabledZones.Value.Remove(this);
 
     protected override void Update()
     {
@@ -156,7 +173,7 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
     /// <summary>A resting body of this template put back on its feet at the point, or null when none rests.</summary>
     GameObject? Raise(GameObject template, Vector3 at, Quaternion facing)
     {
-        if (!resting.TryPop(out var body)) return null;
+        if (!resting.TryDequeue(out var body)) return null;
         body.transform.SetPositionAndRotation(at, facing);
         body.Revive(template);
         body.gameObject.SetActive(true);
@@ -167,7 +184,7 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
     internal void Rest(CloseCombatEnemy body)
     {
         body.gameObject.SetActive(false);
-        resting.Push(body);
+        resting.Enqueue(body);
     }
 
     // A missing target keeps the chaser on the player instead of leaving it without one.

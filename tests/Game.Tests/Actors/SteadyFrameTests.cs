@@ -125,6 +125,14 @@ public class SteadyFrameTests(ITestOutputHelper output)
         output.WriteLine($"{bytes} bytes in {Frames} frames; spawned {spawned} -> {Spawned()}, dead {dead} -> {Dead()}");
         Assert.True(Spawned() > spawned + 4 && Dead() > dead + 4, "the wave did not go on: too few chasers rose and fell");
         Assert.Equal(0, level.World.ErrorCount);
+        // Fewer bodies than chasers spawned: the dead rose again, and every one standing is whole and hunting.
+        Assert.True(zones.Sum(z => z.GetComponentsInChildren<AIController>(true).Length) < Spawned());
+        foreach (var chaser in GameObject.FindObjectsOfType<AIController>().Where(c => !c.dead))
+        {
+            Assert.Equal("Enemy", chaser.tag);
+            Assert.All(chaser.GetComponentsInChildren<Shape>(), s => Assert.Equal(0f, s.dissolve));
+            Assert.True(chaser.navAgent!.enabled);
+        }
         // What is left is each rise's hole in the ground and its tweens, about 1.5 kB a chaser; a body built anew
         // costs some 25 kB, which would put the frame over 200 bytes.
         Assert.True(bytes / Frames <= 40, $"{bytes / Frames} bytes a frame");

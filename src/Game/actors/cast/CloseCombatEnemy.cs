@@ -225,7 +225,8 @@ public abstract class CloseCombatEnemy : Component, IEnemy, IDamageable
         GetComponent<CharacterPose>()?.Rest();
         GetComponent<Dissolve>()?.Rewind();
         GetComponent<HandStrike>()?.HandOff();
-        var effect = GetComponentInChildren<DissolveSphere>();
+        // The body is switched off while it is revived: the search must look at switched-off parts.
+        var effect = GetComponentInChildren<DissolveSphere>(true);
         if (effect != null) effect.dead = false;
         var body = GetComponent<Rigidbody>();
         if (body != null)

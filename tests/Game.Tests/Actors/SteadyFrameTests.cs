@@ -107,7 +107,8 @@ public class SteadyFrameTests(ITestOutputHelper output)
         var zones = GameObject.FindObjectsOfType<ZoomBargManager>();
         int Spawned() => zones.Sum(z => z.TotalSpawned);
         int Dead() => zones.Sum(z => z.TotalSpawnedDead);
-        // The first bodies are built and the first deaths give them back to their zones. The squad leader is kept alive: the horde would overrun a player who only stands and fires.
+        // The first deaths give their bodies back to the zones. The squad leader is kept alive: the horde would
+        // overrun a player who only stands and fires.
         for (int i = 0; i < 40 * 60; i++)
         {
             inventory.SetHealth(inventory.Health);
@@ -133,8 +134,8 @@ public class SteadyFrameTests(ITestOutputHelper output)
             Assert.All(chaser.GetComponentsInChildren<Shape>(), s => Assert.Equal(0f, s.dissolve));
             Assert.True(chaser.navAgent!.enabled);
         }
-        // What is left is each rise's hole in the ground and its tweens, about 1.5 kB a chaser; a body built anew
-        // costs some 25 kB, which would put the frame over 200 bytes.
+        // What is left is each rise's hole in the ground and its tweens and each kill's hit stop, 2 to 3 kB a
+        // chaser; a body built anew costs some 25 kB, which would put the frame over 200 bytes.
         Assert.True(bytes / Frames <= 40, $"{bytes / Frames} bytes a frame");
     }
 }

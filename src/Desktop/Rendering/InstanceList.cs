@@ -8,7 +8,11 @@ public sealed class InstanceList
     public const int Floats = 24;
     public const int Stride = Floats * sizeof(float);
 
-    float[] data = new float[Floats * 16];
+    float[] data;
+
+    /// <param name="capacity">Instances held before the list first grows: sized for what a level shows, so the
+    /// arrays do not grow (and make garbage) while play goes on.</param>
+    public InstanceList(int capacity = 16) => data = new float[Floats * capacity];
 
     public int Count { get; private set; }
     public float[] Data => data;

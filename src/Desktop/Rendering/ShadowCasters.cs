@@ -10,7 +10,8 @@ public sealed class ShadowCasters
 
     public ShadowCasters()
     {
-        for (int i = 0; i < byMesh.Length; i++) byMesh[i] = new InstanceList();
+        // All of a mesh's surfaces together: a few hundred casters in a crowded level.
+        for (int i = 0; i < byMesh.Length; i++) byMesh[i] = new InstanceList(256);
     }
 
     public InstanceList Of(MeshKind mesh) => byMesh[(int)mesh];

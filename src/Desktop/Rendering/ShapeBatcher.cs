@@ -10,7 +10,10 @@ public sealed class InstanceBatch
     public InstanceBatch(MeshKind mesh, Surface surface) { Mesh = mesh; Surface = surface; }
     public MeshKind Mesh { get; }
     public Surface Surface { get; }
-    public readonly InstanceList shadowOnly = new(), casters = new(), solids = new(), fadedCasters = new(), faded = new();
+    // A level shows up to a few dozen instances of one mesh and surface in each run; a crowd grows a run further once.
+    const int Capacity = 64;
+    public readonly InstanceList shadowOnly = new(Capacity), casters = new(Capacity), solids = new(Capacity),
+        fadedCasters = new(Capacity), faded = new(Capacity);
     /// <summary>The casters out of sight and in view, from the first instance.</summary>
     public int CasterCount => shadowOnly.Count + casters.Count;
     /// <summary>Where the solids in view start, and how many there are.</summary>

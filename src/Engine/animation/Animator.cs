@@ -90,10 +90,35 @@ public sealed class Animator : Component
         layers = c.layers.Select(l => new LayerState
         {
             data = l,
-            state = l.states.FirstOrDefault(s => s.name == l.defaultState) ?? l.states[0],
+            state = DefaultState(l),
             weight = l.defaultWeight,
             justEntered = true,
         }).ToArray();
+    }
+
+    /// <summary>Back to the defaults in place, as <see cref="Rebind"/> leaves them, without new arrays: a character
+    /// taken from a pool plays from its first states again.</summary>
+    public void ResetToDefaults()
+    {
+        var c = controllerRef;
+        if (c == null || values.Length != c.parameters.Count || layers.Length != c.layers.Count) { Rebind(); return; }
+        for (int i = 0; i < values.Length; i++) values[i] = c.parameters[i].defaultValue;
+        Array.Clear(dampVelocity);
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var layer = layers[i];
+            layer.state = DefaultState(layer.data);
+            layer.time = 0;
+            layer.weight = layer.data.defaultWeight;
+            layer.justEntered = true;
+        }
+        deltaPosition = velocity = Vector3.Zero;
+    }
+
+    static AnimatorState DefaultState(AnimatorLayer layer)
+    {
+        foreach (var s in layer.states) if (s.name == layer.defaultState) return s;
+        return layer.states[0];
     }
 
     // ---- parameters ----

@@ -59,6 +59,9 @@ public sealed class CharacterPose : Component
     protected internal override void Start()
     {
         animator = GetComponent<Animator>() ?? GetComponentInParent<Animator>();
+        // One walk over the parts for all the limbs: a wave starts many figures mid-fight.
+        var parts = GetComponentsInChildren<Transform>(true);
+        Limb? FindLimb(string n, bool upper, bool joint = false) => LimbNamed(parts, n, upper, joint);
         body = FindLimb("Body", upper: false);
         head = FindLimb("Head", upper: true);
         armL = FindLimb("ArmL", upper: true); armR = FindLimb("ArmR", upper: true);
@@ -69,9 +72,9 @@ public sealed class CharacterPose : Component
         shinL = FindLimb("ShinL", upper: false, joint: true); shinR = FindLimb("ShinR", upper: false, joint: true);
     }
 
-    Limb? FindLimb(string n, bool upper, bool joint = false)
+    Limb? LimbNamed(Transform[] parts, string n, bool upper, bool joint)
     {
-        foreach (var t in GetComponentsInChildren<Transform>(true))
+        foreach (var t in parts)
         {
             if (t.gameObject.name != n) continue;
             var limb = new Limb { t = t, restPos = t.localPosition, restRot = t.localRotation, upper = upper };
@@ -226,6 +229,17 @@ public sealed class CharacterPose : Component
         Pose(foreR, elbowR, 0, snapK);
         Pose(shinL, kneeL, 0, k);
         Pose(shinR, kneeR, 0, k);
+        Place();
+    }
+
+    /// <summary>Standing at rest at once, every motion settled (a figure reused from a pool).</summary>
+    public void Rest()
+    {
+        kick = recoil = fall = windUp = 0f;
+        lean = Quaternion.Identity;
+        bodyShift = Vector3.Zero;
+        foreach (var limb in limbs) limb.pose = Quaternion.Identity;
+        foreach (var joint in joints) joint.pose = Quaternion.Identity;
         Place();
     }
 

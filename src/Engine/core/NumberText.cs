@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>Whole numbers as text, made once each, for readouts that change every frame or every shot (health,
-/// ammunition, kills).</summary>
+/// <summary>Whole numbers and clock times as text, made once each, for readouts that change every frame, every
+/// shot or every second (health, ammunition, kills, countdowns).</summary>
 public static class NumberText
 {
     const int Kept = 10_000;
@@ -9,4 +9,19 @@ public static class NumberText
 
     public static string Of(int value) =>
         value is >= 0 and < Kept ? texts[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture) : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    const int ClockKept = 100 * 60;
+    static readonly string?[] clocks = new string?[ClockKept];
+
+    /// <summary>"mm:ss", neither part below zero.</summary>
+    public static string Clock(int minutes, int seconds)
+    {
+        minutes = Math.Max(0, minutes);
+        seconds = Math.Max(0, seconds);
+        int i = minutes * 60 + seconds;
+        return seconds < 60 && i < ClockKept ? clocks[i] ??= Format(minutes, seconds) : Format(minutes, seconds);
+    }
+
+    static string Format(int minutes, int seconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
 }

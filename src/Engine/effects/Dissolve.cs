@@ -13,7 +13,16 @@ public sealed class Dissolve : Component
     {
         if (playing) return;
         playing = true;
-        shapes = GetComponentsInChildren<Shape>(true);
+        // Gathered once: an object reused from a pool dissolves the same parts again.
+        if (shapes.Length == 0) shapes = GetComponentsInChildren<Shape>(true);
+    }
+
+    /// <summary>Whole again and ready to play anew (an object reused from a pool).</summary>
+    public void Rewind()
+    {
+        foreach (var s in shapes) if (s.Alive) s.dissolve = 0f;
+        progress = 0f;
+        playing = false;
     }
 
     protected internal override void Update()

@@ -49,8 +49,10 @@ public sealed class CompassGuide : Component
             if (d < best) { best = d; nearest = enemy; }
         }
         if (nearest != null) return nearest;
-        foreach (var zone in GameObject.FindObjectsOfType<ZoomBargManager>())
+        var zones = ZoomBargManager.Enabled;
+        for (int i = 0; i < zones.Count; i++)
         {
+            var zone = zones[i];
             float d = Vector3.DistanceSquared(from, zone.transform.position);
             if (zone.WaitsForPlayer && d < best) { best = d; nearest = zone.gameObject; }
         }

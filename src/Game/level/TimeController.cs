@@ -87,7 +87,7 @@ public sealed class TimeController : Component
     int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
 
     /// <summary>The HUD text: minutes and seconds as two digits each (125.5 s reads 02:05); past the end it rests at 00:00.</summary>
-    public static string Display(int minutes, int seconds) => $"{Math.Max(0, minutes):00}:{Math.Max(0, seconds):00}";
+    public static string Display(int minutes, int seconds) => NumberText.Clock(minutes, seconds);
 
     IEnumerator Delay(float t)
     {

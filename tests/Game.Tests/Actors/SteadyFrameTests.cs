@@ -1,13 +1,15 @@
 using Engine;
 using Game.Actors;
 using Game.Store;
+using Game.Tests.Level;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Actors;
 
 /// <summary>A fight that goes on frame after frame makes no garbage: the player firing round the compass at
-/// soldiers on patrol and chasers that cannot die, in a small walled yard.</summary>
+/// soldiers on patrol and chasers that cannot die, in a small walled yard; and the survival wave, its chasers
+/// rising, dying and rising again.</summary>
 public class SteadyFrameTests(ITestOutputHelper output)
 {
     const float Frame = 1 / 60f;
@@ -89,5 +91,51 @@ public class SteadyFrameTests(ITestOutputHelper output)
         // A cost paid once (a pool reaching a new size) may land in one window; garbage made every frame or every
         // shot lands in all of them.
         Assert.Equal(0, windows.Min());
+    }
+
+    [Fact]
+    public void The_survival_wave_raises_and_kills_chasers_without_garbage()
+    {
+        using var level = new LevelFixture();
+        level.World.GetSystem<InputSystem>().AddDevice(new SweepingFire(level.World));
+        level.Pad.Axes["FireTrigger"] = 1;
+        PlayerPrefs.SetInt(PrefKeys.Gun, 8);
+        level.Play("GamePlay", 7);
+        var inventory = GameObject.Find("Player")!.GetComponent<PrTopDownCharInventory>()!;
+        var weapon = inventory.GetComponentInChildren<PrWeapon>()!;
+        weapon.Clips = -1;
+        var zones = GameObject.FindObjectsOfType<ZoomBargManager>();
+        int Spawned() => zones.Sum(z => z.TotalSpawned);
+        int Dead() => zones.Sum(z => z.TotalSpawnedDead);
+        // The first deaths give their bodies back to the zones. The squad leader is kept alive: the horde would
+        // overrun a player who only stands and fires.
+        for (int i = 0; i < 40 * 60; i++)
+        {
+            inventory.SetHealth(inventory.Health);
+            level.World.Step(Frame);
+        }
+        int spawned = Spawned(), dead = Dead();
+        const int Frames = 1200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            inventory.SetHealth(inventory.Health);
+            level.World.Step(Frame);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"{bytes} bytes in {Frames} frames; spawned {spawned} -> {Spawned()}, dead {dead} -> {Dead()}");
+        Assert.True(Spawned() > spawned + 4 && Dead() > dead + 4, "the wave did not go on: too few chasers rose and fell");
+        Assert.Equal(0, level.World.ErrorCount);
+        // Fewer bodies than chasers spawned: the dead rose again, and every one standing is whole and hunting.
+        Assert.True(zones.Sum(z => z.GetComponentsInChildren<AIController>(true).Length) < Spawned());
+        foreach (var chaser in GameObject.FindObjectsOfType<AIController>().Where(c => !c.dead))
+        {
+            Assert.Equal("Enemy", chaser.tag);
+            Assert.All(chaser.GetComponentsInChildren<Shape>(), s => Assert.Equal(0f, s.dissolve));
+            Assert.True(chaser.navAgent!.enabled);
+        }
+        // What is left is each rise's hole in the ground and its tweens and each kill's hit stop, 2 to 3 kB a
+        // chaser; a body built anew costs some 25 kB, which would put the frame over 200 bytes.
+        Assert.True(bytes / Frames <= 40, $"{bytes / Frames} bytes a frame");
     }
 }

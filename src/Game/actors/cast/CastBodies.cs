@@ -51,14 +51,13 @@ static class CastBodies
         };
     }
 
-    /// <summary>A short burst of blood that removes itself.</summary>
+    /// <summary>A short burst of blood, thrown each time it is switched on; it goes with the body it is put on.</summary>
     public static GameObject BloodBurst()
     {
         var fx = GameObject.CreateTemplate("Blood");
         var emitter = fx.AddComponent<ParticleEmitter>();
         emitter.effect = ParticleEffect.Death;
         emitter.emitOnEnable = true;
-        fx.AddComponent<PrDestroyTimer>().DestroyTime = 1.5f;
         return fx;
     }
 

@@ -36,6 +36,9 @@ public abstract class CloseCombatEnemy : Component, IEnemy, IDamageable
 
     public bool IsDead => dead;
 
+    /// <summary>The zone that spawned it: it takes the dissolved body back to raise it again.</summary>
+    internal ZoomBargManager? home;
+
     protected override void Awake()
     {
         Target ??= GameObject.FindWithTag("Player")?.transform;
@@ -152,14 +155,34 @@ public abstract class CloseCombatEnemy : Component, IEnemy, IDamageable
         GetComponent<MinimapMarker>()?.hide();
         PlayDeathSound();
         dead = true;
-        if (bloodfx != null)
-        {
-            var at = Bloodfxposition != null ? Bloodfxposition.position : transform.position;
-            GameObject.Instantiate(bloodfx, at, Quaternion.Identity, transform);
-        }
+        if (bloodfx != null) Bleed(bloodfx);
         var body = GetComponent<Rigidbody>();
         if (body != null) body.constraints |= RigidbodyConstraints.FreezeRotation;
         BeginDissolve();
+    }
+
+    GameObject? blood;
+
+    // The burst stays on the body and goes with it, so a body its zone raises again bursts anew from the same copy.
+    void Bleed(GameObject burst)
+    {
+        var at = Bloodfxposition != null ? Bloodfxposition.position : transform.position;
+        if (blood is not { Alive: true })
+        {
+            blood = GameObject.Instantiate(burst, at, Quaternion.Identity, transform);
+            return;
+        }
+        blood.transform.SetPositionAndRotation(at, Quaternion.Identity);
+        blood.SetActive(false);
+        blood.SetActive(true);
+    }
+
+    /// <summary>Makes the burst ahead on a body that is switched off, so its first death copies nothing.</summary>
+    internal void ReadyBurst()
+    {
+        if (bloodfx == null || blood is { Alive: true }) return;
+        blood = GameObject.Instantiate(bloodfx, transform);
+        blood.SetActive(false);
     }
 
     // The hit sound shares its source with the dog's bark loop; the death must not bark on.
@@ -175,7 +198,45 @@ public abstract class CloseCombatEnemy : Component, IEnemy, IDamageable
     {
         var effect = GetComponentInChildren<DissolveSphere>();
         if (effect != null) effect.dead = true;
-        GameObject.Destroy(gameObject, 3f);
+        if (home != null) Invoke(nameof(GoHome), 3f);
+        else GameObject.Destroy(gameObject, 3f);
+    }
+
+    /// <summary>Fully dissolved: back to its zone, or removed when the zone is gone.</summary>
+    public void GoHome()
+    {
+        if (home is { Alive: true }) home.Rest(this);
+        else GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>Alive again as a fresh copy of <paramref name="template"/> would be: tagged, on the map, whole, at rest
+    /// in its first animation state, on its agent, with nothing of the last fight left.</summary>
+    internal void Revive(GameObject template)
+    {
+        var original = template.GetComponent<CloseCombatEnemy>();
+        Health = original?.Health ?? Health;
+        Target = original?.Target ?? GameObject.FindWithTag("Player")?.transform;
+        dead = canPunch = punch = following = false;
+        rate = distance = 0f;
+        askedGoal = lastSeen = Vector3.Zero;
+        tag = template.tag;
+        GetComponent<MinimapMarker>()?.show();
+        animator?.ResetToDefaults();
+        GetComponent<CharacterPose>()?.Rest();
+        GetComponent<Dissolve>()?.Rewind();
+        GetComponent<HandStrike>()?.HandOff();
+        // The body is switched off while it is revived: the search must look at switched-off parts.
+        var effect = GetComponentInChildren<DissolveSphere>(true);
+        if (effect != null) effect.dead = false;
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.constraints = template.GetComponent<Rigidbody>()?.constraints ?? body.constraints;
+            body.velocity = Vector3.Zero;
+        }
+        if (navAgent != null) navAgent.enabled = true;
+        // Off until the next death, or it would burst again as the body rises.
+        if (blood != null) blood.SetActive(false);
     }
 
     protected abstract float SpeedParameter(NavMeshAgent agent);

@@ -37,8 +37,14 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
     /// <summary>Random draws tried for a clear point before the zone's point farthest from the player is used.</summary>
     const int Draws = 8;
 
+    static readonly PerWorld<List<ZoomBargManager>> enabledZones = new(() => new List<ZoomBargManager>());
+    /// <summary>The zones switched on in the current world, listed without garbage.</summary>
+    public static IReadOnlyList<ZoomBargManager> Enabled => enabledZones.Value;
+
     Transform? player;
     readonly List<(Vector3 at, Quaternion facing)> points = new();
+    /// <summary>Dissolved chasers switched off until a cycle raises them again: a long wave builds no new bodies.</summary>
+    readonly Queue<CloseCombatEnemy> resting = new();
 
     int ISpawnZone.MaxCount => MaxCount;
 
@@ -50,7 +56,20 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
     protected override void Start()
     {
         EnemyParent = gameObject.CreateChild(name + "-" + (Enemy?.name ?? "") + "_ROOT");
+        // Built with the level, twice as many as the cap lets stand at once (the dead take four seconds to come
+        // back), so a wave builds none mid-fight.
+        if (Enemy?.GetComponent<CloseCombatEnemy>() == null) return;
+        for (int i = Math.Min(MaxCount, 2 * waveCount * SpawnPerCycle); i > 0; i--)
+        {
+            var body = GameObject.Instantiate(Enemy, transform.position, transform.rotation, transform).GetComponent<CloseCombatEnemy>()!;
+            body.home = this;
+            Rest(body);
+            body.ReadyBurst();
+        }
     }
+
+    protected override void OnEnable() => enabledZones.Value.Add(this);
+    protected override void OnDisable() => enabledZones.Value.Remove(this);
 
     protected override void Update()
     {
@@ -137,10 +156,11 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
 
     void SpawnOne(GameObject template, Vector3 at, Quaternion facing)
     {
-        var copy = GameObject.Instantiate(template, at, facing, transform);
+        var copy = Raise(template, at, facing) ?? GameObject.Instantiate(template, at, facing, transform);
         copy.name = template.name + "_" + TotalSpawned;
-        var chaser = copy.GetComponent<AIController>();
-        if (chaser != null)
+        var fighter = copy.GetComponent<CloseCombatEnemy>();
+        if (fighter != null) fighter.home = this;
+        if (fighter is AIController chaser)
         {
             chaser.Health = 50;
             if (EnemyTargetSurvival) Retarget(chaser, "Survival");
@@ -148,6 +168,23 @@ public sealed class ZoomBargManager : Component, ISpawnZone, IEnemyDeathListener
         }
         SpawnRise.Play(copy);
         TotalSpawned++;
+    }
+
+    /// <summary>A resting body of this template put back on its feet at the point, or null when none rests.</summary>
+    GameObject? Raise(GameObject template, Vector3 at, Quaternion facing)
+    {
+        if (!resting.TryDequeue(out var body)) return null;
+        body.transform.SetPositionAndRotation(at, facing);
+        body.Revive(template);
+        body.gameObject.SetActive(true);
+        return body.gameObject;
+    }
+
+    /// <summary>Takes back one of its chasers once it has dissolved.</summary>
+    internal void Rest(CloseCombatEnemy body)
+    {
+        body.gameObject.SetActive(false);
+        resting.Enqueue(body);
     }
 
     // A missing target keeps the chaser on the player instead of leaving it without one.

@@ -9,6 +9,10 @@ public sealed class CompassArrow : Component
     public PrTopDownCharInventory? inventory;
     int shownMetres = -1;
 
+    // Each distance's label is made once: it changes with every metre the player walks.
+    static readonly string?[] labels = new string?[1000];
+    static string Label(int metres) => metres is >= 0 and < 1000 ? labels[metres] ??= metres + " m" : metres + " m";
+
     protected override void LateUpdate()
     {
         var target = inventory?.CompassTarget;
@@ -18,6 +22,6 @@ public sealed class CompassArrow : Component
         int metres = (int)MathF.Round(to.Length());
         if (metres == shownMetres || inventory.CompassDistance is not { } label) return;
         shownMetres = metres;
-        label.text = metres + " m";
+        label.text = Label(metres);
     }
 }

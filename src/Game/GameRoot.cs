@@ -11,6 +11,7 @@ public static class GameRoot
     public static void Boot(World world, LaunchOptions options)
     {
         world.Application.platform = options.Android ? RuntimePlatform.Android : RuntimePlatform.Desktop;
+        Platform.LaunchMilestones.Begin();
         Menus.SkipIntro.ForThisRun = options.Quick;
         Ads.AdInspector.StartOpen = options.AdsInspector;
         Platform.BuildSettings.Current.ReportMissingPages();

@@ -114,50 +114,65 @@ public abstract class Component
     public override string ToString() => owner == null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }
 
-/// <summary>Finds methods by name for messages, delayed calls and timed sequences, cached per type with an
-/// invoker, so a message costs no garbage once its method is known.</summary>
+/// <summary>Finds methods by name for messages, delayed calls and timed sequences: each type's own methods in a
+/// table made once, when the first component of the type is added, so no message or contact searches by reflection
+/// during play and a known method costs no garbage.</summary>
 static class MessageTable
 {
     sealed class Entry
     {
         public readonly MethodInfo method;
-        public readonly MethodInvoker invoker;
         public readonly Type? parameter;
         /// <summary>What a missing argument becomes for a value-type parameter.</summary>
         public readonly object? missing;
+        MethodInvoker? invoker;
 
         public Entry(MethodInfo m)
         {
             method = m;
-            invoker = MethodInvoker.Create(m);
             var ps = m.GetParameters();
             parameter = ps.Length == 1 ? ps[0].ParameterType : null;
             if (parameter is { IsValueType: true }) missing = Activator.CreateInstance(parameter);
         }
+
+        /// <summary>Made on the first call: most methods in a table are never sent to.</summary>
+        public MethodInvoker Invoker => invoker ??= MethodInvoker.Create(method);
     }
 
-    static readonly Dictionary<Type, Dictionary<string, Entry?>> cache = new();
-    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    /// <summary>The methods each type declares itself, by name; a name it lacks is looked up in its base type's.</summary>
+    static readonly Dictionary<Type, Dictionary<string, Entry>> declared = new();
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Makes the tables of the type and its bases now, while a scene is being built.</summary>
+    public static void Prepare(Type type)
+    {
+        lock (declared) for (var t = type; t != null; t = t.BaseType) Declared(t);
+    }
+
+    static Dictionary<string, Entry> Declared(Type t)
+    {
+        if (declared.TryGetValue(t, out var table)) return table;
+        table = new Dictionary<string, Entry>();
+        // The first of a name with at most one parameter, in the order the runtime lists them.
+        foreach (var m in t.GetMethods(Flags))
+            if (!table.ContainsKey(m.Name) && m.GetParameters().Length <= 1) table[m.Name] = new Entry(m);
+        return declared[t] = table;
+    }
 
     static Entry? Lookup(Type type, string name)
     {
-        lock (cache)
+        lock (declared)
         {
-            if (!cache.TryGetValue(type, out var byName)) cache[type] = byName = new Dictionary<string, Entry?>();
-            if (byName.TryGetValue(name, out var e)) return e;
-            var m = Resolve(type, name);
-            return byName[name] = m == null ? null : new Entry(m);
+            // The most derived type that declares the name wins.
+            for (var t = type; t != null; t = t.BaseType)
+                if (Declared(t).TryGetValue(name, out var e)) return e;
+            return null;
         }
     }
 
-    // Apart from the lookup, whose hit path must not pay for this search's closure.
-    static MethodInfo? Resolve(Type type, string name)
-    {
-        MethodInfo? m = null;
-        for (var t = type; t != null && m == null; t = t.BaseType)
-            m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length <= 1);
-        return m;
-    }
+    /// <summary>Whether the type replaces the component's own method of that name taking one such parameter.</summary>
+    public static bool Overrides(Type type, string name, Type parameter) =>
+        Lookup(type, name) is { } e && e.parameter == parameter && e.method.DeclaringType != typeof(Component);
 
     public static MethodInfo? Find(Type type, string name) => Lookup(type, name)?.method;
 
@@ -172,12 +187,12 @@ static class MessageTable
 
     static object? Call(Component c, Entry e, object? arg)
     {
-        if (e.parameter == null) return e.invoker.Invoke(c);
+        if (e.parameter == null) return e.Invoker.Invoke(c);
         object? value = arg;
         if (value == null) value = e.missing;
         else if (!e.parameter.IsInstanceOfType(value))
             value = Convert.ChangeType(value, e.parameter, System.Globalization.CultureInfo.InvariantCulture);
-        return e.invoker.Invoke(c, value);
+        return e.Invoker.Invoke(c, value);
     }
 
     public static IEnumerator? InvokeForRoutine(Component c, string name, object? arg)

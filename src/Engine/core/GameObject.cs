@@ -24,6 +24,8 @@ public sealed class GameObject
     /// <summary>Creates a live object in the scene being built or the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current.SceneForNewObjects) { }
 
+    static GameObject() => MessageTable.Prepare(typeof(Transform));
+
     GameObject(string name, Scene? scene)
     {
         this.name = name;
@@ -92,6 +94,8 @@ public sealed class GameObject
         c.Attach(this);
         components.Add(c);
         contactCallbacks = -1;
+        // While the scene is built, not at the first message or contact in the middle of play.
+        MessageTable.Prepare(c.GetType());
         World.Current.OnComponentAdded(c);
     }
 

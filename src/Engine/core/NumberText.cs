@@ -22,6 +22,12 @@ public static class NumberText
         return seconds < 60 && i < ClockKept ? clocks[i] ??= Format(minutes, seconds) : Format(minutes, seconds);
     }
 
+    /// <summary>Makes the texts of a countdown from <paramref name="seconds"/> down to 00:00 ahead of time.</summary>
+    public static void PrepareClock(int seconds)
+    {
+        for (int i = Math.Min(seconds, ClockKept - 1); i >= 0; i--) Clock(i / 60, i % 60);
+    }
+
     static string Format(int minutes, int seconds) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
 }

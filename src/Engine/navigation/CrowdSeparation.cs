@@ -46,7 +46,9 @@ sealed class CrowdSeparation
         float inv = 1f / cell;
         int width = (int)((maxX - minX) * inv) + 1, depth = (int)((maxZ - minZ) * inv) + 1;
         int cells = width * depth;
-        if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+        // Sized once for the most cells there can be (a quarter of a megabyte): a crowd spreading out in play makes
+        // no garbage.
+        if (cellStart.Length == 0) cellStart = new int[MaxCellsPerSide * MaxCellsPerSide + 1];
         Array.Clear(cellStart, 0, cells + 1);
 
         // Counting sort by cell; an agent off the map (not a finite position) takes no part.

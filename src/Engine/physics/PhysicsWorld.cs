@@ -325,9 +325,9 @@ public sealed class PhysicsWorld : EngineSystem<PhysicsWorld>
                 mask = 0;
                 for (int i = 0; i < Names.Length; i++)
                 {
-                    var arg = i < 3 ? typeof(Collider) : typeof(Collision);
-                    var m = t.GetMethod(Names[i], System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, new[] { arg });
-                    if (m != null && m.DeclaringType != typeof(Component)) mask |= 1 << i;
+                    // From the message table the type's components made when they came to life: a first contact in
+                    // the middle of play searches nothing by reflection.
+                    if (MessageTable.Overrides(t, Names[i], i < 3 ? typeof(Collider) : typeof(Collision))) mask |= 1 << i;
                 }
                 cache[t] = mask;
             }

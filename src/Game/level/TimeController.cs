@@ -42,6 +42,8 @@ public sealed class TimeController : Component
         }
         timeToCompleteLevel = timeToCompleteLevels[remainder];
         Debug.Log("timeToCompleteLevel :" + timeToCompleteLevel);
+        // Every second of the countdown shows a new text: made now, not one a second in play.
+        NumberText.PrepareClock((int)timeToCompleteLevel);
     }
 
     /// <summary>The clock runs once play has begun, not during the level's introduction.</summary>

@@ -8,12 +8,22 @@ namespace Game.Platform;
 public static class LaunchMilestones
 {
     static readonly HashSet<string> reached = new();
-    static readonly DateTime launched = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+    /// <summary>The program's start on the stopwatch's clock.</summary>
+    static long launched;
+
+    /// <summary>Reads the program's start time once, at boot: its first reading (the process table, the clock's time
+    /// zone) costs kilobytes that would otherwise fall in the middle of play.</summary>
+    public static void Begin()
+    {
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        launched = System.Diagnostics.Stopwatch.GetTimestamp() - (long)(sinceStart.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+    }
 
     public static void Reached(string moment)
     {
         if (!reached.Add(moment)) return;
-        double seconds = (DateTime.Now - launched).TotalSeconds;
+        if (launched == 0) Begin();
+        double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(launched).TotalSeconds;
         Debug.Log($"Launch to {moment}: {seconds.ToString("0.00", CultureInfo.InvariantCulture)} s");
     }
 }

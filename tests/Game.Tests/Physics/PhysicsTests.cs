@@ -137,6 +137,42 @@ public class ContactTests
         Assert.InRange(ears.stays, 4, 6);
     }
 
+    [Fact]
+    public void The_first_contact_of_a_new_kind_of_object_in_play_searches_nothing_by_reflection()
+    {
+        var world = new World(1);
+        // A contact that fills the pair pools, so only what is new about the second one could cost.
+        var gate = Scene3D.Box("gate", new Vector3(0, 0, 10), new Vector3(2, 2, 2), trigger: true);
+        gate.AddComponent<Arrivals>();
+        Scene3D.Ball("first", new Vector3(0, 0, 10), gravity: false);
+        world.Advance(0.1);
+
+        var zone = Scene3D.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        zone.AddComponent<Doorbell>();
+        zone.AddComponent<Doormat>();
+        var visitor = Scene3D.Ball("visitor", new Vector3(-3, 0, 0), gravity: false);
+        visitor.gameObject.AddComponent<Umbrella>();
+        world.Advance(0.1);
+        visitor.velocity = new Vector3(10, 0, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Advance(0.25);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, zone.GetComponent<Doorbell>()!.rings);
+        // Looking up by reflection which callbacks the three new kinds of component take cost some 13 kB here; what
+        // is left is the contact's own bookkeeping.
+        Assert.True(bytes <= 1024, $"{bytes} bytes");
+    }
+
+    sealed class Doorbell : Component
+    {
+        public int rings;
+        protected internal override void OnTriggerEnter(Collider other) => rings++;
+    }
+
+    sealed class Doormat : Component;
+
+    sealed class Umbrella : Component;
+
     sealed class Arrivals : Component
     {
         public int enters;

@@ -3,14 +3,14 @@ using Engine;
 namespace Game.Actors;
 
 /// <summary>Breathes the object's scale endlessly: down by <see cref="Shrink"/>, then up by <see cref="Grow"/> from
-/// there, each step starting when the other completes, in real time so it keeps beating behind a slowed panel.
-/// The steps are taken from the scale of the first start, so a long pulse never drifts in size and a pulse started
-/// again begins from that size.</summary>
+/// there and back, in real time so it keeps beating behind a slowed panel. The steps are taken from the scale of the
+/// first start, so a long pulse never drifts in size and a pulse started again begins from that size. After the
+/// first step down, one endless tween does the beating, so a pulse on a waiting screen makes no garbage.</summary>
 public abstract class Pulse : Component
 {
-    /// <summary>The tween of the step down.</summary>
+    /// <summary>The tween of the first step down.</summary>
     public int id1 = -1;
-    /// <summary>The tween of the step up.</summary>
+    /// <summary>The tween of the beating that follows it.</summary>
     public int id2 = -1;
     Vector3? rest;
 
@@ -25,11 +25,10 @@ public abstract class Pulse : Component
         Down();
     }
 
-    void Down() => id1 = Step(rest!.Value * Shrink, Up);
-    void Up() => id2 = Step(rest!.Value * Shrink * Grow, Down);
+    void Down() => id1 = Step(rest!.Value * Shrink).setOnComplete(Beat).id;
+    void Beat() => id2 = Step(rest!.Value * Shrink * Grow).setLoopPingPong().id;
 
-    int Step(Vector3 to, Action next) =>
-        Tween.Scale(gameObject, to, StepSeconds).setEase(Ease.easeInOutSine).setIgnoreTimeScale(true).setOnComplete(next).id;
+    TweenDescr Step(Vector3 to) => Tween.Scale(gameObject, to, StepSeconds).setEase(Ease.easeInOutSine).setIgnoreTimeScale(true);
 
     protected void End()
     {

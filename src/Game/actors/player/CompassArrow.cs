@@ -9,9 +9,9 @@ public sealed class CompassArrow : Component
     public PrTopDownCharInventory? inventory;
     int shownMetres = -1;
 
-    // Each distance's label is made once: it changes with every metre the player walks.
-    static readonly string?[] labels = new string?[1000];
-    static string Label(int metres) => metres is >= 0 and < 1000 ? labels[metres] ??= metres + " m" : metres + " m";
+    // The labels are made with the first compass: one changes with every metre the player walks.
+    static readonly string[] labels = Enumerable.Range(0, 1000).Select(m => m + " m").ToArray();
+    static string Label(int metres) => metres is >= 0 and < 1000 ? labels[metres] : metres + " m";
 
     protected override void LateUpdate()
     {

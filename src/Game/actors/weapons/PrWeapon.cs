@@ -209,13 +209,16 @@ public sealed class PrWeapon : Component
         ShootFXPos?.LookAt(FinalTarget);
     }
 
+    /// <summary>The log's reload line, made at the first reload rather than at every one.</summary>
+    string? reloadingLine;
+
     /// <summary>Starts a reload when a clip is left (or clips are unlimited).</summary>
     public void Reload()
     {
         if (ActualClips <= 0 && Clips != -1) return;
         // Unlimited clips are not counted down, so the clip text never shows a negative number.
         if (!AIWeapon && Clips != -1) ActualClips -= 1;
-        if (!AIWeapon) Debug.Log($"{WeaponName} reloading");
+        if (!AIWeapon) Debug.Log(reloadingLine ??= $"{WeaponName} reloading");
         if (playReloadAnim) SetCharacterReloading(true);
         if (ReloadSFX != null) Audio?.PlayOneShot(ReloadSFX);
         Reloading = true;

@@ -123,20 +123,19 @@ static class MessageTable
     {
         public readonly MethodInfo method;
         public readonly Type? parameter;
-        /// <summary>What a missing argument becomes for a value-type parameter.</summary>
-        public readonly object? missing;
         MethodInvoker? invoker;
+        object? missing;
 
-        public Entry(MethodInfo m)
+        public Entry(MethodInfo m, Type? parameter)
         {
             method = m;
-            var ps = m.GetParameters();
-            parameter = ps.Length == 1 ? ps[0].ParameterType : null;
-            if (parameter is { IsValueType: true }) missing = Activator.CreateInstance(parameter);
+            this.parameter = parameter;
         }
 
-        /// <summary>Made on the first call: most methods in a table are never sent to.</summary>
+        // Both made on first use: most methods in a table are never sent to.
         public MethodInvoker Invoker => invoker ??= MethodInvoker.Create(method);
+        /// <summary>What a missing argument becomes for a value-type parameter.</summary>
+        public object Missing => missing ??= Activator.CreateInstance(parameter!)!;
     }
 
     /// <summary>The methods each type declares itself, by name; a name it lacks is looked up in its base type's.</summary>
@@ -146,7 +145,9 @@ static class MessageTable
     /// <summary>Makes the tables of the type and its bases now, while a scene is being built.</summary>
     public static void Prepare(Type type)
     {
-        lock (declared) for (var t = type; t != null; t = t.BaseType) Declared(t);
+        lock (declared)
+            if (!declared.ContainsKey(type))
+                for (var t = type; t != null; t = t.BaseType) Declared(t);
     }
 
     static Dictionary<string, Entry> Declared(Type t)
@@ -155,7 +156,11 @@ static class MessageTable
         table = new Dictionary<string, Entry>();
         // The first of a name with at most one parameter, in the order the runtime lists them.
         foreach (var m in t.GetMethods(Flags))
-            if (!table.ContainsKey(m.Name) && m.GetParameters().Length <= 1) table[m.Name] = new Entry(m);
+        {
+            if (table.ContainsKey(m.Name)) continue;
+            var ps = m.GetParameters();
+            if (ps.Length <= 1) table[m.Name] = new Entry(m, ps.Length == 1 ? ps[0].ParameterType : null);
+        }
         return declared[t] = table;
     }
 
@@ -170,8 +175,9 @@ static class MessageTable
         }
     }
 
-    /// <summary>Whether the type replaces the component's own method of that name taking one such parameter.</summary>
-    public static bool Overrides(Type type, string name, Type parameter) =>
+    /// <summary>Whether the type replaces the component's own method of that name taking one such parameter (none
+    /// when null).</summary>
+    public static bool Overrides(Type type, string name, Type? parameter) =>
         Lookup(type, name) is { } e && e.parameter == parameter && e.method.DeclaringType != typeof(Component);
 
     public static MethodInfo? Find(Type type, string name) => Lookup(type, name)?.method;
@@ -189,7 +195,7 @@ static class MessageTable
     {
         if (e.parameter == null) return e.Invoker.Invoke(c);
         object? value = arg;
-        if (value == null) value = e.missing;
+        if (value == null) value = e.parameter.IsValueType ? e.Missing : null;
         else if (!e.parameter.IsInstanceOfType(value))
             value = Convert.ChangeType(value, e.parameter, System.Globalization.CultureInfo.InvariantCulture);
         return e.Invoker.Invoke(c, value);

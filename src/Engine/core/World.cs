@@ -473,23 +473,9 @@ public sealed class World
 /// <summary>Which lifecycle methods a component type overrides, so the frame skips empty ones.</summary>
 static class Overrides
 {
-    static readonly Dictionary<Type, (bool u, bool l, bool f)> cache = new();
-
-    static (bool u, bool l, bool f) Get(Type t)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(t, out var v)) return v;
-            bool Has(string n) => t.GetMethod(n, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            v = (Has("Update"), Has("LateUpdate"), Has("FixedUpdate"));
-            cache[t] = v;
-            return v;
-        }
-    }
-
-    public static bool Update(Type t) => Get(t).u;
-    public static bool Late(Type t) => Get(t).l;
-    public static bool Fixed(Type t) => Get(t).f;
+    public static bool Update(Type t) => MessageTable.Overrides(t, "Update", null);
+    public static bool Late(Type t) => MessageTable.Overrides(t, "LateUpdate", null);
+    public static bool Fixed(Type t) => MessageTable.Overrides(t, "FixedUpdate", null);
 }
 
 /// <summary>Components called once per frame; adds and removes during a pass are safe (adds run next pass).</summary>
